@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Quillmoor.Engine;
+
+/// <summary>Facts about the running application and its way out.</summary>
+public static class Application
+{
+    public static event Action<bool>? pauseChanged;
+    public static event Action<bool>? focusChanged;
+    public static event Action? quitting;
+
+    /// <summary>Opens a link; the program points this at the desktop's opener, tests record it.</summary>
+    public static Action<string>? urlOpener;
+
+    private static EngineLoop L => EngineLoop.Current;
+
+    public static string productName => "Quillmoor";
+
+    public static string version => "0.1.0";
+
+    public static bool isPlaying => EngineLoop.HasCurrent;
+
+    /// <summary>The folder for saves; empty when the loop keeps everything in memory.</summary>
+    public static string persistentDataPath => L.Store.Directory ?? "";
+
+    public static SystemLanguage systemLanguage => LanguageOf(L.Locale);
+
+    public static int targetFrameRate
+    {
+        get => L.targetFrameRate;
+        set => L.targetFrameRate = value;
+    }
+
+    public static void Quit() => L.RequestQuit();
+
+    public static void OpenURL(string url)
+    {
+        if (urlOpener != null) urlOpener(url);
+        else Log.Info($"OpenURL {url}");
+    }
+
+    /// <summary>Maps a locale name such as "pt-BR" or "zh-Hant-TW" onto the engine's list.</summary>
+    public static SystemLanguage LanguageOf(string? locale)
+    {
+        if (string.IsNullOrWhiteSpace(locale)) return SystemLanguage.Unknown;
+        var name = locale.Replace('_', '-');
+        var dot = name.IndexOf('.');
+        if (dot >= 0) name = name[..dot];
+        var parts = name.Split('-', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return SystemLanguage.Unknown;
+        var lang = parts[0].ToLowerInvariant();
+        if (lang == "zh")
+        {
+            foreach (var p in parts.AsSpan(1))
+            {
+                var u = p.ToUpperInvariant();
+                if (u is "HANT" or "TW" or "HK" or "MO") return SystemLanguage.ChineseTraditional;
+            }
+            return SystemLanguage.ChineseSimplified;
+        }
+        return lang switch
+        {
+            "af" => SystemLanguage.Afrikaans, "ar" => SystemLanguage.Arabic, "eu" => SystemLanguage.Basque,
+            "be" => SystemLanguage.Belarusian, "bg" => SystemLanguage.Bulgarian, "ca" => SystemLanguage.Catalan,
+            "cs" => SystemLanguage.Czech, "da" => SystemLanguage.Danish, "nl" => SystemLanguage.Dutch,
+            "en" => SystemLanguage.English, "et" => SystemLanguage.Estonian, "fo" => SystemLanguage.Faroese,
+            "fi" => SystemLanguage.Finnish, "fr" => SystemLanguage.French, "de" => SystemLanguage.German,
+            "el" => SystemLanguage.Greek, "he" or "iw" => SystemLanguage.Hebrew, "hu" => SystemLanguage.Hungarian,
+            "is" => SystemLanguage.Icelandic, "id" or "in" => SystemLanguage.Indonesian, "it" => SystemLanguage.Italian,
+            "ja" => SystemLanguage.Japanese, "ko" => SystemLanguage.Korean, "lv" => SystemLanguage.Latvian,
+            "lt" => SystemLanguage.Lithuanian, "nb" or "nn" or "no" => SystemLanguage.Norwegian,
+            "pl" => SystemLanguage.Polish, "pt" => SystemLanguage.Portuguese, "ro" => SystemLanguage.Romanian,
+            "ru" => SystemLanguage.Russian, "sr" or "hr" or "bs" or "sh" => SystemLanguage.SerboCroatian,
+            "sk" => SystemLanguage.Slovak, "sl" => SystemLanguage.Slovenian, "es" => SystemLanguage.Spanish,
+            "sv" => SystemLanguage.Swedish, "th" => SystemLanguage.Thai, "tr" => SystemLanguage.Turkish,
+            "uk" => SystemLanguage.Ukrainian, "vi" => SystemLanguage.Vietnamese,
+            "c" or "posix" => SystemLanguage.English,
+            _ => SystemLanguage.Unknown,
+        };
+    }
+
+    /// <summary>The locale the process runs in: LC_ALL, LC_MESSAGES, LANG, then the runtime's culture.</summary>
+    public static string ProcessLocale()
+    {
+        foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var s = Environment.GetEnvironmentVariable(v);
+            if (!string.IsNullOrWhiteSpace(s)) return s;
+        }
+        return CultureInfo.CurrentUICulture.Name;
+    }
+
+    internal static void RaisePause(bool paused) => pauseChanged?.Invoke(paused);
+    internal static void RaiseFocus(bool focused) => focusChanged?.Invoke(focused);
+    internal static void RaiseQuitting() => quitting?.Invoke();
+
+    internal static void ClearEvents()
+    {
+        pauseChanged = null;
+        focusChanged = null;
+        quitting = null;
+        urlOpener = null;
+    }
+}

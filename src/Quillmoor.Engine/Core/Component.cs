@@ -1,0 +1,40 @@
+namespace Quillmoor.Engine;
+
+/// <summary>Something attached to a game object.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? owner;
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached");
+
+    public Transform transform => gameObject.transform;
+
+    internal void Attach(GameObject go)
+    {
+        owner = go;
+        name = go.name;
+    }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T AddComponent<T>() where T : Component, new() => gameObject.AddComponent<T>();
+
+    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+
+    /// <summary>Called when the component joins a live object, before any behaviour callback.</summary>
+    internal virtual void OnAttachedLive() { }
+
+    /// <summary>Called when the owning object becomes active or inactive in the hierarchy.</summary>
+    internal virtual void OnHierarchyActiveChanged(bool active) { }
+
+    /// <summary>Called when the component leaves for good.</summary>
+    internal virtual void OnRemoved() { }
+}

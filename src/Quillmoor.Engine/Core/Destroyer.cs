@@ -1,0 +1,84 @@
+namespace Quillmoor.Engine;
+
+/// <summary>Objects destroyed during a frame go at its end, so code after Destroy keeps running.</summary>
+internal sealed class Destroyer
+{
+    private readonly EngineLoop loop;
+    private readonly List<EngineObject> queue = new();
+    private readonly List<(EngineObject obj, double at)> delayed = new();
+
+    public Destroyer(EngineLoop loop) => this.loop = loop;
+
+    public void Queue(EngineObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayed.Add((obj, loop.time + delay));
+            return;
+        }
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        queue.Add(obj);
+    }
+
+    public void Process()
+    {
+        if (delayed.Count > 0)
+        {
+            for (var i = delayed.Count - 1; i >= 0; i--)
+            {
+                if (loop.time < delayed[i].at) continue;
+                var obj = delayed[i].obj;
+                delayed.RemoveAt(i);
+                if (obj && !obj.destroyQueued) { obj.destroyQueued = true; queue.Add(obj); }
+            }
+        }
+        // OnDestroy may destroy more objects: keep going until the queue is empty.
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var obj = queue[i];
+            if (obj.destroyed) continue;
+            switch (obj)
+            {
+                case GameObject go: DestroyTree(go, true); break;
+                case Transform t: Log.Error("Cannot destroy a Transform; destroy its GameObject"); t.destroyQueued = false; break;
+                case Component c: RemoveComponent(c); break;
+            }
+        }
+        queue.Clear();
+    }
+
+    /// <summary>Destroys a whole tree now; used for queued destroys and for scene unloads.</summary>
+    public void DestroyTree(GameObject go, bool detach)
+    {
+        if (go.destroyed) return;
+        go.destroyQueued = true;
+        // Children first see their callbacks after the parent, as the tree is torn down top-down.
+        var count = go.components.Count;
+        for (var i = 0; i < count && i < go.components.Count; i++)
+        {
+            var c = go.components[i];
+            if (c.destroyed) continue;
+            c.destroyQueued = true;
+            c.OnRemoved();
+        }
+        var children = go.transform.children.ToArray();
+        foreach (var child in children) DestroyTree(child.gameObject, false);
+        foreach (var c in go.components) c.destroyed = true;
+        go.destroyed = true;
+        if (detach)
+        {
+            if (go.transform.parent == null) SceneManager.RemoveRoot(go);
+            go.transform.Detach();
+        }
+        loop.Unregister(go);
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        c.OnRemoved();
+        c.destroyed = true;
+        c.gameObject.components.Remove(c);
+        if (c is Behaviour) loop.behavioursDirty = true;
+    }
+}

@@ -1,0 +1,250 @@
+namespace Quillmoor.Engine;
+
+/// <summary>Draws a frame and feeds input; the program's window is one, tests have none.</summary>
+public interface IFrameBackend
+{
+    /// <summary>Called at the start of a frame to deliver this frame's pointer and key events.</summary>
+    void PollInput(InputState input);
+
+    /// <summary>Called once the draw list is built.</summary>
+    void Render(EngineLoop loop);
+}
+
+/// <summary>
+/// One running game: its clock, scenes, behaviours and services. The statics (Time, Random,
+/// SceneManager, Input, ...) read the current loop, so a test builds a fresh one and disposes it.
+/// </summary>
+public sealed class EngineLoop : IDisposable
+{
+    private static EngineLoop? current;
+
+    public static EngineLoop Current => current ?? throw new InvalidOperationException("No engine loop is running");
+
+    public static bool HasCurrent => current != null;
+
+    internal readonly List<Behaviour> behaviours = new();
+    internal readonly List<Behaviour> pendingStart = new();
+    internal bool behavioursDirty;
+    private readonly List<EngineSystem> systems = new();
+    private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    private int buildDepth;
+    private bool quitRequested;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+
+    private EngineLoop(EngineOptions options)
+    {
+        Options = options;
+        RethrowExceptions = options.RethrowExceptions;
+        fixedDeltaTime = options.FixedDeltaTime;
+        Random = new RandomSource(options.RandomSeed);
+        Log = new LogState(options.LogToConsole);
+        Scheduler = new Scheduler(this);
+        Destroyer = new Destroyer(this);
+        Scenes = new SceneState(this);
+        Input = new InputState(options.ScreenWidth, options.ScreenHeight);
+        Store = new KeyValueStore(options.DataDirectory);
+        Locale = options.Locale ?? Application.ProcessLocale();
+    }
+
+    /// <summary>Makes a new loop the current one (replacing any other).</summary>
+    public static EngineLoop Create(EngineOptions? options = null)
+    {
+        current?.Dispose();
+        current = new EngineLoop(options ?? new EngineOptions());
+        SceneManager.ClearEvents();
+        Application.ClearEvents();
+        return current;
+    }
+
+    public EngineOptions Options { get; }
+
+    public bool RethrowExceptions { get; set; }
+
+    internal RandomSource Random { get; }
+    internal LogState Log { get; }
+    internal Scheduler Scheduler { get; }
+    internal Destroyer Destroyer { get; }
+    internal SceneState Scenes { get; }
+    public InputState Input { get; }
+    internal KeyValueStore Store { get; }
+    internal string Locale { get; }
+
+    // --- the clock ---------------------------------------------------------------------------
+    internal double time;
+    internal double unscaledTime;
+    internal double realtime;
+    internal float deltaTime;
+    internal float unscaledDeltaTime;
+    internal float timeScale = 1f;
+    internal long frameCount;
+    internal float fixedDeltaTime;
+    internal int targetFrameRate = -1;
+    internal float maximumDeltaTime = 1f / 3f;
+
+    public bool QuitRequested => quitRequested;
+
+    internal void RequestQuit() => quitRequested = true;
+
+    public double RealtimeSinceStartup => clock.Elapsed.TotalSeconds;
+
+    internal bool IsBuilding => buildDepth > 0;
+    internal void BeginBuild() => buildDepth++;
+    internal void EndBuild() => buildDepth--;
+
+    internal void Register(Behaviour b)
+    {
+        behaviours.Add(b);
+        pendingStart.Add(b);
+    }
+
+    internal void Unregister(GameObject go) => behavioursDirty = true;
+
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        systemsByType[typeof(T)] = created;
+        systems.Add(created);
+        systems.Sort(static (a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order.CompareTo(b.Order));
+        return created;
+    }
+
+    public bool TryGetSystem<T>(out T? system) where T : EngineSystem
+    {
+        system = systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        return system != null;
+    }
+
+    /// <summary>Loads build index 0, as the game's first frame does.</summary>
+    public void Boot()
+    {
+        if (Scenes.byIndex.Count == 0) return;
+        SceneManager.LoadScene(0);
+        Scenes.ProcessPending();
+    }
+
+    /// <summary>One frame of the fixed headless step.</summary>
+    public void Step() => Step(fixedDeltaTime, fixedDeltaTime, null);
+
+    /// <summary>Steps whole frames until the given seconds of scaled... of frame time have passed.</summary>
+    public void Advance(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / fixedDeltaTime - 1e-4f);
+        for (var i = 0; i < frames && !quitRequested; i++) Step();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames && !quitRequested; i++) Step();
+    }
+
+    /// <summary>One frame: input, Update, routines, LateUpdate, systems, destroys, loads, render.</summary>
+    public void Step(float unscaledDelta, float realDelta, IFrameBackend? backend)
+    {
+        current = this;
+        unscaledDelta = Math.Clamp(unscaledDelta, 0f, maximumDeltaTime);
+        frameCount++;
+        unscaledDeltaTime = unscaledDelta;
+        unscaledTime += unscaledDelta;
+        deltaTime = unscaledDelta * timeScale;
+        time += deltaTime;
+        realtime += realDelta;
+
+        Input.BeginFrame(frameCount, unscaledTime);
+        backend?.PollInput(Input);
+        Input.ApplyScript(frameCount, unscaledTime);
+
+        RunStarts();
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoUpdate();
+        }
+
+        Scheduler.Step();
+
+        count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoLateUpdate();
+        }
+
+        StepSystems(FramePhase.AfterLateUpdate);
+
+        Destroyer.Process();
+        Scenes.ProcessPending();
+        Destroyer.Process();
+        Compact();
+
+        StepSystems(FramePhase.BeforeRender);
+        backend?.Render(this);
+
+        count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.started && b.isActiveAndEnabled) b.DoPostRender();
+        }
+        Scheduler.StepEndOfFrame();
+        Destroyer.Process();
+        Compact();
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        // Start may create objects: those start in this pass too, before any Update.
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var b = pendingStart[i];
+            if (b.started || b.destroyed) continue;
+            if (!b.isActiveAndEnabled) continue;
+            b.DoStart();
+        }
+        pendingStart.RemoveAll(static b => b.started || b.destroyed);
+    }
+
+    private void StepSystems(FramePhase phase)
+    {
+        for (var i = 0; i < systems.Count; i++)
+            if (systems[i].Phase == phase) systems[i].Step(this);
+    }
+
+    private void Compact()
+    {
+        if (!behavioursDirty) return;
+        behaviours.RemoveAll(static b => b.destroyed);
+        behavioursDirty = false;
+    }
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        Application.RaisePause(paused);
+        foreach (var b in behaviours.ToArray())
+            if (b.isActiveAndEnabled) b.DoPause(paused);
+    }
+
+    public void SetFocus(bool focused)
+    {
+        Application.RaiseFocus(focused);
+        foreach (var b in behaviours.ToArray())
+            if (b.isActiveAndEnabled) b.DoFocus(focused);
+    }
+
+    /// <summary>Tells every behaviour the application quits, then saves the store.</summary>
+    public void Shutdown()
+    {
+        Application.RaiseQuitting();
+        foreach (var b in behaviours.ToArray())
+            if (b.isActiveAndEnabled) b.DoQuit();
+        Store.Save();
+    }
+
+    public void Dispose()
+    {
+        if (current == this) current = null;
+    }
+}

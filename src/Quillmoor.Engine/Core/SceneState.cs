@@ -1,0 +1,108 @@
+namespace Quillmoor.Engine;
+
+/// <summary>The scenes of one engine loop: what is registered, what is loaded, what waits to load.</summary>
+internal sealed class SceneState
+{
+    private readonly EngineLoop loop;
+    internal readonly Dictionary<string, (int index, Action<Scene> builder)> definitions = new();
+    internal readonly SortedDictionary<int, string> byIndex = new();
+    internal readonly List<Scene> loaded = new();
+    internal readonly Scene persistent = new("DontDestroyOnLoad", -1) { isLoaded = true };
+    internal Scene active;
+    internal Scene? building;
+    private readonly List<(string name, LoadSceneMode mode, AsyncOperation? op)> pending = new();
+
+    public SceneState(EngineLoop loop)
+    {
+        this.loop = loop;
+        // Objects made before any scene loads live in an untitled scene, as in a test fixture.
+        active = new Scene("Untitled", -1) { isLoaded = true };
+        loaded.Add(active);
+    }
+
+    public void Register(string name, int buildIndex, Action<Scene> builder)
+    {
+        definitions[name] = (buildIndex, builder);
+        if (buildIndex >= 0) byIndex[buildIndex] = name;
+    }
+
+    public string? NameOf(int buildIndex)
+    {
+        if (byIndex.TryGetValue(buildIndex, out var name)) return name;
+        Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not registered");
+        return null;
+    }
+
+    public bool Request(string name, LoadSceneMode mode, AsyncOperation? op)
+    {
+        if (!definitions.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
+            return false;
+        }
+        pending.Add((name, mode, op));
+        return true;
+    }
+
+    public IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in loaded) yield return s;
+        yield return persistent;
+    }
+
+    /// <summary>Runs at the end of a frame: advances async loads and performs those that may activate.</summary>
+    public void ProcessPending()
+    {
+        if (pending.Count == 0) return;
+        var batch = pending.ToArray();
+        pending.Clear();
+        foreach (var (name, mode, op) in batch)
+        {
+            if (op != null)
+            {
+                // An async load reports progress for a frame, then waits at 0.9 until it may activate.
+                if (op.progress < 0.9f) { op.progress = 0.9f; pending.Add((name, mode, op)); continue; }
+                if (!op.allowSceneActivation) { pending.Add((name, mode, op)); continue; }
+            }
+            Load(name, mode);
+            op?.Complete();
+        }
+    }
+
+    public void Load(string name, LoadSceneMode mode)
+    {
+        var (index, builder) = definitions[name];
+        if (mode == LoadSceneMode.Single)
+            foreach (var s in loaded.ToArray()) Unload(s, false);
+
+        var scene = new Scene(name, index);
+        loaded.Add(scene);
+        if (mode == LoadSceneMode.Single || active == null || !active.isLoaded) active = scene;
+        var previous = building;
+        building = scene;
+        try { builder(scene); }
+        catch (Exception e) when (!loop.RethrowExceptions) { Log.Exception(e, null); }
+        finally { building = previous; }
+        scene.isLoaded = true;
+        SceneManager.Raise(scene, mode);
+    }
+
+    public void Unload(Scene scene, bool keepAHome = true)
+    {
+        foreach (var root in scene.roots.ToArray()) loop.Destroyer.DestroyTree(root.gameObject, false);
+        scene.roots.Clear();
+        scene.isLoaded = false;
+        loaded.Remove(scene);
+        if (active == scene)
+        {
+            if (loaded.Count > 0) active = loaded[0];
+            else if (keepAHome)
+            {
+                // Objects made between an unload and the next load still need a home.
+                active = new Scene("Untitled", -1) { isLoaded = true };
+                loaded.Add(active);
+            }
+        }
+        SceneManager.RaiseUnloaded(scene);
+    }
+}

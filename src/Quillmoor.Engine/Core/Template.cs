@@ -1,0 +1,46 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// A recipe for an object tree. Instantiating it builds a fresh tree: no cloning, the builder
+/// adds the children and components, then Awake runs for the whole tree at once.
+/// </summary>
+public sealed class Template
+{
+    private readonly Action<GameObject> build;
+
+    public Template(string name, Action<GameObject> build, bool active = true)
+    {
+        this.name = name;
+        this.build = build;
+        this.active = active;
+    }
+
+    public string name { get; }
+
+    /// <summary>An instance of an inactive template starts inactive.</summary>
+    public bool active { get; set; }
+
+    internal GameObject Build(Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var loop = EngineLoop.Current;
+        loop.BeginBuild();
+        GameObject root;
+        try
+        {
+            root = new GameObject(name);
+            root.SetActiveSilently(active);
+            build(root);
+            if (parent) root.transform.SetParent(parent, false);
+            if (position.HasValue) root.transform.position = position.Value;
+            if (rotation.HasValue) root.transform.rotation = rotation.Value;
+        }
+        finally
+        {
+            loop.EndBuild();
+        }
+        root.WakeTree();
+        return root;
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,275 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Position, rotation (kept as Euler angles in degrees) and scale, relative to the parent.
+/// World values are cached and recomputed when an ancestor moves.
+/// </summary>
+public sealed class Transform : Component
+{
+    internal readonly List<Transform> children = new();
+    private Transform? parentRef;
+    private Vector3 localPos;
+    private Vector3 localEuler;
+    private Quaternion localRot = Quaternion.Identity;
+    private Vector3 localScl = Vector3.One;
+    private Matrix4x4 world = Matrix4x4.Identity;
+    private Quaternion worldRot = Quaternion.Identity;
+    private bool worldDirty = true;
+
+    public Transform? parent
+    {
+        get => parentRef;
+        set => SetParent(value, true);
+    }
+
+    public int childCount => children.Count;
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentRef != null) t = t.parentRef;
+            return t;
+        }
+    }
+
+    public Transform GetChild(int index) => children[index];
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set { localPos = value; MarkDirty(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => localEuler;
+        set { localEuler = value; localRot = EulerToQuaternion(value); MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set { localRot = Quaternion.Normalize(value); localEuler = QuaternionToEuler(localRot); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set { localScl = value; MarkDirty(); }
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get { Refresh(); return world; }
+    }
+
+    public Matrix4x4 worldToLocalMatrix =>
+        Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+
+    public Vector3 position
+    {
+        get { Refresh(); return world.Translation; }
+        set
+        {
+            localPos = parentRef == null ? value : parentRef.InverseTransformPoint(value);
+            MarkDirty();
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { Refresh(); return worldRot; }
+        set
+        {
+            var local = parentRef == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parentRef.rotation));
+            localRotation = local;
+        }
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => QuaternionToEuler(rotation);
+        set => rotation = EulerToQuaternion(value);
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScl;
+            for (var p = parentRef; p != null; p = p.parentRef) s *= p.localScl;
+            return s;
+        }
+    }
+
+    public Vector3 forward => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rotation));
+    public Vector3 right => Vector3.Normalize(Vector3.Transform(Vector3.UnitX, rotation));
+    public Vector3 up => Vector3.Normalize(Vector3.Transform(Vector3.UnitY, rotation));
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, worldToLocalMatrix);
+
+    public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, rotation);
+
+    public void Translate(Vector3 delta) => position += delta;
+
+    public void Rotate(Vector3 eulerDelta) => localEulerAngles += eulerDelta;
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentRef) return;
+        for (var p = newParent; p != null; p = p.parentRef)
+            if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
+
+        var keepPos = position;
+        var keepRot = rotation;
+        var keepScale = lossyScale;
+
+        if (parentRef != null) parentRef.children.Remove(this);
+        else SceneManager.RemoveRoot(gameObject);
+
+        parentRef = newParent;
+        if (newParent != null)
+        {
+            newParent.children.Add(this);
+            SceneManager.SetSceneOfTree(gameObject, newParent.gameObject.sceneRef);
+        }
+        else SceneManager.AddRoot(gameObject, gameObject.sceneRef);
+
+        if (worldPositionStays)
+        {
+            localPos = newParent == null ? keepPos : newParent.InverseTransformPoint(keepPos);
+            var prot = newParent?.rotation ?? Quaternion.Identity;
+            localRot = Quaternion.Normalize(Quaternion.Concatenate(keepRot, Quaternion.Inverse(prot)));
+            localEuler = QuaternionToEuler(localRot);
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            localScl = new Vector3(Div(keepScale.X, ps.X), Div(keepScale.Y, ps.Y), Div(keepScale.Z, ps.Z));
+        }
+        MarkDirty();
+        gameObject.RefreshHierarchyActive();
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    public int GetSiblingIndex() => parentRef?.children.IndexOf(this) ?? SceneManager.RootIndex(gameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = parentRef?.children ?? SceneManager.RootsOf(gameObject);
+        if (list == null) return;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Finds a descendant by name or by a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t.children)
+                if (c.gameObject.name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>Depth-first search for a descendant with the given name.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (var c in children)
+        {
+            if (c.gameObject.name == childName) return c;
+            var d = c.FindDeep(childName);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    public void DestroyAllChildren()
+    {
+        foreach (var c in children) Destroy(c.gameObject);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentRef)
+            if (t == other) return true;
+        return false;
+    }
+
+    private void MarkDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!worldDirty) return;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parentRef == null)
+        {
+            world = local;
+            worldRot = localRot;
+        }
+        else
+        {
+            world = local * parentRef.localToWorldMatrix;
+            worldRot = Quaternion.Concatenate(localRot, parentRef.worldRot);
+        }
+        worldDirty = false;
+    }
+
+    internal void Detach()
+    {
+        if (parentRef != null) parentRef.children.Remove(this);
+        parentRef = null;
+    }
+
+    private const float Deg = MathF.PI / 180f;
+
+    /// <summary>Rotation about z, then x, then y: the order 2D code expects of a single z angle.</summary>
+    public static Quaternion EulerToQuaternion(Vector3 e) =>
+        Quaternion.CreateFromYawPitchRoll(e.Y * Deg, e.X * Deg, e.Z * Deg);
+
+    public static Vector3 QuaternionToEuler(Quaternion q)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        // Row-vector matrix of R = Rz * Rx * Ry; pitch comes from m32 (-sin x).
+        var sx = Math.Clamp(-m.M32, -1f, 1f);
+        float x, y, z;
+        x = MathF.Asin(sx);
+        if (MathF.Abs(sx) < 0.9999f)
+        {
+            y = MathF.Atan2(m.M31, m.M33);
+            z = MathF.Atan2(m.M12, m.M22);
+        }
+        else
+        {
+            y = MathF.Atan2(-m.M13, m.M11);
+            z = 0;
+        }
+        return new Vector3(Wrap(x / Deg), Wrap(y / Deg), Wrap(z / Deg));
+    }
+
+    private static float Wrap(float a)
+    {
+        a %= 360f;
+        if (a < 0) a += 360f;
+        if (a > 359.9995f) a = 0;
+        return a;
+    }
+}

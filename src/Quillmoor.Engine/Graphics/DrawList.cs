@@ -1,0 +1,116 @@
+namespace Quillmoor.Engine;
+
+/// <summary>What a draw command paints.</summary>
+public enum DrawKind
+{
+    /// <summary>Textured, coloured triangles from the shared vertex buffers.</summary>
+    Triangles,
+    /// <summary>A line of text drawn with the shipped font.</summary>
+    Text,
+}
+
+public enum BlendMode
+{
+    Alpha,
+    Additive,
+}
+
+/// <summary>
+/// One entry of the frame's draw list. Positions are logical screen pixels with the origin at the
+/// top left and y down, already transformed by the camera or canvas: the backend only letterboxes.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind kind;
+    public Texture? texture;
+    public BlendMode blend;
+    /// <summary>First vertex in the list's buffers and the vertex count (a multiple of 3).</summary>
+    public int vertexStart;
+    public int vertexCount;
+    // Text
+    public string? text;
+    public Vector2 textPosition;
+    public float fontSize;
+    public float rotation;
+    public uint color;
+    /// <summary>0 left, 0.5 centre, 1 right: the share of the text's width left of the position.</summary>
+    public float alignX;
+    /// <summary>0 top, 0.5 middle, 1 bottom.</summary>
+    public float alignY;
+    /// <summary>Clip rectangle in logical pixels; width 0 means none.</summary>
+    public Vector4 clip;
+}
+
+/// <summary>
+/// The frame's sorted draw list. Renderers append; the list is sorted by layer (world, then
+/// canvases, then package UI), sorting order, then depth (larger z is farther, drawn first).
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<(long key, float z, int seq, DrawCommand cmd)> items = new(1024);
+    private readonly List<DrawCommand> sorted = new(1024);
+    private Vector2[] positions = new Vector2[4096];
+    private Vector2[] uvs = new Vector2[4096];
+    private uint[] colors = new uint[4096];
+    private int vertexCount;
+
+    public Color clearColor = new(0.1f, 0.1f, 0.12f, 1f);
+
+    public IReadOnlyList<DrawCommand> commands => sorted;
+
+    public ReadOnlySpan<Vector2> Positions => positions.AsSpan(0, vertexCount);
+    public ReadOnlySpan<Vector2> Uvs => uvs.AsSpan(0, vertexCount);
+    public ReadOnlySpan<uint> Colors => colors.AsSpan(0, vertexCount);
+
+    public int VertexCount => vertexCount;
+
+    public void Clear()
+    {
+        items.Clear();
+        sorted.Clear();
+        vertexCount = 0;
+    }
+
+    /// <summary>Reserves room for n vertices and returns the index of the first.</summary>
+    public int AllocVertices(int n)
+    {
+        if (vertexCount + n > positions.Length)
+        {
+            var size = Math.Max(positions.Length * 2, vertexCount + n);
+            Array.Resize(ref positions, size);
+            Array.Resize(ref uvs, size);
+            Array.Resize(ref colors, size);
+        }
+        var start = vertexCount;
+        vertexCount += n;
+        return start;
+    }
+
+    public void SetVertex(int index, Vector2 position, Vector2 uv, uint color)
+    {
+        positions[index] = position;
+        uvs[index] = uv;
+        colors[index] = color;
+    }
+
+    /// <summary>Adds a command; layer 0 is the world, canvases and overlays use higher layers.</summary>
+    public void Add(in DrawCommand cmd, int layer, int sortingOrder, float z)
+    {
+        var key = ((long)layer << 32) | (uint)(sortingOrder + int.MinValue);
+        items.Add((key, z, items.Count, cmd));
+    }
+
+    /// <summary>Sorts the commands; call once after every renderer has added its own.</summary>
+    public void Sort()
+    {
+        items.Sort(static (a, b) =>
+        {
+            var c = a.key.CompareTo(b.key);
+            if (c != 0) return c;
+            c = b.z.CompareTo(a.z);
+            return c != 0 ? c : a.seq.CompareTo(b.seq);
+        });
+        sorted.Clear();
+        foreach (var it in items) sorted.Add(it.cmd);
+    }
+}

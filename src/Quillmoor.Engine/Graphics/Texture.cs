@@ -1,0 +1,54 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// An RGBA image. Its pixels are painted on first use by a painter function, so headless runs
+/// that never draw never paint. The backend uploads a texture again when its version changes.
+/// </summary>
+public sealed class Texture
+{
+    private static int nextId;
+    private Func<Texture, byte[]>? painter;
+    private byte[]? pixels;
+
+    public Texture(string name, int width, int height, Func<Texture, byte[]> painter)
+    {
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        this.painter = painter;
+        id = System.Threading.Interlocked.Increment(ref nextId);
+    }
+
+    public string name { get; }
+    public int width { get; }
+    public int height { get; }
+    public int id { get; }
+
+    /// <summary>Bumped whenever the pixels change.</summary>
+    public int version { get; private set; }
+
+    public bool IsPainted => pixels != null;
+
+    /// <summary>RGBA bytes, row by row from the top, width × height × 4; painted now if need be.</summary>
+    public byte[] GetPixels()
+    {
+        if (pixels == null)
+        {
+            var p = painter!(this);
+            if (p.Length != width * height * 4) throw new InvalidOperationException($"texture {name}: painter gave {p.Length} bytes");
+            pixels = p;
+            painter = null;
+        }
+        return pixels;
+    }
+
+    public void SetPixels(byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("wrong pixel count", nameof(rgba));
+        pixels = rgba;
+        painter = null;
+        version++;
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Integers, floats and texts by key, kept in one JSON file. Saving writes a temporary file,
+/// flushes it to disk and renames it over the old one, so a crash mid-save loses nothing saved before.
+/// </summary>
+public sealed class KeyValueStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private bool dirty;
+
+    public KeyValueStore(string? directory)
+    {
+        Directory = directory;
+        if (directory != null) Load();
+    }
+
+    /// <summary>The folder of the file; null for a store that lives only in memory.</summary>
+    public string? Directory { get; }
+
+    public string? FilePath => Directory == null ? null : Path.Combine(Directory, FileName);
+
+    public int Count => values.Count;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
+
+    public void DeleteAll() { values.Clear(); dirty = true; }
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) { values[key] = value; dirty = true; }
+
+    public void SetFloat(string key, float value) { values[key] = value; dirty = true; }
+
+    public void SetString(string key, string value) { values[key] = value ?? ""; dirty = true; }
+
+    /// <summary>Writes the file if anything changed since the last save.</summary>
+    public void Save()
+    {
+        if (!dirty || FilePath == null) return;
+        System.IO.Directory.CreateDirectory(Directory!);
+        var root = new JsonObject();
+        foreach (var (key, value) in values)
+        {
+            root[key] = value switch
+            {
+                int i => new JsonObject { ["int"] = i },
+                float f => new JsonObject { ["float"] = f.ToString("R", CultureInfo.InvariantCulture) },
+                string s => new JsonObject { ["text"] = s },
+                _ => null,
+            };
+        }
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        var tmp = FilePath + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(true);
+        }
+        File.Move(tmp, FilePath, true);
+        dirty = false;
+    }
+
+    private void Load()
+    {
+        var path = FilePath!;
+        // A temporary file left by a save that never finished is not the store: the old file is.
+        var tmp = path + ".tmp";
+        if (File.Exists(tmp)) TryDelete(tmp);
+        if (!File.Exists(path)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
+                       ?? throw new JsonException("the file does not hold an object");
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject entry) throw new JsonException($"bad entry '{key}'");
+                if (entry["int"] is JsonValue iv && iv.TryGetValue<int>(out var i)) values[key] = i;
+                else if (entry["float"] is JsonValue fv && fv.TryGetValue<string>(out var fs)
+                         && float.TryParse(fs, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) values[key] = f;
+                else if (entry["text"] is JsonValue sv && sv.TryGetValue<string>(out var s)) values[key] = s;
+                else throw new JsonException($"bad entry '{key}'");
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
+        {
+            values.Clear();
+            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(path, aside, true); } catch (IOException) { }
+            Log.Warning($"The saved data in {path} could not be read ({e.Message}); it was moved to {aside} and the game starts fresh.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (IOException) { }
+    }
+
+    /// <summary>The user's data folder: $XDG_DATA_HOME/quillmoor, else ~/.local/share/quillmoor.</summary>
+    public static string DefaultDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrWhiteSpace(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "quillmoor");
+    }
+}
