@@ -61,7 +61,10 @@ internal sealed record LaunchOptions
                         options = options with { Frames = PositiveInt(flag, Value()) };
                         break;
                     case "--screenshot":
-                        options = options with { ScreenshotPath = Value() };
+                        var shot = Value();
+                        if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                            throw new FormatException($"--screenshot needs a .png path, not '{shot}'");
+                        options = options with { ScreenshotPath = shot };
                         break;
                     case "--headless":
                         options = options with { Headless = true };
