@@ -22,6 +22,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly RenderTexture2D target;
     private readonly TextureCache textures = new();
     private readonly TextPainter text;
+    private readonly TriangleShader shader = new();
     private Vector4 clip;
 
     public FrameRenderer(int width, int height, TextPainter text)
@@ -39,20 +40,17 @@ internal sealed class FrameRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
-    /// <summary>Draws the list into the logical frame; null draws an empty frame.</summary>
-    public void DrawFrame(DrawList? list)
+    /// <summary>Draws the list into the logical frame.</summary>
+    public void DrawFrame(DrawList list)
     {
         Raylib.BeginTextureMode(target);
         // Mirrored sprites turn their triangles round: draw both faces.
         Rlgl.DisableBackfaceCulling();
-        var clear = list?.clearColor ?? Quillmoor.Engine.Color.black;
+        var clear = list.clearColor;
         clear.a = 1f;
         Raylib.ClearBackground(RayColors.FromRgba32(clear.ToRgba32()));
-        if (list != null)
-        {
-            text.Prepare(list.commands);
-            DrawCommands(list);
-        }
+        text.Prepare(list.commands);
+        DrawCommands(list);
         Raylib.EndTextureMode();
         textures.EndFrame();
     }
@@ -61,6 +59,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         var blend = EngineBlend.Alpha;
         SetBlend(blend);
+        shader.Begin();
         clip = Vector4.Zero;
         var commands = list.commands;
         for (var i = 0; i < commands.Count; i++)
@@ -73,9 +72,14 @@ internal sealed class FrameRenderer : IDisposable
             }
             SetClip(cmd.clip);
             if (cmd.kind == DrawKind.Triangles) DrawTriangles(list, cmd);
-            else text.Draw(cmd);
+            else
+            {
+                shader.Set(0f, 0);
+                text.Draw(cmd);
+            }
         }
         SetClip(Vector4.Zero);
+        shader.End();
         Raylib.EndBlendMode();
     }
 
@@ -86,29 +90,31 @@ internal sealed class FrameRenderer : IDisposable
         if (end - start < 3) return;
         var id = cmd.texture != null ? textures.Get(cmd.texture) : 0;
         if (id == 0) id = Rlgl.GetTextureIdDefault();
+        var second = cmd.texture2 != null ? textures.Get(cmd.texture2) : 0;
+        shader.Set(cmd.alphaCutoff, second);
 
         var positions = list.Positions;
         var uvs = list.Uvs;
+        var uv2s = second != 0 ? list.Uv2s : default;
         var colors = list.Colors;
         // The batch takes textures with quads only: each triangle goes as a quad whose last corner repeats.
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         for (var v = start; v + 2 < end; v += 3)
         {
-            Vertex(positions[v], uvs[v], colors[v]);
-            Vertex(positions[v + 1], uvs[v + 1], colors[v + 1]);
-            Vertex(positions[v + 2], uvs[v + 2], colors[v + 2]);
-            Vertex(positions[v + 2], uvs[v + 2], colors[v + 2]);
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var k = v + Math.Min(corner, 2);
+                var rgba = colors[k];
+                var uv2 = second != 0 ? uv2s[k] : Vector2.Zero;
+                Rlgl.Normal3f(uv2.X, uv2.Y, 1f);
+                Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
+                Rlgl.Vertex2f(positions[k].X, positions[k].Y);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static void Vertex(Vector2 position, Vector2 uv, uint rgba)
-    {
-        Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(position.X, position.Y);
     }
 
     private static void SetBlend(EngineBlend blend)
@@ -170,6 +176,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        shader.Dispose();
         textures.Dispose();
         Raylib.UnloadRenderTexture(target);
     }

@@ -35,8 +35,6 @@ public static class Program
         var cancel = new CancelFlag();
         return options.Headless
             ? HeadlessRunner.Run(loop, options, cancel)
-            : WindowRunner.Run(loop, options, cancel, DrawListOf);
+            : WindowRunner.Run(loop, options, cancel);
     }
-
-    private static DrawList? DrawListOf(EngineLoop loop) => null;
 }

@@ -4,7 +4,7 @@ using Quillmoor.Engine;
 namespace Quillmoor;
 
 /// <summary>The window as the engine's frame backend: input in at the start of a frame, the picture out at its end.</summary>
-internal sealed class RaylibBackend(FrameRenderer renderer, Func<EngineLoop, DrawList?> drawListOf) : IFrameBackend
+internal sealed class RaylibBackend(FrameRenderer renderer) : IFrameBackend
 {
     private readonly InputMapper input = new();
 
@@ -17,7 +17,7 @@ internal sealed class RaylibBackend(FrameRenderer renderer, Func<EngineLoop, Dra
 
     public void Render(EngineLoop loop)
     {
-        renderer.DrawFrame(drawListOf(loop));
+        renderer.DrawFrame(loop.GetSystem<RenderSystem>().drawList);
         renderer.Present(Box);
     }
 }

@@ -11,7 +11,7 @@ internal static class WindowRunner
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
 
-    public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel, Func<EngineLoop, DrawList?> drawListOf)
+    public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -32,7 +32,7 @@ internal static class WindowRunner
         using (var renderer = new FrameRenderer(options.Width, options.Height, text))
         {
             Log.Info(FormattableString.Invariant($"Font atlas: {text.GlyphCount} glyphs in {text.AtlasWidth}x{text.AtlasHeight}."));
-            var backend = new RaylibBackend(renderer, drawListOf);
+            var backend = new RaylibBackend(renderer);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             loop.Boot();
 
