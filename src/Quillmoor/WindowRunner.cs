@@ -53,6 +53,7 @@ internal static class WindowRunner
                 var delta = (float)(now - last);
                 last = now;
                 loop.Step(delta, delta, backend);
+                audio.Pump(loop.GetSystem<AudioMixer>());
                 frames++;
 
                 if (loop.QuitRequested || cancel.IsRaised || Raylib.WindowShouldClose()) break;
