@@ -50,20 +50,27 @@ internal sealed class TextPainter : IDisposable
 
     public void Draw(in DrawCommand cmd)
     {
-        if (string.IsNullOrEmpty(cmd.text) || cmd.fontSize <= 0f) return;
+        var text = cmd.text;
+        if (string.IsNullOrEmpty(text) || cmd.fontSize <= 0f) return;
         var size = cmd.fontSize;
         var tint = RayColors.FromRgba32(cmd.color);
-        var lines = cmd.text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
-        var lineHeight = size * LineSpacing;
-        var total = size + (lines.Length - 1) * lineHeight;
-        for (var i = 0; i < lines.Length; i++)
+        if (!text.Contains('\n'))
         {
-            if (lines[i].Length == 0) continue;
-            var width = Raylib.MeasureTextEx(font, lines[i], size, 0f).X;
-            // Each line keeps the text's alignment; rotation turns the whole block about its anchor.
-            var origin = new Vector2(cmd.alignX * width, cmd.alignY * total - i * lineHeight);
-            Raylib.DrawTextPro(font, lines[i], cmd.textPosition, origin, cmd.rotation, size, 0f, tint);
+            DrawLine(cmd, text, 0, size, size, tint);
+            return;
         }
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        var total = size + (lines.Length - 1) * size * LineSpacing;
+        for (var i = 0; i < lines.Length; i++)
+            if (lines[i].Length > 0) DrawLine(cmd, lines[i], i, total, size, tint);
+    }
+
+    private void DrawLine(in DrawCommand cmd, string line, int index, float blockHeight, float size, RayColor tint)
+    {
+        var width = cmd.alignX != 0f ? Raylib.MeasureTextEx(font, line, size, 0f).X : 0f;
+        // Each line keeps the text's alignment; rotation turns the whole block about its anchor.
+        var origin = new Vector2(cmd.alignX * width, cmd.alignY * blockHeight - index * size * LineSpacing);
+        Raylib.DrawTextPro(font, line, cmd.textPosition, origin, cmd.rotation, size, 0f, tint);
     }
 
     private void AddRunes(string text)
