@@ -10,7 +10,9 @@ internal sealed class SceneState
     internal readonly Scene persistent = new("DontDestroyOnLoad", -1) { isLoaded = true };
     internal Scene active;
     internal Scene? building;
-    private readonly List<(string name, LoadSceneMode mode, AsyncOperation? op)> pending = new();
+    private List<(string name, LoadSceneMode mode, AsyncOperation? op)> pending = new();
+    // The loads looked at this frame; swapped with pending so a load that waits allocates nothing.
+    private List<(string name, LoadSceneMode mode, AsyncOperation? op)> batch = new();
 
     public SceneState(EngineLoop loop)
     {
@@ -54,10 +56,10 @@ internal sealed class SceneState
     public void ProcessPending()
     {
         if (pending.Count == 0) return;
-        var batch = pending.ToArray();
-        pending.Clear();
-        foreach (var (name, mode, op) in batch)
+        (batch, pending) = (pending, batch);
+        for (var i = 0; i < batch.Count; i++)
         {
+            var (name, mode, op) = batch[i];
             if (op != null)
             {
                 // An async load reports progress for a frame, then waits at 0.9 until it may activate.
@@ -67,6 +69,7 @@ internal sealed class SceneState
             Load(name, mode);
             op?.Complete();
         }
+        batch.Clear();
     }
 
     public void Load(string name, LoadSceneMode mode)
