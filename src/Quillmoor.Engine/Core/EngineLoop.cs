@@ -234,12 +234,19 @@ public sealed class EngineLoop : IDisposable
             if (b.isActiveAndEnabled) b.DoFocus(focused);
     }
 
-    /// <summary>Tells every behaviour the application quits, then saves the store.</summary>
+    /// <summary>
+    /// Tells every behaviour the application quits, destroys every object (persistent ones too)
+    /// with its callbacks, then saves the store, so what the callbacks stored is kept.
+    /// </summary>
     public void Shutdown()
     {
+        current = this;
         Application.RaiseQuitting();
         foreach (var b in behaviours.ToArray())
             if (b.isActiveAndEnabled) b.DoQuit();
+        Scenes.UnloadAll();
+        Destroyer.Process();
+        Compact();
         Store.Save();
     }
 

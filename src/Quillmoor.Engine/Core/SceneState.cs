@@ -92,8 +92,7 @@ internal sealed class SceneState
 
     public void Unload(Scene scene, bool keepAHome = true)
     {
-        foreach (var root in scene.roots.ToArray()) loop.Destroyer.DestroyTree(root.gameObject, false);
-        scene.roots.Clear();
+        DestroyObjectsOf(scene);
         scene.isLoaded = false;
         loaded.Remove(scene);
         if (active == scene)
@@ -107,5 +106,28 @@ internal sealed class SceneState
             }
         }
         SceneManager.RaiseUnloaded(scene);
+    }
+
+    /// <summary>At quit: every scene goes, the persistent one too, with their objects' callbacks.</summary>
+    public void UnloadAll()
+    {
+        while (loaded.Count > 0) Unload(loaded[^1], false);
+        DestroyObjectsOf(persistent);
+    }
+
+    private void DestroyObjectsOf(Scene scene)
+    {
+        // An OnDestroy may make new objects in the scene that is going away: they go with it,
+        // rather than live on in no scene at all. A few rounds settle every sane case.
+        for (var round = 0; round < 8 && scene.roots.Count > 0; round++)
+        {
+            foreach (var root in scene.roots.ToArray()) loop.Destroyer.DestroyTree(root.gameObject, false);
+            scene.roots.RemoveAll(static t => t.destroyed);
+        }
+        if (scene.roots.Count > 0)
+        {
+            Log.Warning($"Objects kept making new objects while scene '{scene.name}' was torn down; {scene.roots.Count} were left behind");
+            scene.roots.Clear();
+        }
     }
 }

@@ -78,7 +78,20 @@ public sealed class ApplicationTests : EngineFixture
         loop.SetPaused(true);
         loop.SetPaused(false);
         loop.Shutdown();
-        Assert.Equal(new[] { "pause True", "pause False", "quit" }, b.seen);
+        Assert.Equal(new[] { "pause True", "pause False", "quit", "destroy" }, b.seen);
+    }
+
+    [Fact]
+    public void What_is_stored_while_objects_are_destroyed_at_quit_is_saved()
+    {
+        using var dir = new TempDir();
+        using (var first = EngineLoop.Create(new EngineOptions { DataDirectory = dir.Path }))
+        {
+            new GameObject("saver").AddComponent<Probe>().onDestroy = _ => Prefs.SetInt("lastWords", 1);
+            first.Shutdown();
+        }
+        using var second = EngineLoop.Create(new EngineOptions { DataDirectory = dir.Path });
+        Assert.Equal(1, Prefs.GetInt("lastWords"));
     }
 
     private sealed class AppWatcher : Behaviour
@@ -86,5 +99,6 @@ public sealed class ApplicationTests : EngineFixture
         public readonly List<string> seen = new();
         protected override void OnApplicationPause(bool paused) => seen.Add($"pause {paused}");
         protected override void OnApplicationQuit() => seen.Add("quit");
+        protected override void OnDestroy() => seen.Add("destroy");
     }
 }

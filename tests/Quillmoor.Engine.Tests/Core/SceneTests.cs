@@ -194,4 +194,36 @@ public sealed class SceneTests : EngineFixture
         Assert.NotNull(GameObject.Find("menu"));
         Assert.Equal(1, SceneManager.sceneCount);
     }
+
+    [Fact]
+    public void An_object_made_while_its_scene_is_torn_down_goes_with_the_scene()
+    {
+        SceneManager.Register("dying", 3, _ =>
+            new GameObject("last").AddComponent<Probe>().onDestroy = _ => new GameObject("phoenix").AddComponent<Recorder>());
+        SceneManager.LoadScene("dying");
+        loop.Step();
+        SceneManager.LoadScene("interface");
+        loop.RunFrames(3);
+        Assert.Contains("phoenix.Awake", Journal.lines);
+        Assert.Contains("phoenix.OnDestroy", Journal.lines);
+        Assert.DoesNotContain("phoenix.Update", Journal.lines);
+    }
+
+    [Fact]
+    public void At_quit_every_object_hears_of_it_and_is_then_destroyed_persistent_ones_too()
+    {
+        SceneManager.LoadScene("interface");
+        loop.Step();
+        var keeper = new GameObject("keeper");
+        keeper.AddComponent<Recorder>();
+        EngineObject.DontDestroyOnLoad(keeper);
+        Journal.lines.Clear();
+
+        loop.Shutdown();
+        Assert.Contains("menu.OnDestroy", Journal.lines);
+        Assert.Contains("keeper.OnDestroy", Journal.lines);
+        Assert.True(keeper == null);
+        loop.Shutdown();
+        Assert.Equal(2, Journal.lines.Count(l => l.EndsWith(".OnDestroy", StringComparison.Ordinal)));
+    }
 }
