@@ -126,7 +126,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>One frame of the fixed headless step.</summary>
     public void Step() => Step(fixedDeltaTime, fixedDeltaTime, null);
 
-    /// <summary>Steps whole frames until the given seconds of scaled... of frame time have passed.</summary>
+    /// <summary>Steps whole fixed frames until the given seconds of unscaled time have passed.</summary>
     public void Advance(float seconds)
     {
         var frames = (int)MathF.Ceiling(seconds / fixedDeltaTime - 1e-4f);
