@@ -310,6 +310,7 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
             {
                 case SpriteRenderer sr: sr.color = With(sr.color, channel, v); break;
                 case TextMesh tm: tm.color = With(tm.color, channel, v); break;
+                case Graphic g: g.color = With(g.color, channel, v); break;
                 case Renderer r: r.material.color = With(r.material.color, channel, v); break;
             }
         }
@@ -324,7 +325,8 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         }
 
         private Component? PaintedComponent() =>
-            (Component?)target!.GetComponent<SpriteRenderer>() ?? (Component?)target.GetComponent<TextMesh>() ?? target.GetComponent<Renderer>();
+            (Component?)target!.GetComponent<SpriteRenderer>() ?? (Component?)target.GetComponent<TextMesh>() ??
+            (Component?)target.GetComponent<Graphic>() ?? target.GetComponent<Renderer>();
 
         private static Color With(Color c, int channel, float v)
         {

@@ -12,6 +12,8 @@ public sealed class RenderSystem : EngineSystem
     internal readonly List<Renderer> renderers = new(256);
     internal readonly List<Camera> cameras = new();
     internal readonly List<ImmediateQuad> quads = new();
+    internal readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> canvasOrder = new();
     private bool renderersDirty;
     private Vector2[] scratch = new Vector2[256];
     private float nearClip;
@@ -66,7 +68,54 @@ public sealed class RenderSystem : EngineSystem
             }
         }
         quads.Clear();
+        DrawCanvases();
         drawList.Sort();
+    }
+
+    private void DrawCanvases()
+    {
+        canvasOrder.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.enabled || c.destroyed || !c.gameObject.activeInHierarchy || !c.isRootCanvas) continue;
+            // Insertion keeps canvases of equal order in the order they appeared.
+            var at = canvasOrder.Count;
+            while (at > 0 && canvasOrder[at - 1].sortingOrder > c.sortingOrder) at--;
+            canvasOrder.Insert(at, c);
+        }
+        if (canvasOrder.Count == 0) return;
+        // Canvas parts stand in screen pixels with y up; the draw list has y down.
+        var flip = Matrix4x4.CreateScale(1f, -1f, 1f) * Matrix4x4.CreateTranslation(0f, Screen.height, 0f);
+        for (var i = 0; i < canvasOrder.Count; i++)
+        {
+            var c = canvasOrder[i];
+            c.PlaceOnScreen();
+            DrawUiTree(c.transform, c.pixelRect, flip, c.sortingOrder, true);
+        }
+    }
+
+    private void DrawUiTree(Transform t, Rect parentRect, in Matrix4x4 flip, int sortingOrder, bool isCanvas)
+    {
+        var go = t.gameObject;
+        var rect = parentRect;
+        if (!isCanvas)
+        {
+            var rt = go.GetComponent<RectTransform>();
+            if (rt != null) rect = rt.Layout(parentRect);
+        }
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g && g.isActiveAndEnabled)
+            {
+                var toPixels = t.localToWorldMatrix * flip;
+                g.Draw(this, toPixels, sortingOrder);
+            }
+        }
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeInHierarchy) DrawUiTree(children[i], rect, flip, sortingOrder, false);
     }
 
     internal Camera? FindMainCamera()
