@@ -97,9 +97,6 @@ internal sealed class FrameRenderer : IDisposable
         var uvs = list.Uvs;
         var uv2s = second != 0 ? list.Uv2s : default;
         var colors = list.Colors;
-        // Coordinates that stay inside the texture mean a picture, not a tiling: keep its edges
-        // from filtering in the far side.
-        var side = WithinTexture(uvs[start..end]) ? -1f : 1f;
         // The batch takes textures with quads only: each triangle goes as a quad whose last corner repeats.
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
@@ -110,7 +107,7 @@ internal sealed class FrameRenderer : IDisposable
                 var k = v + Math.Min(corner, 2);
                 var rgba = colors[k];
                 var uv2 = second != 0 ? uv2s[k] : Vector2.Zero;
-                Rlgl.Normal3f(side * uv2.X, side * uv2.Y, side);
+                Rlgl.Normal3f(uv2.X, uv2.Y, 1f);
                 Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
                 Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
                 Rlgl.Vertex2f(positions[k].X, positions[k].Y);
@@ -118,14 +115,6 @@ internal sealed class FrameRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static bool WithinTexture(ReadOnlySpan<Vector2> uvs)
-    {
-        const float slack = 1e-4f;
-        foreach (var uv in uvs)
-            if (uv.X < -slack || uv.Y < -slack || uv.X > 1f + slack || uv.Y > 1f + slack) return false;
-        return true;
     }
 
     private static void SetBlend(EngineBlend blend)

@@ -1,11 +1,12 @@
 using Raylib_cs;
 using EngineTexture = Quillmoor.Engine.Texture;
+using TextureWrapMode = Quillmoor.Engine.TextureWrapMode;
 
 namespace Quillmoor;
 
 /// <summary>
 /// The engine's textures on the graphics card: uploaded on first draw, again when their version
-/// changes, and dropped once the engine's texture has been collected.
+/// changes, wrapped as each says, and dropped once the engine's texture has been collected.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -14,6 +15,7 @@ internal sealed class TextureCache : IDisposable
         public readonly WeakReference<EngineTexture> owner = new(owner);
         public readonly Texture2D gpu = gpu;
         public int version = owner.version;
+        public TextureWrapMode wrap = owner.wrapMode;
     }
 
     private readonly Dictionary<int, Entry> entries = new();
@@ -31,6 +33,13 @@ internal sealed class TextureCache : IDisposable
             {
                 Raylib.UpdateTexture(entry.gpu, texture.GetPixels());
                 entry.version = texture.version;
+            }
+            if (entry.wrap != texture.wrapMode)
+            {
+                // The pending batch still samples the texture as it was.
+                Rlgl.DrawRenderBatchActive();
+                entry.wrap = texture.wrapMode;
+                SetWrap(entry.gpu, entry.wrap);
             }
             return entry.gpu.Id;
         }
@@ -68,9 +77,13 @@ internal sealed class TextureCache : IDisposable
             };
             var gpu = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            SetWrap(gpu, texture.wrapMode);
             return gpu;
         }
     }
+
+    private static void SetWrap(Texture2D gpu, TextureWrapMode mode) =>
+        Raylib.SetTextureWrap(gpu, mode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
 
     /// <summary>Called once a frame; now and then frees the textures the engine no longer holds.</summary>
     public void EndFrame()

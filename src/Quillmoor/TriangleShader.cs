@@ -3,10 +3,9 @@ using Raylib_cs;
 namespace Quillmoor;
 
 /// <summary>
-/// The shader every frame is drawn with: the default one plus an alpha cut-off, an optional second
-/// texture that multiplies the first, and clamping at the texture's edges. The batch has no second
-/// set of texture coordinates, so they ride in the normal as (u, v, 1), which survives the batch
-/// normalising it; a negative normal, (-u, -v, -1), asks for clamping.
+/// The shader every frame is drawn with: the default one plus an alpha cut-off and an optional
+/// second texture that multiplies the first. The batch has no second set of texture coordinates,
+/// so they ride in the normal as (u, v, 1), which survives the batch normalising it.
 /// </summary>
 internal sealed class TriangleShader : IDisposable
 {
@@ -19,13 +18,11 @@ internal sealed class TriangleShader : IDisposable
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec2 fragTexCoord2;
-        out float fragClamp;
         out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragTexCoord2 = vertexNormal.z != 0.0 ? vertexNormal.xy / vertexNormal.z : vec2(0.0);
-            fragClamp = vertexNormal.z < 0.0 ? 1.0 : 0.0;
+            fragTexCoord2 = vertexNormal.z > 0.0 ? vertexNormal.xy / vertexNormal.z : vec2(0.0);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -35,7 +32,6 @@ internal sealed class TriangleShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec2 fragTexCoord2;
-        in float fragClamp;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
@@ -45,14 +41,7 @@ internal sealed class TriangleShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec2 uv = fragTexCoord;
-            if (fragClamp > 0.5)
-            {
-                // Half a texel in from each edge, so filtering never reaches round to the far side.
-                vec2 edge = 0.5 / vec2(textureSize(texture0, 0));
-                uv = clamp(uv, edge, 1.0 - edge);
-            }
-            vec4 texel = texture(texture0, uv);
+            vec4 texel = texture(texture0, fragTexCoord);
             if (texel.a < alphaCutoff) discard;
             if (useTexture1 != 0) texel *= texture(texture1, fragTexCoord2);
             finalColor = texel * colDiffuse * fragColor;

@@ -19,7 +19,8 @@ public enum BlendMode
 /// One entry of the frame's draw list. Positions are logical screen pixels with the origin at the
 /// top left and y down, already transformed by the camera or canvas: the backend only letterboxes.
 /// Texture coordinates have (0, 0) at the top left of the image (its first row of pixels) and
-/// repeat outside 0 to 1. Triangles come in either winding. A null texture draws plain colour.
+/// wrap outside 0 to 1 as the texture's <see cref="Texture.wrapMode"/> says. Triangles come in
+/// either winding. A null texture draws plain colour.
 /// </summary>
 public struct DrawCommand
 {

@@ -15,6 +15,7 @@ public sealed class Material
     private readonly Dictionary<string, Texture?> textures = new();
     private readonly Dictionary<string, Vector2> offsets = new();
     private readonly Dictionary<string, Vector2> scales = new();
+    private readonly Dictionary<string, Color> colors = new();
 
     public Material(ShaderKind shader = ShaderKind.Transparent)
     {
@@ -34,6 +35,7 @@ public sealed class Material
         foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
         foreach (var kv in source.offsets) offsets[kv.Key] = kv.Value;
         foreach (var kv in source.scales) scales[kv.Key] = kv.Value;
+        foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
     }
 
     public string name = "";
@@ -49,7 +51,8 @@ public sealed class Material
     public Vector2 mainTextureScale = Vector2.One;
 
     public bool HasProperty(string property) =>
-        property == MainTex || property == ColorProperty || floats.ContainsKey(property) || textures.ContainsKey(property);
+        property == MainTex || property == ColorProperty || floats.ContainsKey(property) || textures.ContainsKey(property) ||
+        colors.ContainsKey(property);
 
     public void SetFloat(string property, float value) => floats[property] = value;
 
@@ -68,10 +71,12 @@ public sealed class Material
     public void SetColor(string property, Color value)
     {
         if (property == ColorProperty) color = value;
-        else Log.Warning($"Material '{name}' has no colour property '{property}'");
+        else colors[property] = value;
     }
 
-    public Color GetColor(string property) => property == ColorProperty ? color : Color.clear;
+    /// <summary>The named colour, clear when it was never set.</summary>
+    public Color GetColor(string property) =>
+        property == ColorProperty ? color : colors.TryGetValue(property, out var c) ? c : Color.clear;
 
     public void SetTextureOffset(string property, Vector2 offset)
     {

@@ -110,7 +110,7 @@ public sealed class RenderSystem : EngineSystem
             if (comps[i] is Graphic g && g.isActiveAndEnabled)
             {
                 var toPixels = t.localToWorldMatrix * flip;
-                g.Draw(this, toPixels, sortingOrder);
+                g.Draw(this, toPixels, rect, sortingOrder);
             }
         }
         var children = t.children;

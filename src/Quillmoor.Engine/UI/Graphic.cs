@@ -26,6 +26,9 @@ public abstract class Graphic : Behaviour
         base.OnAttachedLive();
     }
 
-    /// <summary>Appends this part's commands; <paramref name="toPixels"/> maps its local units to draw-list pixels.</summary>
-    internal abstract void Draw(RenderSystem rs, in Matrix4x4 toPixels, int sortingOrder);
+    /// <summary>
+    /// Appends this part's commands: <paramref name="rect"/> is its laid-out rectangle and
+    /// <paramref name="toPixels"/> maps its local units to draw-list pixels.
+    /// </summary>
+    internal abstract void Draw(RenderSystem rs, in Matrix4x4 toPixels, Rect rect, int sortingOrder);
 }

@@ -7,11 +7,12 @@ public static class BootArt
 {
     public const string BobClipName = "bob";
 
-    public static Texture Backdrop() => SkiaTexture.Create("boot_backdrop", 512, 288, PaintBackdrop);
+    public static Texture Backdrop() => SkiaTexture.Create("boot_backdrop", 512, 288, PaintBackdrop, TextureWrapMode.Clamp);
 
-    public static Texture Tomato() => SkiaTexture.Create("boot_tomato", 256, 256, PaintTomato);
+    public static Texture Tomato() => SkiaTexture.Create("boot_tomato", 256, 256, PaintTomato, TextureWrapMode.Clamp);
 
-    public static Texture Shadow() => SkiaTexture.Create("boot_shadow", 128, 48, c => Shapes.SoftShadow(c, new SKRect(12, 10, 116, 38)));
+    public static Texture Shadow() =>
+        SkiaTexture.Create("boot_shadow", 128, 48, c => Shapes.SoftShadow(c, new SKRect(12, 10, 116, 38)), TextureWrapMode.Clamp);
 
     /// <summary>
     /// The tomato hops in place: up and down with a tilt, squashed when it lands, its shadow

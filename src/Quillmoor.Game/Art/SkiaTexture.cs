@@ -7,8 +7,9 @@ namespace Quillmoor.Game.Art;
 public static class SkiaTexture
 {
     /// <summary>A texture whose picture <paramref name="paint"/> draws on a transparent canvas of its size.</summary>
-    public static Texture Create(string name, int width, int height, Action<SKCanvas> paint) =>
-        new(name, width, height, t => Render(t.width, t.height, paint));
+    public static Texture Create(string name, int width, int height, Action<SKCanvas> paint,
+        TextureWrapMode wrapMode = TextureWrapMode.Repeat) =>
+        new(name, width, height, t => Render(t.width, t.height, paint)) { wrapMode = wrapMode };
 
     /// <summary>Paints now: straight (not premultiplied) RGBA bytes, top row first.</summary>
     public static byte[] Render(int width, int height, Action<SKCanvas> paint)
