@@ -32,7 +32,7 @@ public static class Program
         Log.Info($"{Application.productName} {Application.version}: saves in {dataDirectory}");
         GameScenes.RegisterAll();
 
-        var cancel = new CancelFlag();
+        using var cancel = new CancelFlag();
         return options.Headless
             ? HeadlessRunner.Run(loop, options, cancel)
             : WindowRunner.Run(loop, options, cancel);
