@@ -12,7 +12,7 @@ internal static class TextDump
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var texts = GameTexts.All().ToList();
         File.WriteAllLines(path, texts, new UTF8Encoding(false));
-        Console.WriteLine($"Wrote {texts.Count} texts to {path}");
+        Console.WriteLine(FormattableString.Invariant($"Wrote {texts.Count} texts to {path}"));
         return 0;
     }
 }
