@@ -24,6 +24,8 @@ public sealed class Texture
     public int height { get; }
     public int id { get; }
 
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Repeat;
+
     /// <summary>Bumped whenever the pixels change.</summary>
     public int version { get; private set; }
 
