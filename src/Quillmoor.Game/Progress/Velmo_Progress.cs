@@ -105,7 +105,6 @@ public static class Velmo_Progress
         record.progress = progress;
         record.wasReported = true;
         record.Save();
-        Report();
         return true;
     }
 
@@ -197,12 +196,6 @@ public static class Velmo_Progress
         if (record == null) return;
         record.twitter = true;
         record.Save();
-    }
-
-    // The report to the store's achievement service only asks whether there is one; nothing is sent.
-    private static void Report()
-    {
-        _ = Velmo_Platform.isGameCenter;
     }
 
     // --- scores and stars ----------------------------------------------------------------------
