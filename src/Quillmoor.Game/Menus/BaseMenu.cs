@@ -1,3 +1,6 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Progress;
+
 namespace Quillmoor.Game.Menus;
 
 /// <summary>
@@ -9,6 +12,17 @@ public abstract class BaseMenu : Behaviour
 {
     private static BaseMenu? _activeMenu;
     private static BaseMenu? _activePopupMenu;
+    // Each engine loop is a run of its own (tests make many in one process): the slots of an
+    // earlier loop name menus that are gone.
+    private static EngineLoop? _slotsLoop;
+
+    private static bool _inited;
+
+    /// <summary>Screen width and height in pixels, the longer side first.</summary>
+    private static Vector2 _dimentions;
+
+    /// <summary>The screen's longer side over its shorter side.</summary>
+    public static float ratio;
 
     /// <summary>World units per screen pixel, set by the first menu of the process.</summary>
     public static float pixelSize;
@@ -22,9 +36,49 @@ public abstract class BaseMenu : Behaviour
     private BaseMenu? _backMenu;
     private float _popupTime;
 
-    public static BaseMenu? activeMenu => _activeMenu ? _activeMenu : null;
+    /// <summary>
+    /// Once per process: the screen metrics and the battlefield grid, then the progress store. The
+    /// first menu runs it, so every scene that runs a level holds one.
+    /// </summary>
+    public static void Init()
+    {
+        if (_inited) return;
+        _inited = true;
+        _dimentions = new Vector2(Screen.width, Screen.height);
+        if (_dimentions.X < _dimentions.Y) _dimentions = new Vector2(_dimentions.Y, _dimentions.X);
+        Log.Info(FormattableString.Invariant($"({_dimentions.X}, {_dimentions.Y})"));
+        ratio = _dimentions.X / _dimentions.Y;
+        pixelSize = CONST.InitGrid(_dimentions.X, _dimentions.Y);
+        Log.Info(pixelSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Velmo_Progress.Init();
+    }
 
-    public static BaseMenu? activePopupMenu => _activePopupMenu ? _activePopupMenu : null;
+    public static BaseMenu? activeMenu
+    {
+        get
+        {
+            FollowLoop();
+            return _activeMenu ? _activeMenu : null;
+        }
+    }
+
+    public static BaseMenu? activePopupMenu
+    {
+        get
+        {
+            FollowLoop();
+            return _activePopupMenu ? _activePopupMenu : null;
+        }
+    }
+
+    private static void FollowLoop()
+    {
+        var loop = EngineLoop.Current;
+        if (ReferenceEquals(_slotsLoop, loop)) return;
+        _slotsLoop = loop;
+        _activeMenu = null;
+        _activePopupMenu = null;
+    }
 
     /// <summary>The fixed return target of the Back key.</summary>
     public BaseMenu? backMenu;
@@ -72,6 +126,7 @@ public abstract class BaseMenu : Behaviour
     /// <summary>Shows or hides the menu and keeps the two slots.</summary>
     public virtual void SetActive(bool value)
     {
+        FollowLoop();
         if (value)
         {
             if (popup)
@@ -92,6 +147,8 @@ public abstract class BaseMenu : Behaviour
         }
         gameObject.SetActive(value);
     }
+
+    protected override void Awake() => Init();
 
     protected override void Update() => StepPopIn();
 
