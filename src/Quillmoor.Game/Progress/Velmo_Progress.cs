@@ -145,6 +145,20 @@ public static class Velmo_Progress
     public static void EndLevel(bool win, int points)
     {
         if (!win) return;
+        var boss = GameLogic.bossType;
+        switch (boss)
+        {
+            case BOSS_TYPE.TOMATO: UnlockAchievement(ACHIEVEMENT.TOMATO); break;
+            case BOSS_TYPE.PUMPKIN: UnlockAchievement(ACHIEVEMENT.PUMPKIN); break;
+            case BOSS_TYPE.CUCUMBER: UnlockAchievement(ACHIEVEMENT.CUCUMBER); break;
+            case BOSS_TYPE.CORN: UnlockAchievement(ACHIEVEMENT.CORN); break;
+            case BOSS_TYPE.DEFAULT: UnlockIfBossMustDie(boss, ACHIEVEMENT.CAPTAIN); break;
+            case BOSS_TYPE.DURODAZUDEZ: UnlockIfBossMustDie(boss, ACHIEVEMENT.DURODAZUDEZ); break;
+            case BOSS_TYPE.VIVEV: UnlockIfBossMustDie(boss, ACHIEVEMENT.VIVEV); break;
+            case BOSS_TYPE.KING: UnlockIfBossMustDie(boss, ACHIEVEMENT.KING); break;
+            case BOSS_TYPE.DRACULA: UnlockIfBossMustDie(boss, ACHIEVEMENT.DRACULA); break;
+        }
+
         var bags = Fertilizer.GetCount();
         if (bags == 1) UnlockAchievement(ACHIEVEMENT.LAST_HERO);
         else if (bags == 6 && !wasFertilizerDamage) IncParam(ACHIEVEMENT.INVINCIBLE);
@@ -196,6 +210,11 @@ public static class Velmo_Progress
         if (record == null) return;
         record.twitter = true;
         record.Save();
+    }
+
+    private static void UnlockIfBossMustDie(BOSS_TYPE boss, ACHIEVEMENT a)
+    {
+        if (CONST.MUST_BOSS_DIE(boss, GameLogic.locationNumber, GameLogic.levelNumber)) UnlockAchievement(a);
     }
 
     // --- scores and stars ----------------------------------------------------------------------

@@ -35,6 +35,32 @@ public sealed class Velmo_ProgressTests : StoreFixture
         Assert.Equal(progress >= 100 ? new[] { (int)a } : Array.Empty<int>(), Velmo_Progress.newAchievements);
     }
 
+    [Theory]
+    [InlineData(BOSS_TYPE.TOMATO, 0, 5, ACHIEVEMENT.TOMATO)]
+    [InlineData(BOSS_TYPE.CORN, 2, 3, ACHIEVEMENT.CORN)]
+    [InlineData(BOSS_TYPE.DEFAULT, 0, 29, ACHIEVEMENT.CAPTAIN)]
+    [InlineData(BOSS_TYPE.DEFAULT, 0, 19, ACHIEVEMENT.NO)]
+    [InlineData(BOSS_TYPE.DRACULA, 1, 29, ACHIEVEMENT.DRACULA)]
+    [InlineData(BOSS_TYPE.VIVEV, 3, 24, ACHIEVEMENT.VIVEV)]
+    [InlineData(BOSS_TYPE.KING, 2, 29, ACHIEVEMENT.NO)]
+    [InlineData(BOSS_TYPE.PEPPER, 0, 5, ACHIEVEMENT.NO)]
+    public void A_won_boss_level_earns_its_boss_achievement_where_the_boss_must_die(BOSS_TYPE boss, int location, int level, ACHIEVEMENT earned)
+    {
+        var texts = Enumerable.Range(0, 30).Select(i => new TextAsset("level " + i, "BOSS_TYPE\n" + boss)).ToArray();
+        var host = new GameObject("battle");
+        var levels = host.AddComponent<AllLevels>();
+        levels.location1 = levels.location2 = levels.location3 = levels.location4 = texts;
+        host.AddComponent<GameLogic>().allLevels = levels;
+        GameLogic.SetLevelLocationNumber(level, location);
+        GameLogic.PreStartLevel(false);
+        Assert.Equal(boss, GameLogic.bossType);
+
+        Velmo_Progress.EndLevel(true, 20000);
+
+        Assert.Equal(earned == ACHIEVEMENT.NO ? Array.Empty<int>() : new[] { (int)earned }, Velmo_Progress.newAchievements);
+        EngineObject.Destroy(host);
+    }
+
     [Fact]
     public void Game_counts_add_up_over_won_levels_and_survive_a_restart()
     {
