@@ -208,6 +208,8 @@ public sealed class UpgradeTests : StoreFixture
         var level = new GameObject("level").AddComponent<GameLogic>();
         Assert.Equal(intro, Upgrade.IsAddDamage());
         EngineObject.Destroy(level.gameObject);
+        loop.Step();
+        Assert.False(GameLogic.inGame);
     }
 
     [Fact]

@@ -59,6 +59,26 @@ public sealed class Velmo_ProgressTests : StoreFixture
 
         Assert.Equal(earned == ACHIEVEMENT.NO ? Array.Empty<int>() : new[] { (int)earned }, Velmo_Progress.newAchievements);
         EngineObject.Destroy(host);
+        loop.Step();
+        Assert.False(GameLogic.inGame);
+    }
+
+    [Theory]
+    [InlineData(2, false, 100f / 75f)]
+    [InlineData(2, true, 0f)]
+    [InlineData(1, false, 0f)]
+    public void A_win_with_both_bags_full_and_never_hit_counts_towards_invincible(int bags, bool damaged, float progress)
+    {
+        var field = new GameObject("bags");
+        for (var i = 0; i < bags; i++) field.AddComponent<Fertilizer>();
+        Velmo_Progress.wasFertilizerDamage = damaged;
+
+        Velmo_Progress.EndLevel(true, 20000);
+
+        Assert.Equal(progress, Progress(ACHIEVEMENT.INVINCIBLE), 3);
+        EngineObject.Destroy(field);
+        loop.Step();
+        Assert.Empty(Fertilizer.all);
     }
 
     [Fact]
