@@ -42,7 +42,7 @@ public sealed class Localization_VelmoTests
     [InlineData("uk_UA.UTF-8", LANGUAGE.RUSSIAN)]
     [InlineData("be-BY", LANGUAGE.RUSSIAN)]
     [InlineData("ja-JP", LANGUAGE.JAPANESE)]
-    [InlineData("zh-CN", LANGUAGE.ENGLISH)]
+    [InlineData("zh-CN", LANGUAGE.CHINESE_2)]
     [InlineData("zh-Hant-TW", LANGUAGE.ENGLISH)]
     [InlineData("pt-BR", LANGUAGE.ENGLISH)]
     [InlineData("xx-YY", LANGUAGE.ENGLISH)]
