@@ -1,10 +1,40 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Scenes;
+
 namespace Quillmoor;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Quillmoor");
-        return 0;
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Quillmoor: {error}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.DumpTextsPath != null) return TextDump.Write(options.DumpTextsPath);
+
+        var dataDirectory = options.DataDirectory ?? KeyValueStore.DefaultDirectory();
+        using var loop = EngineLoop.Create(new EngineOptions
+        {
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            RandomSeed = options.Seed ?? Environment.TickCount,
+            DataDirectory = dataDirectory,
+            LogToConsole = true,
+        });
+        Log.Info($"{Application.productName} {Application.version}: saves in {dataDirectory}");
+        GameScenes.RegisterAll();
+
+        var cancel = new CancelFlag();
+        return options.Headless
+            ? HeadlessRunner.Run(loop, options, cancel)
+            : WindowRunner.Run(loop, options, cancel);
     }
 }

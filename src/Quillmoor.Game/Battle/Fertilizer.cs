@@ -14,4 +14,8 @@ public sealed class Fertilizer : Behaviour
 
     /// <summary>The total health of all bags (at most 6).</summary>
     public static int GetCount() => all.Sum(bag => bag.GetHealth());
+
+    protected override void Awake() => all.Add(this);
+
+    protected override void OnDestroy() => all.Remove(this);
 }

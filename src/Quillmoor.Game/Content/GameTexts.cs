@@ -1,3 +1,5 @@
+using Quillmoor.Game.Progress;
+
 namespace Quillmoor.Game.Content;
 
 /// <summary>
@@ -9,5 +11,14 @@ public static class GameTexts
     public static IEnumerable<string> All()
     {
         foreach (var s in Scenes.BootScene.Titles) yield return s;
+        foreach (var s in TableTexts()) yield return s;
+    }
+
+    /// <summary>The text table's columns that can be shown (the traditional column never is).</summary>
+    private static IEnumerable<string> TableTexts()
+    {
+        foreach (var row in LocalizedTexts.values)
+            for (var language = LANGUAGE.ENGLISH; language < LANGUAGE.ALL; language++)
+                if (language != LANGUAGE.CHINESE) yield return row[language];
     }
 }

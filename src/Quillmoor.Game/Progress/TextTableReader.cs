@@ -4,8 +4,8 @@ namespace Quillmoor.Game.Progress;
 
 /// <summary>
 /// Reads the authored text table. A row opens with its id in brackets, "[PLAY_BUTTON]", and holds
-/// one line per language, "GERMAN Spielen", in any order; one line "ALL text" fills every column
-/// and a row with no lines holds the placeholder. In a text, \n is a line break, \s a blank (for
+/// one line per language, "GERMAN Spielen", in any order; a line "ALL text" fills every column
+/// the row does not give, and a row with no lines holds the placeholder. In a text, \n is a line break, \s a blank (for
 /// blanks at the ends, which the reader trims) and \\ a backslash. Lines starting with // are
 /// comments. A fault is reported with its line and the row keeps what it has.
 /// </summary>
@@ -26,6 +26,7 @@ internal static class TextTableReader
         var seen = new bool[(int)TEXT_ID.ALL];
         var row = TEXT_ID.NO;
         var rowLine = 0;
+        // Slots 0 to 9 are the languages, slot 10 the ALL text.
         string?[]? columns = null;
 
         void Close()
@@ -60,7 +61,7 @@ internal static class TextTableReader
                 seen[(int)id] = true;
                 row = id;
                 rowLine = number;
-                columns = new string?[(int)LANGUAGE.ALL];
+                columns = new string?[(int)LANGUAGE.ALL + 1];
                 continue;
             }
 
@@ -76,11 +77,6 @@ internal static class TextTableReader
             if (!Languages.TryGetValue(key, out var language))
             {
                 report($"text table line {number}: unknown language \"{key}\"");
-                continue;
-            }
-            if (language == LANGUAGE.ALL)
-            {
-                for (var c = 0; c < columns.Length; c++) columns[c] ??= text;
                 continue;
             }
             if (columns[(int)language] != null)
@@ -104,9 +100,11 @@ internal static class TextTableReader
     private static LocalizedText Build(TEXT_ID row, int line, string?[] columns, Action<string> report)
     {
         if (columns.All(c => c == null)) return new LocalizedText();
-        var english = columns[(int)LANGUAGE.ENGLISH] ?? LocalizedText.PLACEHOLDER;
-        for (var c = 0; c < columns.Length; c++)
+        var all = columns[(int)LANGUAGE.ALL];
+        var english = columns[(int)LANGUAGE.ENGLISH] ?? all ?? LocalizedText.PLACEHOLDER;
+        for (var c = 0; c < (int)LANGUAGE.ALL; c++)
         {
+            columns[c] ??= all;
             if (columns[c] != null) continue;
             report($"text table line {line}: {row} has no {(LANGUAGE)c} text; English stands in");
             columns[c] = english;

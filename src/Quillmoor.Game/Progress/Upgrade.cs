@@ -482,7 +482,6 @@ public static class Upgrade
         _doubleCoins = false;
         Array.Clear(_unlockedLocation);
         Log.Info("constructor Upgrade");
-        _md5Hash ??= MD5.Create();
         // Start from a valid 0 so that loading a stored 0 is no change and needs no new digest.
         __coins = COINS_MASK;
         __coinsHash = GetMd5Hash("0", false);

@@ -105,7 +105,6 @@ public static class Velmo_Progress
         record.progress = progress;
         record.wasReported = true;
         record.Save();
-        Report();
         return true;
     }
 
@@ -146,6 +145,20 @@ public static class Velmo_Progress
     public static void EndLevel(bool win, int points)
     {
         if (!win) return;
+        var boss = GameLogic.bossType;
+        switch (boss)
+        {
+            case BOSS_TYPE.TOMATO: UnlockAchievement(ACHIEVEMENT.TOMATO); break;
+            case BOSS_TYPE.PUMPKIN: UnlockAchievement(ACHIEVEMENT.PUMPKIN); break;
+            case BOSS_TYPE.CUCUMBER: UnlockAchievement(ACHIEVEMENT.CUCUMBER); break;
+            case BOSS_TYPE.CORN: UnlockAchievement(ACHIEVEMENT.CORN); break;
+            case BOSS_TYPE.DEFAULT: UnlockIfBossMustDie(boss, ACHIEVEMENT.CAPTAIN); break;
+            case BOSS_TYPE.DURODAZUDEZ: UnlockIfBossMustDie(boss, ACHIEVEMENT.DURODAZUDEZ); break;
+            case BOSS_TYPE.VIVEV: UnlockIfBossMustDie(boss, ACHIEVEMENT.VIVEV); break;
+            case BOSS_TYPE.KING: UnlockIfBossMustDie(boss, ACHIEVEMENT.KING); break;
+            case BOSS_TYPE.DRACULA: UnlockIfBossMustDie(boss, ACHIEVEMENT.DRACULA); break;
+        }
+
         var bags = Fertilizer.GetCount();
         if (bags == 1) UnlockAchievement(ACHIEVEMENT.LAST_HERO);
         else if (bags == 6 && !wasFertilizerDamage) IncParam(ACHIEVEMENT.INVINCIBLE);
@@ -199,10 +212,9 @@ public static class Velmo_Progress
         record.Save();
     }
 
-    // The report to the store's achievement service only asks whether there is one; nothing is sent.
-    private static void Report()
+    private static void UnlockIfBossMustDie(BOSS_TYPE boss, ACHIEVEMENT a)
     {
-        _ = Velmo_Platform.isGameCenter;
+        if (CONST.MUST_BOSS_DIE(boss, GameLogic.locationNumber, GameLogic.levelNumber)) UnlockAchievement(a);
     }
 
     // --- scores and stars ----------------------------------------------------------------------

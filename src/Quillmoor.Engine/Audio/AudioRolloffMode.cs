@@ -1,0 +1,8 @@
+namespace Quillmoor.Engine;
+
+public enum AudioRolloffMode
+{
+    Logarithmic,
+    Linear,
+    Custom,
+}

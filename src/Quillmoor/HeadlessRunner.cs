@@ -1,0 +1,22 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor;
+
+/// <summary>The game with no window: fixed time steps as fast as they go, nothing drawn.</summary>
+internal static class HeadlessRunner
+{
+    public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        loop.Boot();
+        var frames = 0;
+        while (!loop.QuitRequested && !cancel.IsRaised && (options.Frames is not { } limit || frames < limit))
+        {
+            loop.Step();
+            frames++;
+        }
+        loop.Shutdown();
+        Log.Info(FormattableString.Invariant($"Ran {frames} frames headless in {clock.Elapsed.TotalSeconds:0.00} s."));
+        return 0;
+    }
+}

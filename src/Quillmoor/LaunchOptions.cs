@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Quillmoor;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public const string Usage =
+        "usage: Quillmoor [--data-dir DIR] [--frames N] [--screenshot PATH] [--headless] [--seed N] "
+        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--help]";
+
+    /// <summary>Where saves live; null means the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame here as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>No window, a fixed time step and no drawing.</summary>
+    public bool Headless { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>The logical screen the game sees; the window opens at this size.</summary>
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    /// <summary>No vertical sync and no frame cap, for timing the window.</summary>
+    public bool NoVsync { get; init; }
+
+    /// <summary>Write every text the game shows to this file and quit (the font subset is made from it).</summary>
+    public string? DumpTextsPath { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the flags; on a bad one returns false with a message naming it.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{flag} needs a value");
+                return args[++i];
+            }
+
+            try
+            {
+                switch (flag)
+                {
+                    case "--data-dir":
+                        options = options with { DataDirectory = Value() };
+                        break;
+                    case "--frames":
+                        options = options with { Frames = PositiveInt(flag, Value()) };
+                        break;
+                    case "--screenshot":
+                        var shot = Value();
+                        if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                            throw new FormatException($"--screenshot needs a .png path, not '{shot}'");
+                        options = options with { ScreenshotPath = shot };
+                        break;
+                    case "--headless":
+                        options = options with { Headless = true };
+                        break;
+                    case "--seed":
+                        var seed = Value();
+                        if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
+                            throw new FormatException($"--seed needs a whole number, not '{seed}'");
+                        options = options with { Seed = s };
+                        break;
+                    case "--size":
+                        var (w, h) = Size(Value());
+                        options = options with { Width = w, Height = h };
+                        break;
+                    case "--no-vsync":
+                        options = options with { NoVsync = true };
+                        break;
+                    case "--dump-texts":
+                        options = options with { DumpTextsPath = Value() };
+                        break;
+                    case "--help" or "-h":
+                        options = options with { ShowHelp = true };
+                        break;
+                    default:
+                        throw new FormatException($"unknown flag '{flag}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return false;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath != null)
+        {
+            error = "--screenshot needs a window; drop --headless";
+            return false;
+        }
+        return true;
+    }
+
+    private static int PositiveInt(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"{flag} needs a whole number above 0, not '{text}'");
+
+    private static (int width, int height) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 160 and <= 8192 && h is >= 120 and <= 8192)
+            return (w, h);
+        throw new FormatException($"--size needs WIDTHxHEIGHT between 160x120 and 8192x8192, not '{text}'");
+    }
+}

@@ -1,0 +1,96 @@
+using Raylib_cs;
+using EngineTexture = Quillmoor.Engine.Texture;
+
+namespace Quillmoor;
+
+/// <summary>
+/// The engine's textures on the graphics card: uploaded on first draw, again when their version
+/// changes, and dropped once the engine's texture has been collected.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private sealed class Entry(EngineTexture owner, Texture2D gpu)
+    {
+        public readonly WeakReference<EngineTexture> owner = new(owner);
+        public readonly Texture2D gpu = gpu;
+        public int version = owner.version;
+    }
+
+    private readonly Dictionary<int, Entry> entries = new();
+    private readonly HashSet<int> failed = new();
+    private int framesSinceSweep;
+
+    public int Count => entries.Count;
+
+    /// <summary>The card's texture id to draw with; 0 (plain white) when its pixels cannot be had.</summary>
+    public uint Get(EngineTexture texture)
+    {
+        if (entries.TryGetValue(texture.id, out var entry))
+        {
+            if (entry.version != texture.version)
+            {
+                Raylib.UpdateTexture(entry.gpu, texture.GetPixels());
+                entry.version = texture.version;
+            }
+            return entry.gpu.Id;
+        }
+        if (failed.Contains(texture.id)) return 0;
+
+        byte[] pixels;
+        try
+        {
+            pixels = texture.GetPixels();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
+        {
+            // One bad painter costs one picture, not the game.
+            failed.Add(texture.id);
+            Quillmoor.Engine.Log.Error($"Texture {texture.name} could not be painted: {e.Message}");
+            return 0;
+        }
+
+        var gpu = Upload(texture, pixels);
+        entries[texture.id] = new Entry(texture, gpu);
+        return gpu.Id;
+    }
+
+    private static unsafe Texture2D Upload(EngineTexture texture, byte[] pixels)
+    {
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = texture.width,
+                Height = texture.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            return gpu;
+        }
+    }
+
+    /// <summary>Called once a frame; now and then frees the textures the engine no longer holds.</summary>
+    public void EndFrame()
+    {
+        if (++framesSinceSweep < 600) return;
+        framesSinceSweep = 0;
+        List<int>? dead = null;
+        foreach (var (id, entry) in entries)
+            if (!entry.owner.TryGetTarget(out _)) (dead ??= new List<int>()).Add(id);
+        if (dead == null) return;
+        foreach (var id in dead)
+        {
+            Raylib.UnloadTexture(entries[id].gpu);
+            entries.Remove(id);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.gpu);
+        entries.Clear();
+    }
+}

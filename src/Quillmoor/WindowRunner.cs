@@ -1,0 +1,76 @@
+using Raylib_cs;
+using Quillmoor.Engine;
+using Quillmoor.Game.Content;
+
+namespace Quillmoor;
+
+/// <summary>The game in a resizable window, at the frame rate the game asks for (60 unless it sets one).</summary>
+internal static class WindowRunner
+{
+    public const string FontFile = "NotoSansCJK-Subset.otf";
+
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
+
+    public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Application.productName);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("No window could be opened. Is there a display? Run under xvfb-run, or pass --headless.");
+            return 1;
+        }
+        // Escape is the game's Back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var code = 0;
+        using (var audio = AudioOutput.Open())
+        using (var text = new TextPainter(FontPath, GameTexts.All()))
+        using (var renderer = new FrameRenderer(options.Width, options.Height, text))
+        {
+            Log.Info(FormattableString.Invariant($"Font atlas: {text.GlyphCount} glyphs in {text.AtlasWidth}x{text.AtlasHeight}."));
+            var backend = new RaylibBackend(renderer);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            loop.Boot();
+
+            var frames = 0;
+            var frameRate = int.MinValue;
+            var minimised = false;
+            var last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
+            while (true)
+            {
+                var wanted = options.NoVsync ? 0 : loop.targetFrameRate > 0 ? loop.targetFrameRate : 60;
+                if (wanted != frameRate)
+                {
+                    frameRate = wanted;
+                    Raylib.SetTargetFPS(frameRate);
+                }
+
+                var now = clock.Elapsed.TotalSeconds;
+                var delta = (float)(now - last);
+                last = now;
+                loop.Step(delta, delta, backend);
+                frames++;
+
+                if (loop.QuitRequested || cancel.IsRaised || Raylib.WindowShouldClose()) break;
+                if (options.Frames is { } limit && frames >= limit) break;
+
+                // A minimised window is the desktop's way of sending the game to the background.
+                if (Raylib.IsWindowMinimized() != minimised)
+                {
+                    minimised = !minimised;
+                    loop.SetPaused(minimised);
+                }
+            }
+
+            if (options.ScreenshotPath != null && !renderer.SaveScreenshot(options.ScreenshotPath)) code = 1;
+            loop.Shutdown();
+            Log.Info(FormattableString.Invariant($"Ran {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s."));
+        }
+        Raylib.CloseWindow();
+        return code;
+    }
+}

@@ -1,0 +1,48 @@
+#!/usr/bin/env bash
+# Sets up what the tests need on a fresh Debian machine, then runs every test, the window ones on
+# a virtual display. Extra arguments go to dotnet test, e.g. ./test.sh --filter Smoke.
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")"
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+# A virtual display and Mesa's software renderer for the window the smoke test opens.
+packages=(xvfb xauth libgl1-mesa-dri libglx-mesa0)
+missing=()
+if command -v dpkg-query >/dev/null; then
+  for p in "${packages[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+  done
+fi
+if ((${#missing[@]})); then
+  if [[ $(id -u) -ne 0 ]]; then
+    echo "test.sh: missing packages: ${missing[*]} (as root: apt-get install ${missing[*]})" >&2
+    exit 1
+  fi
+  echo "test.sh: installing ${missing[*]}"
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -qq
+  apt-get install -y -qq "${missing[@]}" >/dev/null
+fi
+for tool in dotnet xvfb-run; do
+  command -v "$tool" >/dev/null || { echo "test.sh: $tool is not on PATH" >&2; exit 1; }
+done
+
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+set +e
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Quillmoor.slnx "$@" 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+set -e
+
+# One closing line for the whole run, added up from each test project's summary.
+awk '/^(Passed|Failed)! +- +Failed:/ {
+       gsub(/,/, "");
+       for (i = 1; i <= NF; i++) {
+         if ($i == "Failed:") f += $(i + 1);
+         if ($i == "Passed:") p += $(i + 1);
+         if ($i == "Skipped:") s += $(i + 1);
+       }
+       n++
+     }
+     END { if (n) printf "Tests: %d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+exit "$status"

@@ -1,0 +1,66 @@
+namespace Quillmoor.Engine.Tests.Audio;
+
+public sealed class AudioMixerTests : EngineFixture
+{
+    private AudioMixer mixer => loop.GetSystem<AudioMixer>();
+
+    private static AudioSource Play(AudioClip clip, float volume = 1f)
+    {
+        var s = new GameObject("Sound").AddComponent<AudioSource>();
+        s.clip = clip;
+        s.volume = volume;
+        s.Play();
+        return s;
+    }
+
+    [Fact]
+    public void Voices_are_mixed_at_source_and_master_volume_on_both_channels()
+    {
+        Play(AudioClip.FromGenerator("a", 1f, 8000, _ => 0.5f), volume: 0.5f);
+        Play(AudioClip.FromGenerator("b", 1f, 8000, _ => 0.2f));
+        AudioListener.volume = 0.5f;
+        var buf = new float[16];
+        mixer.MixInto(buf, 8000);
+        Assert.All(buf, x => Assert.Equal((0.25f + 0.2f) * 0.5f, x, 5));
+    }
+
+    [Fact]
+    public void A_stereo_clip_keeps_its_channels_and_a_muted_source_is_silent()
+    {
+        var clip = AudioClip.Create("lr", 100, 2, 8000);
+        clip.SetData(Enumerable.Range(0, 200).Select(i => i % 2 == 0 ? 0.3f : -0.3f).ToArray(), 0);
+        Play(clip);
+        Play(AudioClip.FromGenerator("loud", 1f, 8000, _ => 1f)).mute = true;
+        var buf = new float[8];
+        mixer.MixInto(buf, 8000);
+        Assert.Equal(new[] { 0.3f, -0.3f, 0.3f, -0.3f }, buf.Take(4).Select(x => MathF.Round(x, 4)));
+    }
+
+    [Fact]
+    public void Once_the_device_pulls_samples_the_pulled_samples_end_the_clip()
+    {
+        var s = Play(AudioClip.FromGenerator("t", 0.01f, 8000, _ => 0.1f));
+        var buf = new float[2 * 40];
+        mixer.MixInto(buf, 8000);
+        Assert.True(s.isPlaying);
+        loop.Advance(1f);
+        Assert.True(s.isPlaying);
+        var rest = new float[2 * 60];
+        mixer.MixInto(rest, 8000);
+        Assert.False(s.isPlaying);
+        Assert.Equal(0.1f, rest[2 * 39], 5);
+        Assert.Equal(0f, rest[2 * 40]);
+    }
+
+    [Fact]
+    public void A_clip_at_another_rate_is_resampled_to_the_device_rate()
+    {
+        // 100 frames at 4 kHz last 200 frames at 8 kHz.
+        var s = Play(AudioClip.FromGenerator("slow", 0.025f, 4000, _ => 0.5f));
+        var buf = new float[2 * 199];
+        mixer.MixInto(buf, 8000);
+        Assert.True(s.isPlaying);
+        mixer.MixInto(new float[4], 8000);
+        Assert.False(s.isPlaying);
+    }
+}

@@ -1,0 +1,64 @@
+namespace Quillmoor.Smoke;
+
+public sealed class ProgramFlagTests
+{
+    [Fact]
+    public void A_bad_flag_stops_the_program_with_the_usage_line()
+    {
+        var run = ProgramRun.Start(TimeSpan.FromMinutes(1), "--frames", "many");
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains("--frames needs a whole number", run.errors);
+        Assert.Contains(LaunchOptions.Usage, run.errors);
+    }
+
+    [Fact]
+    public void Headless_the_game_runs_its_frames_without_a_display_and_quits()
+    {
+        using var temp = new TempFolder();
+        var run = ProgramRun.Start(TimeSpan.FromMinutes(1), "--headless", "--frames", "30", "--data-dir", temp["data"]);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.Contains("Ran 30 frames headless", run.output);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number above 0")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number above 0")]
+    [InlineData(new[] { "--size", "1280" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "10x10" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--screenshot", "a.bmp" }, "--screenshot needs a .png path")]
+    [InlineData(new[] { "--fullscreen" }, "unknown flag '--fullscreen'")]
+    public void Bad_flags_are_refused_with_a_reason(string[] args, string reason)
+    {
+        Assert.False(LaunchOptions.TryParse(args, out _, out var error));
+        Assert.StartsWith(reason, error);
+    }
+
+    [Fact]
+    public void Good_flags_are_read_into_the_options()
+    {
+        var args = new[]
+        {
+            "--data-dir", "/tmp/q", "--frames", "90", "--screenshot", "shot.png", "--seed", "-7",
+            "--size", "800x480", "--no-vsync",
+        };
+
+        Assert.True(LaunchOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal(new LaunchOptions
+        {
+            DataDirectory = "/tmp/q", Frames = 90, ScreenshotPath = "shot.png", Seed = -7,
+            Width = 800, Height = 480, NoVsync = true,
+        }, o);
+    }
+
+    [Fact]
+    public void Without_flags_the_game_opens_the_usual_window()
+    {
+        Assert.True(LaunchOptions.TryParse(Array.Empty<string>(), out var o, out _));
+        Assert.Equal((1280, 720, false, null, null), (o.Width, o.Height, o.Headless, o.Frames, o.DataDirectory));
+    }
+}
