@@ -44,7 +44,7 @@ public sealed class BattleScene : IDisposable
         hud.additionalLifeMenu = offer;
         hud.earthQuakeButton = new GameObject("EarthQuake");
 
-        for (var i = 0; i < 2; i++) Fertilizer.all.Add(new GameObject("Bag" + i).AddComponent<Fertilizer>());
+        for (var i = 0; i < 2; i++) new GameObject("Bag" + i).AddComponent<Fertilizer>();
 
         var levels = new GameObject("AllLevels").AddComponent<AllLevels>();
         var asset = new TextAsset("test level", levelText);

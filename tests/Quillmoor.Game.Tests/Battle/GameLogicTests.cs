@@ -468,4 +468,39 @@ public sealed class GameLogicTests
         Assert.Equal(CONST.START_VALUE, GameLogic.levelPoints);
         Assert.Null(BaseMenu.activeMenu);
     }
+
+    [Fact]
+    public void The_level_music_loops_from_the_set_up_and_the_win_music_plays_once()
+    {
+        using var scene = new BattleScene();
+        var source = scene.logic.gameObject.AddComponent<AudioSource>();
+        scene.logic.musics = new[]
+        {
+            AudioClip.Create("level", 100, 1, 1000), AudioClip.Create("win", 100, 1, 1000), AudioClip.Create("lose", 100, 1, 1000),
+        };
+        GameLogic.PreStartLevel(true);
+        Assert.Same(scene.logic.musics[0], source.clip);
+        Assert.True(source.loop);
+        scene.Play();
+
+        GameLogic.GameOver(true);
+
+        Assert.Same(scene.logic.musics[1], source.clip);
+        Assert.False(source.loop);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(5, 2, 2)]
+    [InlineData(-1, -1, 3)]
+    public void Each_location_dresses_the_shelves_in_its_own_texture(int level, int location, int texture)
+    {
+        using var scene = new BattleScene(level: level, location: location);
+        scene.logic.shelfTextures = Enumerable.Range(0, 4).Select(i => new Texture("shelf" + i, 1, 1, _ => new byte[4])).ToArray();
+        scene.logic.shelfMaterial = new Material();
+
+        GameLogic.PreStartLevel(false);
+
+        Assert.Same(scene.logic.shelfTextures[texture], scene.logic.shelfMaterial.mainTexture);
+    }
 }
