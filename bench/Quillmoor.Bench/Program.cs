@@ -1,6 +1,38 @@
+using System.Globalization;
+
 namespace Quillmoor.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private const string Usage = "usage: Quillmoor.Bench frameloop [--frames N] [--warmup N]";
+
+    public static int Main(string[] args)
+    {
+        var mode = args.Length > 0 ? args[0] : "frameloop";
+        if (mode != "frameloop")
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        var frames = 3000;
+        var warmup = 300;
+        for (var i = 1; i < args.Length; i++)
+        {
+            var ok = i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0;
+            switch (args[i])
+            {
+                case "--frames" when ok:
+                    frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--warmup" when ok:
+                    warmup = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        FrameLoopBench.Run(frames, warmup, Console.Out);
+        return 0;
+    }
 }

@@ -39,24 +39,32 @@ public static class Application
         else Log.Info($"OpenURL {url}");
     }
 
-    /// <summary>Maps a locale name such as "pt-BR" or "zh-Hant-TW" onto the engine's list.</summary>
+    /// <summary>
+    /// Maps a locale name such as "pt-BR", "de_DE.UTF-8", "sr@latin" or "zh-Hant-TW" onto the engine's list.
+    /// Chinese in the traditional script is reported as such; every other Chinese locale as the
+    /// generic Chinese value, the one the game's text table answers in Chinese.
+    /// </summary>
     public static SystemLanguage LanguageOf(string? locale)
     {
         if (string.IsNullOrWhiteSpace(locale)) return SystemLanguage.Unknown;
-        var name = locale.Replace('_', '-');
-        var dot = name.IndexOf('.');
-        if (dot >= 0) name = name[..dot];
+        var name = locale.Trim().Replace('_', '-');
+        var end = name.IndexOfAny(['.', '@']);
+        if (end >= 0) name = name[..end];
         var parts = name.Split('-', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) return SystemLanguage.Unknown;
         var lang = parts[0].ToLowerInvariant();
         if (lang == "zh")
         {
+            // A script subtag says more than the region: zh-Hans-TW is written in simplified script.
+            var traditional = false;
             foreach (var p in parts.AsSpan(1))
             {
                 var u = p.ToUpperInvariant();
-                if (u is "HANT" or "TW" or "HK" or "MO") return SystemLanguage.ChineseTraditional;
+                if (u == "HANS") return SystemLanguage.Chinese;
+                if (u == "HANT") return SystemLanguage.ChineseTraditional;
+                traditional |= u is "TW" or "HK" or "MO";
             }
-            return SystemLanguage.ChineseSimplified;
+            return traditional ? SystemLanguage.ChineseTraditional : SystemLanguage.Chinese;
         }
         return lang switch
         {

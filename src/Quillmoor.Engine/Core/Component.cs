@@ -9,11 +9,17 @@ public abstract class Component : EngineObject
 
     public Transform transform => gameObject.transform;
 
-    internal void Attach(GameObject go)
+    public override string name
     {
-        owner = go;
-        name = go.name;
+        get => owner?.name ?? base.name;
+        set
+        {
+            if (owner != null) owner.name = value;
+            else base.name = value;
+        }
     }
+
+    internal void Attach(GameObject go) => owner = go;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 

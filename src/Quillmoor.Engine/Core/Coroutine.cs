@@ -9,7 +9,6 @@ public sealed class Coroutine
     internal readonly Stack<IEnumerator> stack = new();
     internal object? waitingOn;
     internal double resumeAt;
-    internal bool resumeRealtime;
     internal bool endOfFrame;
     internal long lastStepFrame = -1;
 

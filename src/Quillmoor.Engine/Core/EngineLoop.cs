@@ -126,7 +126,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>One frame of the fixed headless step.</summary>
     public void Step() => Step(fixedDeltaTime, fixedDeltaTime, null);
 
-    /// <summary>Steps whole frames until the given seconds of scaled... of frame time have passed.</summary>
+    /// <summary>Steps whole fixed frames until the given seconds of unscaled time have passed.</summary>
     public void Advance(float seconds)
     {
         var frames = (int)MathF.Ceiling(seconds / fixedDeltaTime - 1e-4f);
@@ -234,12 +234,19 @@ public sealed class EngineLoop : IDisposable
             if (b.isActiveAndEnabled) b.DoFocus(focused);
     }
 
-    /// <summary>Tells every behaviour the application quits, then saves the store.</summary>
+    /// <summary>
+    /// Tells every behaviour the application quits, destroys every object (persistent ones too)
+    /// with its callbacks, then saves the store, so what the callbacks stored is kept.
+    /// </summary>
     public void Shutdown()
     {
+        current = this;
         Application.RaiseQuitting();
         foreach (var b in behaviours.ToArray())
             if (b.isActiveAndEnabled) b.DoQuit();
+        Scenes.UnloadAll();
+        Destroyer.Process();
+        Compact();
         Store.Save();
     }
 

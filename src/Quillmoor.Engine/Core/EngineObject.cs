@@ -6,7 +6,8 @@ namespace Quillmoor.Engine;
 /// </summary>
 public abstract class EngineObject
 {
-    public string name = "";
+    /// <summary>The object's name; a component answers with its game object's name.</summary>
+    public virtual string name { get; set; } = "";
 
     internal bool destroyed;
     internal bool destroyQueued;

@@ -14,7 +14,7 @@ public static class Random
     public static int Range(int min, int max) => R.Range(min, max);
 
     /// <summary>A float in [min, max]: both ends included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * R.Value();
+    public static float Range(float min, float max) => R.Range(min, max);
 
     public static Vector2 insideUnitCircle
     {

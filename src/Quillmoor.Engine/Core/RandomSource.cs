@@ -34,12 +34,29 @@ internal sealed class RandomSource
         return s1 + b;
     }
 
+    public float Value() => ToUnit(Next());
+
     /// <summary>The 2^24 + 1 values k / 2^24 for k in [0, 2^24], so both 0 and 1 can come out.</summary>
-    public float Value()
+    internal static float ToUnit(ulong bits)
     {
         const ulong steps = (1UL << 24) + 1;
-        var k = Next() % steps;
+        var k = bits % steps;
         return k / (float)(1 << 24);
+    }
+
+    /// <summary>A float in [min, max] with both ends included.</summary>
+    public float Range(float min, float max) => Between(min, max, Value());
+
+    /// <summary>
+    /// The point u of the way from min to max. The ends are returned exactly: min + (max - min) * 1
+    /// rounds past max for many pairs, and a draw must never leave its range.
+    /// </summary>
+    internal static float Between(float min, float max, float u)
+    {
+        if (u <= 0f) return min;
+        if (u >= 1f) return max;
+        var v = min + (max - min) * u;
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }
 
     /// <summary>An integer in [min, max) (min when the range is empty).</summary>

@@ -10,7 +10,9 @@ internal sealed class SceneState
     internal readonly Scene persistent = new("DontDestroyOnLoad", -1) { isLoaded = true };
     internal Scene active;
     internal Scene? building;
-    private readonly List<(string name, LoadSceneMode mode, AsyncOperation? op)> pending = new();
+    private List<(string name, LoadSceneMode mode, AsyncOperation? op)> pending = new();
+    // The loads looked at this frame; swapped with pending so a load that waits allocates nothing.
+    private List<(string name, LoadSceneMode mode, AsyncOperation? op)> batch = new();
 
     public SceneState(EngineLoop loop)
     {
@@ -54,10 +56,10 @@ internal sealed class SceneState
     public void ProcessPending()
     {
         if (pending.Count == 0) return;
-        var batch = pending.ToArray();
-        pending.Clear();
-        foreach (var (name, mode, op) in batch)
+        (batch, pending) = (pending, batch);
+        for (var i = 0; i < batch.Count; i++)
         {
+            var (name, mode, op) = batch[i];
             if (op != null)
             {
                 // An async load reports progress for a frame, then waits at 0.9 until it may activate.
@@ -67,6 +69,7 @@ internal sealed class SceneState
             Load(name, mode);
             op?.Complete();
         }
+        batch.Clear();
     }
 
     public void Load(string name, LoadSceneMode mode)
@@ -89,8 +92,7 @@ internal sealed class SceneState
 
     public void Unload(Scene scene, bool keepAHome = true)
     {
-        foreach (var root in scene.roots.ToArray()) loop.Destroyer.DestroyTree(root.gameObject, false);
-        scene.roots.Clear();
+        DestroyObjectsOf(scene);
         scene.isLoaded = false;
         loaded.Remove(scene);
         if (active == scene)
@@ -104,5 +106,28 @@ internal sealed class SceneState
             }
         }
         SceneManager.RaiseUnloaded(scene);
+    }
+
+    /// <summary>At quit: every scene goes, the persistent one too, with their objects' callbacks.</summary>
+    public void UnloadAll()
+    {
+        while (loaded.Count > 0) Unload(loaded[^1], false);
+        DestroyObjectsOf(persistent);
+    }
+
+    private void DestroyObjectsOf(Scene scene)
+    {
+        // An OnDestroy may make new objects in the scene that is going away: they go with it,
+        // rather than live on in no scene at all. A few rounds settle every sane case.
+        for (var round = 0; round < 8 && scene.roots.Count > 0; round++)
+        {
+            foreach (var root in scene.roots.ToArray()) loop.Destroyer.DestroyTree(root.gameObject, false);
+            scene.roots.RemoveAll(static t => t.destroyed);
+        }
+        if (scene.roots.Count > 0)
+        {
+            Log.Warning($"Objects kept making new objects while scene '{scene.name}' was torn down; {scene.roots.Count} were left behind");
+            scene.roots.Clear();
+        }
     }
 }

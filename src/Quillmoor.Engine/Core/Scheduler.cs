@@ -7,7 +7,9 @@ internal sealed class Scheduler
 {
     private readonly EngineLoop loop;
     private readonly List<Coroutine> routines = new();
-    private readonly List<Coroutine> endOfFrame = new();
+    private List<Coroutine> endOfFrame = new();
+    // The batch being resumed at the end of a frame; swapped with endOfFrame so nothing is allocated.
+    private List<Coroutine> endOfFrameBatch = new();
     private readonly List<Invocation> invocations = new();
     private bool routinesChanged;
 
@@ -114,10 +116,10 @@ internal sealed class Scheduler
     public void StepEndOfFrame()
     {
         if (endOfFrame.Count == 0) return;
-        var batch = endOfFrame.ToArray();
-        endOfFrame.Clear();
-        foreach (var co in batch)
+        (endOfFrameBatch, endOfFrame) = (endOfFrame, endOfFrameBatch);
+        for (var i = 0; i < endOfFrameBatch.Count; i++)
         {
+            var co = endOfFrameBatch[i];
             if (co.isDone) continue;
             co.endOfFrame = false;
             Advance(co);
@@ -125,6 +127,7 @@ internal sealed class Scheduler
             if (co.endOfFrame) endOfFrame.Add(co);
             else routines.Add(co);
         }
+        endOfFrameBatch.Clear();
     }
 
     private bool Ready(Coroutine co)

@@ -14,6 +14,10 @@ public sealed class InputState
     private readonly HashSet<KeyCode> keysDown = new();
     private readonly HashSet<KeyCode> keysUp = new();
     private readonly List<PointerEvent> events = new();
+    // Pointer events that came after a press or release of the same button in the same frame;
+    // they are replayed on the following frames, so every press and release is seen on a frame of its own.
+    private List<PointerEvent> heldOver = new(8);
+    private List<PointerEvent> replaying = new(8);
     private readonly List<(double at, Action<InputState> apply)> script = new();
     private Vector2 pointer;
     private Vector2 pointerAtFrameStart;
@@ -52,58 +56,71 @@ public sealed class InputState
         keysUp.Clear();
         events.Clear();
         pointerAtFrameStart = pointer;
-        if (shakeFrames > 0)
+        if (shakeFrames > 0) shakeFrames--;
+        acceleration = shakeFrames > 0 ? Swing(shakeFrames) : Resting;
+        if (heldOver.Count > 0)
         {
-            // A shake: strong side-to-side swings for a moment.
-            shakeFrames--;
-            acceleration = new Vector3(shakeFrames % 2 == 0 ? 2.6f : -2.6f, 0.4f, -1f);
+            (replaying, heldOver) = (heldOver, replaying);
+            for (var i = 0; i < replaying.Count; i++) Apply(replaying[i]);
+            replaying.Clear();
         }
-        else acceleration = new Vector3(0, 0, -1);
     }
+
+    private static readonly Vector3 Resting = new(0, 0, -1);
+
+    // A shake: strong side-to-side swings of 2.6 g for a moment.
+    private static Vector3 Swing(int framesLeft) => new(framesLeft % 2 == 0 ? 2.6f : -2.6f, 0.4f, -1f);
 
     internal void ApplyScript(long frame, double unscaledTime)
     {
-        if (script.Count == 0) return;
-        var i = 0;
-        while (i < script.Count)
+        // The script is kept in time order; an entry may queue further entries.
+        while (script.Count > 0 && script[0].at <= unscaledTime + 1e-6)
         {
-            if (script[i].at <= unscaledTime + 1e-6)
-            {
-                var apply = script[i].apply;
-                script.RemoveAt(i);
-                apply(this);
-            }
-            else i++;
+            var apply = script[0].apply;
+            script.RemoveAt(0);
+            apply(this);
         }
     }
 
     // --- feeding events: the backend calls these, scripts queue them -------------------------
 
-    public void PointerDown(int button, Vector2 position)
-    {
-        pointer = Clamp(position);
-        if ((uint)button >= Buttons) return;
-        if (held[button]) return;
-        held[button] = true;
-        down[button] = true;
-        events.Add(new PointerEvent(PointerPhase.Down, button, pointer));
-    }
+    public void PointerDown(int button, Vector2 position) => Apply(new PointerEvent(PointerPhase.Down, button, position));
 
-    public void PointerMove(Vector2 position)
-    {
-        var p = Clamp(position);
-        if (p == pointer) return;
-        pointer = p;
-        events.Add(new PointerEvent(PointerPhase.Move, -1, pointer));
-    }
+    public void PointerMove(Vector2 position) => Apply(new PointerEvent(PointerPhase.Move, -1, position));
 
-    public void PointerUp(int button, Vector2 position)
+    public void PointerUp(int button, Vector2 position) => Apply(new PointerEvent(PointerPhase.Up, button, position));
+
+    private void Apply(PointerEvent e)
     {
-        pointer = Clamp(position);
-        if ((uint)button >= Buttons || !held[button]) return;
-        held[button] = false;
-        up[button] = true;
-        events.Add(new PointerEvent(PointerPhase.Up, button, pointer));
+        var b = e.button;
+        var isButton = e.phase != PointerPhase.Move && (uint)b < Buttons;
+        // Keep the order: once something waits, whatever follows waits behind it.
+        if (heldOver.Count > 0 || isButton && (down[b] || up[b]))
+        {
+            heldOver.Add(e);
+            return;
+        }
+        var p = Clamp(e.position);
+        switch (e.phase)
+        {
+            case PointerPhase.Down:
+                pointer = p;
+                if (!isButton || held[b]) return;
+                held[b] = true;
+                down[b] = true;
+                break;
+            case PointerPhase.Up:
+                pointer = p;
+                if (!isButton || !held[b]) return;
+                held[b] = false;
+                up[b] = true;
+                break;
+            default:
+                if (p == pointer) return;
+                pointer = p;
+                break;
+        }
+        events.Add(new PointerEvent(e.phase, b, pointer));
     }
 
     public void KeyDown(KeyCode key)
@@ -116,9 +133,14 @@ public sealed class InputState
         if (keysHeld.Remove(key)) keysUp.Add(key);
     }
 
-    /// <summary>The desktop stand-in for shaking the phone: a burst of swings over a few frames.</summary>
-    public void Shake() => shakeFrames = 12;
+    /// <summary>The desktop stand-in for shaking the phone: a burst of swings over a few frames, from this one on.</summary>
+    public void Shake()
+    {
+        shakeFrames = 12;
+        acceleration = Swing(shakeFrames);
+    }
 
+    /// <summary>The accelerometer reading of this frame; the backend feeds one every frame.</summary>
     public void SetAcceleration(Vector3 g) => acceleration = g;
 
     private Vector2 Clamp(Vector2 p) =>
@@ -127,7 +149,13 @@ public sealed class InputState
     // --- scripted input: tests and the bench ---------------------------------------------------
 
     /// <summary>Runs <paramref name="apply"/> at the start of the first frame at or after that unscaled time.</summary>
-    public void Queue(double atUnscaledTime, Action<InputState> apply) => script.Add((atUnscaledTime, apply));
+    public void Queue(double atUnscaledTime, Action<InputState> apply)
+    {
+        // After every entry due no later, so entries of one time run in the order they were queued.
+        var i = script.Count;
+        while (i > 0 && script[i - 1].at > atUnscaledTime) i--;
+        script.Insert(i, (atUnscaledTime, apply));
+    }
 
     public int queuedCount => script.Count;
 
@@ -159,7 +187,8 @@ public sealed class InputState
     internal Touch? PrimaryTouch()
     {
         if (!held[0] && !up[0]) return null;
-        var delta = pointer - pointerAtFrameStart;
+        // A touch that begins has not moved yet, wherever the mouse hovered before.
+        var delta = down[0] ? Vector2.Zero : pointer - pointerAtFrameStart;
         var phase = down[0] ? TouchPhase.Began
             : up[0] ? TouchPhase.Ended
             : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;

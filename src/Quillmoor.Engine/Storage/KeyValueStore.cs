@@ -46,11 +46,35 @@ public sealed class KeyValueStore
 
     public void SetString(string key, string value) { values[key] = value ?? ""; dirty = true; }
 
-    /// <summary>Writes the file if anything changed since the last save.</summary>
+    /// <summary>
+    /// Writes the file if anything changed since the last save. A save that fails (a full disk,
+    /// a folder without write access) is logged and leaves the last saved file as it was; the
+    /// values stay in memory and the next save tries again.
+    /// </summary>
     public void Save()
     {
         if (!dirty || FilePath == null) return;
-        System.IO.Directory.CreateDirectory(Directory!);
+        var tmp = FilePath + ".tmp";
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory!);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(Serialize());
+                fs.Flush(true);
+            }
+            File.Move(tmp, FilePath, true);
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The saved data could not be written to {FilePath}: {e.Message}");
+            TryDelete(tmp);
+        }
+    }
+
+    private byte[] Serialize()
+    {
         var root = new JsonObject();
         foreach (var (key, value) in values)
         {
@@ -62,15 +86,7 @@ public sealed class KeyValueStore
                 _ => null,
             };
         }
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
-        var tmp = FilePath + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-        File.Move(tmp, FilePath, true);
-        dirty = false;
+        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
     }
 
     private void Load()
@@ -94,27 +110,44 @@ public sealed class KeyValueStore
                 else throw new JsonException($"bad entry '{key}'");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
+        // Anything the file holds that is not a store (a repeated key throws ArgumentException,
+        // an unreadable file UnauthorizedAccessException) is a corrupt file, never a crash.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException
+                                      or InvalidOperationException or FormatException or ArgumentException)
         {
             values.Clear();
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, true); } catch (IOException) { }
-            Log.Warning($"The saved data in {path} could not be read ({e.Message}); it was moved to {aside} and the game starts fresh.");
+            string where;
+            try
+            {
+                File.Move(path, aside, true);
+                where = $"it was moved to {aside}";
+            }
+            catch (Exception me) when (me is IOException or UnauthorizedAccessException)
+            {
+                where = "it could not be moved aside";
+            }
+            Log.Warning($"The saved data in {path} could not be read ({e.Message}); {where} and the game starts fresh.");
         }
     }
 
     private static void TryDelete(string path)
     {
-        try { File.Delete(path); } catch (IOException) { }
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/quillmoor, else ~/.local/share/quillmoor.</summary>
     public static string DefaultDirectory()
     {
+        // A relative XDG_DATA_HOME is to be ignored, and the home folder is taken as it is named:
+        // asking the runtime to verify it answers "" for a home not made yet, which would put
+        // the saves under whatever folder the game was started from.
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrWhiteSpace(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "quillmoor");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "quillmoor");
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrWhiteSpace(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.Combine(home, ".local", "share", "quillmoor");
     }
 }

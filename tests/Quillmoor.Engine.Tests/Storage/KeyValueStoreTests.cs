@@ -1,0 +1,209 @@
+namespace Quillmoor.Engine.Tests;
+
+public sealed class KeyValueStoreTests : EngineFixture
+{
+    private readonly TempDir dir = new();
+
+    public override void Dispose()
+    {
+        dir.Dispose();
+        base.Dispose();
+    }
+
+    private KeyValueStore Reopen() => new(dir.Path);
+
+    private string StoreFile => dir.File(KeyValueStore.FileName);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void Ints_survive_a_save_and_a_reload(int value)
+    {
+        var store = Reopen();
+        store.SetInt("coins", value);
+        store.Save();
+        Assert.Equal(value, Reopen().GetInt("coins", 12345));
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-3.75f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    [InlineData(1e-30f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Floats_survive_a_save_and_a_reload_bit_for_bit(float value)
+    {
+        var store = Reopen();
+        store.SetFloat("f", value);
+        store.Save();
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Reopen().GetFloat("f")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("plain")]
+    [InlineData("line one\nline two\r\n\ttab")]
+    [InlineData("quotes \" and \\ backslash {\"int\":1}")]
+    [InlineData("Grüße, привет, 你好, 안녕, 🌱")]
+    public void Texts_survive_a_save_and_a_reload(string value)
+    {
+        var store = Reopen();
+        store.SetString("t", value);
+        store.Save();
+        Assert.Equal(value, Reopen().GetString("t", "missing"));
+    }
+
+    [Fact]
+    public void Numbers_are_written_the_same_under_any_culture()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            var store = Reopen();
+            store.SetFloat("f", 1.5f);
+            store.Save();
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("fr-FR");
+            Assert.Equal(1.5f, Reopen().GetFloat("f"));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void Each_kind_answers_only_for_its_own_values_and_missing_keys_give_the_default()
+    {
+        var store = Reopen();
+        store.SetInt("i", 3);
+        store.SetFloat("f", 2.5f);
+        store.SetString("s", "x");
+        Assert.Equal(7, store.GetInt("f", 7));
+        Assert.Equal(7f, store.GetFloat("i", 7f));
+        Assert.Equal("d", store.GetString("i", "d"));
+        Assert.Equal(0, store.GetInt("nothing"));
+        Assert.Equal("", store.GetString("nothing"));
+        store.SetFloat("i", 1f);
+        Assert.Equal(1f, store.GetFloat("i"));
+        Assert.Equal(0, store.GetInt("i"));
+    }
+
+    [Fact]
+    public void Deleting_keys_is_saved_too()
+    {
+        var store = Reopen();
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.Save();
+        store.DeleteKey("a");
+        store.Save();
+        var back = Reopen();
+        Assert.False(back.HasKey("a"));
+        Assert.True(back.HasKey("b"));
+        back.DeleteAll();
+        back.Save();
+        Assert.Equal(0, Reopen().Count);
+    }
+
+    [Fact]
+    public void Nothing_is_written_before_something_changes()
+    {
+        var store = Reopen();
+        store.Save();
+        Assert.False(File.Exists(StoreFile));
+        Assert.False(store.HasKey("x"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"coins\": 5}")]
+    [InlineData("{\"coins\": {\"int\": \"many\"}}")]
+    [InlineData("{\"coins\": {\"int\": 1.5}}")]
+    [InlineData("{\"coins\": null}")]
+    [InlineData("{\"coins\": {\"float\": \"1,5\"}}")]
+    [InlineData("{\"coins\": {\"int\": 1}, \"coins\": {\"int\": 2}}")]
+    [InlineData("{\"coins\": {\"int\": 1")]
+    public void A_corrupt_file_is_moved_aside_with_a_warning_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(StoreFile, content);
+        var store = Reopen();
+
+        Assert.Equal(0, store.Count);
+        Assert.Contains(Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("moved to", StringComparison.Ordinal));
+        Assert.False(File.Exists(StoreFile));
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, KeyValueStore.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+
+        store.SetInt("coins", 9);
+        store.Save();
+        Assert.Equal(9, Reopen().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_from_an_interrupted_save_is_ignored()
+    {
+        var store = Reopen();
+        store.SetInt("coins", 40);
+        store.Save();
+        // A save that died half-way through writing its temporary file.
+        File.WriteAllText(StoreFile + ".tmp", "{\"coins\": {\"int\": 99");
+
+        var back = Reopen();
+        Assert.Equal(40, back.GetInt("coins"));
+        Assert.False(File.Exists(StoreFile + ".tmp"));
+        Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_write_is_logged_and_leaves_the_last_save_and_the_values()
+    {
+        var store = Reopen();
+        store.SetInt("coins", 1);
+        store.Save();
+        // The temporary file's name is taken by a folder, so the save cannot write it.
+        Directory.CreateDirectory(StoreFile + ".tmp");
+        store.SetInt("coins", 2);
+        store.Save();
+
+        Assert.Contains(Log.Lines, l => l.level == LogLevel.Error);
+        Assert.Equal(2, store.GetInt("coins"));
+        Directory.Delete(StoreFile + ".tmp");
+        Assert.Equal(1, Reopen().GetInt("coins"));
+        store.Save();
+        Assert.Equal(2, Reopen().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_logged_and_the_game_goes_on()
+    {
+        File.WriteAllText(dir.File("blocker"), "");
+        var store = new KeyValueStore(Path.Combine(dir.Path, "blocker", "data"));
+        store.SetInt("coins", 3);
+        store.Save();
+        Assert.Contains(Log.Lines, l => l.level == LogLevel.Error);
+        Assert.Equal(3, store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void Prefs_reach_the_loops_store_and_a_shutdown_saves_them()
+    {
+        using (var first = EngineLoop.Create(new EngineOptions { DataDirectory = dir.Path }))
+        {
+            Prefs.SetInt("coins", 5);
+            Prefs.SetString("name", "sprout");
+            Assert.True(Prefs.HasKey("coins"));
+            Assert.Equal(dir.Path, Application.persistentDataPath);
+            first.Shutdown();
+        }
+        using var second = EngineLoop.Create(new EngineOptions { DataDirectory = dir.Path });
+        Assert.Equal(5, Prefs.GetInt("coins"));
+        Assert.Equal("sprout", Prefs.GetString("name"));
+    }
+}
