@@ -55,8 +55,20 @@ public sealed class GameLogic : Behaviour
     /// <summary>The level texts of the scene.</summary>
     public AllLevels? allLevels;
 
+    /// <summary>Shelf look per location 0-2; index 3 for the intro (and the last location).</summary>
+    public Texture?[] shelfTextures = new Texture?[4];
+
+    /// <summary>The shelf material whose main texture each level sets.</summary>
+    public Material? shelfMaterial;
+
     /// <summary>The in-level HUD.</summary>
     public GameMenu? gameMenu;
+
+    /// <summary>The full-screen fade image.</summary>
+    public Graphic? fade;
+
+    /// <summary>0 the level music (looped), 1 the win music, 2 the loss music.</summary>
+    public AudioClip?[] musics = new AudioClip?[3];
 
     private GAME_PHASE _phase;
     private GameLevel? curentLevel;
@@ -216,6 +228,8 @@ public sealed class GameLogic : Behaviour
         curentLevel = GetLevel(locationNumber, levelNumber);
         BaseMenu.CloseOpened();
         Velmo_Progress.CalculateComplexity();
+        var shelf = isIntro ? 3 : locationNumber;
+        if (shelfMaterial != null && shelf >= 0 && shelf < shelfTextures.Length) shelfMaterial.mainTexture = shelfTextures[shelf];
         curentLevel.bonusChanses.Normalize();
         UnPause();
         gameMenu?.SetBoss(curentLevel.bossType);
@@ -234,6 +248,16 @@ public sealed class GameLogic : Behaviour
         _cornShot = false;
         if (isIntro) ApplicationStatistics.ZeroStart(fromMainMenu ? "MainMenu" : "Restart");
         SetEnableEarthQuake(false);
+        PlayMusic(0, true);
+    }
+
+    private void PlayMusic(int index, bool loop)
+    {
+        var source = GetComponent<AudioSource>();
+        if (source == null || index >= musics.Length) return;
+        source.clip = musics[index];
+        source.loop = loop;
+        source.Play();
     }
 
     /// <summary>The plants stand: play begins and the HUD opens.</summary>
@@ -302,6 +326,8 @@ public sealed class GameLogic : Behaviour
     private void StepEnd()
     {
         _time += Time.deltaTime;
+        // The screen goes black over the delay before a cut-scene.
+        if (fade && (isIntro || _win && levelLocationNumber >= 90)) fade!.color = new Color(0f, 0f, 0f, _time * 0.25f);
         if (_time <= CONST.END_LEVEL_DELAY) return;
 
         if (_win && !isIntro && Velmo_Progress.showMoPub) Review_Velmo.MustShow(levelLocationNumber);
@@ -350,6 +376,7 @@ public sealed class GameLogic : Behaviour
 
         if (!isIntro) Velmo_Progress.EndLevel(win, _levelPoints);
         Upgrade.tempUpgrade = UPGRADE_ENTITY.ALL;
+        PlayMusic(win ? 1 : 2, false);
 
         // Counted on both roads: the statistics of a loss name the bag units lost too.
         var bags = Fertilizer.GetCount();
@@ -416,7 +443,15 @@ public sealed class GameLogic : Behaviour
 
     private void RecordLoss()
     {
-        if (isIntro) return;
+        if (isIntro)
+        {
+            if (fade)
+            {
+                fade!.gameObject.SetActive(true);
+                fade.color = Color.clear;
+            }
+            return;
+        }
         gameMenu?.winLoseMenu?.Setup(0, 0, false);
         WinLoseMenu.loseCount++;
     }
