@@ -18,11 +18,17 @@ public enum BlendMode
 /// <summary>
 /// One entry of the frame's draw list. Positions are logical screen pixels with the origin at the
 /// top left and y down, already transformed by the camera or canvas: the backend only letterboxes.
+/// Texture coordinates have (0, 0) at the top left of the image (its first row of pixels) and
+/// repeat outside 0 to 1. Triangles come in either winding. A null texture draws plain colour.
 /// </summary>
 public struct DrawCommand
 {
     public DrawKind kind;
     public Texture? texture;
+    /// <summary>When set, multiplies the first texture, sampled at the second coordinates (<see cref="DrawList.Uv2s"/>).</summary>
+    public Texture? texture2;
+    /// <summary>Pixels whose texture alpha is below this are not drawn; 0 draws every pixel.</summary>
+    public float alphaCutoff;
     public BlendMode blend;
     /// <summary>First vertex in the list's buffers and the vertex count (a multiple of 3).</summary>
     public int vertexStart;
@@ -30,10 +36,15 @@ public struct DrawCommand
     // Text
     public string? text;
     public Vector2 textPosition;
+    /// <summary>Pixel height of a line.</summary>
     public float fontSize;
+    /// <summary>Degrees, clockwise on screen, about <see cref="textPosition"/>.</summary>
     public float rotation;
     public uint color;
-    /// <summary>0 left, 0.5 centre, 1 right: the share of the text's width left of the position.</summary>
+    /// <summary>
+    /// 0 left, 0.5 centre, 1 right: the share of the text's width left of the position. A text may
+    /// hold line breaks ('\n'): each line is aligned on its own, the block by <see cref="alignY"/>.
+    /// </summary>
     public float alignX;
     /// <summary>0 top, 0.5 middle, 1 bottom.</summary>
     public float alignY;
@@ -47,10 +58,18 @@ public struct DrawCommand
 /// </summary>
 public sealed class DrawList
 {
+    /// <summary>The layers, drawn in this order.</summary>
+    public const int WorldLayer = 0;
+    /// <summary>Quads drawn after the camera has rendered the world (aim paths).</summary>
+    public const int AfterCameraLayer = 1;
+    public const int CanvasLayer = 2;
+    public const int PackageLayer = 3;
+
     private readonly List<(long key, float z, int seq, DrawCommand cmd)> items = new(1024);
     private readonly List<DrawCommand> sorted = new(1024);
     private Vector2[] positions = new Vector2[4096];
     private Vector2[] uvs = new Vector2[4096];
+    private Vector2[] uv2s = new Vector2[4096];
     private uint[] colors = new uint[4096];
     private int vertexCount;
 
@@ -60,6 +79,8 @@ public sealed class DrawList
 
     public ReadOnlySpan<Vector2> Positions => positions.AsSpan(0, vertexCount);
     public ReadOnlySpan<Vector2> Uvs => uvs.AsSpan(0, vertexCount);
+    /// <summary>Second texture coordinates, read only by commands with a <see cref="DrawCommand.texture2"/>.</summary>
+    public ReadOnlySpan<Vector2> Uv2s => uv2s.AsSpan(0, vertexCount);
     public ReadOnlySpan<uint> Colors => colors.AsSpan(0, vertexCount);
 
     public int VertexCount => vertexCount;
@@ -79,6 +100,7 @@ public sealed class DrawList
             var size = Math.Max(positions.Length * 2, vertexCount + n);
             Array.Resize(ref positions, size);
             Array.Resize(ref uvs, size);
+            Array.Resize(ref uv2s, size);
             Array.Resize(ref colors, size);
         }
         var start = vertexCount;
@@ -90,6 +112,15 @@ public sealed class DrawList
     {
         positions[index] = position;
         uvs[index] = uv;
+        uv2s[index] = uv;
+        colors[index] = color;
+    }
+
+    public void SetVertex(int index, Vector2 position, Vector2 uv, Vector2 uv2, uint color)
+    {
+        positions[index] = position;
+        uvs[index] = uv;
+        uv2s[index] = uv2;
         colors[index] = color;
     }
 

@@ -1,0 +1,341 @@
+using System.Collections;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Plays named clips on an object's parts. Each clip has a state with its own time and speed
+/// (<c>animation["run"].time</c>); playing clips are sampled after LateUpdate and then advanced by
+/// the scaled frame time. Cross-fades blend the clips by weight.
+/// </summary>
+public sealed class Animation : Behaviour, IEnumerable<AnimationState>
+{
+    private readonly List<AnimationState> states = new();
+    private readonly Dictionary<(string path, AnimatedProperty property), int> slotOf = new();
+    private readonly List<Slot> slots = new();
+    private float[] sums = Array.Empty<float>();
+    private float[] weights = Array.Empty<float>();
+    internal bool registered;
+
+    /// <summary>The clip played by itself when the object starts, when <see cref="playAutomatically"/>.</summary>
+    public AnimationClip? clip { get; set; }
+
+    public bool playAutomatically { get; set; } = true;
+
+    /// <summary>The wrap mode of clips added from now on whose own mode is Default.</summary>
+    public WrapMode wrapMode { get; set; }
+
+    /// <summary>The state of the named clip; null when the animation has no such clip.</summary>
+    public AnimationState? this[string name]
+    {
+        get
+        {
+            for (var i = 0; i < states.Count; i++)
+                if (states[i].name == name) return states[i];
+            return null;
+        }
+    }
+
+    public bool isPlaying
+    {
+        get
+        {
+            for (var i = 0; i < states.Count; i++)
+                if (states[i].enabled) return true;
+            return false;
+        }
+    }
+
+    public bool IsPlaying(string name) => this[name]?.enabled ?? false;
+
+    public AnimationClip? GetClip(string name) => this[name]?.clip;
+
+    public int GetClipCount() => states.Count;
+
+    public void AddClip(AnimationClip clip) => AddClip(clip, clip.name);
+
+    /// <summary>Adds a clip under a name, replacing a clip of that name.</summary>
+    public void AddClip(AnimationClip clip, string newName)
+    {
+        RemoveClip(newName);
+        var mode = clip.wrapMode != WrapMode.Default ? clip.wrapMode : wrapMode != WrapMode.Default ? wrapMode : WrapMode.Once;
+        states.Add(new AnimationState(newName, clip, mode));
+    }
+
+    public void RemoveClip(string name)
+    {
+        for (var i = states.Count - 1; i >= 0; i--)
+            if (states[i].name == name) states.RemoveAt(i);
+    }
+
+    /// <summary>Plays the default clip.</summary>
+    public bool Play() => clip != null && Play(clip.name);
+
+    /// <summary>
+    /// Plays the named clip alone, at full weight; a clip that was not playing starts from 0.
+    /// An unknown name logs an error and changes nothing.
+    /// </summary>
+    public bool Play(string name)
+    {
+        var s = Find(name);
+        if (s == null) return false;
+        for (var i = 0; i < states.Count; i++)
+        {
+            var o = states[i];
+            if (o == s) continue;
+            o.enabled = false;
+            o.weight = 0;
+            o.fadeRate = 0;
+        }
+        if (!s.enabled) s.time = 0;
+        s.enabled = true;
+        s.weight = 1f;
+        s.fadeRate = 0;
+        return true;
+    }
+
+    /// <summary>Plays the named clip alone from <paramref name="time"/> seconds.</summary>
+    public bool Play(string name, float time)
+    {
+        if (!Play(name)) return false;
+        this[name]!.time = time;
+        return true;
+    }
+
+    /// <summary>Fades the named clip in and every other clip out over <paramref name="fadeLength"/> seconds.</summary>
+    public void CrossFade(string name, float fadeLength = 0.3f)
+    {
+        var s = Find(name);
+        if (s == null) return;
+        if (fadeLength <= 0f) { Play(name); return; }
+        var rate = 1f / fadeLength;
+        for (var i = 0; i < states.Count; i++)
+        {
+            var o = states[i];
+            if (o == s || !o.enabled) continue;
+            o.fadeTarget = 0f;
+            o.fadeRate = rate;
+        }
+        if (!s.enabled)
+        {
+            s.time = 0;
+            s.weight = 0;
+            s.enabled = true;
+        }
+        s.fadeTarget = 1f;
+        s.fadeRate = rate;
+    }
+
+    /// <summary>Stops every clip and rewinds it.</summary>
+    public void Stop()
+    {
+        for (var i = 0; i < states.Count; i++) StopState(states[i]);
+    }
+
+    public void Stop(string name)
+    {
+        var s = this[name];
+        if (s != null) StopState(s);
+    }
+
+    public void Rewind(string name)
+    {
+        var s = this[name];
+        if (s != null) s.time = 0;
+    }
+
+    /// <summary>Poses the parts at the playing clips' current times now.</summary>
+    public void Sample()
+    {
+        var any = false;
+        for (var i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
+            if (!s.enabled || s.weight <= 0f) continue;
+            if (!any)
+            {
+                Array.Clear(sums);
+                Array.Clear(weights);
+                any = true;
+            }
+            if (s.boundVersion != s.clip.version) Bind(s);
+            var t = s.SampleTime();
+            var tracks = s.clip.Tracks;
+            for (var k = 0; k < tracks.Count; k++)
+            {
+                var slot = s.trackSlots[k];
+                sums[slot] += tracks[k].curve.Evaluate(t) * s.weight;
+                weights[slot] += s.weight;
+            }
+        }
+        if (!any) return;
+        for (var i = 0; i < slots.Count; i++)
+            if (weights[i] > 0f) Apply(slots[i], sums[i] / weights[i]);
+    }
+
+    public List<AnimationState>.Enumerator GetEnumerator() => states.GetEnumerator();
+
+    IEnumerator<AnimationState> IEnumerable<AnimationState>.GetEnumerator() => states.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => states.GetEnumerator();
+
+    protected override void Awake()
+    {
+        registered = true;
+        EngineLoop.Current.GetSystem<AnimationSystem>().animations.Add(this);
+    }
+
+    protected override void Start()
+    {
+        if (playAutomatically && clip != null)
+        {
+            if (this[clip.name] == null) AddClip(clip);
+            if (!isPlaying) Play(clip.name);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        registered = false;
+        EngineLoop.Current.GetSystem<AnimationSystem>().Removed();
+    }
+
+    internal void Step(float dt)
+    {
+        Sample();
+        for (var i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
+            if (!s.enabled) continue;
+            if (s.wrapMode == WrapMode.Once && s.time >= s.length)
+            {
+                // The end pose was shown this frame; a clip that plays once now stops.
+                StopState(s);
+                continue;
+            }
+            s.time += dt * s.speed;
+            if (s.fadeRate > 0f)
+            {
+                var step = s.fadeRate * dt;
+                s.weight = s.fadeTarget > s.weight ? Math.Min(s.fadeTarget, s.weight + step) : Math.Max(s.fadeTarget, s.weight - step);
+                if (s.weight == s.fadeTarget)
+                {
+                    s.fadeRate = 0;
+                    if (s.fadeTarget <= 0f) StopState(s);
+                }
+            }
+        }
+    }
+
+    private AnimationState? Find(string name)
+    {
+        var s = this[name];
+        if (s == null) Log.Error($"Animation '{name}' not found on '{gameObject.name}'");
+        return s;
+    }
+
+    private static void StopState(AnimationState s)
+    {
+        s.enabled = false;
+        s.time = 0;
+        s.weight = 0;
+        s.fadeRate = 0;
+    }
+
+    private void Bind(AnimationState s)
+    {
+        var tracks = s.clip.Tracks;
+        s.trackSlots = new int[tracks.Count];
+        for (var k = 0; k < tracks.Count; k++)
+        {
+            var key = (tracks[k].path, tracks[k].property);
+            if (!slotOf.TryGetValue(key, out var slot))
+            {
+                slot = slots.Count;
+                slotOf[key] = slot;
+                var target = tracks[k].path.Length == 0 ? transform : transform.Find(tracks[k].path);
+                slots.Add(new Slot(target, tracks[k].property));
+            }
+            s.trackSlots[k] = slot;
+        }
+        if (sums.Length < slots.Count)
+        {
+            sums = new float[slots.Count];
+            weights = new float[slots.Count];
+        }
+        s.boundVersion = s.clip.version;
+    }
+
+    private static void Apply(Slot slot, float v)
+    {
+        var t = slot.target;
+        if (!t) return;
+        switch (slot.property)
+        {
+            case AnimatedProperty.PositionX: { var p = t!.localPosition; p.X = v; t.localPosition = p; break; }
+            case AnimatedProperty.PositionY: { var p = t!.localPosition; p.Y = v; t.localPosition = p; break; }
+            case AnimatedProperty.PositionZ: { var p = t!.localPosition; p.Z = v; t.localPosition = p; break; }
+            case AnimatedProperty.RotationX: { var e = t!.localEulerAngles; e.X = v; t.localEulerAngles = e; break; }
+            case AnimatedProperty.RotationY: { var e = t!.localEulerAngles; e.Y = v; t.localEulerAngles = e; break; }
+            case AnimatedProperty.RotationZ: { var e = t!.localEulerAngles; e.Z = v; t.localEulerAngles = e; break; }
+            case AnimatedProperty.ScaleX: { var s = t!.localScale; s.X = v; t.localScale = s; break; }
+            case AnimatedProperty.ScaleY: { var s = t!.localScale; s.Y = v; t.localScale = s; break; }
+            case AnimatedProperty.ScaleZ: { var s = t!.localScale; s.Z = v; t.localScale = s; break; }
+            case AnimatedProperty.Active:
+                t!.gameObject.SetActive(v >= 0.5f);
+                break;
+            case AnimatedProperty.ColorR:
+            case AnimatedProperty.ColorG:
+            case AnimatedProperty.ColorB:
+            case AnimatedProperty.ColorA:
+                slot.SetColorChannel(slot.property - AnimatedProperty.ColorR, v);
+                break;
+            case AnimatedProperty.TextureOffsetX:
+            case AnimatedProperty.TextureOffsetY:
+                slot.SetOffset(slot.property == AnimatedProperty.TextureOffsetX ? 0 : 1, v);
+                break;
+        }
+    }
+
+    /// <summary>One animated property of one part, shared by every clip that drives it.</summary>
+    private sealed class Slot(Transform? target, AnimatedProperty property)
+    {
+        public readonly Transform? target = target;
+        public readonly AnimatedProperty property = property;
+        private Component? painted;
+
+        public void SetColorChannel(int channel, float v)
+        {
+            painted ??= PaintedComponent();
+            switch (painted)
+            {
+                case SpriteRenderer sr: sr.color = With(sr.color, channel, v); break;
+                case TextMesh tm: tm.color = With(tm.color, channel, v); break;
+                case Renderer r: r.material.color = With(r.material.color, channel, v); break;
+            }
+        }
+
+        public void SetOffset(int axis, float v)
+        {
+            painted ??= PaintedComponent();
+            if (painted is not Renderer r) return;
+            var o = r.material.mainTextureOffset;
+            if (axis == 0) o.X = v; else o.Y = v;
+            r.material.mainTextureOffset = o;
+        }
+
+        private Component? PaintedComponent() =>
+            (Component?)target!.GetComponent<SpriteRenderer>() ?? (Component?)target.GetComponent<TextMesh>() ?? target.GetComponent<Renderer>();
+
+        private static Color With(Color c, int channel, float v)
+        {
+            switch (channel)
+            {
+                case 0: c.r = v; break;
+                case 1: c.g = v; break;
+                case 2: c.b = v; break;
+                default: c.a = v; break;
+            }
+            return c;
+        }
+    }
+}

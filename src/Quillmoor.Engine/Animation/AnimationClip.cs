@@ -1,0 +1,56 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// A named clip: keyframe tracks on the parts of an object, found by their path of child names
+/// below it ("" is the object itself, "body/head" a grandchild).
+/// </summary>
+public sealed class AnimationClip
+{
+    private readonly List<AnimationTrack> tracks = new();
+    private float? fixedLength;
+
+    public AnimationClip(string name, float length = -1f, WrapMode wrapMode = WrapMode.Default)
+    {
+        this.name = name;
+        if (length >= 0) fixedLength = length;
+        this.wrapMode = wrapMode;
+    }
+
+    public string name { get; set; }
+
+    public WrapMode wrapMode { get; set; }
+
+    /// <summary>Seconds; the time of the last key unless set.</summary>
+    public float length
+    {
+        get
+        {
+            if (fixedLength.HasValue) return fixedLength.Value;
+            var max = 0f;
+            foreach (var t in tracks) max = Math.Max(max, t.curve.duration);
+            return max;
+        }
+        set => fixedLength = Math.Max(0f, value);
+    }
+
+    public IReadOnlyList<AnimationTrack> Tracks => tracks;
+
+    /// <summary>Bumped when the tracks change, so animations bind them again.</summary>
+    internal int version { get; private set; }
+
+    /// <summary>Sets the curve of one property of one part, replacing an earlier one.</summary>
+    public void SetCurve(string path, AnimatedProperty property, AnimationCurve curve)
+    {
+        tracks.RemoveAll(t => t.path == path && t.property == property);
+        tracks.Add(new AnimationTrack(path, property, curve));
+        version++;
+    }
+
+    public void ClearCurves()
+    {
+        tracks.Clear();
+        version++;
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,68 @@
+namespace Quillmoor.Engine;
+
+/// <summary>One clip of an <see cref="Animation"/> with its own clock, speed and blend weight.</summary>
+public sealed class AnimationState
+{
+    internal int[] trackSlots = Array.Empty<int>();
+    internal int boundVersion = -1;
+    internal float fadeTarget = 1f;
+    internal float fadeRate;
+
+    internal AnimationState(string name, AnimationClip clip, WrapMode wrapMode)
+    {
+        this.name = name;
+        this.clip = clip;
+        this.wrapMode = wrapMode;
+    }
+
+    public string name { get; }
+
+    public AnimationClip clip { get; }
+
+    /// <summary>Seconds since the clip started, beyond its length while it loops.</summary>
+    public float time { get; set; }
+
+    /// <summary>Playing speed; 1 is the clip's own pace, 0 holds it.</summary>
+    public float speed { get; set; } = 1f;
+
+    public float length => clip.length;
+
+    public float normalizedTime
+    {
+        get => length > 0 ? time / length : 0f;
+        set => time = value * length;
+    }
+
+    /// <summary>True while the clip plays (is sampled and advanced).</summary>
+    public bool enabled { get; set; }
+
+    /// <summary>Share of this clip in the blended pose.</summary>
+    public float weight { get; set; }
+
+    public WrapMode wrapMode { get; set; }
+
+    /// <summary>The clip's time the pose is taken at, after wrapping.</summary>
+    internal float SampleTime()
+    {
+        var len = length;
+        if (len <= 0f) return 0f;
+        switch (wrapMode)
+        {
+            case WrapMode.Loop:
+            {
+                var t = time % len;
+                return t < 0 ? t + len : t;
+            }
+            case WrapMode.PingPong:
+            {
+                var t = time % (2f * len);
+                if (t < 0) t += 2f * len;
+                return t <= len ? t : 2f * len - t;
+            }
+            default:
+                return Math.Clamp(time, 0f, len);
+        }
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,213 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Emits coloured squares from the object's origin along its up axis, within a spread angle, and
+/// lets them fly, fall, grow and fade for their lifetime. Drawn with its material's texture.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    private static readonly Vector3 Gravity = new(0, -9.81f, 0);
+    private Particle[] particles = Array.Empty<Particle>();
+    private int count;
+    private float emitDebt;
+    private bool awoken;
+    private bool startPending;
+    private RandomSource? random;
+
+    /// <summary>Seconds of one emission cycle.</summary>
+    public float duration { get; set; } = 5f;
+
+    public bool loop { get; set; } = true;
+
+    public bool playOnAwake { get; set; } = true;
+
+    public float startLifetime { get; set; } = 1f;
+
+    /// <summary>World units per second.</summary>
+    public float startSpeed { get; set; } = 1f;
+
+    /// <summary>World units across.</summary>
+    public float startSize { get; set; } = 0.1f;
+
+    public Color startColor { get; set; } = Color.white;
+
+    /// <summary>Particles per second while emitting.</summary>
+    public float rateOverTime { get; set; } = 10f;
+
+    /// <summary>Particles emitted at once at the start of every cycle.</summary>
+    public int burstCount { get; set; }
+
+    public int maxParticles { get; set; } = 100;
+
+    /// <summary>Share of the world's gravity that pulls the particles.</summary>
+    public float gravityModifier { get; set; }
+
+    /// <summary>Particles start anywhere within this radius of the origin.</summary>
+    public float shapeRadius { get; set; }
+
+    /// <summary>Full spread in degrees around the up axis; 360 emits all round.</summary>
+    public float shapeAngle { get; set; } = 25f;
+
+    /// <summary>Size at the end of a particle's life, as a share of its start size.</summary>
+    public float endSizeMultiplier { get; set; } = 1f;
+
+    /// <summary>Alpha at the end of a particle's life, as a share of its start alpha.</summary>
+    public float endAlpha { get; set; } = 1f;
+
+    public ParticleSimulationSpace simulationSpace { get; set; } = ParticleSimulationSpace.Local;
+
+    public bool isPlaying { get; private set; }
+
+    public bool isPaused { get; private set; }
+
+    public bool isStopped => !isPlaying && !isPaused;
+
+    public bool isEmitting => isPlaying && !isPaused && (loop || time < duration);
+
+    public int particleCount => count;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float time { get; private set; }
+
+    public void Play(bool withChildren = true)
+    {
+        if (withChildren) { foreach (var p in GetComponentsInChildren<ParticleSystem>(true)) p.Play(false); return; }
+        if (isPaused)
+        {
+            isPaused = false;
+            isPlaying = true;
+            return;
+        }
+        if (isPlaying) return;
+        isPlaying = true;
+        time = 0;
+        emitDebt = 0;
+        Emit(burstCount);
+    }
+
+    public void Pause(bool withChildren = true)
+    {
+        if (withChildren) { foreach (var p in GetComponentsInChildren<ParticleSystem>(true)) p.Pause(false); return; }
+        if (!isPlaying) return;
+        isPaused = true;
+        isPlaying = false;
+    }
+
+    /// <summary>Ends emission; the particles in flight live out their lifetime.</summary>
+    public void Stop(bool withChildren = true)
+    {
+        if (withChildren) { foreach (var p in GetComponentsInChildren<ParticleSystem>(true)) p.Stop(false); return; }
+        isPlaying = false;
+        isPaused = false;
+        time = 0;
+    }
+
+    public void Clear(bool withChildren = true)
+    {
+        if (withChildren) { foreach (var p in GetComponentsInChildren<ParticleSystem>(true)) p.Clear(false); return; }
+        count = 0;
+    }
+
+    /// <summary>Emits particles now, playing or not, up to <see cref="maxParticles"/>.</summary>
+    public void Emit(int n)
+    {
+        if (n <= 0) return;
+        if (particles.Length < maxParticles) Array.Resize(ref particles, Math.Max(0, maxParticles));
+        random ??= new RandomSource(EngineLoop.Current.GetSystem<RenderSystem>().NextParticleSeed());
+        var world = simulationSpace == ParticleSimulationSpace.World;
+        var pose = transform.localToWorldMatrix;
+        var turn = transform.rotation;
+        for (var i = 0; i < n && count < Math.Min(maxParticles, particles.Length); i++)
+        {
+            var angle = (random.Value() - 0.5f) * shapeAngle * (MathF.PI / 180f);
+            var dir = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0);
+            var r = shapeRadius * MathF.Sqrt(random.Value());
+            var a = random.Value() * 2f * MathF.PI;
+            var pos = new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), 0);
+            var vel = dir * startSpeed;
+            if (world)
+            {
+                pos = Vector3.Transform(pos, pose);
+                vel = Vector3.Transform(vel, turn);
+            }
+            particles[count++] = new Particle
+            {
+                position = pos,
+                velocity = vel,
+                lifetime = startLifetime,
+                size = startSize,
+                color = startColor,
+            };
+        }
+    }
+
+    internal override void OnAttachedLive()
+    {
+        base.OnAttachedLive();
+        if (gameObject.activeInHierarchy) Wake();
+    }
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        base.OnHierarchyActiveChanged(active);
+        if (active) Wake();
+    }
+
+    // Play on awake waits for the first step, so settings made right after AddComponent count.
+    private void Wake()
+    {
+        if (awoken) return;
+        awoken = true;
+        startPending = true;
+    }
+
+    internal override void Simulate(float deltaTime)
+    {
+        if (startPending)
+        {
+            startPending = false;
+            if (playOnAwake && isStopped) Play(false);
+        }
+        if (isPaused || deltaTime <= 0) return;
+        if (isPlaying)
+        {
+            time += deltaTime;
+            if (time >= duration && loop)
+            {
+                time -= duration;
+                Emit(burstCount);
+            }
+            if (loop || time < duration)
+            {
+                emitDebt += rateOverTime * deltaTime;
+                var whole = (int)emitDebt;
+                emitDebt -= whole;
+                Emit(whole);
+            }
+        }
+        var pull = Gravity * (gravityModifier * deltaTime);
+        for (var i = 0; i < count;)
+        {
+            ref var p = ref particles[i];
+            p.age += deltaTime;
+            if (p.age >= p.lifetime)
+            {
+                particles[i] = particles[--count];
+                continue;
+            }
+            p.velocity += pull;
+            p.position += p.velocity * deltaTime;
+            i++;
+        }
+        if (isPlaying && !loop && time >= duration && count == 0) isPlaying = false;
+    }
+
+    internal override void Draw(RenderSystem rs, in Matrix4x4 worldToPixels)
+    {
+        if (count == 0) return;
+        var pose = transform.localToWorldMatrix;
+        var origin = Vector3.Transform(Vector3.Zero, pose * worldToPixels);
+        var mv = simulationSpace == ParticleSimulationSpace.World ? worldToPixels : pose * worldToPixels;
+        rs.AddParticles(particles.AsSpan(0, count), rawMaterials[0], mv, endSizeMultiplier, endAlpha, sortingOrder, origin.Z);
+    }
+}

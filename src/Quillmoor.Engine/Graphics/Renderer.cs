@@ -1,0 +1,102 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Something the world layer draws through the main camera. Renderers are drawn by sorting order,
+/// then farther first (larger depth along the camera's view); the depth is that of the object's
+/// origin, and one renderer's triangles keep their own order.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material?[] mats = { null };
+    private bool[] instanced = { false };
+    internal bool registered;
+
+    public bool enabled { get; set; } = true;
+
+    /// <summary>Higher is drawn later, in front of everything with a lower order.</summary>
+    public int sortingOrder { get; set; }
+
+    /// <summary>The first material as set, possibly shared with other renderers.</summary>
+    public Material? sharedMaterial
+    {
+        get => mats[0];
+        set { mats[0] = value; instanced[0] = false; }
+    }
+
+    /// <summary>This renderer's own first material: a shared one is copied on first use.</summary>
+    public Material material
+    {
+        get => Instance(0);
+        set { mats[0] = value; instanced[0] = true; }
+    }
+
+    /// <summary>One material per sub-mesh (a copy of the list).</summary>
+    public Material?[] sharedMaterials
+    {
+        get => (Material?[])mats.Clone();
+        set
+        {
+            mats = value.Length == 0 ? new Material?[] { null } : (Material?[])value.Clone();
+            instanced = new bool[mats.Length];
+        }
+    }
+
+    /// <summary>This renderer's own materials, each copied on first use.</summary>
+    public Material[] materials
+    {
+        get
+        {
+            var result = new Material[mats.Length];
+            for (var i = 0; i < mats.Length; i++) result[i] = Instance(i);
+            return result;
+        }
+        set
+        {
+            sharedMaterials = value;
+            Array.Fill(instanced, true);
+        }
+    }
+
+    /// <summary>True while the renderer would be drawn (enabled, on an active object).</summary>
+    public bool isVisible => enabled && !destroyed && gameObject.activeInHierarchy;
+
+    internal Material?[] rawMaterials => mats;
+
+    private Material Instance(int slot)
+    {
+        if (!instanced[slot])
+        {
+            var source = mats[slot];
+            mats[slot] = source == null ? new Material() : new Material(source) { name = source.name + " (Instance)" };
+            instanced[slot] = true;
+        }
+        return mats[slot]!;
+    }
+
+    internal override void OnAttachedLive() => Register();
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (active) Register();
+    }
+
+    internal override void OnRemoved()
+    {
+        if (!registered) return;
+        registered = false;
+        EngineLoop.Current.GetSystem<RenderSystem>().RendererRemoved();
+    }
+
+    private void Register()
+    {
+        if (registered || destroyed) return;
+        registered = true;
+        EngineLoop.Current.GetSystem<RenderSystem>().Add(this);
+    }
+
+    /// <summary>Appends this renderer's commands; <paramref name="worldToPixels"/> maps world points to pixels and depth.</summary>
+    internal abstract void Draw(RenderSystem rs, in Matrix4x4 worldToPixels);
+
+    /// <summary>Called once a frame before drawing, active or not (particles step here).</summary>
+    internal virtual void Simulate(float deltaTime) { }
+}
