@@ -55,6 +55,9 @@ public sealed class PathClass : Behaviour
         if (ReferenceEquals(_this, this)) _this = null;
     }
 
+    /// <summary>Builds the current level's shelves, boards, decorations and jump graph.</summary>
+    public static bool Generate() => Generate(GameLogic.shelfPositions, GameLogic.shelfStuffs);
+
     /// <summary>
     /// The build for given records. The fixed shelves and nodes are always made, even for a level
     /// without shelves of its own, so no start or end node of an earlier level survives.
