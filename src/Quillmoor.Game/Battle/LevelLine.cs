@@ -1,0 +1,77 @@
+using System.Globalization;
+using Quillmoor.Game.Framework;
+
+namespace Quillmoor.Game.Battle;
+
+/// <summary>
+/// One data line of a level text, cut into its words: everything from the first '/' on is a
+/// comment, the rest splits at every single blank (trailing blanks aside). A word that does not read as what its field
+/// needs is reported and the field takes its default, so one bad line never stops a level.
+/// </summary>
+internal sealed class LevelLine
+{
+    private readonly string[] words;
+    private readonly Action<string> report;
+
+    public LevelLine(string text, Action<string>? report)
+    {
+        var slash = text.IndexOf('/');
+        // Blanks between the data and a comment (or at the end) start no word: "PEAS TOMATO // two"
+        // is two plants, not three. A blank inside still does: "PEAS  TOMATO" has an empty middle word.
+        words = (slash >= 0 ? text[..slash] : text).TrimEnd(' ').Split(' ');
+        this.report = report ?? (problem => Log.Warning($"Level text line \"{text}\": {problem}"));
+    }
+
+    public int Count => words.Length;
+
+    /// <summary>The word at the index, or null when the line is shorter.</summary>
+    public string? Word(int index) => index < words.Length ? words[index] : null;
+
+    public float Float(int index, float missing)
+    {
+        if (index >= words.Length) return missing;
+        if (TryFloat(words[index], out var value)) return value;
+        report($"word {index + 1} \"{words[index]}\" is not a number");
+        return missing;
+    }
+
+    public int Int(int index, int missing)
+    {
+        if (index >= words.Length) return missing;
+        if (TryInt(words[index], out var value)) return value;
+        report($"word {index + 1} \"{words[index]}\" is not a whole number");
+        return missing;
+    }
+
+    /// <summary>"true" or "false" in any letter case.</summary>
+    public bool Flag(int index, bool missing)
+    {
+        if (index >= words.Length) return missing;
+        if (bool.TryParse(words[index], out var value)) return value;
+        report($"word {index + 1} \"{words[index]}\" is neither true nor false");
+        return missing;
+    }
+
+    /// <summary>The member of <typeparamref name="T"/> that the word names exactly; -1 (reported) when none.</summary>
+    public T Name<T>(int index, T missing) where T : struct, Enum
+    {
+        if (index >= words.Length) return missing;
+        var value = StringExt.EnumParse<T>(words[index]);
+        if (value < 0) report($"word {index + 1} \"{words[index]}\" names no {typeof(T).Name}");
+        return (T)Enum.ToObject(typeof(T), value);
+    }
+
+    /// <summary>A finite number in the invariant notation; blanks around it are allowed.</summary>
+    public static bool TryFloat(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    public static bool TryInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>Up to 7 significant digits with a point, as the level texts write numbers.</summary>
+    public static string Format(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    public static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Format(bool value) => value ? "True" : "False";
+}

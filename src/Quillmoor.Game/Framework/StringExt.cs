@@ -1,0 +1,21 @@
+namespace Quillmoor.Game.Framework;
+
+/// <summary>Text helpers.</summary>
+public static class StringExt
+{
+    /// <summary>
+    /// The first value from 0 to 99 of <typeparamref name="T"/> whose member name equals the text
+    /// exactly (case-sensitive); -1 when none does, or when there is no text.
+    /// </summary>
+    public static int EnumParse<T>(string? value) where T : struct, Enum
+    {
+        if (value is null) return -1;
+        var underlying = Enum.GetUnderlyingType(typeof(T));
+        for (var i = 0; i < 100; i++)
+        {
+            var name = Enum.GetName(typeof(T), Convert.ChangeType(i, underlying, System.Globalization.CultureInfo.InvariantCulture));
+            if (name == value) return i;
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,177 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Progress;
+
+namespace Quillmoor.Game.Menus;
+
+/// <summary>
+/// Base of every game screen. Two process-wide slots hold the shown full-screen menu and the
+/// shown popup; a menu is shown or hidden only through <see cref="SetActive"/>, so the slots
+/// always name shown menus.
+/// </summary>
+public abstract class BaseMenu : Behaviour
+{
+    private static BaseMenu? _activeMenu;
+    private static BaseMenu? _activePopupMenu;
+    // Each engine loop is a run of its own (tests make many in one process): the slots of an
+    // earlier loop name menus that are gone.
+    private static EngineLoop? _slotsLoop;
+
+    private static bool _inited;
+
+    /// <summary>Screen width and height in pixels, the longer side first.</summary>
+    private static Vector2 _dimentions;
+
+    /// <summary>The screen's longer side over its shorter side.</summary>
+    public static float ratio;
+
+    /// <summary>World units per screen pixel, set by the first menu of the process.</summary>
+    public static float pixelSize;
+
+    /// <summary>The menu is a popup: it uses the popup slot and pops in.</summary>
+    public bool popup;
+
+    /// <summary>The transforms the pop-in scales.</summary>
+    public Transform[] popupScale = Array.Empty<Transform>();
+
+    private BaseMenu? _backMenu;
+    private float _popupTime;
+
+    /// <summary>
+    /// Once per process: the screen metrics and the battlefield grid, then the progress store. The
+    /// first menu runs it, so every scene that runs a level holds one.
+    /// </summary>
+    public static void Init()
+    {
+        if (_inited) return;
+        _inited = true;
+        _dimentions = new Vector2(Screen.width, Screen.height);
+        if (_dimentions.X < _dimentions.Y) _dimentions = new Vector2(_dimentions.Y, _dimentions.X);
+        Log.Info(FormattableString.Invariant($"({_dimentions.X}, {_dimentions.Y})"));
+        ratio = _dimentions.X / _dimentions.Y;
+        pixelSize = CONST.InitGrid(_dimentions.X, _dimentions.Y);
+        Log.Info(pixelSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Velmo_Progress.Init();
+    }
+
+    public static BaseMenu? activeMenu
+    {
+        get
+        {
+            FollowLoop();
+            return _activeMenu ? _activeMenu : null;
+        }
+    }
+
+    public static BaseMenu? activePopupMenu
+    {
+        get
+        {
+            FollowLoop();
+            return _activePopupMenu ? _activePopupMenu : null;
+        }
+    }
+
+    private static void FollowLoop()
+    {
+        var loop = EngineLoop.Current;
+        if (ReferenceEquals(_slotsLoop, loop)) return;
+        _slotsLoop = loop;
+        _activeMenu = null;
+        _activePopupMenu = null;
+    }
+
+    /// <summary>The fixed return target of the Back key.</summary>
+    public BaseMenu? backMenu;
+
+    /// <summary>Shows this menu; a full-screen menu first closes what is open, a popup pops in.</summary>
+    public void Open()
+    {
+        if (!popup) CloseOpened();
+        Show();
+    }
+
+    /// <summary>Shows this menu over what is open; it returns to the given menu once.</summary>
+    public virtual void OpenWithBack(BaseMenu backMenu)
+    {
+        _backMenu = backMenu;
+        Show();
+    }
+
+    /// <summary>
+    /// Closes the topmost menu and shows its return target (without pop-in): the target of the
+    /// last <see cref="OpenWithBack"/> once, else the fixed <see cref="backMenu"/>.
+    /// </summary>
+    public virtual void ClickBackButton()
+    {
+        var topmost = popup
+            ? ReferenceEquals(activePopupMenu, this)
+            : activePopupMenu is null && ReferenceEquals(activeMenu, this);
+        if (!topmost) return;
+        SetActive(false);
+        if (_backMenu)
+        {
+            _backMenu!.SetActive(true);
+            _backMenu = null;
+        }
+        else if (backMenu) backMenu!.SetActive(true);
+    }
+
+    /// <summary>Hides the shown full-screen menu and the shown popup.</summary>
+    public static void CloseOpened()
+    {
+        activeMenu?.SetActive(false);
+        activePopupMenu?.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the menu and keeps the two slots.</summary>
+    public virtual void SetActive(bool value)
+    {
+        FollowLoop();
+        if (value)
+        {
+            if (popup)
+            {
+                if (activePopupMenu is { } other && !ReferenceEquals(other, this)) other.SetActive(false);
+                _activePopupMenu = this;
+            }
+            else
+            {
+                if (activeMenu is { } other && !ReferenceEquals(other, this)) other.SetActive(false);
+                _activeMenu = this;
+            }
+        }
+        else
+        {
+            if (ReferenceEquals(_activeMenu, this)) _activeMenu = null;
+            if (ReferenceEquals(_activePopupMenu, this)) _activePopupMenu = null;
+        }
+        gameObject.SetActive(value);
+    }
+
+    protected override void Awake() => Init();
+
+    protected override void Update() => StepPopIn();
+
+    private void Show()
+    {
+        _popupTime = popup ? 1f : 0f;
+        var scale = popup ? Vector3.Zero : Vector3.One;
+        foreach (var t in popupScale) t.localScale = scale;
+        SetActive(true);
+    }
+
+    // The pop-in lasts 0.25 s and overshoots to 1 / 0.91 before it settles at exactly 1.
+    private void StepPopIn()
+    {
+        if (_popupTime <= 0f) return;
+        _popupTime -= 4f * Time.deltaTime;
+        float s;
+        if (_popupTime <= 0f) s = 1f;
+        else
+        {
+            var u = (1f - _popupTime) * 1.3f - 1f;
+            s = (1f - u * u) / 0.91f;
+        }
+        foreach (var t in popupScale) t.localScale = new Vector3(s, s, s);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Quillmoor.Game.Progress;
+
+/// <summary>One achievement's record, kept in the key-value store under its store identifier.</summary>
+public sealed class Velmo_Achievement
+{
+    public ACHIEVEMENT_TYPE type;
+    public readonly string id;
+
+    /// <summary>0 to 100; earned from 99 on.</summary>
+    public double progress;
+
+    public bool wasReported;
+
+    /// <summary>GAME kind: the total of the counts of all won levels so far.</summary>
+    public int param;
+
+    /// <summary>The count within the running level.</summary>
+    public int levelParam;
+
+    /// <summary>The threshold; 0 for the INSTANT kind.</summary>
+    public int criticalParam;
+
+    public bool facebook;
+    public bool twitter;
+
+    public Velmo_Achievement(string id) : this(id, ACHIEVEMENT_TYPE.INSTANT, 0) { }
+
+    public Velmo_Achievement(string id, ACHIEVEMENT_TYPE type, int criticalParam)
+    {
+        this.id = id;
+        this.type = type;
+        this.criticalParam = criticalParam;
+        Load();
+    }
+
+    public string GetKey() => Velmo_Progress.PREFIX_KEY + "ach_" + id;
+
+    /// <summary>Writes the record's five keys; the next flush of the store persists them.</summary>
+    public void Save()
+    {
+        var key = GetKey();
+        Prefs.SetFloat(key + "_p", (float)progress);
+        Prefs.SetInt(key + "_r", wasReported ? 1 : 0);
+        Prefs.SetInt(key + "_o", param);
+        Prefs.SetInt(key + "_f", facebook ? 1 : 0);
+        Prefs.SetInt(key + "_t", twitter ? 1 : 0);
+    }
+
+    private void Load()
+    {
+        var key = GetKey();
+        progress = Prefs.GetFloat(key + "_p", 0f);
+        // Nothing is left to report while nothing has been achieved.
+        wasReported = progress == 0 || Prefs.GetInt(key + "_r", 0) > 0;
+        param = type == ACHIEVEMENT_TYPE.GAME ? Prefs.GetInt(key + "_o", 0) : 0;
+        facebook = Prefs.GetInt(key + "_f", 0) > 0;
+        twitter = Prefs.GetInt(key + "_t", 0) > 0;
+    }
+}

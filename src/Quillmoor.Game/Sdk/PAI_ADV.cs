@@ -1,0 +1,20 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Quillmoor.Game.Sdk;
+
+/// <summary>The advert hub: a behaviour class used only through its static members.</summary>
+public sealed class PAI_ADV : Behaviour
+{
+    /// <summary>The device identifier mixed into the wallet's digest; always the empty text, and saved digests rely on that.</summary>
+    public static string getDeviceID() => generateDeviceUniqueIdentifier(false);
+
+    public static string generateDeviceUniqueIdentifier(bool oldBehavior) => getMd5Hash("");
+
+    /// <summary>Lower-case hexadecimal MD5 of the text; the empty text stays empty.</summary>
+    public static string getMd5Hash(string input)
+    {
+        if (string.IsNullOrEmpty(input)) return "";
+        return Convert.ToHexStringLower(MD5.HashData(Encoding.Default.GetBytes(input)));
+    }
+}

@@ -1,0 +1,28 @@
+namespace Quillmoor.Game.Sdk;
+
+/// <summary>The rate-us prompt: after chosen levels it asks the player to rate the game, until the player has.</summary>
+public static class Review_Velmo
+{
+    /// <summary>Key of the prompt's step: the 1-based position in the review levels where the next search starts; 0 once rated.</summary>
+    public const string _KEY_REVIEW = "Velmo_Reviw";
+
+    /// <summary>
+    /// Whether the level just left (level + 30 × location) is one to ask after. A match moves the stored
+    /// step onto it, so asking twice for the same level answers the same and leaves the same step.
+    /// </summary>
+    public static bool MustShow(int number)
+    {
+        if (string.IsNullOrEmpty(Velmo_Platform.review_link)) return false;
+        var levels = Velmo_Platform.review_level_numbers;
+        var step = Prefs.GetInt(_KEY_REVIEW, 1);
+        if (step < 1 || step > levels.Count) return false;
+        for (var i = step - 1; i < levels.Count; i++)
+        {
+            if (levels[i] != number + 1) continue;
+            Prefs.SetInt(_KEY_REVIEW, i + 1);
+            Prefs.Save();
+            return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,30 @@
+using Quillmoor.Game.Sdk;
+
+namespace Quillmoor.Game.Tests.Sdk;
+
+public sealed class Review_VelmoTests : IDisposable
+{
+    private readonly EngineLoop loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, RethrowExceptions = true });
+
+    public void Dispose() => loop.Dispose();
+
+    // The review levels are 4, 10, 20, 45, 60, 75, 90, 105 and 120, counted from 1.
+    [Theory]
+    [InlineData(null, 9, true, 2)]
+    [InlineData(2, 9, true, 2)]
+    [InlineData(null, 3, true, 1)]
+    [InlineData(2, 3, false, 2)]
+    [InlineData(1, 19, true, 3)]
+    [InlineData(1, 5, false, 1)]
+    [InlineData(9, 119, true, 9)]
+    [InlineData(10, 119, false, 10)]
+    [InlineData(0, 9, false, 0)]
+    [InlineData(-3, 9, false, -3)]
+    public void The_prompt_steps_past_each_review_level_it_matches(int? step, int levelLocationNumber, bool show, int stepAfter)
+    {
+        if (step is { } s) Prefs.SetInt(Review_Velmo._KEY_REVIEW, s);
+
+        Assert.Equal(show, Review_Velmo.MustShow(levelLocationNumber));
+        Assert.Equal(stepAfter, Prefs.GetInt(Review_Velmo._KEY_REVIEW, 1));
+    }
+}
