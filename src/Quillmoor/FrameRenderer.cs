@@ -38,8 +38,6 @@ internal sealed class FrameRenderer : IDisposable
 
     public int Height { get; }
 
-    public TextureCache Textures => textures;
-
     /// <summary>Draws the list into the logical frame.</summary>
     public void DrawFrame(DrawList list)
     {

@@ -8,8 +8,6 @@ internal sealed class RaylibBackend(FrameRenderer renderer) : IFrameBackend
 {
     private readonly InputMapper input = new();
 
-    public FrameRenderer Renderer => renderer;
-
     /// <summary>Where the logical screen sits in the window right now.</summary>
     public Letterbox Box => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.Width, renderer.Height);
 

@@ -22,8 +22,6 @@ internal sealed class TextureCache : IDisposable
     private readonly HashSet<int> failed = new();
     private int framesSinceSweep;
 
-    public int Count => entries.Count;
-
     /// <summary>The card's texture id to draw with; 0 (plain white) when its pixels cannot be had.</summary>
     public uint Get(EngineTexture texture)
     {
