@@ -5,11 +5,10 @@ namespace Quillmoor.Engine;
 /// axis: <see cref="orthographicSize"/> world units from the centre of the screen to its top edge.
 /// Screen points are logical pixels with the origin at the bottom left and y up, as the pointer's.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : RenderSystemMember
 {
     public const string MainCameraTag = "MainCamera";
 
-    internal bool registered;
 
     public bool enabled { get; set; } = true;
 
@@ -77,24 +76,7 @@ public sealed class Camera : Component
         return transform.position + Vector3.Transform(local, transform.rotation);
     }
 
-    internal override void OnAttachedLive() => Register();
+    private protected override void Join(RenderSystem rs) => rs.cameras.Add(this);
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        if (active) Register();
-    }
-
-    internal override void OnRemoved()
-    {
-        if (!registered) return;
-        registered = false;
-        EngineLoop.Current.GetSystem<RenderSystem>().cameras.Remove(this);
-    }
-
-    private void Register()
-    {
-        if (registered || destroyed) return;
-        registered = true;
-        EngineLoop.Current.GetSystem<RenderSystem>().cameras.Add(this);
-    }
+    private protected override void Leave(RenderSystem rs) => rs.cameras.Remove(this);
 }

@@ -5,11 +5,10 @@ namespace Quillmoor.Engine;
 /// then farther first (larger depth along the camera's view); the depth is that of the object's
 /// origin, and one renderer's triangles keep their own order.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : RenderSystemMember
 {
     private Material?[] mats = { null };
     private bool[] instanced = { false };
-    internal bool registered;
 
     public bool enabled { get; set; } = true;
 
@@ -73,26 +72,9 @@ public abstract class Renderer : Component
         return mats[slot]!;
     }
 
-    internal override void OnAttachedLive() => Register();
+    private protected override void Join(RenderSystem rs) => rs.Add(this);
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        if (active) Register();
-    }
-
-    internal override void OnRemoved()
-    {
-        if (!registered) return;
-        registered = false;
-        EngineLoop.Current.GetSystem<RenderSystem>().RendererRemoved();
-    }
-
-    private void Register()
-    {
-        if (registered || destroyed) return;
-        registered = true;
-        EngineLoop.Current.GetSystem<RenderSystem>().Add(this);
-    }
+    private protected override void Leave(RenderSystem rs) => rs.RendererRemoved();
 
     /// <summary>Appends this renderer's commands; <paramref name="worldToPixels"/> maps world points to pixels and depth.</summary>
     internal abstract void Draw(RenderSystem rs, in Matrix4x4 worldToPixels);

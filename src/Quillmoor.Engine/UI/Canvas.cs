@@ -5,9 +5,8 @@ namespace Quillmoor.Engine;
 /// the world, canvases with a higher sorting order later. Canvas units are screen pixels divided
 /// by <see cref="scaleFactor"/>; world positions of its parts are screen pixels (origin bottom left).
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : RenderSystemMember
 {
-    internal bool registered;
 
     public bool enabled { get; set; } = true;
 
@@ -54,24 +53,7 @@ public sealed class Canvas : Component
         if (t.localRotation != Quaternion.Identity) t.localRotation = Quaternion.Identity;
     }
 
-    internal override void OnAttachedLive() => Register();
+    private protected override void Join(RenderSystem rs) => rs.canvases.Add(this);
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        if (active) Register();
-    }
-
-    internal override void OnRemoved()
-    {
-        if (!registered) return;
-        registered = false;
-        EngineLoop.Current.GetSystem<RenderSystem>().canvases.Remove(this);
-    }
-
-    private void Register()
-    {
-        if (registered || destroyed) return;
-        registered = true;
-        EngineLoop.Current.GetSystem<RenderSystem>().canvases.Add(this);
-    }
+    private protected override void Leave(RenderSystem rs) => rs.canvases.Remove(this);
 }
