@@ -176,9 +176,11 @@ public sealed class BaseEnemyTests
         GameLogic.Pause();
         field.Step();
         GameLogic.UnPause();
-        field.Advance(0.5f);
+        var column = walker.currentNode!.x;
+        field.Advance(0.1f);
 
-        Assert.NotEqual(JUMP_ENEMY_PHASE.NO, walker.phase);
+        // Each walk ends on the frame after it starts, so the walker moves on cell by cell.
         Assert.True(walker);
+        Assert.InRange(walker.currentNode!.x, column - 5, column - 2);
     }
 }

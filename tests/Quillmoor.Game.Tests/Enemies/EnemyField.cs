@@ -12,6 +12,8 @@ namespace Quillmoor.Game.Tests.Enemies;
 /// </summary>
 public sealed class EnemyField : IDisposable
 {
+    // Level 5 shows no tutorial hint, which would pause the game.
+
     /// <summary>A first entry that spawns nothing and holds the list for 1000 s.</summary>
     public const string HoldLevel =
         "PLANTS\nSUNFLOWER TOMATO NONE\nENEMY_APPEARANCE\nWAVE 1000\nINFANTRY 1\n";
@@ -21,7 +23,7 @@ public sealed class EnemyField : IDisposable
     public Prefabs prefabs = null!;
     public EnemyTemplates templates = null!;
 
-    public EnemyField(string levelText = HoldLevel, int level = 0, int location = 0, Action<Prefabs>? fill = null)
+    public EnemyField(string levelText = HoldLevel, int level = 5, int location = 0, Action<Prefabs>? fill = null)
     {
         scene = new BattleScene(levelText, level, location, beforeStart: () =>
         {
