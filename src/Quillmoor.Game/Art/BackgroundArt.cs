@@ -217,7 +217,7 @@ public static class BackgroundArt
     private static void PaintCloud(SKCanvas c, int location)
     {
         var look = LocationLook.Of(location);
-        var white = location == 2 ? new SKColor(0xb8, 0xb0, 0xd8, 220) : new SKColor(0xff, 0xff, 0xff, 235);
+        var white = location == 2 ? new SKColor(0xb8, 0xb0, 0xd8) : new SKColor(0xff, 0xff, 0xff, 235);
         using var path = new SKPath();
         path.AddCircle(70, 80, 40);
         path.AddCircle(120, 60, 50);

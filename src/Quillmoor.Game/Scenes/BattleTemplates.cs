@@ -103,7 +103,10 @@ public static class BattleTemplates
         clip.SetCurve("", AnimatedProperty.ScaleX, scale);
         clip.SetCurve("", AnimatedProperty.ScaleY, scale);
         clip.SetCurve("", AnimatedProperty.ScaleZ, Curve((0f, 1f), (1.05f, 1f)));
+        // Every axis is keyed: the word adds its place to these values each frame.
+        clip.SetCurve("", AnimatedProperty.PositionX, Curve((0f, 0f), (1.05f, 0f)));
         clip.SetCurve("", AnimatedProperty.PositionY, Curve((0f, 0f), (1.05f, 0.35f)));
+        clip.SetCurve("", AnimatedProperty.PositionZ, Curve((0f, 0f), (1.05f, 0f)));
         clip.SetCurve("", AnimatedProperty.RotationZ, Curve((0f, -8f), (0.25f, 4f), (1.05f, 0f)));
 
         return new Template("ComicsText", root =>
