@@ -100,5 +100,9 @@ public sealed class LevelScenesTests : IDisposable
         Assert.Contains(drawn, c => c.texture!.name == "back_1");
         Assert.Contains(drawn, c => c.texture!.name == "shelf_1");
         Assert.All(drawn, c => Assert.False(c.texture!.IsPainted));
+        // Back to front: the backdrop, its clouds, then the battlefield.
+        var order = drawn.Select(c => c.texture!.name).Distinct().ToList();
+        Assert.True(order.IndexOf("back_1") < order.IndexOf("cloud_1"));
+        Assert.True(order.IndexOf("cloud_1") < order.IndexOf("shelf_1"));
     }
 }
