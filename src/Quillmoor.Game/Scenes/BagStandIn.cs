@@ -18,4 +18,10 @@ public sealed class BagStandIn : Behaviour
             bag.transform.position = PathClass.XYToCellCenter(1.9f, row) + new Vector3(0f, 0f, 0.8f);
         }
     }
+
+    /// <summary>Until the plants drop in, they stand at once: play begins after each set-up.</summary>
+    protected override void Update()
+    {
+        if (GameLogic.isStartingLevel && GameLogic.inGame) GameLogic.StartLevel();
+    }
 }

@@ -29,6 +29,13 @@ public static class GameScene
         prefabs._pointText = BattleTemplates.ScoreText();
         prefabs._slow = BattleTemplates.SlowMarker();
         prefabs._mat = new Material { name = "aim" };
+        var enemyTemplates = new EnemyTemplates();
+        enemyTemplates.FillSlots(prefabs._enemyPrefabs, prefabs._bossPrefabs);
+        prefabs._burnTexture = enemyTemplates.burnMask;
+
+        var enemies = new GameObject("Enemies");
+        enemies.AddComponent<AudioSource>();
+        enemies.AddComponent<Battle.Enemies>().sounds = EnemyTemplates.RunnerSounds();
 
         var shelfMaterial = new Material { name = "shelf" };
         var path = new GameObject("PathClass").AddComponent<PathClass>();
