@@ -240,4 +240,19 @@ public sealed class EnemiesTests
         Assert.False(GameLogic.isLose);
         Assert.True(field.scene.Logged("You win!"));
     }
+
+    [Fact]
+    public void Kill_rewards_go_by_the_exact_class_of_the_unit()
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var points = GameLogic.levelPoints;
+
+        GameLogic.DeathEnemy(typeof(Infantry));
+        GameLogic.DeathEnemy(typeof(JumpEnemy));
+        GameLogic.DeathEnemy(typeof(DefaultBoss));
+
+        Assert.Equal(points + CONST.INFANTRY_DEATH_POINTS, GameLogic.levelPoints);
+        Assert.Equal(3, GameLogic.killEnemyCount);
+    }
 }
