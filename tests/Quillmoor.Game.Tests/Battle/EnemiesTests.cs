@@ -255,4 +255,19 @@ public sealed class EnemiesTests
         Assert.Equal(points + CONST.INFANTRY_DEATH_POINTS, GameLogic.levelPoints);
         Assert.Equal(3, GameLogic.killEnemyCount);
     }
+
+    [Fact]
+    public void A_continue_before_the_boss_is_switched_on_does_not_win_the_level()
+    {
+        using var field = new EnemyField(Plants + "ENEMY_APPEARANCE\nWAVE 1000\nINFANTRY 1\nBOSS_TYPE\nDEFAULT\n");
+        field.Play();
+        field.Step();
+        Assert.False(Runner.boss!.enabled);
+
+        GameLogic.GameOver(false);
+        Assert.True(field.scene.offer.gameObject.activeSelf);
+        GameLogic.ContinueAfterGameOver();
+
+        Assert.False(GameLogic.isEnd);
+    }
 }
