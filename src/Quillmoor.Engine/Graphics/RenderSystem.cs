@@ -25,6 +25,12 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Logical pixels per world unit of the camera that drew the last frame.</summary>
     public float pixelsPerUnit { get; private set; } = 1f;
 
+    /// <summary>
+    /// False when nothing will be drawn (headless runs): particles still step and canvases still
+    /// lay out their parts, but the draw list stays empty, which saves the cost of building it.
+    /// </summary>
+    public bool enabled { get; set; } = true;
+
     internal void Add(Renderer r) => renderers.Add(r);
 
     internal void RendererRemoved() => renderersDirty = true;
@@ -48,7 +54,8 @@ public sealed class RenderSystem : EngineSystem
 
         drawList.Clear();
         var cam = FindMainCamera();
-        if (cam != null)
+        if (cam != null && !enabled) pixelsPerUnit = cam.pixelsPerUnit;
+        else if (cam != null)
         {
             drawList.clearColor = cam.backgroundColor;
             var toPixels = cam.WorldToPixels();
@@ -69,7 +76,7 @@ public sealed class RenderSystem : EngineSystem
         }
         quads.Clear();
         DrawCanvases();
-        drawList.Sort();
+        if (enabled) drawList.Sort();
     }
 
     private void DrawCanvases()
@@ -105,7 +112,7 @@ public sealed class RenderSystem : EngineSystem
             if (rt != null) rect = rt.Layout(parentRect);
         }
         var comps = go.components;
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; i < comps.Count && enabled; i++)
         {
             if (comps[i] is Graphic g && g.isActiveAndEnabled)
             {
