@@ -202,7 +202,11 @@ public sealed class RenderSystem : EngineSystem
             var cmd = TrianglesFor(m, m?.mainTexture);
             var tint = m?.color ?? Color.white;
             var tint32 = tint.ToRgba32();
+            var hasMaterial = m != null;
+            var uvScale = m?.mainTextureScale ?? Vector2.One;
+            var uvOffset = m?.mainTextureOffset ?? Vector2.Zero;
             var start = drawList.AllocVertices(count);
+            drawList.VertexSpans(start, count, out var outPos, out var outUv, out var outUv2, out var outCol);
             for (var k = 0; k < count; k += 3)
             {
                 var a = tris[k];
@@ -217,8 +221,13 @@ public sealed class RenderSystem : EngineSystem
                 {
                     var idx = j == 0 ? a : j == 1 ? b : c;
                     var raw = hasUv ? uvs[idx] : Vector2.Zero;
-                    var col = hasColors ? (cols[idx] * tint).ToRgba32() : tint32;
-                    drawList.SetVertex(start + k + j, scratch[idx], MainUv(raw, m), FlipUv(raw), col);
+                    // The same sums as MainUv and FlipUv, with the material's values read once.
+                    var main = hasMaterial ? raw * uvScale + uvOffset : raw;
+                    var v = k + j;
+                    outPos[v] = scratch[idx];
+                    outUv[v] = new Vector2(main.X, 1f - main.Y);
+                    outUv2[v] = new Vector2(raw.X, 1f - raw.Y);
+                    outCol[v] = hasColors ? (cols[idx] * tint).ToRgba32() : tint32;
                 }
             }
             cmd.vertexStart = start;
