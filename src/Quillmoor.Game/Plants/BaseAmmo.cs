@@ -1,0 +1,90 @@
+using Quillmoor.Game.Battle;
+
+namespace Quillmoor.Game.Plants;
+
+/// <summary>
+/// Everything the player's side throws: placed by its creator, thrown once, moved each frame along
+/// a closed-form path of the time since the throw, culled off the field and tested between its
+/// previous and new position.
+/// </summary>
+public class BaseAmmo : Behaviour
+{
+    /// <summary>The number of the last projectile that had an impact; -1 before any.</summary>
+    public static int ammo = -1;
+
+    /// <summary>The kind's number for the boxes and the liana; -1 unless the template sets one.</summary>
+    public int ammoId = -1;
+    public int wave = -1;
+    public BasePlant? plant;
+
+    public float _damage;
+    public float _damageRadius;
+    public float _radius;
+
+    protected Transform _transform = null!;
+    protected float _time;
+    protected Vector3 _startPosition;
+    protected Vector3 _startVelocity;
+
+    public Vector3 startVelocity => _startVelocity;
+
+    protected static float R => CONST.CELL_RADIUS;
+
+    protected override void Awake()
+    {
+        _transform = transform;
+        _transform.localScale *= CONST.CHARACTER_SIZE_MULTIPLIER;
+        Init();
+    }
+
+    public virtual void Init() { }
+
+    public virtual void SetRotation(Vector2 velocity) =>
+        _transform.localEulerAngles = new Vector3(0f, 0f, MathF.Atan2(velocity.Y, velocity.X) * (180f / MathF.PI));
+
+    public virtual void Throw(Vector2 velocity)
+    {
+        _time = 0f;
+        var p = _transform.position;
+        _startPosition = new Vector3(p.X, p.Y, -7f);
+        _startVelocity = new Vector3(velocity.X, velocity.Y, 0f);
+        SetRotation(velocity);
+    }
+
+    protected override void Update()
+    {
+        if (GameLogic.isPause) return;
+        _time += Time.deltaTime;
+        var old = _transform.position;
+        UpdatePosition(_time);
+        var now = _transform.position;
+        if (IsOffField(now))
+        {
+            Remove();
+            return;
+        }
+        // Once the result is stored nothing may score; the shot flies on until it leaves.
+        if (GameLogic.isEnd) return;
+        CheckCollision(old, now, _time);
+    }
+
+    /// <summary>
+    /// Off the field past the left or right edge column, below the bottom row, high above the
+    /// field, or at a position that is not a number.
+    /// </summary>
+    public static bool IsOffField(Vector3 p)
+    {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return true;
+        return p.X < PathClass.XToCellCenterX(-1f) || p.X > PathClass.XToCellCenterX(13f)
+            || p.Y < PathClass.YToCellCenterY(9f) || p.Y > PathClass.YToCellCenterY(-9f);
+    }
+
+    /// <summary>Takes the projectile off the field; pooled kinds stay for their plant.</summary>
+    protected virtual void Remove() => EngineObject.Destroy(gameObject);
+
+    public virtual void UpdatePosition(float t) { }
+
+    public virtual void CheckCollision(Vector3 oldPosition, Vector3 newPosition) { }
+
+    public virtual void CheckCollision(Vector3 oldPosition, Vector3 newPosition, float t) => CheckCollision(oldPosition, newPosition);
+}

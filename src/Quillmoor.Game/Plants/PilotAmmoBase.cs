@@ -1,0 +1,30 @@
+using Quillmoor.Game.Battle;
+namespace Quillmoor.Game.Plants;
+
+/// <summary>A falling bomb: of a friendly aircraft, or of the air strike.</summary>
+public class PilotAmmoBase : BaseAmmo
+{
+    /// <summary>Set by a friendly aircraft right after its throw; false for the air strike.</summary>
+    public bool isPilot;
+
+    public override void Init()
+    {
+        _radius = CONST.PILOT_AMMO_RADIUS;
+        _transform.localScale = new Vector3(0f, 0f, 1f);
+    }
+
+    public override void UpdatePosition(float t)
+    {
+        var old = _transform.position;
+        var now = FallingCurve(_startPosition, _startVelocity, t);
+        _transform.position = now;
+        var along = old - now;
+        if (along.LengthSquared() > 0f)
+            _transform.localEulerAngles = new Vector3(0f, 0f, MathF.Atan2(along.Y, along.X) * (180f / MathF.PI));
+        var s = MathF.Min(0.4f, t * 0.5f);
+        _transform.localScale = new Vector3(s, s, 1f);
+    }
+
+    public static Vector3 FallingCurve(Vector3 start, Vector3 velocity, float t) =>
+        start + (velocity + CONST.GRAVITY * (0.2f * CONST.CELL_SIZE.Y * t)) * t;
+}

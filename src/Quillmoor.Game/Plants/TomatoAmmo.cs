@@ -1,0 +1,17 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Progress;
+
+namespace Quillmoor.Game.Plants;
+
+/// <summary>A tomato: a lob that passes over shelves and splashes where it meets an enemy.</summary>
+public sealed class TomatoAmmo : BaseAmmo
+{
+    public override void Init()
+    {
+        _damage = (Upgrade.GetValue(UPGRADE_ENTITY.TOMATO) <= 0 ? CONST.TOMATO_DAMAGE : CONST.TOMATO_DAMAGE_2) + (Upgrade.IsAddDamage() ? CONST.TOMATO_ADD_DAMAGE : 0f);
+        _damageRadius = CONST.TOMATO_DAMAGE_RADIUS;
+        _radius = CONST.TOMATO_AMMO_RADIUS;
+    }
+
+    public override void UpdatePosition(float t) => _transform.position = PathClass.CalculatePositionParabola(_startPosition, _startVelocity, t);
+}
