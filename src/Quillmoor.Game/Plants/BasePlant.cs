@@ -68,6 +68,9 @@ public class BasePlant : Behaviour
 
     protected static float R => CONST.CELL_RADIUS;
 
+    /// <summary>Whether any touch point aims this plant, however close to it (the pumpkin's jump).</summary>
+    public virtual bool aimsAnywhere => false;
+
     /// <summary>Whether this kind's shots end a run of five-hit pea volleys.</summary>
     protected virtual bool breaksPeasStreak => true;
 
@@ -449,7 +452,7 @@ public class BasePlant : Behaviour
         {
             glow = EngineObject.Instantiate(template, transform);
             glow.transform.localPosition = glowPosition;
-            glow.transform.localScale = Vector3.One * glowScale;
+            if (glowScale != 1f) glow.transform.localScale = Vector3.One * glowScale;
         }
         var k = _gadgetLevel - 1;
         if (secretAddAmmo is { } ammoTable) param.ammoCount += ammoTable[k];
