@@ -1,4 +1,5 @@
 using Quillmoor.Game.Account;
+using Quillmoor.Game.Battle.Effects;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Plants;
 using Quillmoor.Game.Progress;
@@ -17,9 +18,6 @@ public sealed class GameLogic : Behaviour
     public const string IntroScene = "04_intro";
     public const string FinalScene = "05_final";
     public const string WasIntroKey = "was_intro";
-
-    // The bags do not count their hits yet; until they do, the difficulty statistics read none.
-    private const int BagHits = 0;
 
     /// <summary>Level number + 30 × location number; the intro level is -31. Kept across scene loads.</summary>
     public static int levelLocationNumber;
@@ -55,6 +53,9 @@ public sealed class GameLogic : Behaviour
 
     /// <summary>The level texts of the scene.</summary>
     public AllLevels? allLevels;
+
+    /// <summary>The fog effect.</summary>
+    public FogAnim? fog;
 
     /// <summary>Shelf look per location 0-2; index 3 for the intro (and the last location).</summary>
     public Texture?[] shelfTextures = new Texture?[4];
@@ -236,7 +237,9 @@ public sealed class GameLogic : Behaviour
         if (shelfMaterial != null && shelf >= 0 && shelf < shelfTextures.Length) shelfMaterial.mainTexture = shelfTextures[shelf];
         plants?.StartLevel(curentLevel.plants);
         curentLevel.bonusChanses.Normalize();
+        PathClass.Generate();
         UnPause();
+        Fertilizer.Init();
         gameMenu?.SetBoss(curentLevel.bossType);
         _levelPoints = CONST.START_VALUE;
         _coinsCoins = 0;
@@ -246,6 +249,7 @@ public sealed class GameLogic : Behaviour
         _boxPoints = 0f;
         _roundTime = 0f;
         _lifeSpent = false;
+        if (fog) fog!.Show(curentLevel.fog);
         _tomatoSecondHint = 1;
         ApplicationStatistics.StartLevel();
         _killEnemyCount = 0;
@@ -396,7 +400,7 @@ public sealed class GameLogic : Behaviour
             ApplicationStatistics.WinLoseLevel(win, levelLocationNumber, Velmo_Progress.GetLevelPoints(2, 29) > 0,
                 6 - bags, Velmo_Progress.GetLevelStars(locationNumber, levelNumber),
                 Velmo_Progress.GetLocationStars(locationNumber), Velmo_Progress.GetStarCount());
-            Velmo_Progress.SaveComplexityStatistic(win, BagHits);
+            Velmo_Progress.SaveComplexityStatistic(win, Fertilizer.GetDeathFertilizerCount());
             RequestsServer.Instance?.Login(false, false);
         }
         Log.Info("You " + (win ? "win" : "lose") + "!");

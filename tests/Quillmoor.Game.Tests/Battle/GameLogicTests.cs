@@ -264,8 +264,9 @@ public sealed class GameLogicTests
 
         GameLogic.GameOver(true);
 
-        Assert.Equal(10 * 6 + 360, Upgrade.GetCoins() - before);
-        Assert.Equal(3.25f, scene.result.starCount);
+        // The intro's bags start at two units each.
+        Assert.Equal(10 * 4 + 360, Upgrade.GetCoins() - before);
+        Assert.Equal(2.88f, scene.result.starCount, 3);
         Assert.Equal(5, Upgrade.GetLifes());
 
         scene.Advance(4.2f);

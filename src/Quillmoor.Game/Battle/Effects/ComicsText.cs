@@ -1,0 +1,84 @@
+namespace Quillmoor.Game.Battle.Effects;
+
+/// <summary>
+/// A comic word popping up at an impact. Its template animates the local position, scale and
+/// rotation; after that the word is mapped onto the battlefield at its place.
+/// </summary>
+public sealed class ComicsText : Behaviour
+{
+    public const float LIFETIME = 1.05f;
+
+    private static ComicsText? _prev;
+    private static int _prevFrameCount = -1;
+    private static EngineLoop? _prevLoop;
+
+    public COMICS_TEXT type = COMICS_TEXT.UNKNOWN;
+    public SpriteRenderer? spriteRenderer;
+    public Sprite?[] sprites = Array.Empty<Sprite?>();
+
+    private readonly Vector3 _ls = new(0.25f, 0.5f, 1f);
+    private Vector3 _position;
+    private float _rotation;
+
+    public static GameObject? Appearance(Vector3 position, COMICS_TEXT index) => Appearance(position, index, 0f);
+
+    /// <summary>Shows a word; KABOOM gives way to a hit word placed in the same frame. Returns the word kept, if it is the new one.</summary>
+    public static GameObject? Appearance(Vector3 position, COMICS_TEXT index, float rotation)
+    {
+        var template = Prefabs.comicsTextPrefab;
+        if (template == null) return null;
+        var go = Instantiate(template);
+        go.transform.position = new Vector3(position.X, position.Y, -8.1f);
+        var word = go.GetComponent<ComicsText>();
+        if (word == null) return go;
+        word._position = go.transform.localPosition;
+        word._rotation = rotation;
+        word.type = index;
+        word.Show();
+        Destroy(go, LIFETIME);
+
+        // Each engine loop is a run of its own; a word of an earlier one is gone.
+        if (!ReferenceEquals(_prevLoop, EngineLoop.Current))
+        {
+            _prevLoop = EngineLoop.Current;
+            _prev = null;
+            _prevFrameCount = -1;
+        }
+
+        if (_prev && _prevFrameCount >= Time.frameCount)
+        {
+            if (_prev!.type == COMICS_TEXT.KABOOM && IsHitWord(index))
+            {
+                Destroy(_prev.gameObject);
+                _prev = word;
+            }
+            else if (IsHitWord(_prev.type) && index == COMICS_TEXT.KABOOM)
+            {
+                Destroy(go);
+                return null;
+            }
+            return go;
+        }
+        _prev = word;
+        _prevFrameCount = Time.frameCount;
+        return go;
+    }
+
+    private static bool IsHitWord(COMICS_TEXT word) =>
+        word is COMICS_TEXT.GODLIKE or COMICS_TEXT.SMASHED or COMICS_TEXT.CLINK or COMICS_TEXT.POW;
+
+    private void Show()
+    {
+        var i = (int)type;
+        if (spriteRenderer && i >= 0 && i < sprites.Length) spriteRenderer!.sprite = sprites[i];
+    }
+
+    protected override void LateUpdate()
+    {
+        var k = CONST.CHARACTER_SIZE_MULTIPLIER;
+        var s = transform.localScale;
+        transform.localScale = new Vector3(s.X * _ls.X * k, s.Y * _ls.Y * k, s.Z * k);
+        transform.localPosition += _position;
+        transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _rotation * MathF.PI / 180f) * transform.localRotation;
+    }
+}
