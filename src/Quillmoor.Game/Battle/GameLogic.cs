@@ -1,5 +1,6 @@
 using Quillmoor.Game.Account;
 using Quillmoor.Game.Battle.Effects;
+using Quillmoor.Game.Enemies;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Plants;
 using Quillmoor.Game.Progress;
@@ -24,18 +25,23 @@ public sealed class GameLogic : Behaviour
 
     private static GameLogic? _this;
 
-    // The kill reward of each enemy class, by its exact class name (a subclass does not match).
-    private static readonly Dictionary<string, int> DeathPoints = new()
+    // The kill reward of each enemy class. The class is compared exactly: a subclass does not match.
+    private static readonly Dictionary<Type, int> DeathPoints = new()
     {
-        ["Infantry"] = CONST.INFANTRY_DEATH_POINTS,
-        ["HeavyInfantry"] = CONST.HEAVY_INFANTRY_DEATH_POINTS,
+        [typeof(Infantry)] = CONST.INFANTRY_DEATH_POINTS,
+        [typeof(HeavyInfantry)] = CONST.HEAVY_INFANTRY_DEATH_POINTS,
+        [typeof(Gravedigger)] = CONST.GRAVEDIGGER_DEATH_POINTS,
+        [typeof(SeniorGravedigger)] = CONST.SENIOR_GRAVEDIGGER_DEATH_POINTS,
+        [typeof(PlateEnemy)] = CONST.PLATE_DEATH_POINTS,
+        [typeof(Jackson)] = CONST.JACKSON_DEATH_POINTS,
+    };
+
+    // The classes still to come are named until they exist.
+    private static readonly Dictionary<string, int> DeathPointsByName = new()
+    {
         ["Kamikaze"] = CONST.KAMIKAZE_DEATH_POINTS,
-        ["Gravedigger"] = CONST.GRAVEDIGGER_DEATH_POINTS,
-        ["SeniorGravedigger"] = CONST.SENIOR_GRAVEDIGGER_DEATH_POINTS,
-        ["PlateEnemy"] = CONST.PLATE_DEATH_POINTS,
         ["Pyrotechnist"] = CONST.PYROTECHNIST_DEATH_POINTS,
         ["PyrotechnistRocket"] = CONST.ROCKET_DEATH_POINTS,
-        ["Jackson"] = CONST.JACKSON_DEATH_POINTS,
         ["Pilot"] = CONST.PILOT_DEATH_POINTS,
         ["RedBaron"] = CONST.RED_BARON_DEATH_POINTS,
         ["Elusive"] = CONST.ELUSIVE_DEATH_POINTS,
@@ -80,6 +86,7 @@ public sealed class GameLogic : Behaviour
     private float _time;
     private float _roundTime;
     private bool _lifeSpent;
+    private int _hintNumber = 1;
     private int _tomatoSecondHint = 1;
     private int _killEnemyCount;
     private bool _tomatoShot;
@@ -239,6 +246,7 @@ public sealed class GameLogic : Behaviour
         curentLevel.bonusChanses.Normalize();
         PathClass.Generate();
         UnPause();
+        Enemies.StartLevel();
         Fertilizer.Init();
         gameMenu?.SetBoss(curentLevel.bossType);
         _levelPoints = CONST.START_VALUE;
@@ -250,6 +258,7 @@ public sealed class GameLogic : Behaviour
         _roundTime = 0f;
         _lifeSpent = false;
         if (fog) fog!.Show(curentLevel.fog);
+        _hintNumber = 1;
         _tomatoSecondHint = 1;
         ApplicationStatistics.StartLevel();
         _killEnemyCount = 0;
@@ -307,6 +316,13 @@ public sealed class GameLogic : Behaviour
             _lifeSpent = true;
             if (!isIntro) Upgrade.SpendLife();
             Log.Info("SpendLife");
+        }
+
+        if (levelLocationNumber == CONST.TUTORIAL_RELEASE_LEVEL_NUMBER && _roundTime > _hintNumber * CONST.SECOND_TUTORIAL_TIME
+            && Enemies.bossHealthPercent >= 1f - CONST.SECOND_TUTORIAL_HEALTH * _hintNumber)
+        {
+            SetHint(13);
+            _hintNumber++;
         }
 
         if (levelLocationNumber == CONST.TUTORIAL_TOMATO_LEVEL_NUMBER && _tomatoSecondHint > 0
@@ -476,6 +492,8 @@ public sealed class GameLogic : Behaviour
         if (!gl) return;
         gl!.gameMenu?.Open();
         gl._showAdditionalLife = false;
+        if (Enemies.gourmetEnd) Enemies.StartWave();
+        Enemies.CheckBossWin();
     }
 
     /// <summary>A loss without the continue offer (the carrot limit).</summary>
@@ -565,7 +583,8 @@ public sealed class GameLogic : Behaviour
     {
         var gl = _this;
         if (!gl) return;
-        if (DeathPoints.TryGetValue(enemyType.Name, out var points))
+        if (DeathPoints.TryGetValue(enemyType, out var points)
+            || enemyType.Namespace == typeof(BaseEnemy).Namespace && DeathPointsByName.TryGetValue(enemyType.Name, out points))
             AddPoints(points, "DEATH " + enemyType.Name.ToUpperInvariant());
         gl!._killEnemyCount++;
         Log.Info("DeathEnemy " + enemyType.Name);

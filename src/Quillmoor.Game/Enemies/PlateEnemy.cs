@@ -1,12 +1,31 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Battle.Effects;
+
 namespace Quillmoor.Game.Enemies;
 
-/// <summary>A gravestone plate thrown onto the shelves.</summary>
-public sealed class PlateEnemy : Behaviour
+/// <summary>
+/// A gravestone plate: carried hidden by a gravedigger, thrown onto a free cell in column 4 or 5,
+/// and standing there as an obstacle until it is destroyed.
+/// </summary>
+public sealed class PlateEnemy : BaseEnemy
 {
-    /// <summary>Every plate on the battlefield.</summary>
-    public static readonly List<PlateEnemy> all = new();
+    /// <summary>Seconds of the flight.</summary>
+    public const float TIME = 1f;
+
+    public const float HEALTH = 8f;
+
+    /// <summary>Every plate on the battlefield, carried ones too.</summary>
+    public static new readonly List<PlateEnemy> all = new();
 
     private PLATE_PHASE _phase = PLATE_PHASE.NO;
+    private Node? node;
+    private int _y;
+    private Vector3 _startThrowPosition;
+    private Vector3 _endThrowPosition;
+    private float _startAngle;
+    private float _endAngle = -90f;
+
+    public PLATE_PHASE phase => _phase;
 
     public static void Add(PlateEnemy plate) => all.Add(plate);
 
@@ -14,4 +33,104 @@ public sealed class PlateEnemy : Behaviour
 
     /// <summary>How many plates stand on the shelves.</summary>
     public static int GetCount() => all.Count(plate => plate._phase == PLATE_PHASE.STAY);
+
+    public override void Init() => _health = _healthMax = HEALTH;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Add(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Remove(this);
+        EnemyDepthSort.RemoveItem(this);
+        if (node != null) node.isBusy = false;
+        node = null;
+    }
+
+    /// <summary>Reserves a free landing cell in column 4 or 5; false when there is none.</summary>
+    public bool Prepare()
+    {
+        var free = Node.all?.Where(n => (n.x == 4 || n.x == 5) && !n.isBusy).ToList();
+        if (free == null || free.Count == 0) return false;
+        node = free[Math.Min((int)MathF.Floor(Random.value * free.Count), free.Count - 1)];
+        node.isBusy = true;
+        return true;
+    }
+
+    /// <summary>Shows the plate's meshes once it leaves the digger's hands.</summary>
+    public void Show()
+    {
+        foreach (var view in GetComponentsInChildren<Renderer>(true)) view.enabled = true;
+    }
+
+    /// <summary>Starts the flight to the reserved cell; the row is the cell's own.</summary>
+    public void Throw(int y)
+    {
+        if (node == null) return;
+        _phase = PLATE_PHASE.THROW;
+        _time = 0f;
+        _startThrowPosition = transform.position;
+        _startAngle = transform.localEulerAngles.X;
+        _endAngle += 10f * (2f * Random.value - 1f);
+        _endThrowPosition = PathClass.NodeToCellBottom(node);
+        _y = node.y;
+        EnemyDepthSort.AddItem(this);
+    }
+
+    public override void PhaseUpdate()
+    {
+        if (_phase != PLATE_PHASE.THROW) return;
+        var k = Math.Clamp(_time, 0f, 1f);
+        var p = _endThrowPosition * k + _startThrowPosition * (1f - k);
+        p.Y += k * (1f - k) * CONST.CELL_SIZE.Y * 10f;
+        transform.position = new Vector3(p.X, p.Y, transform.position.Z);
+        transform.localEulerAngles = new Vector3(k * _endAngle + (1f - k) * _startAngle, 90f, 270f);
+        if (_time < TIME) return;
+        _phase = PLATE_PHASE.STAY;
+        CameraDebug.Shake(0.5f);
+        Prefabs.PlaceEffect(6, transform.position, transform);
+    }
+
+    public override Box _GetCollider()
+    {
+        var p = transform.position;
+        var r = CONST.CELL_RADIUS;
+        if (_phase != PLATE_PHASE.STAY) return new Box(new Vector2(p.X, p.Y), new Vector2(p.X, p.Y));
+        return new Box(new Vector2(p.X - 0.35f * r, p.Y), new Vector2(p.X + 0.35f * r, p.Y + 1.25f * r));
+    }
+
+    public override bool CanCollide() => _phase == PLATE_PHASE.STAY;
+
+    public override bool PumpkinCollide(Node other) =>
+        _phase == PLATE_PHASE.STAY && node != null && Math.Abs(node.x - other.x) <= 1 && Math.Abs(node.y - other.y) <= 1;
+
+    public override void StartDeath(bool burn)
+    {
+        if (_phase != PLATE_PHASE.NO)
+            Prefabs.PlaceEffect(5, transform.position + new Vector3(0f, 0.6f * CONST.CELL_RADIUS, 0f), transform.parent);
+        GameLogic.DeathEnemy(typeof(PlateEnemy));
+        Destroy(gameObject);
+    }
+
+    public override void ChangeState()
+    {
+        var own = GetComponent<MeshFilter>();
+        if (own != null && own.sharedMesh != null)
+        {
+            var copy = new Mesh(own.sharedMesh);
+            var uv = copy.uv;
+            for (var i = 0; i < uv.Length; i++) uv[i].X += 0.25f;
+            copy.uv = uv;
+            own.sharedMesh = copy;
+        }
+        if (smr) base.ChangeState();
+    }
+
+    public override int GetY() => _y;
+
+    public override bool CanEat() => base.CanEat() && _phase == PLATE_PHASE.STAY;
 }

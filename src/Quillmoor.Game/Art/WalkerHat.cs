@@ -1,0 +1,10 @@
+namespace Quillmoor.Game.Art;
+
+public enum WalkerHat
+{
+    Helmet,
+    HeavyHelmet,
+    Cap,
+    TopHat,
+    Fedora,
+}

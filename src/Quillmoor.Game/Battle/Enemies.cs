@@ -1,0 +1,413 @@
+using Quillmoor.Game.Enemies;
+
+namespace Quillmoor.Game.Battle;
+
+/// <summary>
+/// The wave runner of the battle scene: plays the level's spawn list on its own clock, lets the
+/// boss speed it up, plays the loop list after it on boss levels, places the boss or the secret
+/// boxes, keeps the carrot rule, ends the level when its goal is reached and drives the progress
+/// bar. Every moving battlefield object is parented under it, so one clean-up clears the field.
+/// </summary>
+public sealed class Enemies : Behaviour
+{
+    /// <summary>Damage at or above this lands even after the level has ended.</summary>
+    public const float DEATH_DAMAGE = 10000f;
+
+    /// <summary>Template slot of the walking boss.</summary>
+    public const int VIVEV_SLOT = 18;
+
+    private const int AmbientSounds = 7;
+    private const int SlowdownCue = 7;
+    private const int WaveCue = 8;
+
+    // Levels where no ambient sound plays.
+    private static readonly int[] QuietLevels = { 12, 28, 33, 41 };
+
+    /// <summary>A box-points level ran out of enemies without reaching its target.</summary>
+    public static bool gourmetEnd;
+
+    private static Enemies? _this;
+
+    /// <summary>0-6 ambient sounds, 7 the slowdown cue, 8 the wave cue.</summary>
+    public AudioClip?[] sounds = new AudioClip?[9];
+
+    /// <summary>The secret boxes of SECRET levels.</summary>
+    public Template? secretBoxes;
+
+    /// <summary>Played at every WAVE entry.</summary>
+    public Animation? attack;
+
+    private float _time;
+    private float _appearanceTime;
+    private int _currentAppearanceEnemy;
+    private int _currentAppearanceLoopEnemy;
+    private EnemyAppearance? _currentEnemyAppearance;
+    private BaseEnemy? _boss;
+    public float levelTime;
+    private int _carrotKillCount;
+    private int _carrotCount;
+    private float _soundTime = 5f;
+    private AudioSource? _audio;
+
+    public static BaseEnemy? boss => _this ? _this!._boss : null;
+
+    /// <summary>The spawn clock of the running level.</summary>
+    public static float time => _this ? _this!._time : 0f;
+
+    protected override void Awake()
+    {
+        _this = this;
+        _audio = GetComponent<AudioSource>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_this, this)) _this = null;
+    }
+
+    // --- statics -----------------------------------------------------------------------------
+
+    public static void StartLevel()
+    {
+        if (_this) _this!.PrepareLevel();
+    }
+
+    /// <summary>Runs the spawn list again from its start (a continue on a box-points level).</summary>
+    public static void StartWave()
+    {
+        if (!_this) return;
+        _this!._currentAppearanceEnemy = 0;
+        _this._time = 0f;
+        _this._appearanceTime = 0f;
+        _this._currentEnemyAppearance = null;
+        gourmetEnd = false;
+    }
+
+    public static Transform? GetTransform() => _this ? _this!.transform : null;
+
+    /// <summary>One paratrooper of a plane.</summary>
+    public static BaseEnemy? DescentEnemy(ENEMY_TYPE type) => _this ? _this!.NewEnemy(type, false, 1f) : null;
+
+    public static void ApplyDamageBoss(float value)
+    {
+        if (!_this || GameLogic.bossType is BOSS_TYPE.NONE or BOSS_TYPE.VIVEV) return;
+        if (_this!._boss is DefaultBoss boss && boss) boss.ApplyDamageBoss(value);
+    }
+
+    /// <summary>The boss's health fraction; 0 without runner or boss.</summary>
+    public static float bossHealthPercent =>
+        _this && _this!._boss && _this._boss!.healthMax > 0f ? _this._boss.health / _this._boss.healthMax : 0f;
+
+    public static void Untouchable()
+    {
+        if (_this) _this!.PlayCue(SlowdownCue);
+    }
+
+    /// <summary>A carrot died. Only a level with a carrot limit is lost or won by its carrots.</summary>
+    public static void KillCarrot()
+    {
+        if (!_this || GameLogic.carrotKillCount <= 0) return;
+        var e = _this!;
+        e._carrotCount--;
+        if (e._carrotKillCount <= 0) return;
+        e._carrotKillCount--;
+        GameLogic.SetCarrotKillCount(true);
+        if (e._carrotKillCount <= 0) GameLogic.ForceLose();
+        else if (e._carrotCount <= 0)
+        {
+            StartWin();
+            GameLogic.GameOver(true);
+        }
+    }
+
+    /// <summary>A carrot crossed the left edge.</summary>
+    public static void ReachCarrot()
+    {
+        if (!_this || GameLogic.carrotKillCount <= 0) return;
+        GameLogic.SetCarrotKillCount(false);
+        _this!._carrotCount--;
+        if (_this._carrotCount > 0) return;
+        StartWin();
+        GameLogic.GameOver(true);
+    }
+
+    /// <summary>The goal was reached early: the living units retreat, the unspawned rest is credited, the runner stops.</summary>
+    public static void StartWin()
+    {
+        var e = _this;
+        if (!e) return;
+        // Units already dead or dying were credited when they died.
+        for (var i = 0; i < BaseEnemy.all.Count; i++)
+        {
+            var enemy = BaseEnemy.all[i];
+            if (enemy && enemy.health > 0f && !enemy.retireStarted) enemy.StartRetire();
+        }
+        Log.Info("StartWin " + GameLogic.bossType);
+        if (GameLogic.bossType != BOSS_TYPE.VIVEV)
+        {
+            var list = GameLogic.enemyAppearances ?? Array.Empty<EnemyAppearance>();
+            while (e!._currentAppearanceEnemy < list.Length)
+            {
+                var entry = list[e._currentAppearanceEnemy++];
+                e._currentEnemyAppearance = entry;
+                GameLogic.AddPoints(e.GetEnemyPoints(entry.enemyType), "EARLY END " + entry.enemyType);
+            }
+        }
+        e!.enabled = false;
+    }
+
+    /// <summary>A boss that died meanwhile, or a fulfilled carrot rule, wins the level now.</summary>
+    public static void CheckBossWin()
+    {
+        var e = _this;
+        if (!e || GameLogic.bossType is BOSS_TYPE.NONE or BOSS_TYPE.SECRET) return;
+        var boss = e!._boss;
+        // A boss not yet switched on has no health yet; it is not dead.
+        var bossDead = !boss || boss!.healthMax > 0f && boss.health <= 0f;
+        var carrotsDone = GameLogic.carrotKillCount > 0 && e._carrotCount <= 0;
+        if (bossDead || carrotsDone) GameLogic.GameOver(true);
+    }
+
+    /// <summary>Enemies alive, the gravestone plates not counted.</summary>
+    public static int LivingCount() => BaseEnemy.all.Count - PlateEnemy.all.Count;
+
+    // --- the level ---------------------------------------------------------------------------
+
+    private void PrepareLevel()
+    {
+        var children = new List<Transform>(transform.Children);
+        foreach (var child in children) Destroy(child.gameObject);
+
+        _time = 0f;
+        _soundTime = 0f;
+        _appearanceTime = 0f;
+        _currentAppearanceEnemy = 0;
+        _currentAppearanceLoopEnemy = 0;
+        _currentEnemyAppearance = null;
+        _carrotKillCount = GameLogic.carrotKillCount;
+        _boss = null;
+
+        PlaceBoss();
+
+        var list = GameLogic.enemyAppearances ?? Array.Empty<EnemyAppearance>();
+        var marks = new List<float>();
+        levelTime = 0f;
+        foreach (var entry in list)
+        {
+            levelTime += entry.deltaTime;
+            if (entry.enemyType == ENEMY_TYPE.WAVE) marks.Add(levelTime);
+        }
+        marks.Add(levelTime);
+        GameLogic.InitWaves(marks.ToArray());
+
+        enabled = true;
+        _carrotCount = GameLogic.carrotKillCount > 0 ? list.Count(entry => entry.enemyType == ENEMY_TYPE.CARROT) : 0;
+        gourmetEnd = false;
+    }
+
+    private void PlaceBoss()
+    {
+        var type = GameLogic.bossType;
+        var slot = type switch
+        {
+            BOSS_TYPE.DEFAULT => 1,
+            BOSS_TYPE.DURODAZUDEZ => 3,
+            BOSS_TYPE.KING => 4,
+            BOSS_TYPE.DRACULA => 5,
+            BOSS_TYPE.TOMATO or BOSS_TYPE.CORN or BOSS_TYPE.EGGPLANT or BOSS_TYPE.PUMPKIN or BOSS_TYPE.CUCUMBER
+                or BOSS_TYPE.PEPPER or BOSS_TYPE.PEAS or BOSS_TYPE.FROGGY => 2,
+            _ when (int)type > (int)BOSS_TYPE.SECRET => 2,
+            _ => -1,
+        };
+        if (slot > 0)
+        {
+            var templates = Prefabs.bossPrefabs;
+            var template = templates != null && slot < templates.Length ? templates[slot] : null;
+            if (template == null) Log.Error("No boss template for " + type);
+            else _boss = Instantiate(template, transform).GetComponent<BaseEnemy>();
+            return;
+        }
+        if (type == BOSS_TYPE.SECRET || type == BOSS_TYPE.VIVEV && HasCarrotBomber()) PlaceSecretBoxes();
+    }
+
+    private static bool HasCarrotBomber()
+    {
+        static bool Bomber(EnemyAppearance entry) =>
+            entry.enemyType is ENEMY_TYPE.CARROT_BOMBER_COIN or ENEMY_TYPE.CARROT_BOMBER_GADGET;
+        var list = GameLogic.enemyAppearances ?? Array.Empty<EnemyAppearance>();
+        var loop = GameLogic.enemyLoopAppearances ?? Array.Empty<EnemyAppearance>();
+        return list.Length > 0 ? list.Any(Bomber) : loop.Any(Bomber);
+    }
+
+    private void PlaceSecretBoxes()
+    {
+        if (secretBoxes == null) return;
+        var boxes = Instantiate(secretBoxes, transform);
+        boxes.transform.localScale *= CONST.CHARACTER_SIZE_MULTIPLIER;
+        boxes.transform.position = new Vector3(PathClass.XToCellCenterX(10.75f), PathClass.YToCellBottomY(4), 0.6f);
+    }
+
+    protected override void Update()
+    {
+        if (GameLogic.isPause || GameLogic.isEnd) return;
+        var dt = Time.deltaTime;
+        _time += dt;
+        _soundTime -= dt;
+
+        PlayAmbient();
+
+        var bossType = GameLogic.bossType;
+        var bossLevel = bossType != BOSS_TYPE.NONE;
+        var list = GameLogic.enemyAppearances ?? Array.Empty<EnemyAppearance>();
+        if (_currentAppearanceEnemy < list.Length) RunSpawnList(list, bossType, bossLevel);
+        if (!enabled) return;
+        if (_currentAppearanceEnemy >= list.Length) AfterSpawnList(bossType, bossLevel);
+        if (!enabled) return;
+        ReportProgress(bossType);
+    }
+
+    private void PlayAmbient()
+    {
+        if (_soundTime > 0f || _audio == null || _audio.isPlaying) return;
+        _soundTime = 10f + 5f * Random.value;
+        var clip = sounds.Length > 0
+            ? sounds[Math.Min(Math.Min((int)MathF.Floor(AmbientSounds * Random.value), AmbientSounds - 1), sounds.Length - 1)]
+            : null;
+        if (Array.IndexOf(QuietLevels, GameLogic.levelLocationNumber) >= 0 || clip == null) return;
+        _audio.clip = clip;
+        _audio.Play();
+    }
+
+    private void RunSpawnList(EnemyAppearance[] list, BOSS_TYPE bossType, bool bossLevel)
+    {
+        var last = _currentEnemyAppearance;
+        if (bossLevel && last is { bossHealth: > 0f }
+            && (!_boss || _boss!.healthMax > 0f && _boss.health / _boss.healthMax < last.bossHealth))
+            _time = _appearanceTime;
+        if (last is { waitForDeath: true })
+            _time = LivingCount() > (bossLevel ? 0 : 1) ? _appearanceTime - 0.1f : _appearanceTime;
+
+        while (_time >= _appearanceTime && _currentAppearanceEnemy < list.Length)
+        {
+            // The boss may be gone already; only a living one speaks.
+            if (_currentEnemyAppearance is { bossHealth: > 0f } && bossLevel && bossType != BOSS_TYPE.VIVEV
+                && _boss is DefaultBoss speaker && speaker) speaker.HaveProblem();
+            var entry = list[_currentAppearanceEnemy++];
+            _currentEnemyAppearance = entry;
+            _appearanceTime += entry.deltaTime;
+            NewEnemy(entry.enemyType, true, entry.speedScale)?.Appearance();
+        }
+    }
+
+    private void AfterSpawnList(BOSS_TYPE bossType, bool bossLevel)
+    {
+        if (bossType == BOSS_TYPE.VIVEV && !_boss)
+        {
+            _boss = NewEnemy((ENEMY_TYPE)VIVEV_SLOT, true, 1f);
+            _boss?.Appearance();
+        }
+        if (_boss && !_boss!.enabled) _boss.enabled = true;
+
+        var loop = bossLevel ? GameLogic.enemyLoopAppearances : null;
+        if (loop is { Length: > 0 })
+        {
+            // One round of the list at most per frame, so a list of zero delays cannot hold the frame.
+            for (var n = 0; n < loop.Length && _time >= _appearanceTime; n++)
+            {
+                var entry = loop[_currentAppearanceLoopEnemy];
+                _currentAppearanceLoopEnemy = (_currentAppearanceLoopEnemy + 1) % loop.Length;
+                _appearanceTime += entry.deltaTime;
+                var unit = NewEnemy(entry.enemyType, true, entry.speedScale);
+                if (unit && bossType != BOSS_TYPE.VIVEV)
+                    GameLogic.AddPoints(-2 * GetEnemyPoints(entry.enemyType), "LOOP PENALTY " + entry.enemyType);
+                unit?.Appearance();
+            }
+            return;
+        }
+
+        var bonusCount = GameLogic.bonusChanses?.totalCount ?? 0;
+        if (LivingCount() < 1 && bonusCount < 1 && !gourmetEnd)
+        {
+            var target = GameLogic.boxPoints;
+            GameLogic.GameOver(!(target > 0f && target > GameLogic.currentBoxPoints));
+            gourmetEnd = target > 0f;
+        }
+    }
+
+    private void ReportProgress(BOSS_TYPE bossType)
+    {
+        float progress;
+        if (GameLogic.boxPoints > 0f) progress = GameLogic.currentBoxPoints / GameLogic.boxPoints;
+        else if (bossType is not (BOSS_TYPE.NONE or BOSS_TYPE.SECRET))
+        {
+            progress = 0f;
+            if (_boss && _boss!.healthMax > 0f) progress = (_boss.healthMax - _boss.health) / _boss.healthMax;
+            if (CONST.MUST_BOSS_RETIRE(BOSS_TYPE.NONE, GameLogic.locationNumber, GameLogic.levelNumber))
+                progress *= 1f - CONST.BOSS_RETIRE_FACTOR;
+        }
+        else if ((GameLogic.bonusChanses?.totalCount ?? 0) < 1) progress = levelTime > 0f ? _time / levelTime : 0f;
+        else return;
+        GameLogic.SetProgress(progress);
+    }
+
+    private void PlayCue(int index)
+    {
+        if (_audio == null || index >= sounds.Length || sounds[index] == null) return;
+        _audio.clip = sounds[index];
+        _audio.Play();
+    }
+
+    // --- spawning ----------------------------------------------------------------------------
+
+    /// <summary>The points a spawn of the kind is worth, with what it brings along.</summary>
+    public int GetEnemyPoints(ENEMY_TYPE type)
+    {
+        var descent = GameLogic.descentParameter;
+        return type switch
+        {
+            ENEMY_TYPE.INFANTRY or ENEMY_TYPE.HEAVY_INFANTRY => 80,
+            ENEMY_TYPE.KAMIKAZE => 167,
+            ENEMY_TYPE.PILOT => 117 + 80 * (descent?.countPilot ?? 0),
+            ENEMY_TYPE.GRAVEDIGGER => 210,
+            ENEMY_TYPE.RED_BARON => 170 + 80 * (descent?.countBaron ?? 0),
+            ENEMY_TYPE.INTELLIGENT => 178,
+            ENEMY_TYPE.ELUSIVE => 217,
+            ENEMY_TYPE.STURDY_FELLOW => 268,
+            ENEMY_TYPE.PYROTECHNIST => 318,
+            ENEMY_TYPE.SENIOR_GRAVEDIGGER => 260,
+            ENEMY_TYPE.JACKSON => 387,
+            ENEMY_TYPE.GORILLA => 275,
+            ENEMY_TYPE.GORILLA_BIG => 358,
+            >= ENEMY_TYPE.BOX_PEPPER and <= ENEMY_TYPE.BOX_CORN => CONST.PARASHUTE_BOX_POINTS[type - ENEMY_TYPE.BOX_PEPPER],
+            ENEMY_TYPE.CARROT_BOMBER_COIN or ENEMY_TYPE.CARROT_BOMBER_GADGET => 400,
+            _ => 0,
+        };
+    }
+
+    public BaseEnemy? NewEnemy(ENEMY_TYPE type, float speedScale) => NewEnemy(type, true, speedScale);
+
+    /// <summary>Spawns one unit of the kind under the runner; nothing for WAVE or a kind without a template.</summary>
+    public BaseEnemy? NewEnemy(ENEMY_TYPE type, bool notDescent, float speedScale)
+    {
+        if (type == ENEMY_TYPE.WAVE)
+        {
+            if (attack) attack!.Play();
+            PlayCue(WaveCue);
+            return null;
+        }
+        var slot = type switch
+        {
+            >= ENEMY_TYPE.BOX_PEPPER and <= ENEMY_TYPE.BOX_CORN => 21,
+            ENEMY_TYPE.CARROT_BOMBER_COIN or ENEMY_TYPE.CARROT_BOMBER_GADGET => 6,
+            _ => (int)type,
+        };
+        var templates = Prefabs.enemyPrefabs;
+        var template = templates != null && slot >= 0 && slot < templates.Length ? templates[slot] : null;
+        if (template == null) return null;
+        var unit = Instantiate(template, transform).GetComponent<BaseEnemy>();
+        if (unit == null) return null;
+        unit.speedScale = speedScale;
+        if (notDescent) GameLogic.ViewEnemyMagic();
+        return unit;
+    }
+}

@@ -1,0 +1,441 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Progress;
+
+namespace Quillmoor.Game.Enemies;
+
+/// <summary>
+/// What every unit of the enemy side shares: the registry, health and damage rules, the
+/// half-health look, the phase clock that clips time, slow, freeze and poison, the collider
+/// used by every hit test, and reporting death or retreat to the level.
+/// </summary>
+public abstract class BaseEnemy : Behaviour
+{
+    /// <summary>The size the parachuted units take on top of the character size.</summary>
+    public const float SIZE = 0.91f;
+
+    public const float SLOWDOWN_ALL_TIME = 6f;
+    public const float FREEZE_ALL_TIME = 8f;
+    public const float POISON_ALL_TIME = 10f;
+
+    /// <summary>Health per second a poisoned unit loses.</summary>
+    public const float POISON_DAMAGE = 0.51f;
+
+    public const string NoAnimation = "NO ANIMATION: ";
+
+    /// <summary>Every live unit, in registration order.</summary>
+    public static readonly List<BaseEnemy> all = new();
+
+    /// <summary>Set only while a poison tick hurts a unit that was alive before it.</summary>
+    public static bool poisonAch;
+
+    protected float _health;
+    protected float _healthMax;
+    protected Box _collider = Box.zero;
+    protected bool _retireStarted;
+
+    /// <summary>The walking pace of the spawn entry; set by the spawner before the unit starts.</summary>
+    public float speedScale = 1f;
+
+    /// <summary>Per clip index, its duration as the unit plays it; 0 for a clip the unit lacks.</summary>
+    protected float[] animLength = Array.Empty<float>();
+
+    public Animation? anim;
+    protected int _currentAnim = -1;
+    protected float _currentAnimPos = -1f;
+    protected float _time;
+
+    /// <summary>The main mesh; its atlas holds the damaged look a quarter of the width to the right.</summary>
+    public SkinnedMeshRenderer? smr;
+
+    public SkinnedMeshRenderer[] smrAdd = Array.Empty<SkinnedMeshRenderer>();
+
+    /// <summary>Shown while slowed; without it the unit cannot be slowed.</summary>
+    public GameObject? slowdownObject;
+
+    /// <summary>Plays while frozen; without it the unit cannot be frozen.</summary>
+    public ParticleSystem? freezeObject;
+
+    /// <summary>The ice breaking when a freeze ends.</summary>
+    public ParticleSystem? freezeDestroyObject;
+
+    /// <summary>Without it the unit cannot be poisoned.</summary>
+    public GameObject? poisonObject;
+
+    protected float _slowdownTime;
+    protected float _freezeTime;
+    protected float _poisonTime;
+
+    public AudioClip? deathSound;
+    public AudioClip? attackSound;
+
+    protected ZeroZed? _audio;
+    protected bool _isEating;
+
+    public float health => _health;
+
+    public float healthMax => _healthMax;
+
+    public float slowdownTime => _slowdownTime;
+
+    public float freezeTime => _freezeTime;
+
+    public float poisonTime => _poisonTime;
+
+    public bool isEating => _isEating;
+
+    public bool retireStarted => _retireStarted;
+
+    /// <summary>The kind's clip names, indexed like <see cref="animLength"/>.</summary>
+    public virtual string[]? animName => null;
+
+    public static void Add(BaseEnemy enemy) => all.Add(enemy);
+
+    public static void Remove(BaseEnemy enemy) => all.Remove(enemy);
+
+    public Box GetCollider() => _collider;
+
+    /// <summary>The clip's duration as this unit plays it; 0 for a clip it lacks or an index out of range.</summary>
+    public float GetAnimLength(int index) => (uint)index < (uint)animLength.Length ? animLength[index] : 0f;
+
+    // --- lifecycle ---------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        Add(this);
+        Init();
+        AddAudio();
+        SetDefaultEffect();
+        UnsetPoisonEffect();
+        if (freezeDestroyObject)
+        {
+            freezeDestroyObject!.Stop();
+            freezeDestroyObject.Clear();
+        }
+    }
+
+    protected override void OnDestroy() => Remove(this);
+
+    /// <summary>Sets health and clip durations.</summary>
+    public virtual void Init() { }
+
+    /// <summary>Places a freshly spawned unit at its start.</summary>
+    public virtual void Appearance() { }
+
+    private void AddAudio()
+    {
+        var sound = new GameObject("Sound");
+        sound.transform.SetParent(transform, false);
+        _audio = sound.AddComponent<ZeroZed>();
+        var source = sound.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.maxDistance = 20f;
+        source.rolloffMode = AudioRolloffMode.Linear;
+    }
+
+    // --- the frame ---------------------------------------------------------------------------
+
+    protected override void LateUpdate()
+    {
+        if (GameLogic.isPause)
+        {
+            if (anim && _currentAnimPos < 0f)
+            {
+                _currentAnimPos = CurrentClipTime();
+                anim!.Stop();
+            }
+            if (freezeObject && freezeObject!.isPlaying) freezeObject.Pause();
+            return;
+        }
+
+        if (anim && _currentAnimPos >= 0f)
+        {
+            // A clip that was missing when the pause came has nothing to resume.
+            if (_currentAnim >= 0) PlayAnim(_currentAnim, _currentAnimPos);
+            _currentAnimPos = -1f;
+        }
+        if (freezeObject && _freezeTime > 0f && !freezeObject!.isPlaying) freezeObject.Play();
+        _time += Time.deltaTime * GetCoef();
+        UpdateEffect(Time.deltaTime);
+        if (!_isEating) PhaseUpdate();
+        _collider = _GetCollider();
+    }
+
+    private float CurrentClipTime()
+    {
+        var names = animName;
+        if (_currentAnim < 0 || names == null || _currentAnim >= names.Length) return 0f;
+        return anim![names[_currentAnim]]?.time ?? 0f;
+    }
+
+    /// <summary>Advances the kind's phase machine.</summary>
+    public virtual void PhaseUpdate() { }
+
+    /// <summary>The pace of the phase clock.</summary>
+    public virtual float GetCoef() => 1f;
+
+    /// <summary>The row used for the draw order.</summary>
+    public virtual int GetY() => 0;
+
+    // --- animation ---------------------------------------------------------------------------
+
+    public float PlayAnim(int anim, float time) => PlayAnim(anim, time, false);
+
+    /// <summary>Starts clip <paramref name="anim"/> at <paramref name="time"/>; returns the time left of it, 0 for a clip the unit lacks.</summary>
+    public virtual float PlayAnim(int anim, float time, bool blend)
+    {
+        var names = animName;
+        var length = GetAnimLength(anim);
+        if (length > 0f && names != null)
+        {
+            if (!blend && this.anim)
+            {
+                this.anim!.Play(names[anim]);
+                var state = this.anim[names[anim]];
+                if (state != null) state.time = time;
+            }
+            _currentAnim = anim;
+            return length - time;
+        }
+        var name = names != null && (uint)anim < (uint)names.Length ? names[anim] : "";
+        Log.Error(NoAnimation + name);
+        if (this.anim) this.anim!.Stop();
+        _currentAnim = -1;
+        return 0f;
+    }
+
+    /// <summary>The playing speed of a clip, where the unit has it.</summary>
+    protected void SetAnimSpeed(string name, float speed)
+    {
+        var state = anim ? anim![name] : null;
+        if (state != null) state.speed = speed;
+    }
+
+    protected float GetAnimSpeed(string name)
+    {
+        var state = anim ? anim![name] : null;
+        return state?.speed ?? 1f;
+    }
+
+    /// <summary>The clip's own length; 0 when the unit lacks it.</summary>
+    protected float ClipLength(string name)
+    {
+        var state = anim ? anim![name] : null;
+        return state?.length ?? 0f;
+    }
+
+    // --- damage and death --------------------------------------------------------------------
+
+    public void ApplyDamage(float value) => ApplyDamage(value, false);
+
+    public virtual void ApplyDamage(float value, bool burn)
+    {
+        if (_health <= 0f || _isEating) return;
+        if (GameLogic.isEnd && value < Battle.Enemies.DEATH_DAMAGE) return;
+        var before = _health;
+        _health -= value;
+        if (_health <= 0f)
+        {
+            StartDeath(burn);
+            return;
+        }
+        var half = _healthMax * 0.5f;
+        if (before > half && _health <= half) ChangeState();
+    }
+
+    /// <summary>The damaged look: each mesh's own copy shows the atlas a quarter to the right.</summary>
+    public virtual void ChangeState()
+    {
+        ShiftToDamaged(smr);
+        foreach (var add in smrAdd) ShiftToDamaged(add);
+    }
+
+    protected static void ShiftToDamaged(SkinnedMeshRenderer? renderer)
+    {
+        if (!renderer || renderer!.sharedMesh == null) return;
+        var copy = new Mesh(renderer.sharedMesh);
+        var uv = copy.uv;
+        for (var i = 0; i < uv.Length; i++) uv[i].X += 0.25f;
+        copy.uv = uv;
+        renderer.sharedMesh = copy;
+    }
+
+    public virtual void StartDeath(bool burn)
+    {
+        PlaySound(deathSound);
+        SetDefaultEffect();
+        UnsetPoisonEffect();
+        if (!poisonAch && !GameLogic.isEnd) Velmo_Progress.ResetParam(ACHIEVEMENT.POISON);
+        GameLogic.DeathEnemy(GetType());
+    }
+
+    public virtual void StartAttack() => PlaySound(attackSound);
+
+    /// <summary>The level was won early: the unit leaves and is credited.</summary>
+    public virtual void StartRetire()
+    {
+        _retireStarted = true;
+        GameLogic.DeathEnemy(GetType());
+    }
+
+    public void PlaySound(AudioClip? clip)
+    {
+        if (!_audio || clip == null) return;
+        var source = _audio!.GetComponent<AudioSource>();
+        if (source == null) return;
+        source.clip = clip;
+        source.Play();
+    }
+
+    public void PlaySound(ENEMY_SOUND sound)
+    {
+        switch (sound)
+        {
+            case ENEMY_SOUND.DEATH:
+                PlaySound(deathSound);
+                break;
+            case ENEMY_SOUND.ATTACK:
+                PlaySound(attackSound);
+                break;
+        }
+    }
+
+    // --- collision ---------------------------------------------------------------------------
+
+    /// <summary>The feet are at the position; the box rises one cell radius.</summary>
+    public virtual Box _GetCollider()
+    {
+        var p = transform.position;
+        var r = CONST.CELL_RADIUS;
+        return new Box(new Vector2(p.X - 0.5f * r, p.Y), new Vector2(p.X + 0.5f * r, p.Y + r));
+    }
+
+    public virtual bool CanCollide() => !_isEating;
+
+    public virtual IntersectResult IsCollision(Circle circle) =>
+        CanCollide() ? CollisionClass.GetIntersect(circle, _collider) : IntersectResult.noExist;
+
+    public virtual IntersectResult IsCollision(Segment segment) =>
+        CanCollide() ? CollisionClass.GetIntersect(segment, _collider) : IntersectResult.noExist;
+
+    /// <summary>Whether the unit stands on or next to the cell where the jumping pumpkin lands.</summary>
+    public virtual bool PumpkinCollide(Node node) => false;
+
+    // --- the frog ----------------------------------------------------------------------------
+
+    public virtual bool CanEat() => !_isEating && _health >= 0f;
+
+    public virtual void StartEat() => _isEating = true;
+
+    // --- status effects ----------------------------------------------------------------------
+
+    public virtual bool Slowdown(float time)
+    {
+        if (time <= 0f || !slowdownObject || _freezeTime > 0f) return false;
+        if (_slowdownTime <= 0f)
+        {
+            _slowdownTime = time;
+            SetSlowdownEffect();
+        }
+        else _slowdownTime = Math.Max(_slowdownTime, time);
+        return true;
+    }
+
+    public virtual void SetSlowdownEffect()
+    {
+        if (slowdownObject) slowdownObject!.SetActive(true);
+    }
+
+    public virtual bool Freeze(float time)
+    {
+        if (time <= 0f || !freezeObject) return false;
+        var remaining = _freezeTime;
+        SetDefaultEffect();
+        _freezeTime = remaining <= 0f ? time : Math.Max(remaining, time);
+        SetFreezeEffect();
+        return true;
+    }
+
+    public virtual void SetFreezeEffect()
+    {
+        if (freezeObject) freezeObject!.Play();
+    }
+
+    public virtual void Poison(float time)
+    {
+        if (time <= 0f || !poisonObject) return;
+        if (_poisonTime <= 0f)
+        {
+            _poisonTime = time;
+            SetPoisonEffect();
+        }
+        else _poisonTime = Math.Max(_poisonTime, time);
+    }
+
+    public virtual void SetPoisonEffect() { }
+
+    public virtual void UnsetPoisonEffect() => _poisonTime = 0f;
+
+    public virtual void SetDefaultEffect()
+    {
+        _slowdownTime = 0f;
+        if (slowdownObject) slowdownObject!.SetActive(false);
+        _freezeTime = 0f;
+        if (freezeObject)
+        {
+            freezeObject!.Stop();
+            freezeObject.Clear();
+        }
+    }
+
+    public virtual void UpdateEffect(float deltaTime)
+    {
+        if (_slowdownTime > 0f)
+        {
+            _slowdownTime -= deltaTime;
+            if (_slowdownTime <= 0f) SetDefaultEffect();
+        }
+        else if (_freezeTime > 0f)
+        {
+            _freezeTime -= deltaTime;
+            if (_freezeTime <= 0f)
+            {
+                if (freezeDestroyObject) freezeDestroyObject!.Play();
+                SetDefaultEffect();
+            }
+        }
+
+        if (_poisonTime > 0f)
+        {
+            _poisonTime -= deltaTime;
+            if (_poisonTime <= 0f) UnsetPoisonEffect();
+            poisonAch = _health > 0f;
+            ApplyDamage(deltaTime * POISON_DAMAGE, false);
+            if (poisonAch && _health <= 0f) Velmo_Progress.IncParam(ACHIEVEMENT.POISON);
+            poisonAch = false;
+        }
+    }
+
+    /// <summary>Slows every unit for 6 s; returns how many took it.</summary>
+    public static int SlowdownAll()
+    {
+        var count = 0;
+        foreach (var enemy in all)
+            if (enemy.Slowdown(SLOWDOWN_ALL_TIME)) count++;
+        return count;
+    }
+
+    /// <summary>Freezes every unit for 8 s; returns how many took it.</summary>
+    public static int FreezeAll()
+    {
+        var count = 0;
+        foreach (var enemy in all)
+            if (enemy.Freeze(FREEZE_ALL_TIME)) count++;
+        return count;
+    }
+
+    /// <summary>Poisons every unit for 10 s.</summary>
+    public static void PoisonAll()
+    {
+        foreach (var enemy in all) enemy.Poison(POISON_ALL_TIME);
+    }
+}

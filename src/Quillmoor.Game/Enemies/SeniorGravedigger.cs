@@ -1,0 +1,63 @@
+using Quillmoor.Game.Battle;
+using P = Quillmoor.Game.Enemies.JUMP_ENEMY_PHASE;
+using A = Quillmoor.Game.Enemies.JUMP_ENEMY_ANIM;
+
+namespace Quillmoor.Game.Enemies;
+
+/// <summary>A gravedigger who holds his plate up as a shield until he plants it or it breaks.</summary>
+public sealed class SeniorGravedigger : PlateCarrier
+{
+    public const float HEALTH = 7.5f;
+    public const float MOVE_TIME = 2f;
+
+    /// <summary>A hit above this goes past the shield.</summary>
+    public const float SHIELD_LIMIT = 1000f;
+
+    public override void Init()
+    {
+        base.Init();
+        _health = _healthMax = HEALTH;
+        SetWalk(A.MOVE, MOVE_TIME);
+        SetWalk(A.MOVE_2, MOVE_TIME);
+    }
+
+    public override Box _GetCollider()
+    {
+        var p = transform.position;
+        var r = CONST.CELL_RADIUS;
+        if (_isItem) return new Box(new Vector2(p.X - 0.6f * r, p.Y), new Vector2(p.X + 0.4f * r, p.Y + 1.6f * r));
+        if (_phase == P.JUMP) return new Box(new Vector2(p.X - 0.5f * r, p.Y + 0.3f * r), new Vector2(p.X + 0.4f * r, p.Y + 1.6f * r));
+        return new Box(new Vector2(p.X - 0.5f * r, p.Y), new Vector2(p.X + 0.4f * r, p.Y + 1.3f * r));
+    }
+
+    public override void ApplyDamage(float value, bool burn)
+    {
+        var shielded = _isItem && plate && _phase != P.SPECIAL_START && _phase != P.ATTACK_START
+            && value <= SHIELD_LIMIT && !GameLogic.isEnd;
+        if (!shielded)
+        {
+            base.ApplyDamage(value, burn);
+            return;
+        }
+        var shield = plate!;
+        var before = shield.healthMax > 0f ? shield.health / shield.healthMax : 0f;
+        shield.ApplyDamage(value, burn);
+        var after = shield.healthMax > 0f ? shield.health / shield.healthMax : 0f;
+        if (before >= 0.5f && after < 0.5f && smrAdd.Length > 1) ShiftToDamaged(smrAdd[1]);
+        if (shield.health > 0f) return;
+
+        // The plate's own death has reported it once already; the broken shield counts again.
+        GameLogic.DeathEnemy(typeof(PlateEnemy));
+        _isItem = false;
+        if (_currentAnim >= 0)
+        {
+            var oldDuration = GetAnimLength(_currentAnim);
+            var normal = NormalClip(_currentAnim);
+            var newDuration = GetAnimLength(normal);
+            if (oldDuration > 0f) _time = _time * newDuration / oldDuration;
+            PlayAnim(normal, _time);
+        }
+        var p = transform.position;
+        Prefabs.PlaceEffect(5, new Vector3(p.X - 0.3f * CONST.CELL_RADIUS, p.Y + CONST.CELL_RADIUS, p.Z - 1f), transform.parent);
+    }
+}
