@@ -1,4 +1,5 @@
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Enemies;
 
 namespace Quillmoor.Game.Plants;
 
@@ -87,4 +88,74 @@ public class BaseAmmo : Behaviour
     public virtual void CheckCollision(Vector3 oldPosition, Vector3 newPosition) { }
 
     public virtual void CheckCollision(Vector3 oldPosition, Vector3 newPosition, float t) => CheckCollision(oldPosition, newPosition);
+
+    /// <summary>The hit: remembers the kind's number and refunds the plant's wave on an enemy.</summary>
+    public virtual void Impact(BaseEnemy? enemy)
+    {
+        ammo = ammoId;
+        if (enemy != null && plant != null) plant.ImpactAmmo(wave);
+    }
+
+    public void MakeDamage(BaseEnemy enemy) => enemy.ApplyDamage(_damage, false);
+
+    public IntersectResult IsCollisionPointEnemy(Segment segment) => IsCollisionPointEnemy(segment, false, null);
+
+    /// <summary>Tests the enemies in order against a segment; the first hit gets the impact unless all are asked for.</summary>
+    public IntersectResult IsCollisionPointEnemy(Segment segment, bool allEnemies, BaseEnemy? excludeEnemy)
+    {
+        var result = IntersectResult.noExist;
+        var all = BaseEnemy.all;
+        var count = all.Count;
+        for (var i = 0; i < count && i < all.Count; i++)
+        {
+            var enemy = all[i];
+            if (enemy == excludeEnemy) continue;
+            result = enemy.IsCollision(segment);
+            if (!result.isExist) continue;
+            Impact(enemy);
+            if (!allEnemies) break;
+        }
+        return result;
+    }
+
+    public IntersectResult IsCollisionCircleEnemy(Circle circle)
+    {
+        var result = IntersectResult.noExist;
+        var all = BaseEnemy.all;
+        var count = all.Count;
+        for (var i = 0; i < count && i < all.Count; i++)
+        {
+            var enemy = all[i];
+            result = enemy.IsCollision(circle);
+            if (!result.isExist) continue;
+            Impact(enemy);
+            break;
+        }
+        return result;
+    }
+
+    protected Circle CircleAt(Vector3 position, float radius) => new(new Vector2(position.X, position.Y), radius);
+
+    public int MakeSplashDamage(bool burn) => MakeSplashDamage(0, burn);
+
+    public int MakeSplashDamage(int boomId, bool burn) =>
+        Boom.Show(_transform.position, _damageRadius * R, _damage, true, boomId, burn);
+
+    public void MakeSplashSlowdown() => ForEachSplashed(e => e.Slowdown(CONST.EFFECT_SLOWDOWN_AMMO_TIME));
+
+    public void MakeSplashPoison() => MakeSplashPoison(1f);
+
+    public void MakeSplashPoison(float time) => ForEachSplashed(e => e.Poison(time));
+
+    public void MakeSplashFreeze() => ForEachSplashed(e => e.Freeze(CONST.EFFECT_FREEZE_AMMO_TIME));
+
+    private void ForEachSplashed(Action<BaseEnemy> effect)
+    {
+        if (GameLogic.isEnd) return;
+        var circle = CircleAt(_transform.position, _damageRadius * R);
+        var all = BaseEnemy.all;
+        var count = all.Count;
+        for (var i = 0; i < count && i < all.Count; i++)
+            if (CollisionClass.GetIntersect(circle, all[i].GetCollider()).isExist) effect(all[i]);
+    }
 }

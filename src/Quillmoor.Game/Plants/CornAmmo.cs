@@ -1,4 +1,6 @@
+using Quillmoor.Game.Battle.Effects;
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Enemies;
 using Quillmoor.Game.Progress;
 
 namespace Quillmoor.Game.Plants;
@@ -33,6 +35,24 @@ public sealed class CornAmmo : BaseAmmo
         var v = new Vector2(_startVelocity.X, _startVelocity.Y);
         var dir = v.LengthSquared() > 0f ? Vector2.Normalize(v) : Vector2.Zero;
         return new Vector2(position.X, position.Y) + dir * (0.3f * CONST.CHARACTER_SIZE_MULTIPLIER);
+    }
+
+    public override void CheckCollision(Vector3 oldPosition, Vector3 newPosition) =>
+        IsCollisionCircleEnemy(new Circle(HitCentre(newPosition), _radius * R));
+
+    public override void Impact(BaseEnemy? enemy)
+    {
+        base.Impact(enemy);
+        var p = _transform.position;
+        if (isSuper)
+        {
+            CameraDebug.Shake(0.5f);
+            Prefabs.PlaceEffect(4, p, Battle.Enemies.GetTransform());
+            Boom.MakeDamage(p, CONST.CORN_DAMAGE_RADIUS * CONST.CORN_SUPER_DAMAGE_RADIUS_COEF * R, CONST.CORN_SUPER_DAMAGE_COEF * _damage, true);
+            ComicsText.Appearance(p, COMICS_TEXT.KABOOM);
+        }
+        else MakeSplashDamage(0, true);
+        EngineObject.Destroy(gameObject);
     }
 
     public override void UpdatePosition(float t) => _transform.position = PathClass.CalculatePositionLine(_startPosition, _startVelocity, t);

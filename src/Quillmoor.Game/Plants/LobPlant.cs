@@ -1,3 +1,4 @@
+using Quillmoor.Game.Battle;
 namespace Quillmoor.Game.Plants;
 
 /// <summary>What the two lobbing plants share beside the throw itself.</summary>

@@ -1,4 +1,5 @@
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Enemies;
 using Quillmoor.Game.Progress;
 
 namespace Quillmoor.Game.Plants;
@@ -14,7 +15,24 @@ public sealed class PeasAmmo : SunflowerAmmo
     }
 
     /// <summary>Fired again from the pool: fresh damage, the last enemy hit forgotten.</summary>
-    public void PeasAmmoInit() => Init();
+    public void PeasAmmoInit()
+    {
+        Init();
+        _enemy = null;
+    }
+
+    // The fifth hit of one volley counts toward the achievement; at level 2 only first hits count.
+    protected override void CountHit()
+    {
+        if (GameLogic.isEnd) return;
+        if (Upgrade.GetValue(UPGRADE_ENTITY.PEAS) < 2 || _enemy == null)
+        {
+            Peas.hitCount++;
+            if (Peas.hitCount >= 5) Velmo_Progress.IncParam(ACHIEVEMENT.PEAS_AMMO);
+        }
+    }
+
+    protected override void Ricochet() => _damage *= CONST.PEAS_SECOND_DAMAGE_MUL;
 
     // Pellets keep their look whatever their direction.
     public override void SetRotation(Vector2 velocity) { }

@@ -1,4 +1,7 @@
+using Quillmoor.Game.Battle.Effects;
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Enemies;
+
 namespace Quillmoor.Game.Plants;
 
 /// <summary>An earthquake rock: falls straight down, splashes, slows and shows POW.</summary>
@@ -21,6 +24,18 @@ public sealed class RockAmmo : BaseAmmo
         _radius *= k;
         base.Throw(velocity);
         _transform.localEulerAngles = new Vector3(240f + 60f * Random.value, 90f, 270f);
+    }
+
+    public override void CheckCollision(Vector3 oldPosition, Vector3 newPosition) =>
+        IsCollisionCircleEnemy(CircleAt(newPosition, _radius * R));
+
+    public override void Impact(BaseEnemy? enemy)
+    {
+        base.Impact(enemy);
+        MakeSplashDamage(3, false);
+        MakeSplashSlowdown();
+        EngineObject.Destroy(gameObject);
+        ComicsText.Appearance(_transform.position, COMICS_TEXT.POW);
     }
 
     public override void UpdatePosition(float t) => _transform.position = PathClass.CalculatePositionLine(_startPosition, _startVelocity, t);
