@@ -1,4 +1,5 @@
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Battle.Effects;
 using Quillmoor.Game.Progress;
 
 namespace Quillmoor.Game.Plants;
@@ -46,6 +47,7 @@ public class BasePlant : Behaviour
     protected int _ammoCount;
     private GameObject? _audio;
     private Vector3 _headRest;
+    private CameraDebug.DeferredResultDelegate? _showAim;
 
     public PLANT_PHASE phase => _phase;
     public int ammoCount => _ammoCount;
@@ -84,6 +86,8 @@ public class BasePlant : Behaviour
         transform.localScale = Vector3.One * (SIZE * CONST.CHARACTER_SIZE_MULTIPLIER);
         anim ??= GetComponent<Animation>();
         if (head_ != null) _headRest = head_.localEulerAngles;
+        _showAim = ShowAim;
+        CameraDebug.onPostRenderCallback.Add(_showAim);
         Init();
         ammoInfo?.SetInfo(0, 0);
     }
@@ -93,7 +97,10 @@ public class BasePlant : Behaviour
         if (Upgrade.IsAddDamage()) param.reloadLoopCount = Math.Max(1, param.reloadLoopCount - savingChargeCount);
     }
 
-    protected override void OnPostRender() => ShowAim();
+    protected override void OnDestroy()
+    {
+        if (_showAim != null) CameraDebug.onPostRenderCallback.Remove(_showAim);
+    }
 
     public virtual void Init()
     {
@@ -259,8 +266,8 @@ public class BasePlant : Behaviour
             new Vector3(p.X + h, p.Y + h, 0f), new Vector3(p.X + h, p.Y - h, 0f));
     }
 
-    /// <summary>The material of the aim dots; the plain white quad until the scene gives one.</summary>
-    protected static Material? aimMaterial => null;
+    /// <summary>The material of the aim dots.</summary>
+    protected static Material? aimMaterial => Prefabs.mat;
 
     protected override void LateUpdate()
     {
@@ -477,6 +484,7 @@ public class BasePlant : Behaviour
         {
             _audio = new GameObject("Sound");
             _audio.transform.SetParent(transform, false);
+            _audio.AddComponent<ZeroZed>();
             var s = _audio.AddComponent<AudioSource>();
             s.maxDistance = 20f;
             s.rolloffMode = AudioRolloffMode.Linear;

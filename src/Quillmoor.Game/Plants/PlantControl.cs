@@ -1,4 +1,5 @@
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Battle.Effects;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Progress;
 
@@ -14,12 +15,6 @@ public sealed class PlantControl : Behaviour
 {
     public const float accelerometerUpdateInterval = 1f / 15f;
     public const float lowPassKernelWidthInSeconds = 1f;
-
-    /// <summary>Plant templates by <see cref="PLANT_TYPE"/>.</summary>
-    public Template?[] plantPrefabs = new Template?[(int)PLANT_TYPE.TOTAL];
-    public Template? fertilizerPrefab;
-    /// <summary>The puff where a plant lands.</summary>
-    public Template? landingEffect;
 
     /// <summary>0 the earthquake, 1 the bags' payout.</summary>
     public AudioClip?[] sounds = new AudioClip?[2];
@@ -80,6 +75,7 @@ public sealed class PlantControl : Behaviour
         _activePlant = -1;
         _newActivePlant = 3;
         Array.Clear(_plants);
+        var plantPrefabs = Prefabs.plantPrefabs ?? Array.Empty<Template?>();
         for (var i = 0; i < plantTypes.Length && i < 3; i++)
         {
             var type = (int)plantTypes[i];
@@ -94,7 +90,7 @@ public sealed class PlantControl : Behaviour
             if (_activePlant < 0) _activePlant = i;
         }
         ShowArrowAtSelection();
-        if (fertilizerPrefab != null)
+        if (Prefabs.fertilizerPrefab is { } fertilizerPrefab)
         {
             foreach (var row in new[] { 4.3f, 6.3f })
             {
@@ -167,11 +163,7 @@ public sealed class PlantControl : Behaviour
         if (_newActivePlant <= 2 && _plants[_newActivePlant] is { } landed)
         {
             landed.transform.position = SlotPosition(_newActivePlant);
-            if (landingEffect != null)
-            {
-                var effect = EngineObject.Instantiate(landingEffect, transform);
-                effect.transform.position = PathClass.XYToCellCenter(0.5f, 2 * _newActivePlant + 2.5f);
-            }
+            Prefabs.PlaceEffect(2, PathClass.XYToCellCenter(0.5f, 2 * _newActivePlant + 2.5f), transform);
             landed.SetInfo();
         }
         do _newActivePlant--;
@@ -208,6 +200,7 @@ public sealed class PlantControl : Behaviour
         for (var i = 0; i < stones.Length; i++)
         {
             if (stones[i] == null) continue;
+            if (stones[i]!.gameObject.activeSelf) Boom.Show(stones[i]!.position, 0.5f, 0f, false, 3, false);
             stones[i]!.gameObject.SetActive(false);
         }
     }
@@ -362,6 +355,7 @@ public sealed class PlantControl : Behaviour
             var rock = EngineObject.Instantiate(rockAmmo, PathClass.XYToCellCenter(column, -1f), Quaternion.Identity, transform);
             rock.GetComponent<BaseAmmo>()?.Throw(new Vector2(0f, speed));
         }
+        CameraDebug.Shake(0.5f);
     }
 
     public bool CanAnnihilation() => _annihilationWave < 0;
@@ -394,6 +388,7 @@ public sealed class PlantControl : Behaviour
 
     public void Quake()
     {
+        CameraDebug.Shake(0.5f);
         _quakeTime = 1f;
         if (_newActivePlant < 0 && _activePlant >= 0 && _plants[_activePlant] is { } selected)
         {
@@ -447,7 +442,7 @@ public sealed class PlantControl : Behaviour
     private void ShowPayout(Fertilizer bag)
     {
         var coins = bag.GetHealth() * _fertilizerPrice;
-        Log.Info(FormattableString.Invariant($"Fertilizer payout {coins}"));
+        PointText.Create(bag.transform.position, coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
         EngineObject.Destroy(bag.gameObject);
         PlaySound(1);
     }
