@@ -5,10 +5,11 @@ namespace Quillmoor;
 /// <summary>The game with no window: fixed time steps as fast as they go, nothing drawn.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel)
+    public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel, string? firstScene)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        loop.Boot();
+        if (firstScene != null) loop.Boot(firstScene);
+        else loop.Boot();
         var frames = 0;
         while (!loop.QuitRequested && !cancel.IsRaised && (options.Frames is not { } limit || frames < limit))
         {

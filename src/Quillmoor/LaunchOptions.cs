@@ -7,7 +7,7 @@ internal sealed record LaunchOptions
 {
     public const string Usage =
         "usage: Quillmoor [--data-dir DIR] [--frames N] [--screenshot PATH] [--headless] [--seed N] "
-        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--help]";
+        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--level-file PATH] [--help]";
 
     /// <summary>Where saves live; null means the user's data folder.</summary>
     public string? DataDirectory { get; init; }
@@ -34,6 +34,9 @@ internal sealed record LaunchOptions
     public string? DumpTextsPath { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Start the battle on this level text, over the background of its location (development).</summary>
+    public string? LevelFile { get; init; }
 
     /// <summary>Reads the flags; on a bad one returns false with a message naming it.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -84,6 +87,9 @@ internal sealed record LaunchOptions
                         break;
                     case "--dump-texts":
                         options = options with { DumpTextsPath = Value() };
+                        break;
+                    case "--level-file":
+                        options = options with { LevelFile = Value() };
                         break;
                     case "--help" or "-h":
                         options = options with { ShowHelp = true };

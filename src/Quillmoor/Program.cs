@@ -20,6 +20,13 @@ public static class Program
         }
         if (options.DumpTextsPath != null) return TextDump.Write(options.DumpTextsPath);
 
+        TextAsset? levelText = null;
+        if (options.LevelFile != null && !LevelFile.TryRead(options.LevelFile, out levelText, out var readError))
+        {
+            Console.Error.WriteLine($"Quillmoor: cannot read the level file '{options.LevelFile}': {readError}");
+            return 2;
+        }
+
         var dataDirectory = options.DataDirectory ?? KeyValueStore.DefaultDirectory();
         using var loop = EngineLoop.Create(new EngineOptions
         {
@@ -30,11 +37,12 @@ public static class Program
             LogToConsole = true,
         });
         Log.Info($"{Application.productName} {Application.version}: saves in {dataDirectory}");
-        GameScenes.RegisterAll();
+        GameScenes.RegisterAll(levelText);
+        var firstScene = levelText != null ? LevelFile.Select(options.LevelFile!) : null;
 
         using var cancel = new CancelFlag();
         return options.Headless
-            ? HeadlessRunner.Run(loop, options, cancel)
-            : WindowRunner.Run(loop, options, cancel);
+            ? HeadlessRunner.Run(loop, options, cancel, firstScene)
+            : WindowRunner.Run(loop, options, cancel, firstScene);
     }
 }

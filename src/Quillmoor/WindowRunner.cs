@@ -11,7 +11,7 @@ internal static class WindowRunner
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
 
-    public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel)
+    public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel, string? firstScene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -34,7 +34,8 @@ internal static class WindowRunner
             Log.Info(FormattableString.Invariant($"Font atlas: {text.GlyphCount} glyphs in {text.AtlasWidth}x{text.AtlasHeight}."));
             var backend = new RaylibBackend(renderer);
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            loop.Boot();
+            if (firstScene != null) loop.Boot(firstScene);
+            else loop.Boot();
 
             var frames = 0;
             var frameRate = int.MinValue;

@@ -123,6 +123,13 @@ public sealed class EngineLoop : IDisposable
         Scenes.ProcessPending();
     }
 
+    /// <summary>Starts with the named scene instead of build index 0.</summary>
+    public void Boot(string firstScene)
+    {
+        SceneManager.LoadScene(firstScene);
+        Scenes.ProcessPending();
+    }
+
     /// <summary>One frame of the fixed headless step.</summary>
     public void Step() => Step(fixedDeltaTime, fixedDeltaTime, null);
 

@@ -71,4 +71,8 @@ public static class Shapes
         paint.MaskFilter = blur;
         canvas.DrawOval(bounds, paint);
     }
+
+    /// <summary>The colour with its red, green and blue scaled by <paramref name="k"/>; alpha kept.</summary>
+    public static SKColor Darker(SKColor color, float k) =>
+        new((byte)Math.Clamp(color.Red * k, 0, 255), (byte)Math.Clamp(color.Green * k, 0, 255), (byte)Math.Clamp(color.Blue * k, 0, 255), color.Alpha);
 }

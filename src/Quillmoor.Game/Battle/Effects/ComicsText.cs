@@ -19,6 +19,7 @@ public sealed class ComicsText : Behaviour
     private readonly Vector3 _ls = new(0.25f, 0.5f, 1f);
     private Vector3 _position;
     private float _rotation;
+    private Animation? _animation;
 
     public static GameObject? Appearance(Vector3 position, COMICS_TEXT index) => Appearance(position, index, 0f);
 
@@ -73,8 +74,23 @@ public sealed class ComicsText : Behaviour
         if (spriteRenderer && i >= 0 && i < sprites.Length) spriteRenderer!.sprite = sprites[i];
     }
 
+    protected override void Start()
+    {
+        // The engine poses animations after LateUpdate; the word steps its own so the mapping below comes last.
+        _animation = GetComponent<Animation>();
+        if (_animation == null) return;
+        _animation.Play();
+        _animation.enabled = false;
+    }
+
     protected override void LateUpdate()
     {
+        if (_animation != null)
+        {
+            foreach (var state in _animation)
+                if (state.enabled) state.time += Time.deltaTime * state.speed;
+            _animation.Sample();
+        }
         var k = CONST.CHARACTER_SIZE_MULTIPLIER;
         var s = transform.localScale;
         transform.localScale = new Vector3(s.X * _ls.X * k, s.Y * _ls.Y * k, s.Z * k);

@@ -1,0 +1,104 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Battle.Effects;
+using Quillmoor.Game.Scenes;
+
+namespace Quillmoor.Game.Tests.Scenes;
+
+public sealed class LevelScenesTests : IDisposable
+{
+    private const string Level =
+        "PLANTS\nTOMATO PEAS NONE\n" +
+        "SHELF_POSITIONS\n3 4 2\n6 5 3\n" +
+        "SHELF_STUFF\nhydrant 3.5 4 0.4\nbench 7 5 0.3 True\nno_such_thing 8 5 0.3\n" +
+        "FOG\n1\n" +
+        "ENEMY_APPEARANCE\nINFANTRY 3\n";
+
+    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-scenes-").FullName;
+    private readonly EngineLoop loop;
+
+    public LevelScenesTests()
+    {
+        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
+        Fertilizer.all.Clear();
+        GameLogic.SetLevelLocationNumber(5, 1);
+        GameScenes.RegisterAll(new TextAsset("scene test", Level));
+    }
+
+    public void Dispose()
+    {
+        // The scene singletons register themselves process-wide; they leave with their objects.
+        for (var i = 0; i < SceneManager.sceneCount; i++)
+            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.Destroy(root);
+        loop.Step();
+        Fertilizer.all.Clear();
+        loop.Dispose();
+        Directory.Delete(dataDir, true);
+    }
+
+    [Fact]
+    public void A_background_loads_the_battle_on_top_which_builds_the_levels_shelves_and_sets_out_the_bags()
+    {
+        loop.Boot(BackScene.Name(1));
+        loop.Advance(0.1f);
+
+        Assert.Equal(new[] { "02_back_1", "02_game" }, Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name));
+        Assert.Null(GameObject.Find("Back Camera"));
+        Assert.Equal(GAME_PHASE.START_LEVEL, GameLogic.phase);
+
+        Assert.Contains(Shelf.all!, s => (s.x, s.y, s.width) == (3, 4, 2));
+        Assert.Contains(Shelf.all!, s => (s.x, s.y, s.width) == (6, 5, 3));
+        var shown = PathClass._container!.transform.Children.Select(t => t.name).ToArray();
+        Assert.Equal(new[] { "Shelf", "Shelf", "hydrant", "bench" }, shown);
+
+        Assert.Equal(2, Fertilizer.all.Count);
+        Assert.Equal(6, Fertilizer.GetCount());
+        Assert.Equal(PathClass.XYToCellCenter(1.9f, 4.3f).Y, Fertilizer.all[0].transform.position.Y, 4);
+        Assert.Equal(PathClass.XYToCellCenter(1.9f, 6.3f).Y, Fertilizer.all[1].transform.position.Y, 4);
+
+        var fog = GameObject.Find("Fog")!.GetComponent<FogAnim>()!;
+        Assert.True(fog.gameObject.activeSelf);
+        Assert.Equal(1, fog.value);
+
+        var background = GameObject.Find("Background")!.transform;
+        Assert.Equal(CONST.CELL_SIZE.X / 0.8f, background.localScale.X, 4);
+    }
+
+    [Fact]
+    public void Every_slot_of_the_registry_is_there_and_the_bag_effects_words_and_texts_are_filled()
+    {
+        loop.Boot(BackScene.Name(1));
+        loop.Advance(0.1f);
+
+        Assert.Equal(Prefabs.PLANT_SLOTS, Prefabs.plantPrefabs!.Length);
+        Assert.Equal(Prefabs.ENEMY_SLOTS, Prefabs.enemyPrefabs!.Length);
+        Assert.Equal(Prefabs.BOSS_SLOTS, Prefabs.bossPrefabs!.Length);
+        Assert.Equal(Prefabs.EFFECT_SLOTS, Prefabs.fertelizerEffect!.Length);
+        Assert.NotNull(Prefabs.fertilizerPrefab);
+        Assert.NotNull(Prefabs.fertelizerEffect[Prefabs.EFFECT_RESTORED]);
+        Assert.NotNull(Prefabs.fertelizerEffect[Prefabs.EFFECT_DAMAGED]);
+        Assert.NotNull(Prefabs.pointText);
+        Assert.NotNull(Prefabs.slow);
+
+        var word = ComicsText.Appearance(Vector3.Zero, COMICS_TEXT.ATTACK)!;
+        loop.Step();
+        Assert.NotNull(word.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Equal(-8.1f, word.transform.position.Z, 3);
+        Assert.Null(ComicsText.Appearance(Vector3.Zero, COMICS_TEXT.UNKNOWN)!.GetComponent<SpriteRenderer>()!.sprite);
+    }
+
+    [Fact]
+    public void A_hit_bag_shows_its_damage_burst_and_nothing_is_painted_headless()
+    {
+        loop.Boot(BackScene.Name(1));
+        loop.Advance(0.1f);
+
+        Assert.True(Fertilizer.MakeDamage(0));
+        loop.Step();
+
+        Assert.Contains(Fertilizer.all[0].transform.Children, t => t.name == "bag_damaged");
+        var drawn = loop.GetSystem<RenderSystem>().drawList.commands.Where(c => c.texture != null).ToArray();
+        Assert.Contains(drawn, c => c.texture!.name == "back_1");
+        Assert.Contains(drawn, c => c.texture!.name == "shelf_1");
+        Assert.All(drawn, c => Assert.False(c.texture!.IsPainted));
+    }
+}
