@@ -4,12 +4,12 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop [--frames N] [--warmup N]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|battle [--frames N] [--warmup N]";
 
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "frameloop";
-        if (mode != "frameloop")
+        if (mode is not ("frameloop" or "battle"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -32,7 +32,8 @@ public static class Program
                     return 2;
             }
         }
-        FrameLoopBench.Run(frames, warmup, Console.Out);
+        if (mode == "battle") BattleBench.Run(frames, warmup, Console.Out);
+        else FrameLoopBench.Run(frames, warmup, Console.Out);
         return 0;
     }
 }
