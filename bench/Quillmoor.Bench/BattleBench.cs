@@ -78,19 +78,34 @@ public static class BattleBench
         {
             var input = loop.Input;
             var phase = frame % 12;
+            // Queued input arrives as the next frame begins, as the backend's would.
             if (phase == 0)
             {
                 slot = (slot + 1) % 3;
-                input.KeyDown(KeyCode.Alpha1 + slot);
+                var key = KeyCode.Alpha1 + slot;
+                input.Queue(0, s => s.KeyDown(key));
             }
-            else if (phase == 1) input.KeyUp(KeyCode.Alpha1 + slot);
+            else if (phase == 1)
+            {
+                var key = KeyCode.Alpha1 + slot;
+                input.Queue(0, s => s.KeyUp(key));
+            }
             else if (phase == 2 && Target() is { } t)
             {
-                input.PointerDown(0, ToScreen(t + new Vector3(0f, 0.5f, 0f)));
+                var p = ToScreen(t + new Vector3(0f, 0.5f, 0f));
+                input.Queue(0, s => s.PointerDown(0, p));
                 shots++;
             }
-            else if (phase is > 2 and < 8 && input.GetButton(0) && Target() is { } m) input.PointerMove(ToScreen(m));
-            else if (phase == 8 && input.GetButton(0)) input.PointerUp(0, ToScreen(Target() ?? Vector3.Zero));
+            else if (phase is > 2 and < 8 && Target() is { } m)
+            {
+                var p = ToScreen(m);
+                input.Queue(0, s => s.PointerMove(p));
+            }
+            else if (phase == 8)
+            {
+                var p = ToScreen(Target() ?? Vector3.Zero);
+                input.Queue(0, s => s.PointerUp(0, p));
+            }
             frame++;
             loop.Step();
         }

@@ -41,6 +41,13 @@ public sealed class PlantField : IDisposable
 
     public InputState input => scene.loop.Input;
 
+    // Events given between frames would be cleared as the next frame begins; queued, they arrive in it.
+    public void Down(Vector3 world) => input.Queue(0, s => s.PointerDown(0, ToScreen(world)));
+
+    public void Move(Vector3 world) => input.Queue(0, s => s.PointerMove(ToScreen(world)));
+
+    public void Up(Vector3 world) => input.Queue(0, s => s.PointerUp(0, ToScreen(world)));
+
     /// <summary>The screen pixel of a battlefield point.</summary>
     public static Vector2 ToScreen(Vector3 world) =>
         new Vector2(world.X, world.Y) / BaseMenu.pixelSize + new Vector2(Screen.width, Screen.height) * 0.5f;
@@ -53,23 +60,23 @@ public sealed class PlantField : IDisposable
 
     public void Tap(Vector3 world)
     {
-        input.PointerDown(0, ToScreen(world));
+        Down(world);
         scene.loop.Step();
-        input.PointerUp(0, ToScreen(world));
+        Up(world);
         scene.loop.Step();
     }
 
     /// <summary>Presses at a point, drags to another over a few frames, releases there.</summary>
     public void Drag(Vector3 from, Vector3 to, int frames = 6)
     {
-        input.PointerDown(0, ToScreen(from));
+        Down(from);
         scene.loop.Step();
         for (var i = 1; i <= frames; i++)
         {
-            input.PointerMove(ToScreen(Vector3.Lerp(from, to, (float)i / frames)));
+            Move(Vector3.Lerp(from, to, (float)i / frames));
             scene.loop.Step();
         }
-        input.PointerUp(0, ToScreen(to));
+        Up(to);
         scene.loop.Step();
     }
 

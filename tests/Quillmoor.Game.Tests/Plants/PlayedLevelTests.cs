@@ -41,6 +41,7 @@ public sealed class PlayedLevelTests
 
         Assert.True(GameLogic.isEnd);
         Assert.False(GameLogic.isLose);
+        Assert.True(sunflower.wave > 0);
         Assert.True(Velmo_Progress.GetLevelPoints(0, 5) > 0);
         Assert.True(Upgrade.GetCoins() > coinsBefore);
         Assert.Equal(PLANT_PHASE.VICTORY, sunflower.phase);
