@@ -1,5 +1,6 @@
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Plants;
+using Quillmoor.Game.Progress;
 
 namespace Quillmoor.Game.Tests.Plants;
 
@@ -12,7 +13,8 @@ public static class PlantFixture
     public static Template Ammo<T>(string name = "ammo") where T : BaseAmmo, new() =>
         new(name, root => root.AddComponent<T>());
 
-    public static Template Plant<T>(Template? ammo = null, float[]? lengths = null, bool withInfo = false) where T : BasePlant, new() =>
+    public static Template Plant<T>(Template? ammo = null, float[]? lengths = null, bool withInfo = false,
+        UPGRADE_ENTITY entity = UPGRADE_ENTITY.FERTILIZER) where T : BasePlant, new() =>
         new(typeof(T).Name, root =>
         {
             var anim = root.AddComponent<Animation>();
@@ -40,12 +42,14 @@ public static class PlantFixture
             plant.mouth = mouth.transform;
             plant.ammo = ammo;
             plant.ammoInfo = info;
+            plant.upgradeEntity = entity;
         });
 
     /// <summary>A plant standing alone at the centre of row 4, column 0.5.</summary>
-    public static T Spawn<T>(Template? ammo = null, float[]? lengths = null, bool withInfo = false) where T : BasePlant, new()
+    public static T Spawn<T>(Template? ammo = null, float[]? lengths = null, bool withInfo = false,
+        UPGRADE_ENTITY entity = UPGRADE_ENTITY.FERTILIZER) where T : BasePlant, new()
     {
-        var go = EngineObject.Instantiate(Plant<T>(ammo, lengths, withInfo));
+        var go = EngineObject.Instantiate(Plant<T>(ammo, lengths, withInfo, entity));
         go.transform.position = PathClass.XYToCellCenter(0.5f, 4f);
         return go.GetComponent<T>()!;
     }
