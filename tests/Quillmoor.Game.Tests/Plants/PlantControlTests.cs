@@ -51,6 +51,23 @@ public sealed class PlantControlTests
     }
 
     [Fact]
+    public void Number_keys_change_the_selection_but_not_while_an_aiming_touch_is_held()
+    {
+        using var field = new PlantField(ThreePlants);
+        field.DropIn();
+
+        field.input.QueueKey(0, KeyCode.Alpha3);
+        field.scene.Advance(0.1f);
+        Assert.Equal(2, field.control.activePlant);
+
+        field.Down(field.control.plants[2]!.transform.position + new Vector3(3f, 0f, 0f));
+        field.scene.loop.Step();
+        field.input.QueueKey(0, KeyCode.Alpha1);
+        field.scene.Advance(0.1f);
+        Assert.Equal(2, field.control.activePlant);
+    }
+
+    [Fact]
     public void A_tap_taken_by_a_tappable_object_neither_aims_nor_fires()
     {
         using var field = new PlantField(ThreePlants);
