@@ -4,18 +4,19 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|battle [--frames N] [--warmup N]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle [--frames N] [--warmup N]";
 
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "frameloop";
-        if (mode is not ("frameloop" or "battle"))
+        if (mode is not ("frameloop" or "level" or "battle"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        var frames = 3000;
-        var warmup = 300;
+        var frames = mode == "level" ? 1200 : 3000;
+        // The level's warm-up runs past the 10 s mark where the attempt's life is spent and saved.
+        var warmup = mode == "level" ? 660 : 300;
         for (var i = 1; i < args.Length; i++)
         {
             var ok = i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0;
@@ -32,7 +33,8 @@ public static class Program
                     return 2;
             }
         }
-        if (mode == "battle") BattleBench.Run(frames, warmup, Console.Out);
+        if (mode == "level") LevelBench.Run(frames, warmup, Console.Out);
+        else if (mode == "battle") BattleBench.Run(frames, warmup, Console.Out);
         else FrameLoopBench.Run(frames, warmup, Console.Out);
         return 0;
     }

@@ -522,6 +522,18 @@ public static class WalkerArt
         return 0.35f * env * (MathF.Sin(2f * MathF.PI * f * t) + 0.4f * MathF.Sin(2f * MathF.PI * 2.01f * f * t));
     });
 
+    /// <summary>A bright falling chime.</summary>
+    public static AudioClip Chime(string name) => AudioClip.FromGenerator(name, 0.8f, 22050, t =>
+        0.3f * MathF.Exp(-t * 4f) * (MathF.Sin(2f * MathF.PI * 1320f * t) + MathF.Sin(2f * MathF.PI * (990f - 200f * t) * t)));
+
+    /// <summary>A low horn that swells and fades: the next wave comes.</summary>
+    public static AudioClip Horn(string name) => AudioClip.FromGenerator(name, 1.4f, 22050, t =>
+    {
+        var env = MathF.Min(1f, t * 4f) * MathF.Max(0f, 1f - t / 1.4f);
+        var f = 110f;
+        return 0.35f * env * (MathF.Sin(2f * MathF.PI * f * t) + 0.5f * MathF.Sin(2f * MathF.PI * 2f * f * t) + 0.25f * MathF.Sin(2f * MathF.PI * 3f * f * t));
+    });
+
     /// <summary>A dull thump on the bag.</summary>
     public static AudioClip AttackSound(string name) => AudioClip.FromGenerator(name, 0.25f, 22050, t =>
     {

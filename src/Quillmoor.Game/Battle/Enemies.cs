@@ -51,9 +51,6 @@ public sealed class Enemies : Behaviour
 
     public static BaseEnemy? boss => _this ? _this!._boss : null;
 
-    /// <summary>The spawn clock of the running level.</summary>
-    public static float time => _this ? _this!._time : 0f;
-
     protected override void Awake()
     {
         _this = this;

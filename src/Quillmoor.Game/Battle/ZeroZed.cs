@@ -6,6 +6,9 @@ public sealed class ZeroZed : Behaviour
     protected override void Update()
     {
         var t = transform;
-        t.position -= t.forward * t.position.Z;
+        var z = t.position.Z;
+        // Already on the plane: setting the same place again would only dirty the transform.
+        if (MathF.Abs(z) < 1e-5f) return;
+        t.position -= t.forward * z;
     }
 }

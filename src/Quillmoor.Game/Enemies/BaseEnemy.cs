@@ -81,8 +81,6 @@ public abstract class BaseEnemy : Behaviour
 
     public float poisonTime => _poisonTime;
 
-    public bool isEating => _isEating;
-
     public bool retireStarted => _retireStarted;
 
     /// <summary>The kind's clip names, indexed like <see cref="animLength"/>.</summary>

@@ -71,7 +71,7 @@ public static class BattleTemplates
             burst.burstCount = 14;
             burst.startLifetime = 0.7f;
             burst.startSpeed = speed;
-            burst.startSize = 0.28f;
+            burst.startSize = 0.35f;
             burst.shapeAngle = 360f;
             burst.shapeRadius = 0.2f;
             burst.gravityModifier = 0.25f;
@@ -82,9 +82,9 @@ public static class BattleTemplates
         });
     }
 
-    public static Template Restored() => Burst("bag_restored", new SKColor(0xe8, 0xff, 0xb0), new SKColor(0x3a, 0xb0, 0x30), 1.6f);
+    public static Template Restored() => Burst("bag_restored", new SKColor(0xf4, 0xff, 0xc8), new SKColor(0x5a, 0xd0, 0x40), 2.4f);
 
-    public static Template Damaged() => Burst("bag_damaged", new SKColor(0xff, 0xd0, 0x90), new SKColor(0xb0, 0x40, 0x20), 2.2f);
+    public static Template Damaged() => Burst("bag_damaged", new SKColor(0xff, 0xf0, 0x90), new SKColor(0xf0, 0x70, 0x20), 3f);
 
     /// <summary>The comic word: its picture by value, popping in, rising and shrinking away in 1.05 s.</summary>
     public static Template ComicsWord()
@@ -126,7 +126,9 @@ public static class BattleTemplates
     public static Template ScoreText() => new("PointText", root =>
     {
         var text = root.AddComponent<TextMesh>();
-        text.fontSize = 43;
+        // About half a world unit high at full size (the text is scaled to 0.0075 × the character size).
+        text.fontSize = 60;
+        text.characterSize = 10f;
         text.anchor = TextAnchor.MiddleCenter;
         text.color = new Color(1f, 0.93f, 0.35f);
         root.AddComponent<PointText>().text = text;

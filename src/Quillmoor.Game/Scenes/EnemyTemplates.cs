@@ -50,6 +50,16 @@ public sealed class EnemyTemplates
         boss = Boss();
     }
 
+    /// <summary>The wave runner's sounds: seven distant groans, the slow-down cue and the wave horn.</summary>
+    public static AudioClip?[] RunnerSounds()
+    {
+        var sounds = new AudioClip?[9];
+        for (var i = 0; i < 7; i++) sounds[i] = WalkerArt.DeathSound("ambient_" + i, 0.5f + 0.12f * i);
+        sounds[7] = WalkerArt.Chime("slowdown_cue");
+        sounds[8] = WalkerArt.Horn("wave_horn");
+        return sounds;
+    }
+
     /// <summary>Puts the templates into their spawn slots (by kind) and the boss slots 1 to 5.</summary>
     public void FillSlots(Template?[] enemySlots, Template?[] bossSlots)
     {

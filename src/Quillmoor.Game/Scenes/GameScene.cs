@@ -30,7 +30,13 @@ public static class GameScene
         prefabs._slow = BattleTemplates.SlowMarker();
         var plantTemplates = new PlantTemplates();
         plantTemplates.FillSlots(prefabs);
-        new EnemyTemplates().FillSlots(prefabs._enemyPrefabs, prefabs._bossPrefabs);
+        var enemyTemplates = new EnemyTemplates();
+        enemyTemplates.FillSlots(prefabs._enemyPrefabs, prefabs._bossPrefabs);
+        prefabs._burnTexture = enemyTemplates.burnMask;
+
+        var enemies = new GameObject("Enemies");
+        enemies.AddComponent<AudioSource>();
+        enemies.AddComponent<Battle.Enemies>().sounds = EnemyTemplates.RunnerSounds();
 
         var shelfMaterial = new Material { name = "shelf" };
         var path = new GameObject("PathClass").AddComponent<PathClass>();
@@ -39,10 +45,6 @@ public static class GameScene
 
         var side = new GameObject("Plants");
         var plants = plantTemplates.CreateControl(side.transform);
-
-        var runner = new GameObject("Enemies");
-        runner.AddComponent<AudioSource>();
-        runner.AddComponent<Battle.Enemies>();
 
         var levels = new GameObject("AllLevels").AddComponent<AllLevels>();
         levels.UseShippedTexts();

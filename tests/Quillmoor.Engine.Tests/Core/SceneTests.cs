@@ -10,6 +10,17 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
+    public void Boot_with_a_name_starts_in_that_scene_and_builds_no_other()
+    {
+        loop.Boot("02_game");
+
+        Assert.Equal("02_game", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, SceneManager.sceneCount);
+        Assert.NotNull(GameObject.Find("battle"));
+        Assert.Null(GameObject.Find("bootThing"));
+    }
+
+    [Fact]
     public void Boot_loads_build_index_0_and_scenes_load_by_name_or_index()
     {
         loop.Boot();

@@ -205,12 +205,17 @@ public sealed class EnemiesTests
         using var field = new EnemyField(Plants + Shelves + "ENEMY_APPEARANCE\n" +
             string.Concat(Enumerable.Repeat("HEAVY_INFANTRY 1.5\nGRAVEDIGGER 1.5\nJACKSON 1.5\n", 4)));
         field.Play();
+        // A paratrooper dropped over column 8 lands on the shelf of row 3 there.
+        var paratrooper = (JumpEnemy)Runner.DescentEnemy(ENEMY_TYPE.HEAVY_INFANTRY)!;
+        paratrooper.Appearance(true, 4);
+        var landed = false;
         var jumped = false;
         var moved = false;
 
         for (var i = 0; i < 60 * 240 && !GameLogic.isEnd; i++)
         {
             field.Step();
+            landed |= paratrooper && paratrooper.phase == JUMP_ENEMY_PHASE.LAND_END;
             foreach (var walker in JumpEnemy.all)
             {
                 jumped |= walker.phase == JUMP_ENEMY_PHASE.JUMP;
@@ -220,6 +225,7 @@ public sealed class EnemiesTests
             if (field.scene.offer.gameObject.activeSelf) field.scene.offer.Lose();
         }
 
+        Assert.True(landed);
         Assert.True(jumped);
         Assert.True(moved);
         Assert.Equal(0, Fertilizer.GetCount());
@@ -239,5 +245,35 @@ public sealed class EnemiesTests
         Assert.True(GameLogic.isEnd);
         Assert.False(GameLogic.isLose);
         Assert.True(field.scene.Logged("You win!"));
+    }
+
+    [Fact]
+    public void Kill_rewards_go_by_the_exact_class_of_the_unit()
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var points = GameLogic.levelPoints;
+
+        GameLogic.DeathEnemy(typeof(Infantry));
+        GameLogic.DeathEnemy(typeof(JumpEnemy));
+        GameLogic.DeathEnemy(typeof(DefaultBoss));
+
+        Assert.Equal(points + CONST.INFANTRY_DEATH_POINTS, GameLogic.levelPoints);
+        Assert.Equal(3, GameLogic.killEnemyCount);
+    }
+
+    [Fact]
+    public void A_continue_before_the_boss_is_switched_on_does_not_win_the_level()
+    {
+        using var field = new EnemyField(Plants + "ENEMY_APPEARANCE\nWAVE 1000\nINFANTRY 1\nBOSS_TYPE\nDEFAULT\n");
+        field.Play();
+        field.Step();
+        Assert.False(Runner.boss!.enabled);
+
+        GameLogic.GameOver(false);
+        Assert.True(field.scene.offer.gameObject.activeSelf);
+        GameLogic.ContinueAfterGameOver();
+
+        Assert.False(GameLogic.isEnd);
     }
 }

@@ -43,7 +43,8 @@ public sealed class LevelScenesTests : IDisposable
 
         Assert.Equal(new[] { "02_back_1", "02_game" }, Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name));
         Assert.Null(GameObject.Find("Back Camera"));
-        Assert.Equal(GAME_PHASE.START_LEVEL, GameLogic.phase);
+        // Until the plants drop in, they stand at once and play begins.
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
 
         Assert.Contains(Shelf.all!, s => (s.x, s.y, s.width) == (3, 4, 2));
         Assert.Contains(Shelf.all!, s => (s.x, s.y, s.width) == (6, 5, 3));
@@ -100,5 +101,9 @@ public sealed class LevelScenesTests : IDisposable
         Assert.Contains(drawn, c => c.texture!.name == "back_1");
         Assert.Contains(drawn, c => c.texture!.name == "shelf_1");
         Assert.All(drawn, c => Assert.False(c.texture!.IsPainted));
+        // Back to front: the backdrop, its clouds, then the battlefield.
+        var order = drawn.Select(c => c.texture!.name).Distinct().ToList();
+        Assert.True(order.IndexOf("back_1") < order.IndexOf("cloud_1"));
+        Assert.True(order.IndexOf("cloud_1") < order.IndexOf("shelf_1"));
     }
 }

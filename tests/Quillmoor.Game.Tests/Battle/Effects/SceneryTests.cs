@@ -54,4 +54,36 @@ public sealed class SceneryTests : IDisposable
         loop.Advance(0.35f);
         Assert.Equal(new Vector3(0f, 0f, -10f), camera.transform.position);
     }
+
+    [Fact]
+    public void A_scrolling_picture_steps_on_every_eleventh_fixed_step_and_wraps()
+    {
+        var mat = new Material { mainTextureOffset = new Vector2(0.9f, 0.1f) };
+        var scroll = new GameObject("Water").AddComponent<UV2Offset>();
+        scroll.mat = mat;
+        scroll.speed = new Vector2(0.2f, -0.2f);
+
+        for (var i = 0; i < 10; i++) loop.Step();
+        Assert.Equal(new Vector2(0.9f, 0.1f), mat.mainTextureOffset);
+
+        loop.Step();
+        Assert.Equal(0.1f, mat.mainTextureOffset.X, 4);
+        Assert.Equal(0.66666f, mat.mainTextureOffset.Y, 4);
+    }
+
+    [Fact]
+    public void Scenery_sways_about_where_it_started()
+    {
+        var cloud = new GameObject("Cloud").AddComponent<Sky>();
+        cloud.transform.position = new Vector3(1f, 2f, 3f);
+        cloud.amplitude = 0.5f;
+        cloud.period = 2f;
+
+        for (var i = 0; i < 120; i++)
+        {
+            loop.Step();
+            var offset = cloud.transform.position - new Vector3(1f, 2.5f, 3f);
+            Assert.Equal(0.5f, offset.Length(), 3);
+        }
+    }
 }

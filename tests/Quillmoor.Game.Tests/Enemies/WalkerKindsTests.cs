@@ -1,0 +1,141 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Enemies;
+
+namespace Quillmoor.Game.Tests.Enemies;
+
+public sealed class WalkerKindsTests
+{
+    private static T Walking<T>(EnemyField field, ENEMY_TYPE type) where T : JumpEnemy
+    {
+        var unit = field.Spawn<T>(type);
+        field.Step();
+        Assert.Equal(JUMP_ENEMY_PHASE.MOVE_IN_CELL, unit.phase);
+        return unit;
+    }
+
+    /// <summary>Brings a walker to the end of a jump onto bag 0's end node, so that it attacks.</summary>
+    private static void AttackBag0(JumpEnemy unit)
+    {
+        unit.StartMoveToCell(Node.endNodes[0]!);
+        unit.NextPhase();
+        unit.NextPhase();
+        unit.NextPhase();
+        Assert.Equal(JUMP_ENEMY_PHASE.ATTACK_START, unit.phase);
+    }
+
+    [Theory]
+    [InlineData(1000f, true)]
+    [InlineData(1000.5f, false)]
+    public void The_senior_gravediggers_plate_takes_hits_up_to_1000_and_bigger_ones_reach_him(float damage, bool shielded)
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var digger = Walking<SeniorGravedigger>(field, ENEMY_TYPE.SENIOR_GRAVEDIGGER);
+
+        digger.ApplyDamage(damage);
+
+        Assert.Equal(shielded ? SeniorGravedigger.HEALTH : SeniorGravedigger.HEALTH - damage, digger.health);
+        Assert.Equal(!shielded, digger.isItem);
+        // A broken shield counts as two plate kills: the plate's own report and the digger's.
+        Assert.Equal(shielded ? 2 : 0, field.LogCount("DeathEnemy PlateEnemy"));
+    }
+
+    [Fact]
+    public void A_shield_broken_mid_walk_goes_on_with_the_normal_walk_at_the_same_share_of_the_clip()
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var digger = Walking<SeniorGravedigger>(field, ENEMY_TYPE.SENIOR_GRAVEDIGGER);
+        field.Advance(0.5f);
+        var share = digger.clock / digger.GetAnimLength((int)JUMP_ENEMY_ANIM.MOVE_2);
+        Assert.True(digger.anim!.IsPlaying("mov2"));
+
+        digger.ApplyDamage(4f);
+        Assert.True(digger.isItem);
+        digger.ApplyDamage(4f);
+
+        Assert.False(digger.isItem);
+        Assert.True(digger.anim.IsPlaying("mov"));
+        Assert.Equal(share, digger.clock / digger.GetAnimLength((int)JUMP_ENEMY_ANIM.MOVE), 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_gravedigger_killed_while_carrying_reports_his_plate_too_unless_it_burns_with_him(bool burn, int plates)
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var digger = Walking<Gravedigger>(field, ENEMY_TYPE.GRAVEDIGGER);
+
+        digger.ApplyDamage(100f, burn);
+
+        Assert.Equal(1, field.LogCount("DeathEnemy Gravedigger"));
+        Assert.Equal(plates, field.LogCount("DeathEnemy PlateEnemy"));
+        Assert.Equal(burn, digger.isBurning);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_gravedigger_reaching_column_6_plants_his_plate_only_when_a_landing_cell_is_free(bool free)
+    {
+        using var field = new EnemyField(Plants.Text + "SHELF_POSITIONS\n3 4 3\n");
+        field.Play();
+        var digger = Walking<Gravedigger>(field, ENEMY_TYPE.GRAVEDIGGER);
+        if (!free)
+            foreach (var node in Node.all!.Where(n => n.x is 4 or 5)) node.isBusy = true;
+
+        digger.StartMoveToCell(new Node(6, digger.currentNode!.y, digger.currentNode.shelf));
+        digger.NextPhase();
+
+        Assert.Equal(free ? JUMP_ENEMY_PHASE.SPECIAL_START : JUMP_ENEMY_PHASE.MOVE_IN_CELL, digger.phase);
+        Assert.Equal(!free, digger.isItem);
+        if (!free) return;
+
+        field.Advance(1.6f);
+        Assert.Equal(PLATE_PHASE.STAY, digger.plate!.phase);
+        Assert.Contains(digger.plate, EnemyDepthSort.enemyItems);
+        Assert.Same(field.runner.transform, digger.plate.transform.parent);
+    }
+
+    [Fact]
+    public void A_dancer_hurt_in_mid_air_breaks_into_his_run_when_he_lands_and_then_walks_with_the_fast_clip()
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var dancer = Walking<Jackson>(field, ENEMY_TYPE.JACKSON);
+        dancer.StartMoveToCell(new Node(9, 3, null));
+        dancer.NextPhase();
+        Assert.Equal(JUMP_ENEMY_PHASE.JUMP, dancer.phase);
+
+        dancer.ApplyDamage(7f);
+        Assert.False(dancer.spc);
+        dancer.NextPhase();
+        dancer.NextPhase();
+
+        Assert.True(dancer.spc);
+        Assert.Equal(JUMP_ENEMY_PHASE.SPECIAL_START, dancer.phase);
+        dancer.NextPhase();
+        Assert.Equal(JUMP_ENEMY_PHASE.MOVE_IN_CELL, dancer.phase);
+        Assert.True(dancer.anim!.IsPlaying("mov2"));
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 2)]
+    public void An_infantryman_shot_while_throwing_counts_and_throws_nothing_otherwise_his_grenade_hits_once(bool shot, int bagAfter)
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var infantry = Walking<Infantry>(field, ENEMY_TYPE.INFANTRY);
+        AttackBag0(infantry);
+
+        if (shot) infantry.ApplyDamage(10f);
+        field.Advance(1f);
+
+        Assert.Equal(bagAfter, Fertilizer.all[0].GetHealth());
+        Assert.Equal(shot ? 1 : 0, field.LogCount("Fake INFANTRY_GRENADE"));
+        if (!shot) Assert.False(infantry);
+    }
+}
