@@ -167,7 +167,7 @@ public class BasePlant : Behaviour
         }
         if (_phase is PLANT_PHASE.RELOAD_START or PLANT_PHASE.RELOAD_LOOP)
         {
-            if (_canBuble) _canBuble = false;
+            _canBuble = false;
             GameLogic.IntroTutorial();
         }
     }

@@ -165,4 +165,49 @@ public sealed class PlantControlTests
         Assert.Equal(new float[] { 2, 3, 4, 5, 6, 7, 8, 9, 10 }, columns);
         Assert.True(GameLogic.CanAnnihilation());
     }
+
+    [Theory]
+    [InlineData(0, 0, 1, 0)]
+    [InlineData(0, 3, 1, 1)]
+    [InlineData(3, 0, 1, 1)]
+    public void On_a_win_a_bag_with_health_shows_its_payout_and_goes_the_first_at_once_the_last_a_second_later_or_at_once_after_an_empty_first(
+        int firstHits, int lastHits, int bagsAtOnce, int bagsAfterASecond)
+    {
+        using var field = new PlantField(ThreePlants);
+        field.DropIn();
+        var first = Fertilizer.all[0];
+        var last = Fertilizer.all[1];
+        for (var i = 0; i < firstHits; i++) Fertilizer.MakeDamage(0);
+        for (var i = 0; i < lastHits; i++) Fertilizer.MakeDamage(1);
+        field.scene.Advance(2f);
+
+        GameLogic.GameOver(true);
+        field.scene.loop.Step();
+        var atOnce = new[] { first, last }.Count(b => b);
+        field.scene.Advance(1.1f);
+        var afterASecond = new[] { first, last }.Count(b => b);
+
+        Assert.Equal(bagsAtOnce, atOnce);
+        Assert.Equal(bagsAfterASecond, afterASecond);
+        // An empty bag shows nothing and stays.
+        if (firstHits == 3) Assert.True(first);
+        if (lastHits == 3) Assert.True(last);
+        Assert.All(field.control.plants, p => Assert.Equal(PLANT_PHASE.VICTORY, p!.phase));
+    }
+
+    [Fact]
+    public void While_the_quake_stones_fall_no_touch_aims_and_when_they_land_every_plant_reloads()
+    {
+        using var field = new PlantField(ThreePlants);
+        field.DropIn();
+        var sunflower = field.control.plants[0]!;
+
+        GameLogic.Quake();
+        field.Drag(sunflower.transform.position + new Vector3(3f, 0f, 0f), sunflower.transform.position + new Vector3(4f, 0f, 0f), 3);
+        Assert.Equal(PLANT_PHASE.IDLE, sunflower.phase);
+        field.scene.Advance(0.5f);
+
+        Assert.All(field.control.plants, p => Assert.InRange(p!.phase, PLANT_PHASE.RELOAD_START, PLANT_PHASE.RELOAD_END));
+        Assert.All(field.control.stones, s => Assert.False(s!.gameObject.activeSelf));
+    }
 }
