@@ -30,7 +30,7 @@ public sealed class PlantControl : Behaviour
     private Vector3 _offset;
     private float _earthquakeTime;
     private int _earthquakeCount = -1;
-    private float lowPassFilterFactor = accelerometerUpdateInterval / lowPassKernelWidthInSeconds;
+    private readonly float lowPassFilterFactor = accelerometerUpdateInterval / lowPassKernelWidthInSeconds;
     private Vector3 lowPassValue;
     private Vector3 acceleration;
     private float _annihilationTime;

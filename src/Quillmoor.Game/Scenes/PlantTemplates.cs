@@ -14,23 +14,6 @@ namespace Quillmoor.Game.Scenes;
 /// </summary>
 public sealed class PlantTemplates
 {
-    /// <summary>
-    /// The projectile numbers the battlefield's other objects test: 55 cuts the gorilla's vine,
-    /// 0 to 5 are the numbers the parachuted boxes expect.
-    /// </summary>
-    public static class AmmoIds
-    {
-        public const int SUNFLOWER = 0;
-        public const int PEAS = 1;
-        public const int TOMATO = 2;
-        public const int CUCUMBER = 3;
-        public const int CORN = 4;
-        public const int PEPPER = 5;
-        public const int VINE_CUTTER = 55;
-        public const int ROCK = 6;
-        public const int BOMB = 7;
-    }
-
     private const float BodySize = 1.05f;
     private const float HeadSize = 0.8f;
 
