@@ -91,4 +91,22 @@ public sealed class PlantKindsTests
         Assert.Equal(PLANT_PHASE.RELOAD_START, pumpkin.phase);
         Assert.Equal(points + change, GameLogic.levelPoints);
     }
+
+    [Theory]
+    [InlineData(7.2f, 5.4f, 7, 5)]
+    [InlineData(12.4f, 2.5f, 11, 2)]
+    [InlineData(0.3f, 4.5f, 2, 4)]
+    public void A_pumpkin_aims_at_the_nearest_shelf_cell_of_columns_2_to_11(float column, float row, int x, int y)
+    {
+        using var field = new EnemyField(ShelfLevel);
+        field.Play();
+        var pumpkin = PlantFixture.Spawn<Pumpkin>();
+        var touch = PathClass.XYToCellCenter(column, row);
+
+        pumpkin.Aim(new Vector2(touch.X, touch.Y));
+
+        Assert.Equal((x, y), (pumpkin.node!.x, pumpkin.node.y));
+        Assert.Equal(PathClass.XToCellCenterX(x), pumpkin.targetPosition.X, 4);
+        Assert.Equal(PLANT_PHASE.IDLE, pumpkin.phase);
+    }
 }
