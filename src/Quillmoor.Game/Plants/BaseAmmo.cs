@@ -141,21 +141,31 @@ public class BaseAmmo : Behaviour
     public int MakeSplashDamage(int boomId, bool burn) =>
         Boom.Show(_transform.position, _damageRadius * R, _damage, true, boomId, burn);
 
-    public void MakeSplashSlowdown() => ForEachSplashed(e => e.Slowdown(CONST.EFFECT_SLOWDOWN_AMMO_TIME));
+    public void MakeSplashSlowdown() => Splash(0, CONST.EFFECT_SLOWDOWN_AMMO_TIME);
 
     public void MakeSplashPoison() => MakeSplashPoison(1f);
 
-    public void MakeSplashPoison(float time) => ForEachSplashed(e => e.Poison(time));
+    public void MakeSplashPoison(float time) => Splash(1, time);
 
-    public void MakeSplashFreeze() => ForEachSplashed(e => e.Freeze(CONST.EFFECT_FREEZE_AMMO_TIME));
+    public void MakeSplashFreeze() => Splash(2, CONST.EFFECT_FREEZE_AMMO_TIME);
 
-    private void ForEachSplashed(Action<BaseEnemy> effect)
+    /// <summary>Effect 0 slows, 1 poisons, 2 freezes every enemy whose box the splash circle meets.</summary>
+    private void Splash(int effect, float time)
     {
         if (GameLogic.isEnd) return;
         var circle = CircleAt(_transform.position, _damageRadius * R);
         var all = BaseEnemy.all;
         var count = all.Count;
         for (var i = 0; i < count && i < all.Count; i++)
-            if (CollisionClass.GetIntersect(circle, all[i].GetCollider()).isExist) effect(all[i]);
+        {
+            var enemy = all[i];
+            if (!CollisionClass.GetIntersect(circle, enemy.GetCollider()).isExist) continue;
+            switch (effect)
+            {
+                case 0: enemy.Slowdown(time); break;
+                case 1: enemy.Poison(time); break;
+                default: enemy.Freeze(time); break;
+            }
+        }
     }
 }

@@ -1,18 +1,19 @@
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Enemies;
 using Quillmoor.Game.Plants;
+using Quillmoor.Game.Progress;
 using Quillmoor.Game.Tests.Enemies;
 
 namespace Quillmoor.Game.Tests.Plants;
 
 public sealed class SplashTests
 {
-    private static List<TestUnit> Ring(EnemyField field, int count, float health, Vector3 centre)
+    private static List<TestUnit> Ring(EnemyField field, int count, float health, Vector3 centre, bool effects = false)
     {
         var units = new List<TestUnit>();
         for (var i = 0; i < count; i++)
         {
-            var unit = field.Place<TestUnit>(TestUnit.Make(health, effects: false));
+            var unit = field.Place<TestUnit>(TestUnit.Make(health, effects));
             unit.transform.position = centre + new Vector3(0.1f * i - 0.3f, -0.2f, 0f);
             units.Add(unit);
         }
@@ -90,5 +91,27 @@ public sealed class SplashTests
 
         Assert.Equal(50f - CONST.PEPPER_DAMAGE, unit.health, 3);
         Assert.False(burning);
+    }
+
+    [Theory]
+    [InlineData(0, 3f, 0f)]
+    [InlineData(2, 4.05f, 4f)]
+    public void A_cucumber_poisons_what_its_splash_reaches_and_at_level_2_slows_it(int level, float poison, float slow)
+    {
+        using var field = new EnemyField();
+        Upgrade.SetValue(UPGRADE_ENTITY.CUCUMBER, level);
+        field.Play();
+        var centre = PathClass.XYToCellCenter(6f, 4f);
+        var near = Ring(field, 1, 50f, centre, effects: true)[0];
+        var far = field.Place<TestUnit>(TestUnit.Make(50f));
+        far.transform.position = centre + new Vector3(4f * CONST.CELL_RADIUS, 0f, 0f);
+        field.Step();
+        var shot = EngineObject.Instantiate(PlantFixture.Ammo<CucumberAmmo>(), centre, Quaternion.Identity).GetComponent<CucumberAmmo>()!;
+
+        shot.Impact(near);
+
+        Assert.Equal(poison, near.poisonTime, 3);
+        Assert.Equal(slow, near.slowdownTime, 3);
+        Assert.Equal(0f, far.poisonTime);
     }
 }
