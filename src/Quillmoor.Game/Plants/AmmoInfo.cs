@@ -1,4 +1,3 @@
-using Quillmoor.Game.Battle;
 namespace Quillmoor.Game.Plants;
 
 /// <summary>The clip display beside a plant: one bullet icon per shot of the clip and a reload indicator.</summary>

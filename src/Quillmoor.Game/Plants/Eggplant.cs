@@ -1,4 +1,3 @@
-using Quillmoor.Game.Battle;
 namespace Quillmoor.Game.Plants;
 
 /// <summary>The eggplant: stands in its lane and throws nothing.</summary>

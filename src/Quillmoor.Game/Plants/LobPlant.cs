@@ -1,4 +1,3 @@
-using Quillmoor.Game.Battle;
 namespace Quillmoor.Game.Plants;
 
 /// <summary>What the two lobbing plants share beside the throw itself.</summary>

@@ -1,4 +1,3 @@
-using Quillmoor.Game.Battle;
 namespace Quillmoor.Game.Plants;
 
 /// <summary>The phases of a plant's clip-timed machine, as stored.</summary>

@@ -1,4 +1,3 @@
-using Quillmoor.Game.Battle;
 namespace Quillmoor.Game.Plants;
 
 /// <summary>Plant kinds as stored; also the plant template slot and the names of a level text.</summary>

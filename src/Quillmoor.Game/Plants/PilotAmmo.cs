@@ -1,4 +1,5 @@
 using Quillmoor.Game.Battle;
+
 namespace Quillmoor.Game.Plants;
 
 /// <summary>The friendly pilot's bomb, also the air strike's.</summary>

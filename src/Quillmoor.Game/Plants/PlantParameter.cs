@@ -1,4 +1,3 @@
-using Quillmoor.Game.Battle;
 namespace Quillmoor.Game.Plants;
 
 /// <summary>One plant's timing and clip figures; every plant makes its own, so changes stay with it.</summary>

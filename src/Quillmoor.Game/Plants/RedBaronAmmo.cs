@@ -1,4 +1,5 @@
 using Quillmoor.Game.Battle;
+
 namespace Quillmoor.Game.Plants;
 
 /// <summary>The red baron's heavier bomb.</summary>
