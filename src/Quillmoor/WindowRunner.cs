@@ -38,6 +38,7 @@ internal static class WindowRunner
             else loop.Boot();
 
             var frames = 0;
+            var frameTimes = new List<double>(4096);
             var frameRate = int.MinValue;
             var minimised = false;
             var last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
@@ -53,6 +54,7 @@ internal static class WindowRunner
                 var now = clock.Elapsed.TotalSeconds;
                 var delta = (float)(now - last);
                 last = now;
+                if (frames > 0) frameTimes.Add(delta * 1000.0);
                 loop.Step(delta, delta, backend);
                 audio.Pump(loop.GetSystem<AudioMixer>());
                 frames++;
@@ -71,6 +73,12 @@ internal static class WindowRunner
             if (options.ScreenshotPath != null && !renderer.SaveScreenshot(options.ScreenshotPath)) code = 1;
             loop.Shutdown();
             Log.Info(FormattableString.Invariant($"Ran {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s."));
+            if (frameTimes.Count > 0)
+            {
+                frameTimes.Sort();
+                double At(double q) => frameTimes[Math.Clamp((int)Math.Ceiling(q * frameTimes.Count) - 1, 0, frameTimes.Count - 1)];
+                Log.Info(FormattableString.Invariant($"Frame time: p50 {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms, max {frameTimes[^1]:0.00} ms."));
+            }
         }
         Raylib.CloseWindow();
         return code;

@@ -2,6 +2,7 @@ using Quillmoor.Game.Account;
 using Quillmoor.Game.Battle.Effects;
 using Quillmoor.Game.Enemies;
 using Quillmoor.Game.Menus;
+using Quillmoor.Game.Plants;
 using Quillmoor.Game.Progress;
 using Quillmoor.Game.Sdk;
 
@@ -67,6 +68,9 @@ public sealed class GameLogic : Behaviour
 
     /// <summary>The shelf material whose main texture each level sets.</summary>
     public Material? shelfMaterial;
+
+    /// <summary>The plant controller of the scene.</summary>
+    public PlantControl? plants;
 
     /// <summary>The in-level HUD.</summary>
     public GameMenu? gameMenu;
@@ -238,6 +242,7 @@ public sealed class GameLogic : Behaviour
         Velmo_Progress.CalculateComplexity();
         var shelf = isIntro ? 3 : locationNumber;
         if (shelfMaterial != null && shelf >= 0 && shelf < shelfTextures.Length) shelfMaterial.mainTexture = shelfTextures[shelf];
+        plants?.StartLevel(curentLevel.plants);
         curentLevel.bonusChanses.Normalize();
         PathClass.Generate();
         UnPause();
@@ -338,6 +343,7 @@ public sealed class GameLogic : Behaviour
                 {
                     Upgrade.tempUpgrade = entity;
                     gameMenu?.ShowTempUpgrade(index, value);
+                    AfterUpgrade();
                 }
             }
         }
@@ -396,6 +402,7 @@ public sealed class GameLogic : Behaviour
 
         if (!isIntro) Velmo_Progress.EndLevel(win, _levelPoints);
         Upgrade.tempUpgrade = UPGRADE_ENTITY.ALL;
+        AfterUpgrade();
         PlayMusic(win ? 1 : 2, false);
 
         // Counted on both roads: the statistics of a loss name the bag units lost too.
@@ -452,6 +459,7 @@ public sealed class GameLogic : Behaviour
             Upgrade.AddCoins(CONST.PRICE_PLANT[0] - Upgrade.GetCoins());
 
         AddPoints(bags * CONST.FERTILIZER_POINTS, "FERTILIZER LEFT");
+        plants?.Victory(bagPrice);
         WinLoseMenu.winCount++;
         WinLoseMenu.loseCount = 0;
         var newHighScore = Velmo_Progress.AddPoints(_levelPoints);
@@ -463,6 +471,7 @@ public sealed class GameLogic : Behaviour
 
     private void RecordLoss()
     {
+        plants?.Lose();
         if (isIntro)
         {
             if (fade)
@@ -522,6 +531,35 @@ public sealed class GameLogic : Behaviour
         }
     }
 
+    // --- the plants' power-ups ---------------------------------------------------------------
+
+    public static void TakeGadget(int index)
+    {
+        if (_this) _this!.plants?.TakeGadget(index);
+    }
+
+    public static void Quake()
+    {
+        if (_this) _this!.plants?.Quake();
+    }
+
+    public static void Annihilation()
+    {
+        if (_this) _this!.plants?.Annihilation();
+    }
+
+    public static void Earthquake()
+    {
+        if (_this) _this!.plants?.Earthquake();
+    }
+
+    public static bool CanAnnihilation() => _this && _this!.plants != null && _this.plants.CanAnnihilation();
+
+    public static void AfterUpgrade()
+    {
+        if (_this) _this!.plants?.AfterUpgrade();
+    }
+
     public static void TakeBonus(BONUS_TYPE type)
     {
         var gl = _this;
@@ -573,6 +611,10 @@ public sealed class GameLogic : Behaviour
     {
         if (_this) _this!.gameMenu?.SetCarrotKillCount(kill);
     }
+
+    /// <summary>Whether the earthquake bonus waits to be used: its HUD button is shown exactly then.</summary>
+    public static bool IsEarthQuakeEnabled() =>
+        _this && _this!.gameMenu?.earthQuakeButton is { } button && button.activeSelf;
 
     public static void SetEnableEarthQuake(bool show)
     {

@@ -4,7 +4,7 @@ using Quillmoor.Game.Battle.Effects;
 
 namespace Quillmoor.Game.Scenes;
 
-/// <summary>The battle scene "02_game", loaded over a level's background: camera, level logic, grid builder, templates, fog.</summary>
+/// <summary>The battle scene "02_game", loaded over a level's background: camera, level logic, grid builder, templates, plants, wave runner, fog.</summary>
 public static class GameScene
 {
     public const string Name = BackScale.BattleScene;
@@ -28,7 +28,8 @@ public static class GameScene
         prefabs._comicsTextPrefab = BattleTemplates.ComicsWord();
         prefabs._pointText = BattleTemplates.ScoreText();
         prefabs._slow = BattleTemplates.SlowMarker();
-        prefabs._mat = new Material { name = "aim" };
+        var plantTemplates = new PlantTemplates();
+        plantTemplates.FillSlots(prefabs);
         var enemyTemplates = new EnemyTemplates();
         enemyTemplates.FillSlots(prefabs._enemyPrefabs, prefabs._bossPrefabs);
         prefabs._burnTexture = enemyTemplates.burnMask;
@@ -42,7 +43,8 @@ public static class GameScene
         path.shelfPrefab = BattleTemplates.Shelf(shelfMaterial);
         path.shelfStuff = BattleTemplates.Decorations();
 
-        new GameObject("Plants").AddComponent<BagStandIn>();
+        var side = new GameObject("Plants");
+        var plants = plantTemplates.CreateControl(side.transform);
 
         var levels = new GameObject("AllLevels").AddComponent<AllLevels>();
         levels.UseShippedTexts();
@@ -52,6 +54,7 @@ public static class GameScene
         logic.AddComponent<AudioSource>();
         var gl = logic.AddComponent<GameLogic>();
         gl.allLevels = levels;
+        gl.plants = plants;
         gl.shelfMaterial = shelfMaterial;
         for (var i = 0; i < gl.shelfTextures.Length; i++) gl.shelfTextures[i] = ShelfArt.Atlas(i);
         gl.fog = Fog();

@@ -27,8 +27,9 @@ public sealed class BattleScene : IDisposable
     private readonly bool ownsDataDir;
 
     /// <param name="beforeStart">Runs once the loop exists, before the level is set up (stored scores, wallet).</param>
+    /// <param name="configure">Runs on the level logic before its first frame (the plant controller).</param>
     public BattleScene(string levelText = SmallLevel, int level = 0, int location = 0, string? dataDir = null,
-        Action? beforeStart = null)
+        Action? beforeStart = null, Action<GameLogic>? configure = null)
     {
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("quillmoor-battle-").FullName;
@@ -58,6 +59,7 @@ public sealed class BattleScene : IDisposable
         logic = new GameObject("GameLogic").AddComponent<GameLogic>();
         logic.allLevels = levels;
         logic.gameMenu = hud;
+        configure?.Invoke(logic);
         loop.Step();
     }
 
@@ -82,6 +84,7 @@ public sealed class BattleScene : IDisposable
     private static void ResetStatics()
     {
         Fertilizer.all.Clear();
+        InputElementBase.all.Clear();
         Velmo_Progress.newAchievements.Clear();
         LevelSelectMenu.needMove = false;
     }

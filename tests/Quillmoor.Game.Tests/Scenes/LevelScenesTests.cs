@@ -43,7 +43,9 @@ public sealed class LevelScenesTests : IDisposable
 
         Assert.Equal(new[] { "02_back_1", "02_game" }, Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name));
         Assert.Null(GameObject.Find("Back Camera"));
-        // Until the plants drop in, they stand at once and play begins.
+        // The plants drop in first; when they stand, play begins.
+        Assert.Equal(GAME_PHASE.START_LEVEL, GameLogic.phase);
+        loop.Advance(2f);
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
 
         Assert.Contains(Shelf.all!, s => (s.x, s.y, s.width) == (3, 4, 2));

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Enemies;
+using Quillmoor.Game.Menus;
+using Quillmoor.Game.Plants;
+using Quillmoor.Game.Scenes;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// A busy battle, headless: the game's own battle scene over its background, three plants firing
+/// at the nearest walker by scripted touches (one plant after another), a spawn list that keeps
+/// about 40 walkers on the field, with splashes and explosions. Reports simulated seconds per real
+/// second and the allocation per frame.
+/// </summary>
+public static class BattleBench
+{
+    public const int Walkers = 40;
+    private const double TargetSpeed = 200.0;
+
+    /// <summary>A level text with three plants and walkers enough to keep about 40 alive.</summary>
+    public static string LevelText()
+    {
+        var lines = new List<string> { "PLANTS", "SUNFLOWER_AG PEAS TOMATO", "SHELF_POSITIONS", "3 4 2", "6 5 3", "3 6 2", "8 3 2", "ENEMY_APPEARANCE" };
+        string[] kinds = { "INFANTRY", "HEAVY_INFANTRY", "GRAVEDIGGER", "JACKSON", "SENIOR_GRAVEDIGGER" };
+        for (var i = 0; i < Walkers; i++) lines.Add(kinds[i % kinds.Length] + " 0.1");
+        for (var i = 0; i < 2000; i++) lines.Add(kinds[i % kinds.Length] + " 1.2");
+        return string.Join("\n", lines) + "\n";
+    }
+
+    public static void Run(int frames, int warmup, System.IO.TextWriter output)
+    {
+        using var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 11, DataDirectory = System.IO.Directory.CreateTempSubdirectory("quillmoor-bench-").FullName });
+        GameScenes.RegisterAll(new TextAsset("bench", LevelText()));
+        GameLogic.SetLevelLocationNumber(5, 0);
+        BaseMenu.pixelSize = CONST.InitGrid(Screen.width, Screen.height);
+        loop.Boot(BackScene.ForCurrentLevel());
+        var driver = new TouchDriver(loop);
+        for (var i = 0; i < warmup; i++) driver.Frame();
+
+        var alive = 0L;
+        var booms = 0;
+        var gcBefore = GC.CollectionCount(0);
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            driver.Frame();
+            alive += BaseEnemy.all.Count;
+        }
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var collections = GC.CollectionCount(0) - gcBefore;
+        booms = driver.shots;
+
+        var simulated = frames * (1.0 / 60.0);
+        var speed = simulated / clock.Elapsed.TotalSeconds;
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(c, "battle, headless: 3 plants firing by touch, {0:F1} enemies alive on average, {1} shots in {2} frames after {3} warm-up frames ({4})",
+            (double)alive / frames, booms, frames, warmup, GameLogic.phase));
+        output.WriteLine(string.Format(c, "{0:F1} simulated s in {1:F3} real s: {2:F0} x real time ({3:F3} ms per frame)   target: 200 x ({4})",
+            simulated, clock.Elapsed.TotalSeconds, speed, clock.Elapsed.TotalMilliseconds / frames, speed >= TargetSpeed ? "met" : "NOT met"));
+        output.WriteLine(string.Format(c, "bytes allocated per frame: {0:F1} ({1} in all, {2} gen-0 collections)", (double)bytes / frames, bytes, collections));
+    }
+
+    /// <summary>Presses, drags and releases at the nearest walker, and turns to the next plant with the number keys.</summary>
+    private sealed class TouchDriver
+    {
+        private readonly EngineLoop loop;
+        private int frame;
+        private int slot;
+        public int shots;
+
+        public TouchDriver(EngineLoop loop) => this.loop = loop;
+
+        public void Frame()
+        {
+            var input = loop.Input;
+            var phase = frame % 12;
+            // Queued input arrives as the next frame begins, as the backend's would.
+            if (phase == 0)
+            {
+                slot = (slot + 1) % 3;
+                var key = KeyCode.Alpha1 + slot;
+                input.Queue(0, s => s.KeyDown(key));
+            }
+            else if (phase == 1)
+            {
+                var key = KeyCode.Alpha1 + slot;
+                input.Queue(0, s => s.KeyUp(key));
+            }
+            else if (phase == 2 && Target() is { } t)
+            {
+                var p = ToScreen(t + new Vector3(0f, 0.5f, 0f));
+                input.Queue(0, s => s.PointerDown(0, p));
+                shots++;
+            }
+            else if (phase is > 2 and < 8 && Target() is { } m)
+            {
+                var p = ToScreen(m);
+                input.Queue(0, s => s.PointerMove(p));
+            }
+            else if (phase == 8)
+            {
+                var p = ToScreen(Target() ?? Vector3.Zero);
+                input.Queue(0, s => s.PointerUp(0, p));
+            }
+            frame++;
+            loop.Step();
+        }
+
+        private static Vector3? Target()
+        {
+            BaseEnemy? best = null;
+            var bestX = float.MaxValue;
+            var all = BaseEnemy.all;
+            for (var i = 0; i < all.Count; i++)
+            {
+                var x = all[i].transform.position.X;
+                if (all[i].health > 0f && x < bestX && x > -3f)
+                {
+                    bestX = x;
+                    best = all[i];
+                }
+            }
+            return best != null ? best.transform.position + new Vector3(0f, 0.3f, 0f) : null;
+        }
+
+        private static Vector2 ToScreen(Vector3 world) =>
+            new Vector2(world.X, world.Y) / BaseMenu.pixelSize + new Vector2(Screen.width, Screen.height) * 0.5f;
+    }
+}

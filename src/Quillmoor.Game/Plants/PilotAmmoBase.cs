@@ -1,0 +1,64 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Enemies;
+
+namespace Quillmoor.Game.Plants;
+
+/// <summary>A falling bomb: of a friendly aircraft, or of the air strike.</summary>
+public class PilotAmmoBase : BaseAmmo
+{
+    /// <summary>Set by a friendly aircraft right after its throw; false for the air strike.</summary>
+    public bool isPilot;
+
+    public override void Init()
+    {
+        _radius = CONST.PILOT_AMMO_RADIUS;
+        _transform.localScale = new Vector3(0f, 0f, 1f);
+    }
+
+    public override void UpdatePosition(float t)
+    {
+        var old = _transform.position;
+        var now = FallingCurve(_startPosition, _startVelocity, t);
+        _transform.position = now;
+        var along = old - now;
+        if (along.LengthSquared() > 0f)
+            _transform.localEulerAngles = new Vector3(0f, 0f, MathF.Atan2(along.Y, along.X) * (180f / MathF.PI));
+        var s = MathF.Min(0.4f, t * 0.5f);
+        _transform.localScale = new Vector3(s, s, 1f);
+    }
+
+    public override void CheckCollision(Vector3 oldPosition, Vector3 newPosition)
+    {
+        var circle = CircleAt(newPosition, CONST.PILOT_AMMO_RADIUS * R);
+        if (IsCollisionCircleEnemy(circle).isExist || Shelf.all == null) return;
+        // A shelf stops the bomb only where a walker stands on it.
+        foreach (var shelf in Shelf.all)
+        {
+            if (!shelf.IsCollision(circle).isExist) continue;
+            var walkers = JumpEnemy.all;
+            for (var i = 0; i < walkers.Count; i++)
+            {
+                if (!walkers[i].IsOnShelf(shelf)) continue;
+                Impact(null);
+                return;
+            }
+        }
+    }
+
+    public override void Impact(BaseEnemy? enemy)
+    {
+        base.Impact(enemy);
+        var kills = MakeSplashDamage(true);
+        EngineObject.Destroy(gameObject);
+        if (GameLogic.isEnd) return;
+        if (isPilot) GameLogic.AddPoints(CONST.BOMB_SHOT_AMMO_POINTS, "BOMB HIT");
+        else
+        {
+            GameLogic.AddPoints(kills * CONST.ANNIHILATION_POINTS, "ANNIHILATION HIT");
+            GameLogic.DeKillEnemy(kills);
+        }
+    }
+
+    public static Vector3 FallingCurve(Vector3 start, Vector3 velocity, float t) =>
+        start + (velocity + CONST.GRAVITY * (0.2f * CONST.CELL_SIZE.Y * t)) * t;
+}

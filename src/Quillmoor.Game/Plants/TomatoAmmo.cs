@@ -1,0 +1,32 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Enemies;
+using Quillmoor.Game.Progress;
+
+namespace Quillmoor.Game.Plants;
+
+/// <summary>A tomato: a lob that passes over shelves and splashes where it meets an enemy.</summary>
+public sealed class TomatoAmmo : BaseAmmo
+{
+    private int _level;
+
+    public override void Init()
+    {
+        _level = Upgrade.GetValue(UPGRADE_ENTITY.TOMATO);
+        _damage = (_level <= 0 ? CONST.TOMATO_DAMAGE : CONST.TOMATO_DAMAGE_2) + (Upgrade.IsAddDamage() ? CONST.TOMATO_ADD_DAMAGE : 0f);
+        _damageRadius = CONST.TOMATO_DAMAGE_RADIUS;
+        _radius = CONST.TOMATO_AMMO_RADIUS;
+    }
+
+    public override void CheckCollision(Vector3 oldPosition, Vector3 newPosition) =>
+        IsCollisionCircleEnemy(CircleAt(newPosition, _radius * R));
+
+    public override void Impact(BaseEnemy? enemy)
+    {
+        base.Impact(enemy);
+        MakeSplashDamage(1, false);
+        if (_level >= 2) MakeSplashSlowdown();
+        EngineObject.Destroy(gameObject);
+    }
+
+    public override void UpdatePosition(float t) => _transform.position = PathClass.CalculatePositionParabola(_startPosition, _startVelocity, t);
+}
