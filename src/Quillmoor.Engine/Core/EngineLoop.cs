@@ -107,9 +107,19 @@ public sealed class EngineLoop : IDisposable
 
     internal void Unregister(GameObject go) => behavioursDirty = true;
 
-    private static bool Overrides(Type type, string callback) =>
-        type.GetMethod(callback, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType
-            != typeof(Behaviour);
+    private static bool Overrides(Type type, string callback)
+    {
+        try
+        {
+            return type.GetMethod(callback, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType
+                != typeof(Behaviour);
+        }
+        catch (System.Reflection.AmbiguousMatchException)
+        {
+            // Unsure is called: an empty callback costs a call, a skipped one would lose work.
+            return true;
+        }
+    }
 
     public T GetSystem<T>() where T : EngineSystem, new()
     {
