@@ -29,39 +29,78 @@ public static class BattleBench
         return string.Join("\n", lines) + "\n";
     }
 
+    // The runtime compiles hot code again, better, after a while: the figures are taken once it has.
+    private const double RuntimeWarmupSeconds = 2.5;
+    private const int RuntimeWarmupFrames = 600;
+
+    private readonly record struct Figures(double alive, int shots, double seconds, long bytes, int collections, GAME_PHASE phase);
+
     public static void Run(int frames, int warmup, System.IO.TextWriter output)
     {
-        using var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 11, DataDirectory = System.IO.Directory.CreateTempSubdirectory("quillmoor-bench-").FullName });
-        GameScenes.RegisterAll(new TextAsset("bench", LevelText()));
-        GameLogic.SetLevelLocationNumber(5, 0);
-        BaseMenu.pixelSize = CONST.InitGrid(Screen.width, Screen.height);
-        loop.Boot(BackScene.ForCurrentLevel());
-        var driver = new TouchDriver(loop);
-        for (var i = 0; i < warmup; i++) driver.Frame();
-
-        var alive = 0L;
-        var booms = 0;
-        var gcBefore = GC.CollectionCount(0);
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-        {
-            driver.Frame();
-            alive += BaseEnemy.all.Count;
-        }
-        clock.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        var collections = GC.CollectionCount(0) - gcBefore;
-        booms = driver.shots;
-
-        var simulated = frames * (1.0 / 60.0);
-        var speed = simulated / clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(c, "battle, headless: 3 plants firing by touch, {0:F1} enemies alive on average, {1} shots in {2} frames after {3} warm-up frames ({4})",
-            (double)alive / frames, booms, frames, warmup, GameLogic.phase));
-        output.WriteLine(string.Format(c, "{0:F1} simulated s in {1:F3} real s: {2:F0} x real time ({3:F3} ms per frame)   target: 200 x ({4})",
-            simulated, clock.Elapsed.TotalSeconds, speed, clock.Elapsed.TotalMilliseconds / frames, speed >= TargetSpeed ? "met" : "NOT met"));
-        output.WriteLine(string.Format(c, "bytes allocated per frame: {0:F1} ({1} in all, {2} gen-0 collections)", (double)bytes / frames, bytes, collections));
+        var clock = Stopwatch.StartNew();
+        var first = Play(frames, warmup, drawing: true);
+        var passes = 1;
+        while (clock.Elapsed.TotalSeconds < RuntimeWarmupSeconds)
+        {
+            Play(RuntimeWarmupFrames, warmup, drawing: true);
+            passes++;
+        }
+        output.WriteLine(string.Format(c, "runtime warm-up: {0} plays in {1:F1} s; the first, while the runtime still compiled, ran {2:F0} x real time",
+            passes, clock.Elapsed.TotalSeconds, frames / 60.0 / first.seconds));
+        Report("battle, headless (no draw list)", Play(frames, warmup, drawing: false), frames, warmup, output);
+        Report("battle, building the draw list", Play(frames, warmup, drawing: true), frames, warmup, output);
+    }
+
+    private static void Report(string title, Figures f, int frames, int warmup, System.IO.TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var simulated = frames / 60.0;
+        var speed = simulated / f.seconds;
+        output.WriteLine(string.Format(c, "{0}: 3 plants firing by touch, {1:F1} enemies alive on average, {2} shots in {3} frames after {4} warm-up frames ({5})",
+            title, f.alive, f.shots, frames, warmup, f.phase));
+        output.WriteLine(string.Format(c, "  {0:F1} simulated s in {1:F3} real s: {2:F0} x real time ({3:F3} ms per frame)   target: 200 x ({4})",
+            simulated, f.seconds, speed, f.seconds * 1000.0 / frames, speed >= TargetSpeed ? "met" : "NOT met"));
+        output.WriteLine(string.Format(c, "  bytes allocated per frame: {0:F1} ({1} in all, {2} gen-0 collections)", (double)f.bytes / frames, f.bytes, f.collections));
+    }
+
+    private static Figures Play(int frames, int warmup, bool drawing)
+    {
+        var dataDir = System.IO.Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
+        try
+        {
+            using var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 11, DataDirectory = dataDir });
+            loop.GetSystem<RenderSystem>().enabled = drawing;
+            GameScenes.RegisterAll(new TextAsset("bench", LevelText()));
+            GameLogic.SetLevelLocationNumber(5, 0);
+            BaseMenu.pixelSize = CONST.InitGrid(Screen.width, Screen.height);
+            loop.Boot(BackScene.ForCurrentLevel());
+            var driver = new TouchDriver(loop);
+            for (var i = 0; i < warmup; i++) driver.Frame();
+
+            var alive = 0L;
+            var shotsBefore = driver.shots;
+            var gcBefore = GC.CollectionCount(0);
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < frames; i++)
+            {
+                driver.Frame();
+                alive += BaseEnemy.all.Count;
+            }
+            var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            return new Figures((double)alive / frames, driver.shots - shotsBefore, seconds, bytes, GC.CollectionCount(0) - gcBefore, GameLogic.phase);
+        }
+        finally
+        {
+            BaseEnemy.all.Clear();
+            JumpEnemy.all.Clear();
+            PlateEnemy.all.Clear();
+            Fertilizer.all.Clear();
+            InputElementBase.all.Clear();
+            System.IO.Directory.Delete(dataDir, true);
+        }
     }
 
     /// <summary>Presses, drags and releases at the nearest walker, and turns to the next plant with the number keys.</summary>
