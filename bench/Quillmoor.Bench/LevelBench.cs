@@ -10,12 +10,18 @@ namespace Quillmoor.Bench;
 /// <summary>
 /// A level played headless: the battle's level logic, grid, bags, template registry and wave
 /// runner on the shelves of a shipped level, with 40 walkers of three kinds alive at once,
-/// walking and jumping towards the bags while the clock is timed.
+/// walking and jumping towards the bags while the clock is timed. The level is played once
+/// without drawing (as the program's headless runner plays) and once building the draw list
+/// every frame (as a window would), each on a fresh loop.
 /// </summary>
 public static class LevelBench
 {
     public const int Walkers = 40;
     private const double TargetSpeed = 200.0;
+
+    // The runtime compiles hot code again, better, after a while: the figures are taken once it has.
+    private const double RuntimeWarmupSeconds = 2.5;
+    private const int RuntimeWarmupFrames = 600;
 
     private const string LevelText =
         "PLANTS\nTOMATO PEAS CUCUMBER\n" +
@@ -24,12 +30,48 @@ public static class LevelBench
 
     private static readonly ENEMY_TYPE[] Kinds = { ENEMY_TYPE.HEAVY_INFANTRY, ENEMY_TYPE.GRAVEDIGGER, ENEMY_TYPE.JACKSON };
 
+    private readonly record struct Figures(int aliveAtStart, int aliveAtEnd, int airFrames, double seconds, long bytes, int collections);
+
     public static void Run(int frames, int warmup, TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var clock = Stopwatch.StartNew();
+        var first = Play(frames, warmup, drawing: true);
+        var passes = 1;
+        while (clock.Elapsed.TotalSeconds < RuntimeWarmupSeconds)
+        {
+            Play(RuntimeWarmupFrames, warmup, drawing: true);
+            passes++;
+        }
+        output.WriteLine(string.Format(c, "runtime warm-up: {0} plays in {1:F1} s; the first, while the runtime still compiled, ran {2:F0} simulated seconds per real second",
+            passes, clock.Elapsed.TotalSeconds, frames / 60.0 / first.seconds));
+
+        Report("level simulation, headless (no draw list)", Play(frames, warmup, drawing: false), frames, warmup, output);
+        Report("level simulation, building the draw list", Play(frames, warmup, drawing: true), frames, warmup, output);
+    }
+
+    private static void Report(string title, Figures f, int frames, int warmup, TextWriter output)
+    {
+        var simulated = frames / 60.0;
+        var speed = simulated / f.seconds;
+        var perFrame = (double)f.bytes / frames;
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(c, "{0}: {1} walkers alive at the start of the timing, {2} at its end; {3} walker-frames in the air",
+            title, f.aliveAtStart, f.aliveAtEnd, f.airFrames));
+        output.WriteLine(string.Format(c, "  {0} frames ({1:F1} s of play) after {2} warm-up frames, in {3:F3} s", frames, simulated, warmup, f.seconds));
+        output.WriteLine(string.Format(c, "  simulated seconds per real second: {0:F0}   target: at least {1:F0} ({2})",
+            speed, TargetSpeed, speed >= TargetSpeed ? "met" : "NOT met"));
+        output.WriteLine(string.Format(c, "  bytes allocated per frame: {0:F1} ({1} in all, {2} gen-0 collections)   target: 0 ({3})",
+            perFrame, f.bytes, f.collections, f.bytes == 0 ? "met" : "NOT met"));
+    }
+
+    private static Figures Play(int frames, int warmup, bool drawing)
     {
         var dataDir = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
         {
             using var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 11, DataDirectory = dataDir });
+            loop.GetSystem<RenderSystem>().enabled = drawing;
             var runner = Build();
             loop.Step();
             GameLogic.StartLevel();
@@ -51,18 +93,7 @@ public static class LevelBench
             var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var collections = GC.CollectionCount(0) - gcBefore;
-            var simulated = frames / 60.0;
-            var speed = simulated / seconds;
-            var perFrame = (double)bytes / frames;
-
-            var c = CultureInfo.InvariantCulture;
-            output.WriteLine(string.Format(c, "level simulation, headless: {0} walkers alive at the start of the timing, {1} at its end; {2} walker-frames in the air",
-                alive, JumpEnemy.all.Count, jumps));
-            output.WriteLine(string.Format(c, "{0} frames ({1:F1} s of play) after {2} warm-up frames, in {3:F3} s", frames, simulated, warmup, seconds));
-            output.WriteLine(string.Format(c, "simulated seconds per real second: {0:F0}   target: at least {1:F0} ({2})",
-                speed, TargetSpeed, speed >= TargetSpeed ? "met" : "NOT met"));
-            output.WriteLine(string.Format(c, "bytes allocated per frame: {0:F1} ({1} in all, {2} gen-0 collections)   target: 0 ({3})",
-                perFrame, bytes, collections, bytes == 0 ? "met" : "NOT met"));
+            return new Figures(alive, JumpEnemy.all.Count, jumps, seconds, bytes, collections);
         }
         finally
         {

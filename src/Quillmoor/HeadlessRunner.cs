@@ -8,6 +8,8 @@ internal static class HeadlessRunner
     public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel, string? firstScene)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        // Nothing draws the list without a window, so it is not built.
+        loop.GetSystem<RenderSystem>().enabled = false;
         if (firstScene != null) loop.Boot(firstScene);
         else loop.Boot();
         var frames = 0;

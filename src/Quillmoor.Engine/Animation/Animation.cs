@@ -151,23 +151,29 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         {
             var s = states[i];
             if (!s.enabled || s.weight <= 0f) continue;
-            if (!any)
-            {
-                Array.Clear(sums);
-                Array.Clear(weights);
-                any = true;
-            }
+            // Bound before any sum is taken: binding may grow the sums.
             if (s.boundVersion != s.clip.version) Bind(s);
-            var t = s.SampleTime();
-            var tracks = s.clip.Tracks;
-            for (var k = 0; k < tracks.Count; k++)
-            {
-                var slot = s.trackSlots[k];
-                sums[slot] += tracks[k].curve.Evaluate(t) * s.weight;
-                weights[slot] += s.weight;
-            }
+            any = true;
         }
         if (!any) return;
+        Array.Clear(sums, 0, slots.Count);
+        Array.Clear(weights, 0, slots.Count);
+        for (var i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
+            if (!s.enabled || s.weight <= 0f) continue;
+            var t = s.SampleTime();
+            var tracks = s.clip.Tracks;
+            var slotOfTrack = s.trackSlots;
+            var hints = s.keyHints;
+            var w = s.weight;
+            for (var k = 0; k < tracks.Count; k++)
+            {
+                var slot = slotOfTrack[k];
+                sums[slot] += tracks[k].curve.Evaluate(t, ref hints[k]) * w;
+                weights[slot] += w;
+            }
+        }
         for (var i = 0; i < slots.Count; i++)
             if (weights[i] > 0f) Apply(slots[i], sums[i] / weights[i]);
     }
@@ -244,7 +250,11 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     private void Bind(AnimationState s)
     {
         var tracks = s.clip.Tracks;
-        s.trackSlots = new int[tracks.Count];
+        if (s.trackSlots.Length != tracks.Count)
+        {
+            s.trackSlots = new int[tracks.Count];
+            s.keyHints = new int[tracks.Count];
+        }
         for (var k = 0; k < tracks.Count; k++)
         {
             var key = (tracks[k].path, tracks[k].property);
@@ -259,8 +269,10 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         }
         if (sums.Length < slots.Count)
         {
-            sums = new float[slots.Count];
-            weights = new float[slots.Count];
+            // Room to spare, so that clips played later rarely have to grow the sums again.
+            var size = Math.Max(slots.Count, Math.Max(16, sums.Length * 2));
+            sums = new float[size];
+            weights = new float[size];
         }
         s.boundVersion = s.clip.version;
     }

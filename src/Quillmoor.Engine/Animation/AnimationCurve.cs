@@ -33,13 +33,25 @@ public sealed class AnimationCurve
 
     public float Evaluate(float time)
     {
+        var hint = 1;
+        return Evaluate(time, ref hint);
+    }
+
+    /// <summary>
+    /// The value at <paramref name="time"/>, scanning from the key found last time (a playing clip
+    /// moves forward a little each frame, so the scan is mostly one step).
+    /// </summary>
+    internal float Evaluate(float time, ref int hint)
+    {
         var k = keys;
         if (k.Length == 0) return 0f;
         if (time <= k[0].time) return k[0].value;
         if (time >= k[^1].time) return k[^1].value;
         // Clips have a handful of keys: a straight scan beats a search.
-        var i = 1;
+        var i = Math.Clamp(hint, 1, k.Length - 1);
+        while (i > 1 && k[i - 1].time >= time) i--;
         while (k[i].time < time) i++;
+        hint = i;
         var a = k[i - 1];
         var b = k[i];
         var span = b.time - a.time;

@@ -3,7 +3,9 @@ namespace Quillmoor.Engine;
 /// <summary>One clip of an <see cref="Animation"/> with its own clock, speed and blend weight.</summary>
 public sealed class AnimationState
 {
-    internal int[] trackSlots = Array.Empty<int>();
+    internal int[] trackSlots;
+    /// <summary>Per track, the key its curve was last evaluated at.</summary>
+    internal int[] keyHints;
     internal int boundVersion = -1;
     internal float fadeTarget = 1f;
     internal float fadeRate;
@@ -12,6 +14,9 @@ public sealed class AnimationState
     {
         this.name = name;
         this.clip = clip;
+        // Made now so that the first play of the clip, mid-game, allocates nothing.
+        trackSlots = new int[clip.Tracks.Count];
+        keyHints = new int[clip.Tracks.Count];
         this.wrapMode = wrapMode;
     }
 

@@ -12,6 +12,10 @@ public abstract class Behaviour : Component
     internal bool awoken;
     internal bool started;
     internal bool enableCalled;
+    // Which per-frame callbacks the behaviour's type overrides: the loop calls only those.
+    internal bool hasUpdate = true;
+    internal bool hasLateUpdate = true;
+    internal bool hasPostRender = true;
 
     public bool enabled
     {

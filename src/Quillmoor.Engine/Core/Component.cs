@@ -31,6 +31,9 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         gameObject.GetComponentsInChildren<T>(includeInactive);
 
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class =>
+        gameObject.GetComponentsInChildren(includeInactive, results);
+
     public T AddComponent<T>() where T : Component, new() => gameObject.AddComponent<T>();
 
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }

@@ -27,6 +27,7 @@ public sealed class EngineLoop : IDisposable
     internal bool behavioursDirty;
     private readonly List<EngineSystem> systems = new();
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    private readonly Dictionary<Type, (bool update, bool lateUpdate, bool postRender)> callbacksOf = new();
     private int buildDepth;
     private bool quitRequested;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
@@ -93,11 +94,32 @@ public sealed class EngineLoop : IDisposable
 
     internal void Register(Behaviour b)
     {
+        var type = b.GetType();
+        if (!callbacksOf.TryGetValue(type, out var has))
+        {
+            has = (Overrides(type, "Update"), Overrides(type, "LateUpdate"), Overrides(type, "OnPostRender"));
+            callbacksOf[type] = has;
+        }
+        (b.hasUpdate, b.hasLateUpdate, b.hasPostRender) = has;
         behaviours.Add(b);
         pendingStart.Add(b);
     }
 
     internal void Unregister(GameObject go) => behavioursDirty = true;
+
+    private static bool Overrides(Type type, string callback)
+    {
+        try
+        {
+            return type.GetMethod(callback, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType
+                != typeof(Behaviour);
+        }
+        catch (System.Reflection.AmbiguousMatchException)
+        {
+            // Unsure is called: an empty callback costs a call, a skipped one would lose work.
+            return true;
+        }
+    }
 
     public T GetSystem<T>() where T : EngineSystem, new()
     {
@@ -166,7 +188,7 @@ public sealed class EngineLoop : IDisposable
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoUpdate();
+            if (b.hasUpdate && b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoUpdate();
         }
 
         Scheduler.Step();
@@ -175,7 +197,7 @@ public sealed class EngineLoop : IDisposable
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoLateUpdate();
+            if (b.hasLateUpdate && b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoLateUpdate();
         }
 
         StepSystems(FramePhase.AfterLateUpdate);
@@ -192,7 +214,7 @@ public sealed class EngineLoop : IDisposable
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.started && b.isActiveAndEnabled) b.DoPostRender();
+            if (b.hasPostRender && b.started && b.isActiveAndEnabled) b.DoPostRender();
         }
         Scheduler.StepEndOfFrame();
         Destroyer.Process();

@@ -66,7 +66,9 @@ public sealed class DrawList
     public const int CanvasLayer = 2;
     public const int PackageLayer = 3;
 
-    private readonly List<(long key, float z, int seq, DrawCommand cmd)> items = new(1024);
+    // Commands as added and their small sort keys: the sort moves the keys, not the large commands.
+    private readonly List<DrawCommand> added = new(1024);
+    private SortKey[] keys = new SortKey[1024];
     private readonly List<DrawCommand> sorted = new(1024);
     private Vector2[] positions = new Vector2[4096];
     private Vector2[] uvs = new Vector2[4096];
@@ -88,7 +90,7 @@ public sealed class DrawList
 
     public void Clear()
     {
-        items.Clear();
+        added.Clear();
         sorted.Clear();
         vertexCount = 0;
     }
@@ -107,6 +109,15 @@ public sealed class DrawList
         var start = vertexCount;
         vertexCount += n;
         return start;
+    }
+
+    /// <summary>The buffers of vertices just reserved, for writers that fill many at once.</summary>
+    internal void VertexSpans(int start, int count, out Span<Vector2> position, out Span<Vector2> uv, out Span<Vector2> uv2, out Span<uint> color)
+    {
+        position = positions.AsSpan(start, count);
+        uv = uvs.AsSpan(start, count);
+        uv2 = uv2s.AsSpan(start, count);
+        color = colors.AsSpan(start, count);
     }
 
     public void SetVertex(int index, Vector2 position, Vector2 uv, uint color)
@@ -129,20 +140,29 @@ public sealed class DrawList
     public void Add(in DrawCommand cmd, int layer, int sortingOrder, float z)
     {
         var key = ((long)layer << 32) | (uint)(sortingOrder + int.MinValue);
-        items.Add((key, z, items.Count, cmd));
+        var seq = added.Count;
+        if (seq == keys.Length) Array.Resize(ref keys, keys.Length * 2);
+        keys[seq] = new SortKey(key, z, seq);
+        added.Add(cmd);
     }
 
     /// <summary>Sorts the commands; call once after every renderer has added its own.</summary>
     public void Sort()
     {
-        items.Sort(static (a, b) =>
-        {
-            var c = a.key.CompareTo(b.key);
-            if (c != 0) return c;
-            c = b.z.CompareTo(a.z);
-            return c != 0 ? c : a.seq.CompareTo(b.seq);
-        });
+        var n = added.Count;
+        keys.AsSpan(0, n).Sort(ByOrder);
         sorted.Clear();
-        foreach (var it in items) sorted.Add(it.cmd);
+        for (var i = 0; i < n; i++) sorted.Add(added[keys[i].seq]);
     }
+
+    private readonly record struct SortKey(long key, float z, int seq);
+
+    /// <summary>Layer and sorting order first, then farther first, then the order of adding.</summary>
+    private static readonly Comparison<SortKey> ByOrder = static (a, b) =>
+    {
+        var c = a.key.CompareTo(b.key);
+        if (c != 0) return c;
+        c = b.z.CompareTo(a.z);
+        return c != 0 ? c : a.seq.CompareTo(b.seq);
+    };
 }

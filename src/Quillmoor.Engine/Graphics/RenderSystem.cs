@@ -25,6 +25,12 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Logical pixels per world unit of the camera that drew the last frame.</summary>
     public float pixelsPerUnit { get; private set; } = 1f;
 
+    /// <summary>
+    /// False when nothing will be drawn (headless runs): particles still step and canvases still
+    /// lay out their parts, but the draw list stays empty, which saves the cost of building it.
+    /// </summary>
+    public bool enabled { get; set; } = true;
+
     internal void Add(Renderer r) => renderers.Add(r);
 
     internal void RendererRemoved() => renderersDirty = true;
@@ -48,7 +54,8 @@ public sealed class RenderSystem : EngineSystem
 
         drawList.Clear();
         var cam = FindMainCamera();
-        if (cam != null)
+        if (cam != null && !enabled) pixelsPerUnit = cam.pixelsPerUnit;
+        else if (cam != null)
         {
             drawList.clearColor = cam.backgroundColor;
             var toPixels = cam.WorldToPixels();
@@ -69,7 +76,7 @@ public sealed class RenderSystem : EngineSystem
         }
         quads.Clear();
         DrawCanvases();
-        drawList.Sort();
+        if (enabled) drawList.Sort();
     }
 
     private void DrawCanvases()
@@ -105,7 +112,7 @@ public sealed class RenderSystem : EngineSystem
             if (rt != null) rect = rt.Layout(parentRect);
         }
         var comps = go.components;
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; i < comps.Count && enabled; i++)
         {
             if (comps[i] is Graphic g && g.isActiveAndEnabled)
             {
@@ -195,7 +202,11 @@ public sealed class RenderSystem : EngineSystem
             var cmd = TrianglesFor(m, m?.mainTexture);
             var tint = m?.color ?? Color.white;
             var tint32 = tint.ToRgba32();
+            var hasMaterial = m != null;
+            var uvScale = m?.mainTextureScale ?? Vector2.One;
+            var uvOffset = m?.mainTextureOffset ?? Vector2.Zero;
             var start = drawList.AllocVertices(count);
+            drawList.VertexSpans(start, count, out var outPos, out var outUv, out var outUv2, out var outCol);
             for (var k = 0; k < count; k += 3)
             {
                 var a = tris[k];
@@ -210,8 +221,13 @@ public sealed class RenderSystem : EngineSystem
                 {
                     var idx = j == 0 ? a : j == 1 ? b : c;
                     var raw = hasUv ? uvs[idx] : Vector2.Zero;
-                    var col = hasColors ? (cols[idx] * tint).ToRgba32() : tint32;
-                    drawList.SetVertex(start + k + j, scratch[idx], MainUv(raw, m), FlipUv(raw), col);
+                    // The same sums as MainUv and FlipUv, with the material's values read once.
+                    var main = hasMaterial ? raw * uvScale + uvOffset : raw;
+                    var v = k + j;
+                    outPos[v] = scratch[idx];
+                    outUv[v] = new Vector2(main.X, 1f - main.Y);
+                    outUv2[v] = new Vector2(raw.X, 1f - raw.Y);
+                    outCol[v] = hasColors ? (cols[idx] * tint).ToRgba32() : tint32;
                 }
             }
             cmd.vertexStart = start;

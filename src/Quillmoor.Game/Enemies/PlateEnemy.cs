@@ -24,6 +24,8 @@ public sealed class PlateEnemy : BaseEnemy
     private Vector3 _endThrowPosition;
     private float _startAngle;
     private float _endAngle = -90f;
+    // Kept for the throw, so that showing the plate mid-game makes no array.
+    private readonly List<Renderer> views = new(4);
 
     public PLATE_PHASE phase => _phase;
 
@@ -54,17 +56,31 @@ public sealed class PlateEnemy : BaseEnemy
     /// <summary>Reserves a free landing cell in column 4 or 5; false when there is none.</summary>
     public bool Prepare()
     {
-        var free = Node.all?.Where(n => (n.x == 4 || n.x == 5) && !n.isBusy).ToList();
-        if (free == null || free.Count == 0) return false;
-        node = free[Math.Min((int)MathF.Floor(Random.value * free.Count), free.Count - 1)];
-        node.isBusy = true;
+        // Counted, then picked by its place among the free cells: a digger asks at every column, so no list is made.
+        var nodes = Node.all;
+        if (nodes == null) return false;
+        var free = 0;
+        for (var i = 0; i < nodes.Count; i++)
+            if (IsLandingCell(nodes[i])) free++;
+        if (free == 0) return false;
+        var pick = Math.Min((int)MathF.Floor(Random.value * free), free - 1);
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (!IsLandingCell(nodes[i]) || pick-- > 0) continue;
+            node = nodes[i];
+            break;
+        }
+        node!.isBusy = true;
         return true;
     }
+
+    private static bool IsLandingCell(Node n) => (n.x == 4 || n.x == 5) && !n.isBusy;
 
     /// <summary>Shows the plate's meshes once it leaves the digger's hands.</summary>
     public void Show()
     {
-        foreach (var view in GetComponentsInChildren<Renderer>(true)) view.enabled = true;
+        GetComponentsInChildren(true, views);
+        foreach (var view in views) view.enabled = true;
     }
 
     /// <summary>Starts the flight to the reserved cell; the row is the cell's own.</summary>

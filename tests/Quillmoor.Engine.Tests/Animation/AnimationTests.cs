@@ -117,6 +117,41 @@ public sealed class AnimationTests : EngineFixture
     }
 
     [Fact]
+    public void A_cross_fade_into_a_clip_that_drives_more_parts_keeps_the_old_clips_share()
+    {
+        anim.AddClip(Hold("idle", 0f));
+        var wave = new AnimationClip("wave", 1f, WrapMode.Loop);
+        wave.SetCurve("body/head", AnimatedProperty.PositionX, AnimationCurve.Constant(10f));
+        wave.SetCurve("body", AnimatedProperty.PositionY, AnimationCurve.Constant(3f));
+        anim.AddClip(wave);
+        anim.Play("idle");
+        loop.Step();
+        anim.CrossFade("wave", 1f);
+        loop.Step();
+        loop.Step();
+        // One frame into a one-second fade the old clip still holds nearly all the weight.
+        Assert.InRange(head.localPosition.X, 0f, 0.5f);
+        Assert.Equal(3f, head.parent!.localPosition.Y, 4);
+    }
+
+    [Fact]
+    public void A_clip_sampled_back_and_forth_takes_the_keys_around_each_time()
+    {
+        var clip = new AnimationClip("steps", 3f, WrapMode.Loop);
+        clip.SetCurve("body/head", AnimatedProperty.PositionX,
+            new AnimationCurve(new Keyframe(0, 0), new Keyframe(1, 10), new Keyframe(2, 30), new Keyframe(3, 60)));
+        anim.AddClip(clip);
+        anim.Play("steps");
+        var state = anim["steps"]!;
+        foreach (var (time, x) in new[] { (2.5f, 45f), (0.5f, 5f), (2.5f, 45f), (1.5f, 20f), (1f, 10f), (0.25f, 2.5f) })
+        {
+            state.time = time;
+            anim.Sample();
+            Assert.Equal(x, head.localPosition.X, 4);
+        }
+    }
+
+    [Fact]
     public void Stopped_time_holds_the_clip()
     {
         anim.AddClip(Ramp("mov", WrapMode.Loop));

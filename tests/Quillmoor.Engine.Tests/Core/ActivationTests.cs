@@ -140,4 +140,19 @@ public sealed class ActivationTests : EngineFixture
         Assert.Empty(root.GetComponentsInChildren<Recorder>());
         Assert.Single(root.GetComponentsInChildren<Recorder>(true));
     }
+
+    [Fact]
+    public void GetComponentsInChildren_into_a_list_replaces_what_the_list_held()
+    {
+        var root = new GameObject("root");
+        var own = root.AddComponent<Recorder>();
+        var child = Child("child", root);
+        var inner = child.AddComponent<Recorder>();
+        child.SetActive(false);
+        var found = new List<Recorder> { inner, inner };
+        root.GetComponentsInChildren(false, found);
+        Assert.Equal(new[] { own }, found);
+        own.GetComponentsInChildren(true, found);
+        Assert.Equal(new[] { own, inner }, found);
+    }
 }
