@@ -13,6 +13,8 @@ internal sealed class InputMapper
 
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
+    private readonly HashSet<KeyboardKey> queuedPresses = new();
+
     public void Poll(InputState input, Letterbox box)
     {
         var pointer = box.ToEnginePointer(Raylib.GetMousePosition());
@@ -23,11 +25,18 @@ internal sealed class InputMapper
             if (Raylib.IsMouseButtonReleased(Buttons[b])) input.PointerUp(b, pointer);
         }
 
+        // A key pressed and released between two polls leaves the window's key state as it was, so
+        // the pressed and released tests miss it; the window's queue of presses still holds it.
+        queuedPresses.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) queuedPresses.Add((KeyboardKey)k);
+
         foreach (var (key, code) in KeyMap.Keys)
         {
-            if (Raylib.IsKeyPressed(key)) input.KeyDown(code);
-            if (Raylib.IsKeyReleased(key)) input.KeyUp(code);
+            var pressed = Raylib.IsKeyPressed(key) || queuedPresses.Contains(key);
+            if (pressed) input.KeyDown(code);
+            // The engine holds a release that follows its press in one frame over to the next frame.
+            if (Raylib.IsKeyReleased(key) || pressed && !Raylib.IsKeyDown(key)) input.KeyUp(code);
         }
-        if (Raylib.IsKeyPressed(ShakeKey)) input.Shake();
+        if (Raylib.IsKeyPressed(ShakeKey) || queuedPresses.Contains(ShakeKey)) input.Shake();
     }
 }

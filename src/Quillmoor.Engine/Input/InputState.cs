@@ -18,6 +18,9 @@ public sealed class InputState
     // they are replayed on the following frames, so every press and release is seen on a frame of its own.
     private List<PointerEvent> heldOver = new(8);
     private List<PointerEvent> replaying = new(8);
+    // The same for keys: a release that follows a press of the same key in one frame waits a frame.
+    private List<(KeyCode key, bool down)> keysHeldOver = new(8);
+    private List<(KeyCode key, bool down)> keysReplaying = new(8);
     private readonly List<(double at, Action<InputState> apply)> script = new();
     private Vector2 pointer;
     private Vector2 pointerAtFrameStart;
@@ -63,6 +66,12 @@ public sealed class InputState
             (replaying, heldOver) = (heldOver, replaying);
             for (var i = 0; i < replaying.Count; i++) Apply(replaying[i]);
             replaying.Clear();
+        }
+        if (keysHeldOver.Count > 0)
+        {
+            (keysReplaying, keysHeldOver) = (keysHeldOver, keysReplaying);
+            for (var i = 0; i < keysReplaying.Count; i++) ApplyKey(keysReplaying[i].key, keysReplaying[i].down);
+            keysReplaying.Clear();
         }
     }
 
@@ -123,14 +132,31 @@ public sealed class InputState
         events.Add(new PointerEvent(e.phase, b, pointer));
     }
 
-    public void KeyDown(KeyCode key)
+    public void KeyDown(KeyCode key) => ApplyKey(key, true);
+
+    public void KeyUp(KeyCode key) => ApplyKey(key, false);
+
+    private void ApplyKey(KeyCode key, bool down)
     {
-        if (keysHeld.Add(key)) keysDown.Add(key);
+        // A key pressed and released between two frames is held for one frame and released on the
+        // next, so a reader of either the press or the hold sees it; its later events keep their order.
+        if (keysDown.Contains(key) || keysUp.Contains(key) || KeyWaits(key))
+        {
+            keysHeldOver.Add((key, down));
+            return;
+        }
+        if (down)
+        {
+            if (keysHeld.Add(key)) keysDown.Add(key);
+        }
+        else if (keysHeld.Remove(key)) keysUp.Add(key);
     }
 
-    public void KeyUp(KeyCode key)
+    private bool KeyWaits(KeyCode key)
     {
-        if (keysHeld.Remove(key)) keysUp.Add(key);
+        foreach (var (k, _) in keysHeldOver)
+            if (k == key) return true;
+        return false;
     }
 
     /// <summary>The desktop stand-in for shaking the phone: a burst of swings over a few frames, from this one on.</summary>

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Quillmoor.Game.Art;
 
-/// <summary>The battlefield's own pictures: the bag atlas and its marker, the effect sparks, the comic words, the fog and the slow-down sheet.</summary>
+/// <summary>The battlefield's own pictures: the bag atlas and its marker, the effect sparks, the comic words, the fog, the slow-down sheet and the reload bubble.</summary>
 public static class BattleArt
 {
     /// <summary>Bag tiles are 160 × 128 pixels: three across (0.3125 of the width each), two rows.</summary>
@@ -34,6 +34,58 @@ public static class BattleArt
     public static Texture Fog() => SkiaTexture.Create("fog", 512, 512, PaintFog, TextureWrapMode.Clamp);
 
     public static Texture SlowSheet() => SkiaTexture.Create("slow_sheet", 256, 256, PaintSlow, TextureWrapMode.Clamp);
+
+    /// <summary>The reload bubble is 256 × 192; its tail tip, where the bubble stands, lies at this share of the width and height from the bottom left.</summary>
+    public const int BubbleWidth = 256;
+    public const int BubbleHeight = 192;
+    public static readonly Vector2 BubbleTail = new(0.14f, 0.03f);
+
+    public static Texture ReloadBubble() =>
+        SkiaTexture.Create("reload_bubble", BubbleWidth, BubbleHeight, PaintReloadBubble, TextureWrapMode.Clamp);
+
+    private static void PaintReloadBubble(SKCanvas c)
+    {
+        // A round speech bubble with its tail down to the left, towards the plant.
+        using var path = new SKPath();
+        path.AddRoundRect(new SKRect(14, 8, 242, 150), 60, 60);
+        using var tail = new SKPath();
+        tail.MoveTo(52, 138);
+        tail.LineTo(BubbleWidth * BubbleTail.X, BubbleHeight * (1f - BubbleTail.Y));
+        tail.LineTo(96, 144);
+        tail.Close();
+        using var bubble = path.Op(tail, SKPathOp.Union) ?? path;
+        using (var fill = Shapes.VerticalGradient(bubble.Bounds, SKColors.White, new SKColor(0xe4, 0xee, 0xf4)))
+            Shapes.OutlinedPath(c, bubble, fill, 8);
+
+        // The reload sign: a ring of arrows going round, then a "!" beside it.
+        const float cx = 92, cy = 79, r = 38;
+        var ink = new SKColor(0xd8, 0x3a, 0x20);
+        using (var ring = Shapes.Stroke(ink, 13))
+        using (var arc = new SKPath())
+        {
+            arc.AddArc(new SKRect(cx - r, cy - r, cx + r, cy + r), -60, 290);
+            c.DrawPath(arc, ring);
+        }
+        using (var head = Shapes.Fill(ink))
+        using (var arrow = new SKPath())
+        {
+            // The arrow head at the arc's end (230 degrees on the canvas), pointing along the turn.
+            var a = 230f * MathF.PI / 180f;
+            var tip = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+            var along = new SKPoint(-MathF.Sin(a), MathF.Cos(a));
+            var across = new SKPoint(MathF.Cos(a), MathF.Sin(a));
+            arrow.MoveTo(tip.X + along.X * 22, tip.Y + along.Y * 22);
+            arrow.LineTo(tip.X + across.X * 20, tip.Y + across.Y * 20);
+            arrow.LineTo(tip.X - across.X * 20, tip.Y - across.Y * 20);
+            arrow.Close();
+            c.DrawPath(arrow, head);
+        }
+        using (var mark = Shapes.Fill(ink))
+        {
+            c.DrawRoundRect(new SKRect(168, 34, 192, 104), 10, 10, mark);
+            c.DrawCircle(180, 124, 13, mark);
+        }
+    }
 
     private static void PaintBags(SKCanvas c)
     {

@@ -1,3 +1,5 @@
+using Quillmoor.Game.Menus;
+
 namespace Quillmoor.Game.Plants;
 
 /// <summary>The clip display beside a plant: one bullet icon per shot of the clip and a reload indicator.</summary>
@@ -10,19 +12,16 @@ public sealed class AmmoInfo : Behaviour
 
     public GameObject? firstBullet;
 
-    /// <summary>The reload indicator; its scale shows the share of the reload still to run.</summary>
-    public GameObject? reload;
+    /// <summary>The reload indicator; its fill shows the share of the reload still to run.</summary>
+    public CircleFillMesh? reload;
 
     private readonly List<GameObject> _bullets = new();
-
-    /// <summary>Remaining share of the reload, 1 down to 0.</summary>
-    public float fill { get; private set; }
 
     public IReadOnlyList<GameObject> bullets => _bullets;
 
     public void SetInfo(int count, int total)
     {
-        reload?.SetActive(false);
+        if (reload != null) reload.gameObject.SetActive(false);
         if (firstBullet == null) return;
         if (total < 2)
         {
@@ -61,11 +60,10 @@ public sealed class AmmoInfo : Behaviour
 
     public void Reload(float value)
     {
-        fill = value;
         if (reload != null)
         {
-            reload.SetActive(true);
-            reload.transform.localScale = new Vector3(value, value, 1f);
+            reload.gameObject.SetActive(true);
+            reload.fill = value;
         }
         if (value == 1f)
             foreach (var b in _bullets) b.SetActive(false);

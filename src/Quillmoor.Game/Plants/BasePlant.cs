@@ -1,5 +1,6 @@
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Battle.Effects;
+using Quillmoor.Game.Menus;
 using Quillmoor.Game.Progress;
 
 namespace Quillmoor.Game.Plants;
@@ -38,6 +39,7 @@ public class BasePlant : Behaviour
     protected Vector2 _aimPosition;
     protected bool _mustShot;
     protected bool _canBuble = true;
+    protected BubleText? _buble;
     protected int _wave;
     protected readonly List<int> _waves = new();
     protected float _time;
@@ -167,9 +169,26 @@ public class BasePlant : Behaviour
         }
         if (_phase is PLANT_PHASE.RELOAD_START or PLANT_PHASE.RELOAD_LOOP)
         {
-            _canBuble = false;
+            ShowReloadBuble(2.5f);
             GameLogic.IntroTutorial();
         }
+    }
+
+    /// <summary>The reload hint over the plant, once per reload.</summary>
+    protected void ShowReloadBuble(float time)
+    {
+        if (_canBuble) RaiseBuble(time);
+    }
+
+    private void RaiseBuble(float time)
+    {
+        _buble = BubleText.Create(transform.position + new Vector3(0.3f, 0.6f, 0f), BubleText.RELOAD_INDEX, time);
+        _canBuble = false;
+    }
+
+    protected void HideBuble()
+    {
+        if (_buble) _buble!.Hide();
     }
 
     public virtual void Shot(bool quake) => Shot();
@@ -380,6 +399,7 @@ public class BasePlant : Behaviour
             case PLANT_PHASE.RELOAD_LOOP:
                 _reloadLoopCount--;
                 if (_reloadLoopCount >= 1 && !isReloadBonus) _phase = PLANT_PHASE.RELOAD_START;
+                else HideBuble();
                 break;
             case PLANT_PHASE.RELOAD_END:
                 ammoInfo?.SetInfo(param.ammoCount, param.ammoCount);
@@ -395,7 +415,8 @@ public class BasePlant : Behaviour
             else
             {
                 PlaySound(relSound);
-                if (GameLogic.levelLocationNumber <= 4) _canBuble = false;
+                // On the first levels the hint comes by itself while the clip reloads.
+                if (GameLogic.levelLocationNumber <= 4) RaiseBuble(15f);
                 ammoInfo?.Reload(1f);
             }
         }
@@ -443,6 +464,7 @@ public class BasePlant : Behaviour
     {
         _phase = PLANT_PHASE.VICTORY;
         PlayClip(PLANT_PHASE.VICTORY, 0f);
+        HideBuble();
         ammoInfo?.SetInfo(0, 0);
     }
 

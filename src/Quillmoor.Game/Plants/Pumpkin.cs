@@ -126,7 +126,7 @@ public sealed class Pumpkin : BasePlant
         }
         ShowMarker(false);
         Log.Info("Shot");
-        if (_phase is PLANT_PHASE.RELOAD_START or PLANT_PHASE.RELOAD_LOOP) _canBuble = false;
+        if (_phase is PLANT_PHASE.RELOAD_START or PLANT_PHASE.RELOAD_LOOP) ShowReloadBuble(2.5f);
     }
 
     public override void Shot(bool quake)

@@ -1,11 +1,12 @@
 using Quillmoor.Game.Art;
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Battle.Effects;
+using Quillmoor.Game.Menus;
 using SkiaSharp;
 
 namespace Quillmoor.Game.Scenes;
 
-/// <summary>The templates of the battle scene: shelf boards, decorations, bags and their effects, comic words, score texts, the slow-down marker.</summary>
+/// <summary>The templates of the battle scene: shelf boards, decorations, bags and their effects, comic words, score texts, speech bubbles, the slow-down marker.</summary>
 public static class BattleTemplates
 {
     public const string ComicsClip = "comics";
@@ -133,6 +134,19 @@ public static class BattleTemplates
         text.color = new Color(1f, 0.93f, 0.35f);
         root.AddComponent<PointText>().text = text;
     });
+
+    /// <summary>The speech bubbles by index; 4 is the plants' reload hint, the others stay empty.</summary>
+    public static Template?[] Bubbles()
+    {
+        var bubbles = new Template?[BubleText.RELOAD_INDEX + 1];
+        var sprite = Sprite.Create(BattleArt.ReloadBubble(), new Rect(0, 0, BattleArt.BubbleWidth, BattleArt.BubbleHeight), BattleArt.BubbleTail, 2f);
+        bubbles[BubleText.RELOAD_INDEX] = new Template("BubleText", root =>
+        {
+            root.AddComponent<SpriteRenderer>().sprite = sprite;
+            root.AddComponent<BubleText>();
+        });
+        return bubbles;
+    }
 
     public static Template SlowMarker()
     {

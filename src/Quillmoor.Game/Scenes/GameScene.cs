@@ -27,6 +27,7 @@ public static class GameScene
         prefabs._fertelizerEffect[Prefabs.EFFECT_DAMAGED] = BattleTemplates.Damaged();
         prefabs._comicsTextPrefab = BattleTemplates.ComicsWord();
         prefabs._pointText = BattleTemplates.ScoreText();
+        prefabs._bubleTexts = BattleTemplates.Bubbles();
         prefabs._slow = BattleTemplates.SlowMarker();
         var plantTemplates = new PlantTemplates();
         plantTemplates.FillSlots(prefabs);

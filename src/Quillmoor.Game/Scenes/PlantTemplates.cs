@@ -1,5 +1,6 @@
 using Quillmoor.Game.Art;
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Menus;
 using Quillmoor.Game.Plants;
 using Quillmoor.Game.Progress;
 using SkiaSharp;
@@ -188,8 +189,15 @@ public sealed class PlantTemplates
         info.offset = new Vector3(0.3f, 0f, 0f);
         var bullet = Part("bullet", go.transform, loadedBullet, PlantArt.Quad(0.26f, 0.26f), Vector3.Zero);
         info.firstBullet = bullet;
-        info.reload = Part("reload", go.transform, ShotPart(PlantArt.Shot.Reload), PlantArt.Quad(0.45f, 0.45f), new Vector3(0.3f, 0.1f, -0.01f));
-        info.reload.SetActive(false);
+        // The reload disc: a radial fill over the round picture, the filled share is the reload still to run.
+        var reload = new GameObject("reload");
+        reload.transform.SetParent(go.transform, false);
+        reload.transform.localPosition = new Vector3(0.3f, 0.1f, -0.01f);
+        reload.transform.localScale = new Vector3(0.45f, 0.45f, 1f);
+        reload.AddComponent<MeshFilter>();
+        reload.AddComponent<MeshRenderer>().sharedMaterial = ShotPart(PlantArt.Shot.Reload);
+        info.reload = reload.AddComponent<CircleFillMesh>();
+        reload.SetActive(false);
         return info;
     }
 

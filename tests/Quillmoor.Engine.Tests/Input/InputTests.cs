@@ -158,6 +158,46 @@ public sealed class InputTests : EngineFixture
         Assert.Equal(new[] { "1:down", "1:held", "1:any", "2:held", "3:held", "4:up" }, seen);
     }
 
+    public static TheoryData<KeyCode[], bool[], string[]> KeysInOneFrame => new()
+    {
+        // A quick press: held on its own frame, released on the next.
+        { new[] { KeyCode.Alpha3, KeyCode.Alpha3 }, new[] { true, false }, new[] { "1:Alpha3 down", "1:Alpha3 held", "2:Alpha3 up" } },
+        // Pressed, released and pressed again: each step on a frame of its own, in order.
+        {
+            new[] { KeyCode.Alpha3, KeyCode.Alpha3, KeyCode.Alpha3 }, new[] { true, false, true },
+            new[] { "1:Alpha3 down", "1:Alpha3 held", "2:Alpha3 up", "3:Alpha3 down", "3:Alpha3 held", "4:Alpha3 held", "5:Alpha3 held" }
+        },
+        // Another key is not held back by the first one's wait.
+        {
+            new[] { KeyCode.Alpha1, KeyCode.Alpha1, KeyCode.Alpha2 }, new[] { true, false, true },
+            new[] { "1:Alpha1 down", "1:Alpha1 held", "1:Alpha2 down", "1:Alpha2 held", "2:Alpha1 up", "2:Alpha2 held", "3:Alpha2 held", "4:Alpha2 held", "5:Alpha2 held" }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeysInOneFrame))]
+    public void Key_events_of_one_key_within_one_frame_are_seen_on_frames_of_their_own(KeyCode[] keys, bool[] downs, string[] expected)
+    {
+        var seen = new List<string>();
+        new GameObject("keys").AddComponent<Probe>().onUpdate = _ =>
+        {
+            foreach (var k in new[] { KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3 })
+            {
+                if (Input.GetKeyDown(k)) seen.Add($"{Time.frameCount}:{k} down");
+                if (Input.GetKey(k)) seen.Add($"{Time.frameCount}:{k} held");
+                if (Input.GetKeyUp(k)) seen.Add($"{Time.frameCount}:{k} up");
+            }
+        };
+        In.Queue(Frame, s =>
+        {
+            for (var i = 0; i < keys.Length; i++)
+                if (downs[i]) s.KeyDown(keys[i]);
+                else s.KeyUp(keys[i]);
+        });
+        loop.RunFrames(5);
+        Assert.Equal(expected, seen);
+    }
+
     [Fact]
     public void At_rest_the_accelerometer_reads_one_g_downwards()
     {

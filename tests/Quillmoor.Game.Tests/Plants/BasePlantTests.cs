@@ -87,7 +87,7 @@ public sealed class BasePlantTests
         while (plant.phase is >= PLANT_PHASE.RELOAD_START and <= PLANT_PHASE.RELOAD_END)
         {
             scene.Advance(1f / 60f);
-            if (plant.phase is >= PLANT_PHASE.RELOAD_START and <= PLANT_PHASE.RELOAD_END) fills.Add(plant.ammoInfo!.fill);
+            if (plant.phase is >= PLANT_PHASE.RELOAD_START and <= PLANT_PHASE.RELOAD_END) fills.Add(plant.ammoInfo!.reload!.fill);
         }
 
         // The corn skips its reload start, so the fill begins just below the share of the loops and the end.

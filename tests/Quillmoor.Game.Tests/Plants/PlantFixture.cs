@@ -1,4 +1,5 @@
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Menus;
 using Quillmoor.Game.Plants;
 using Quillmoor.Game.Progress;
 
@@ -35,7 +36,8 @@ public static class PlantFixture
                 info.firstBullet = bullet;
                 var reload = new GameObject("reload");
                 reload.transform.SetParent(display.transform, false);
-                info.reload = reload;
+                reload.AddComponent<MeshFilter>();
+                info.reload = reload.AddComponent<CircleFillMesh>();
             }
             var plant = root.AddComponent<T>();
             plant.anim = anim;

@@ -28,7 +28,8 @@ public sealed class ComicsText : Behaviour
     {
         var template = Prefabs.comicsTextPrefab;
         if (template == null) return null;
-        var go = Instantiate(template);
+        // In the wave runner's container, so a level's clean-up clears it with the rest of the field.
+        var go = Instantiate(template, Enemies.GetTransform());
         go.transform.position = new Vector3(position.X, position.Y, -8.1f);
         var word = go.GetComponent<ComicsText>();
         if (word == null) return go;

@@ -13,7 +13,8 @@ public sealed class PointText : Behaviour
     {
         var template = Prefabs.pointText;
         if (template == null) return null;
-        var go = Instantiate(template);
+        // In the wave runner's container, so a level's clean-up clears it with the rest of the field.
+        var go = Instantiate(template, Enemies.GetTransform());
         go.transform.position = new Vector3(position.X, position.Y, -8.1f);
         go.transform.localScale = Vector3.Zero;
         var point = go.GetComponent<PointText>();

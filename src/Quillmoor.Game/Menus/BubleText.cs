@@ -1,0 +1,69 @@
+using Quillmoor.Game.Battle;
+
+namespace Quillmoor.Game.Menus;
+
+/// <summary>
+/// A speech bubble over the battlefield: pops in, holds, pops out at the end of its lifetime and
+/// goes. It lives in the wave runner's container, so a level's clean-up takes it with the rest.
+/// </summary>
+public sealed class BubleText : Behaviour
+{
+    public const float POP_TIME = 0.3f;
+    public const float DEPTH = -8.1f;
+
+    /// <summary>The bubble of the plants' reload hint.</summary>
+    public const int RELOAD_INDEX = 4;
+
+    public float _maxTime;
+    public float _time;
+
+    /// <summary>A bubble of template <paramref name="index"/> at (x, y) living <paramref name="time"/> seconds; null when that slot holds no template.</summary>
+    public static BubleText? Create(Vector3 position, int index, float time)
+    {
+        var templates = Prefabs.bubleTexts;
+        if (templates == null || (uint)index >= (uint)templates.Length || templates[index] == null) return null;
+        var go = Instantiate(templates[index]!, Battle.Enemies.GetTransform());
+        var buble = go.GetComponent<BubleText>();
+        if (buble == null)
+        {
+            Destroy(go);
+            return null;
+        }
+        buble._maxTime = time;
+        go.transform.localScale = Vector3.Zero;
+        go.transform.position = new Vector3(position.X, position.Y, DEPTH);
+        return buble;
+    }
+
+    /// <summary>The size at age t of a bubble living maxTime, as a share of the full size (about 1.1 at the top of the pop).</summary>
+    public static float Size(float t, float maxTime)
+    {
+        if (t > maxTime) return 0f;
+        if (t > maxTime - POP_TIME) return Pop(maxTime - t);
+        if (t > POP_TIME) return 1f;
+        return Pop(t);
+    }
+
+    private static float Pop(float t)
+    {
+        var u = t * 1.3f / POP_TIME - 1f;
+        return (1f - u * u) / 0.91f;
+    }
+
+    public static float baseScale => CONST.CHARACTER_SIZE_MULTIPLIER * 0.0075f;
+
+    /// <summary>Starts the pop-out now, unless it already runs.</summary>
+    public void Hide()
+    {
+        Log.Info("BubleText Hide");
+        _time = Math.Max(_maxTime - POP_TIME, _time);
+    }
+
+    protected override void Update()
+    {
+        _time += Time.deltaTime;
+        var s = Size(_time, _maxTime) * baseScale;
+        transform.localScale = new Vector3(s, s, s);
+        if (_time > _maxTime) Destroy(gameObject);
+    }
+}

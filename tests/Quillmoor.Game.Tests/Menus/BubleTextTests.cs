@@ -1,0 +1,139 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Menus;
+using Quillmoor.Game.Plants;
+using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Tests.Enemies;
+using Quillmoor.Game.Tests.Plants;
+
+namespace Quillmoor.Game.Tests.Menus;
+
+public sealed class BubleTextTests
+{
+    private static EnemyField Field(int level = 5) =>
+        new(EnemyField.HoldLevel, level, fill: p => p._bubleTexts = BattleTemplates.Bubbles());
+
+    private static BubleText[] Bubbles(EnemyField field) => field.runner.GetComponentsInChildren<BubleText>();
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.15f, 0.9643f)]
+    [InlineData(0.23077f, 1.0989f)]
+    [InlineData(0.3f, 1f)]
+    [InlineData(1.2f, 1f)]
+    [InlineData(2.2f, 1f)]
+    [InlineData(2.35f, 0.9643f)]
+    [InlineData(2.5f, 0f)]
+    [InlineData(2.6f, 0f)]
+    public void A_bubble_of_two_and_a_half_seconds_pops_in_holds_and_pops_out(float t, float size)
+    {
+        Assert.Equal(size, BubleText.Size(t, 2.5f), 3);
+    }
+
+    [Fact]
+    public void A_bubble_stands_in_the_wave_runner_grows_to_full_size_and_goes_at_its_end()
+    {
+        using var field = Field();
+        field.Play();
+
+        var buble = BubleText.Create(new Vector3(1f, 2f, 0f), BubleText.RELOAD_INDEX, 1f)!;
+
+        Assert.Same(field.runner.transform, buble.transform.parent);
+        Assert.Equal(new Vector3(1f, 2f, -8.1f), buble.transform.position);
+        Assert.Equal(Vector3.Zero, buble.transform.localScale);
+        field.Advance(0.5f);
+        Assert.Equal(BubleText.baseScale, buble.transform.localScale.X, 5);
+        field.Advance(0.55f);
+        Assert.False(buble);
+    }
+
+    [Fact]
+    public void Hide_starts_the_pop_out_at_once_and_never_holds_a_running_one_back()
+    {
+        using var field = Field();
+        field.Play();
+        var buble = BubleText.Create(Vector3.Zero, BubleText.RELOAD_INDEX, 15f)!;
+        field.Advance(1f);
+
+        buble.Hide();
+        Assert.Equal(14.7f, buble._time, 4);
+        Assert.True(field.scene.Logged("BubleText Hide"));
+        field.Advance(0.2f);
+        var popping = buble._time;
+        buble.Hide();
+        Assert.Equal(popping, buble._time);
+        field.Advance(0.15f);
+        Assert.False(buble);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void A_bubble_slot_without_a_template_makes_no_bubble(int index)
+    {
+        using var field = Field();
+        Assert.Null(BubleText.Create(Vector3.Zero, index, 2.5f));
+        field.Step();
+        Assert.Empty(Bubbles(field));
+    }
+
+    private static Corn EmptyCorn(EnemyField field)
+    {
+        var plant = PlantFixture.Spawn<Corn>(PlantFixture.Ammo<CornAmmo>());
+        plant.Aim(PlantFixture.AimRight(plant));
+        field.Advance(0.25f);
+        plant.Shot();
+        field.Advance(CONST.CORN_PERIOD + 0.2f + 0.35f);
+        Assert.Equal(PLANT_PHASE.RELOAD_LOOP, plant.phase);
+        return plant;
+    }
+
+    [Fact]
+    public void A_shot_tried_while_reloading_raises_the_reload_bubble_once_per_reload()
+    {
+        using var field = Field(level: 5);
+        field.Play();
+        var plant = EmptyCorn(field);
+        Assert.Empty(Bubbles(field));
+
+        plant.Shot();
+        field.Advance(0.5f);
+        plant.Shot();
+        var bubbles = Bubbles(field);
+        var buble = Assert.Single(bubbles);
+        Assert.Equal(2.5f, buble._maxTime);
+        var p = plant.transform.position;
+        Assert.Equal(p.X + 0.3f, buble.transform.position.X, 4);
+        Assert.Equal(p.Y + 0.6f, buble.transform.position.Y, 4);
+
+        // Next reload: the hint may come again.
+        field.Advance(0.3f * (CONST.CORN_CHARGE_COUNT + 1) + 0.1f);
+        Assert.Equal(PLANT_PHASE.IDLE, plant.phase);
+        plant.Aim(PlantFixture.AimRight(plant));
+        field.Advance(0.25f);
+        plant.Shot();
+        field.Advance(CONST.CORN_PERIOD + 0.2f + 0.35f);
+        plant.Shot();
+        Assert.Single(Bubbles(field));
+    }
+
+    [Fact]
+    public void On_the_first_levels_an_empty_clip_raises_the_bubble_by_itself_until_the_reload_loops_end()
+    {
+        using var field = Field(level: 3);
+        field.Play();
+        var plant = EmptyCorn(field);
+
+        var buble = Assert.Single(Bubbles(field));
+        Assert.Equal(15f, buble._maxTime);
+        plant.Shot();
+        field.Step();
+        Assert.Single(Bubbles(field));
+
+        while (plant.phase == PLANT_PHASE.RELOAD_LOOP) field.Step();
+        Assert.Equal(PLANT_PHASE.RELOAD_END, plant.phase);
+        Assert.True(buble._time >= buble._maxTime - BubleText.POP_TIME);
+        field.Advance(0.35f);
+        Assert.False(buble);
+    }
+}
