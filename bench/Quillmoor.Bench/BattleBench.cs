@@ -29,25 +29,11 @@ public static class BattleBench
         return string.Join("\n", lines) + "\n";
     }
 
-    // The runtime compiles hot code again, better, after a while: the figures are taken once it has.
-    private const double RuntimeWarmupSeconds = 2.5;
-    private const int RuntimeWarmupFrames = 600;
-
     private readonly record struct Figures(double alive, int shots, double seconds, long bytes, int collections, GAME_PHASE phase);
 
     public static void Run(int frames, int warmup, System.IO.TextWriter output)
     {
-        var c = CultureInfo.InvariantCulture;
-        var clock = Stopwatch.StartNew();
-        var first = Play(frames, warmup, drawing: true);
-        var passes = 1;
-        while (clock.Elapsed.TotalSeconds < RuntimeWarmupSeconds)
-        {
-            Play(RuntimeWarmupFrames, warmup, drawing: true);
-            passes++;
-        }
-        output.WriteLine(string.Format(c, "runtime warm-up: {0} plays in {1:F1} s; the first, while the runtime still compiled, ran {2:F0} x real time",
-            passes, clock.Elapsed.TotalSeconds, frames / 60.0 / first.seconds));
+        RuntimeWarmup.Run(frames, n => Play(n, warmup, drawing: true).seconds, "x real time", output);
         Report("battle, headless (no draw list)", Play(frames, warmup, drawing: false), frames, warmup, output);
         Report("battle, building the draw list", Play(frames, warmup, drawing: true), frames, warmup, output);
     }

@@ -19,10 +19,6 @@ public static class LevelBench
     public const int Walkers = 40;
     private const double TargetSpeed = 200.0;
 
-    // The runtime compiles hot code again, better, after a while: the figures are taken once it has.
-    private const double RuntimeWarmupSeconds = 2.5;
-    private const int RuntimeWarmupFrames = 600;
-
     private const string LevelText =
         "PLANTS\nTOMATO PEAS CUCUMBER\n" +
         "SHELF_POSITIONS\n3 4 2\n6 5 3\n3 6 2\n8 3 2\n" +
@@ -34,18 +30,7 @@ public static class LevelBench
 
     public static void Run(int frames, int warmup, TextWriter output)
     {
-        var c = CultureInfo.InvariantCulture;
-        var clock = Stopwatch.StartNew();
-        var first = Play(frames, warmup, drawing: true);
-        var passes = 1;
-        while (clock.Elapsed.TotalSeconds < RuntimeWarmupSeconds)
-        {
-            Play(RuntimeWarmupFrames, warmup, drawing: true);
-            passes++;
-        }
-        output.WriteLine(string.Format(c, "runtime warm-up: {0} plays in {1:F1} s; the first, while the runtime still compiled, ran {2:F0} simulated seconds per real second",
-            passes, clock.Elapsed.TotalSeconds, frames / 60.0 / first.seconds));
-
+        RuntimeWarmup.Run(frames, n => Play(n, warmup, drawing: true).seconds, "simulated seconds per real second", output);
         Report("level simulation, headless (no draw list)", Play(frames, warmup, drawing: false), frames, warmup, output);
         Report("level simulation, building the draw list", Play(frames, warmup, drawing: true), frames, warmup, output);
     }
