@@ -31,6 +31,16 @@ public class JumpEnemy : BaseEnemy
     public static int _prevStartPosition = NoLane;
     public static int _prevBackStartPosition;
 
+    /// <summary>
+    /// The lanes remembered belong to the level being played: a new level, a restart or a fresh
+    /// loop spawns as the first start of a fresh run does.
+    /// </summary>
+    public static void ForgetStartLanes()
+    {
+        _prevStartPosition = NoLane;
+        _prevBackStartPosition = 0;
+    }
+
     /// <summary>The draw layer; walkers of a higher priority stand in front.</summary>
     public int priority;
 

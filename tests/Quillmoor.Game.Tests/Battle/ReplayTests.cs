@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text;
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Enemies;
+using Quillmoor.Game.Scenes;
+using Runner = Quillmoor.Game.Battle.Enemies;
+
+namespace Quillmoor.Game.Tests.Battle;
+
+/// <summary>
+/// A level is a run of its own: played again on a fresh loop with the same seed, or restarted in
+/// the same loop with the random numbers seeded alike, its walkers go exactly the same way.
+/// </summary>
+public sealed class ReplayTests
+{
+    // Shelves of a shipped level and a spawn list of three kinds, a walker every 0.4 s.
+    private const string Level =
+        "PLANTS\nSUNFLOWER TOMATO NONE\n" +
+        "SHELF_POSITIONS\n3 4 2\n6 5 3\n3 6 2\n8 3 2\n" +
+        "ENEMY_APPEARANCE\n" +
+        "INFANTRY 0.4\nHEAVY_INFANTRY 0.4\nGRAVEDIGGER 0.4\nJACKSON 0.4\n" +
+        "INFANTRY 0.4\nHEAVY_INFANTRY 0.4\nGRAVEDIGGER 0.4\nJACKSON 0.4\n" +
+        "WAVE 1000\nINFANTRY 1\n";
+
+    private const int Seed = 7;
+    private const float Seconds = 4f;
+
+    [Fact]
+    public void The_same_level_played_on_two_fresh_loops_with_one_seed_plays_the_same()
+    {
+        var first = PlayOnFreshLoop();
+        var second = PlayOnFreshLoop();
+
+        Assert.Contains("Jackson MOVE", first, StringComparison.Ordinal);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void A_restart_in_the_same_loop_plays_as_the_first_start_did()
+    {
+        using var scene = Scene(out var runner);
+        try
+        {
+            var first = PlayFromSetUp(scene);
+            GameLogic.PreStartLevel(false);
+            var restart = PlayFromSetUp(scene);
+
+            Assert.Equal(first, restart);
+        }
+        finally
+        {
+            EngineObject.Destroy(runner.gameObject);
+        }
+    }
+
+    private static string PlayOnFreshLoop()
+    {
+        using var scene = Scene(out var runner);
+        try
+        {
+            return PlayFromSetUp(scene);
+        }
+        finally
+        {
+            EngineObject.Destroy(runner.gameObject);
+        }
+    }
+
+    private static BattleScene Scene(out Runner runner)
+    {
+        Runner? made = null;
+        var scene = new BattleScene(Level, level: 5, beforeStart: () =>
+        {
+            new GameObject("PathClass").AddComponent<PathClass>();
+            var prefabs = new GameObject("Prefabs").AddComponent<Prefabs>();
+            new EnemyTemplates().FillSlots(prefabs._enemyPrefabs, prefabs._bossPrefabs);
+            var go = new GameObject("Enemies");
+            go.AddComponent<AudioSource>();
+            made = go.AddComponent<Runner>();
+        });
+        runner = made!;
+        return scene;
+    }
+
+    /// <summary>The level has been set up: one frame lets the last field go, then play runs from one seed.</summary>
+    private static string PlayFromSetUp(BattleScene scene)
+    {
+        scene.loop.Step();
+        Random.InitState(Seed);
+        scene.Play();
+        scene.Advance(Seconds);
+        return Describe();
+    }
+
+    private static string Describe()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var text = new StringBuilder();
+        text.Append(c, $"{GameLogic.phase} bags {Fertilizer.GetCount()}\n");
+        foreach (var enemy in BaseEnemy.all)
+        {
+            var p = enemy.transform.position;
+            var phase = enemy is JumpEnemy walker ? walker.phase.ToString() : "-";
+            text.Append(c, $"{enemy.GetType().Name} {phase} {p.X:R} {p.Y:R}\n");
+        }
+        return text.ToString();
+    }
+}
