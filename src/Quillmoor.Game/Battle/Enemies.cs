@@ -183,6 +183,7 @@ public sealed class Enemies : Behaviour
         _currentEnemyAppearance = null;
         _carrotKillCount = GameLogic.carrotKillCount;
         _boss = null;
+        BaseEnemy.FollowLoop();
         JumpEnemy.ForgetStartLanes();
 
         PlaceBoss();

@@ -53,17 +53,32 @@ public sealed class ReplayTests
         }
     }
 
+    // The walkers are left on the field when the loop goes, as a bench or a closed window leaves them.
     private static string PlayOnFreshLoop()
     {
-        using var scene = Scene(out var runner);
-        try
+        using var scene = Scene(out _);
+        return PlayFromSetUp(scene);
+    }
+
+    [Fact]
+    public void A_fresh_loop_registers_only_its_own_bags_and_touch_takers()
+    {
+        using (EngineLoop.Create(new EngineOptions { RandomSeed = 1, RethrowExceptions = true }))
         {
-            return PlayFromSetUp(scene);
+            new GameObject("Bag").AddComponent<Fertilizer>();
+            new GameObject("Taker").AddComponent<InputElementBase>();
         }
-        finally
-        {
-            EngineObject.Destroy(runner.gameObject);
-        }
+
+        using var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, RethrowExceptions = true });
+        var bags = new[] { new GameObject("Bag0").AddComponent<Fertilizer>(), new GameObject("Bag1").AddComponent<Fertilizer>() };
+        var taker = new GameObject("Taker").AddComponent<InputElementBase>();
+
+        Assert.Equal(bags, Fertilizer.all);
+        Assert.Equal(new[] { taker }, InputElementBase.all);
+        EngineObject.Destroy(bags[0].gameObject);
+        EngineObject.Destroy(bags[1].gameObject);
+        EngineObject.Destroy(taker.gameObject);
+        loop.Step();
     }
 
     private static BattleScene Scene(out Runner runner)
