@@ -82,10 +82,6 @@ public static class LevelBench
         }
         finally
         {
-            BaseEnemy.all.Clear();
-            JumpEnemy.all.Clear();
-            PlateEnemy.all.Clear();
-            Fertilizer.all.Clear();
             Directory.Delete(dataDir, true);
         }
     }
