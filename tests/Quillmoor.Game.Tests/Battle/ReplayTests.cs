@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text;
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Battle.Effects;
 using Quillmoor.Game.Enemies;
+using Quillmoor.Game.Plants;
+using Quillmoor.Game.Tests.Plants;
 using Quillmoor.Game.Scenes;
 using Runner = Quillmoor.Game.Battle.Enemies;
 
@@ -9,7 +12,8 @@ namespace Quillmoor.Game.Tests.Battle;
 
 /// <summary>
 /// A level is a run of its own: played again on a fresh loop with the same seed, or restarted in
-/// the same loop with the random numbers seeded alike, its walkers go exactly the same way.
+/// the same loop with the random numbers seeded alike, its walkers go exactly the same way; and
+/// what an earlier loop registered is not seen by the next.
 /// </summary>
 public sealed class ReplayTests
 {
@@ -79,6 +83,21 @@ public sealed class ReplayTests
         EngineObject.Destroy(bags[1].gameObject);
         EngineObject.Destroy(taker.gameObject);
         loop.Step();
+    }
+
+    [Fact]
+    public void A_fresh_loop_keeps_the_aim_callbacks_of_its_own_plants_only()
+    {
+        using (EngineLoop.Create(new EngineOptions { RandomSeed = 1, RethrowExceptions = true }))
+            PlantFixture.Spawn<Tomato>();
+
+        using var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, RethrowExceptions = true });
+        var plant = PlantFixture.Spawn<Tomato>();
+
+        Assert.Single(CameraDebug.onPostRenderCallback);
+        EngineObject.Destroy(plant.gameObject);
+        loop.Step();
+        Assert.Empty(CameraDebug.onPostRenderCallback);
     }
 
     private static BattleScene Scene(out Runner runner)
