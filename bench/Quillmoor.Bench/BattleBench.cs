@@ -80,11 +80,6 @@ public static class BattleBench
         }
         finally
         {
-            BaseEnemy.all.Clear();
-            JumpEnemy.all.Clear();
-            PlateEnemy.all.Clear();
-            Fertilizer.all.Clear();
-            InputElementBase.all.Clear();
             System.IO.Directory.Delete(dataDir, true);
         }
     }

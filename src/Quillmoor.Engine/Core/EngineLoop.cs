@@ -279,8 +279,24 @@ public sealed class EngineLoop : IDisposable
         Store.Save();
     }
 
+    /// <summary>
+    /// Ends the loop: every object still in a scene goes with its OnDisable and OnDestroy, as at a
+    /// scene unload, so registries the game keeps in statics are left empty for the next loop.
+    /// Nothing is saved (Shutdown saves).
+    /// </summary>
     public void Dispose()
     {
-        if (current == this) current = null;
+        var previous = current;
+        current = this;
+        try
+        {
+            Scenes.UnloadAll();
+            Destroyer.Process();
+            Compact();
+        }
+        finally
+        {
+            current = previous == this ? null : previous;
+        }
     }
 }

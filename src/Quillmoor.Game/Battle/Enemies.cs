@@ -183,7 +183,6 @@ public sealed class Enemies : Behaviour
         _currentEnemyAppearance = null;
         _carrotKillCount = GameLogic.carrotKillCount;
         _boss = null;
-        BaseEnemy.FollowLoop();
         JumpEnemy.ForgetStartLanes();
 
         PlaceBoss();

@@ -17,10 +17,6 @@ public sealed class Fertilizer : Behaviour
 
     private static int _deathFertilizerCount;
 
-    // Each engine loop is a run of its own; the bags of an earlier loop never had their OnDestroy
-    // and would keep the indices the enemies aim at.
-    private static EngineLoop? _allLoop;
-
     /// <summary>The restore marker, shown only while a unit comes back. Set by the template.</summary>
     public Transform? bonus;
 
@@ -126,11 +122,6 @@ public sealed class Fertilizer : Behaviour
 
     protected override void Awake()
     {
-        if (!ReferenceEquals(_allLoop, EngineLoop.Current))
-        {
-            _allLoop = EngineLoop.Current;
-            all.Clear();
-        }
         all.Add(this);
         var s = transform.localScale;
         var k = CONST.CHARACTER_SIZE_MULTIPLIER;

@@ -9,20 +9,9 @@ public class InputElementBase : Behaviour
     /// <summary>The registered elements in registration order.</summary>
     public static readonly List<InputElementBase> all = new();
 
-    // Each engine loop is a run of its own; the elements of an earlier loop never had their OnDestroy.
-    private static EngineLoop? _allLoop;
-
     public virtual PRIORITY priority => PRIORITY.NO;
 
-    public static void Add(InputElementBase element)
-    {
-        if (!ReferenceEquals(_allLoop, EngineLoop.Current))
-        {
-            _allLoop = EngineLoop.Current;
-            all.Clear();
-        }
-        all.Add(element);
-    }
+    public static void Add(InputElementBase element) => all.Add(element);
 
     public static void Remove(InputElementBase element) => all.Remove(element);
 

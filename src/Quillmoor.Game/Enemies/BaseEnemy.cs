@@ -28,10 +28,6 @@ public abstract class BaseEnemy : Behaviour
     /// <summary>Set only while a poison tick hurts a unit that was alive before it.</summary>
     public static bool poisonAch;
 
-    // Each engine loop is a run of its own (tests and benches make many in one process); the units
-    // of an earlier loop never had their OnDestroy, so its registries are dropped on the first use.
-    private static EngineLoop? _allLoop;
-
     protected float _health;
     protected float _healthMax;
     protected Box _collider = Box.zero;
@@ -90,23 +86,7 @@ public abstract class BaseEnemy : Behaviour
     /// <summary>The kind's clip names, indexed like <see cref="animLength"/>.</summary>
     public virtual string[]? animName => null;
 
-    public static void Add(BaseEnemy enemy)
-    {
-        FollowLoop();
-        all.Add(enemy);
-    }
-
-    /// <summary>Empties the unit registries when they were filled in another engine loop.</summary>
-    public static void FollowLoop()
-    {
-        var loop = EngineLoop.Current;
-        if (ReferenceEquals(_allLoop, loop)) return;
-        _allLoop = loop;
-        all.Clear();
-        JumpEnemy.all.Clear();
-        PlateEnemy.all.Clear();
-        EnemyDepthSort.Clear();
-    }
+    public static void Add(BaseEnemy enemy) => all.Add(enemy);
 
     public static void Remove(BaseEnemy enemy) => all.Remove(enemy);
 

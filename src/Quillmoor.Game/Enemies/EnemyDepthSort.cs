@@ -16,12 +16,6 @@ public static class EnemyDepthSort
 
     public static void AddItem(BaseEnemy item) => AddItem(item, true);
 
-    internal static void Clear()
-    {
-        _enemyItems.Clear();
-        _flyEnemies.Clear();
-    }
-
     /// <summary>With front the item goes after the items of its row, without before them.</summary>
     public static void AddItem(BaseEnemy item, bool front)
     {

@@ -89,7 +89,6 @@ public class BasePlant : Behaviour
         anim ??= GetComponent<Animation>();
         if (head_ != null) _headRest = head_.localEulerAngles;
         _showAim = ShowAim;
-        CameraDebug.FollowLoop();
         CameraDebug.onPostRenderCallback.Add(_showAim);
         Init();
         ammoInfo?.SetInfo(0, 0);

@@ -245,4 +245,24 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Equal("after", r.name);
         Assert.Equal("after", go.transform.name);
     }
+
+    [Fact]
+    public void Disposing_a_loop_destroys_its_objects_persistent_ones_too()
+    {
+        var plain = new GameObject("d");
+        plain.AddComponent<Recorder>();
+        var kept = new GameObject("p");
+        kept.AddComponent<Recorder>();
+        EngineObject.DontDestroyOnLoad(kept);
+        loop.Step();
+        Journal.lines.Clear();
+
+        loop.Dispose();
+
+        Assert.Contains("d.OnDestroy", Journal.lines);
+        Assert.Contains("p.OnDestroy", Journal.lines);
+        Assert.False(plain);
+        Assert.False(kept);
+        Assert.False(EngineLoop.HasCurrent);
+    }
 }

@@ -12,23 +12,12 @@ public sealed class CameraDebug : Behaviour
 
     private static readonly Vector3 Rest = new(0f, 0f, -10f);
 
-    // Each engine loop is a run of its own; the plants of an earlier loop never had their OnDestroy.
-    private static EngineLoop? _callbackLoop;
-
     public float shakeAmplitude = 0.1f;
     private float _shakeTime;
 
     public float shakeTime => _shakeTime;
 
     public static void Shake() => Shake(0.5f);
-
-    /// <summary>Drops the callbacks registered in another engine loop.</summary>
-    public static void FollowLoop()
-    {
-        if (ReferenceEquals(_callbackLoop, EngineLoop.Current)) return;
-        _callbackLoop = EngineLoop.Current;
-        onPostRenderCallback.Clear();
-    }
 
     /// <summary>A new shake restarts at full strength; shakes do not add up.</summary>
     public static void Shake(float time)
@@ -53,7 +42,6 @@ public sealed class CameraDebug : Behaviour
 
     protected override void OnPostRender()
     {
-        FollowLoop();
         foreach (var callback in onPostRenderCallback.ToArray()) callback();
     }
 }
