@@ -16,6 +16,14 @@ public sealed class AnimationCurve
 
     public static AnimationCurve Constant(float value) => new(new Keyframe(0, value));
 
+    /// <summary>A curve through the given (time, value) keys.</summary>
+    public static AnimationCurve Through(params (float time, float value)[] keys)
+    {
+        var frames = new Keyframe[keys.Length];
+        for (var i = 0; i < keys.Length; i++) frames[i] = new Keyframe(keys[i].time, keys[i].value);
+        return new AnimationCurve(frames);
+    }
+
     public int length => keys.Length;
 
     public Keyframe this[int index] => keys[index];

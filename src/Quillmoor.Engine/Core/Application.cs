@@ -9,7 +9,7 @@ public static class Application
     public static event Action<bool>? focusChanged;
     public static event Action? quitting;
 
-    /// <summary>Opens a link; the program points this at the desktop's opener, tests record it.</summary>
+    /// <summary>Opens a link when set (tests record it); without it a link is only logged.</summary>
     public static Action<string>? urlOpener;
 
     private static EngineLoop L => EngineLoop.Current;

@@ -50,7 +50,7 @@ public abstract class Behaviour : Component
         if (awoken || !gameObject.activeInHierarchy) return;
         awoken = true;
         EngineLoop.Current.Register(this);
-        Safe(Awake);
+        try { Awake(); } catch (Exception e) when (Catch(e)) { }
         if (destroyed) return;
         if (enabledFlag && gameObject.activeInHierarchy) CallEnable();
     }
@@ -75,25 +75,25 @@ public abstract class Behaviour : Component
         if (enableCalled) CallDisable();
         EngineLoop.Current.Scheduler.StopAll(this);
         EngineLoop.Current.Scheduler.CancelInvokes(this);
-        Safe(OnDestroy);
+        try { OnDestroy(); } catch (Exception e) when (Catch(e)) { }
     }
 
     private void CallEnable()
     {
         if (enableCalled) return;
         enableCalled = true;
-        Safe(OnEnable);
+        try { OnEnable(); } catch (Exception e) when (Catch(e)) { }
     }
 
     private void CallDisable()
     {
         if (!enableCalled) return;
         enableCalled = false;
-        Safe(OnDisable);
+        try { OnDisable(); } catch (Exception e) when (Catch(e)) { }
     }
 
     // A fault in one behaviour is logged and the frame goes on, as the player would expect.
-    // Each call site has its own try so that no delegate is made per frame.
+    // Each call site has its own try so that no delegate is made per call.
     internal void DoStart()
     {
         started = true;
@@ -128,11 +128,6 @@ public abstract class Behaviour : Component
     internal void DoQuit()
     {
         try { OnApplicationQuit(); } catch (Exception e) when (Catch(e)) { }
-    }
-
-    private void Safe(Action action)
-    {
-        try { action(); } catch (Exception e) when (Catch(e)) { }
     }
 
     private bool Catch(Exception e)

@@ -238,7 +238,12 @@ public sealed class EngineLoop : IDisposable
     private void StepSystems(FramePhase phase)
     {
         for (var i = 0; i < systems.Count; i++)
-            if (systems[i].Phase == phase) systems[i].Step(this);
+        {
+            if (systems[i].Phase != phase) continue;
+            // A fault in drawing or sampling is logged and the next frame tries again.
+            try { systems[i].Step(this); }
+            catch (Exception e) when (!RethrowExceptions) { Quillmoor.Engine.Log.Exception(e, null); }
+        }
     }
 
     private void Compact()

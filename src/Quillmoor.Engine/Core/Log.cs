@@ -52,7 +52,7 @@ public static class Log
         else Console.Error.WriteLine($"[{level}] {text}");
     }
 
-    /// <summary>Every line written since the loop started (or since <see cref="Clear"/>).</summary>
+    /// <summary>The lines written since the loop started (or since <see cref="Clear"/>); the oldest go past 4096.</summary>
     public static IReadOnlyList<LogLine> Lines => S?.lines ?? (IReadOnlyList<LogLine>)Array.Empty<LogLine>();
 
     public static void Clear() => S?.lines.Clear();

@@ -87,7 +87,8 @@ internal sealed class SceneState
         catch (Exception e) when (!loop.RethrowExceptions) { Log.Exception(e, null); }
         finally { building = previous; }
         scene.isLoaded = true;
-        SceneManager.Raise(scene, mode);
+        try { SceneManager.Raise(scene, mode); }
+        catch (Exception e) when (!loop.RethrowExceptions) { Log.Exception(e, null); }
     }
 
     public void Unload(Scene scene, bool keepAHome = true)
@@ -105,7 +106,8 @@ internal sealed class SceneState
                 loaded.Add(active);
             }
         }
-        SceneManager.RaiseUnloaded(scene);
+        try { SceneManager.RaiseUnloaded(scene); }
+        catch (Exception e) when (!loop.RethrowExceptions) { Log.Exception(e, null); }
     }
 
     /// <summary>At quit: every scene goes, the persistent one too, with their objects' callbacks.</summary>

@@ -141,13 +141,25 @@ internal sealed class Scheduler
             case WaitForSecondsRealtime:
                 return loop.realtime >= co.resumeAt;
             case WaitUntil w:
-                return w.condition();
+                return Holds(co, w);
             case AsyncOperation op:
                 return op.isDone;
             case Coroutine inner:
                 return inner.isDone;
             default:
                 return true;
+        }
+    }
+
+    // A condition that throws ends its routine, as a throwing step does; the frame goes on.
+    private bool Holds(Coroutine co, WaitUntil wait)
+    {
+        try { return wait.condition(); }
+        catch (Exception e) when (!loop.RethrowExceptions)
+        {
+            Log.Exception(e, co.owner);
+            co.isDone = true;
+            return false;
         }
     }
 
@@ -185,7 +197,8 @@ internal sealed class Scheduler
                     co.endOfFrame = true;
                     return;
                 case WaitUntil u:
-                    if (u.condition()) continue;
+                    if (Holds(co, u)) continue;
+                    if (co.isDone) return;
                     co.waitingOn = u;
                     return;
                 case AsyncOperation op:

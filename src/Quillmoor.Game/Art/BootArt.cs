@@ -22,17 +22,14 @@ public static class BootArt
     {
         const float len = 1.6f;
         var clip = new AnimationClip(BobClipName, len, WrapMode.Loop);
-        clip.SetCurve(tomatoPath, AnimatedProperty.PositionY, Keys((0, 0f), (len / 2, 0.35f), (len, 0f)));
-        clip.SetCurve(tomatoPath, AnimatedProperty.RotationZ, Keys((0, -6f), (len / 2, 6f), (len, -6f)));
-        clip.SetCurve(tomatoPath, AnimatedProperty.ScaleX, Keys((0, 1.06f), (0.2f, 1f), (len / 2, 0.97f), (len - 0.2f, 1f), (len, 1.06f)));
-        clip.SetCurve(tomatoPath, AnimatedProperty.ScaleY, Keys((0, 0.94f), (0.2f, 1f), (len / 2, 1.03f), (len - 0.2f, 1f), (len, 0.94f)));
-        clip.SetCurve(shadowPath, AnimatedProperty.ScaleX, Keys((0, 1f), (len / 2, 0.75f), (len, 1f)));
-        clip.SetCurve(shadowPath, AnimatedProperty.ColorA, Keys((0, 1f), (len / 2, 0.55f), (len, 1f)));
+        clip.SetCurve(tomatoPath, AnimatedProperty.PositionY, AnimationCurve.Through((0, 0f), (len / 2, 0.35f), (len, 0f)));
+        clip.SetCurve(tomatoPath, AnimatedProperty.RotationZ, AnimationCurve.Through((0, -6f), (len / 2, 6f), (len, -6f)));
+        clip.SetCurve(tomatoPath, AnimatedProperty.ScaleX, AnimationCurve.Through((0, 1.06f), (0.2f, 1f), (len / 2, 0.97f), (len - 0.2f, 1f), (len, 1.06f)));
+        clip.SetCurve(tomatoPath, AnimatedProperty.ScaleY, AnimationCurve.Through((0, 0.94f), (0.2f, 1f), (len / 2, 1.03f), (len - 0.2f, 1f), (len, 0.94f)));
+        clip.SetCurve(shadowPath, AnimatedProperty.ScaleX, AnimationCurve.Through((0, 1f), (len / 2, 0.75f), (len, 1f)));
+        clip.SetCurve(shadowPath, AnimatedProperty.ColorA, AnimationCurve.Through((0, 1f), (len / 2, 0.55f), (len, 1f)));
         return clip;
     }
-
-    private static AnimationCurve Keys(params (float time, float value)[] keys) =>
-        new(keys.Select(k => new Keyframe(k.time, k.value)).ToArray());
 
     private static void PaintBackdrop(SKCanvas c)
     {

@@ -476,14 +476,11 @@ public static class PlantArt
 
     // --- clips and sounds --------------------------------------------------------------------
 
-    private static AnimationCurve Keys(params (float time, float value)[] keys) =>
-        new(keys.Select(k => new Keyframe(k.time, k.value)).ToArray());
-
     public static AnimationClip Clip(string name, float length, WrapMode wrap,
         params (string path, AnimatedProperty property, (float, float)[] keys)[] tracks)
     {
         var clip = new AnimationClip(name, length, wrap);
-        foreach (var (path, property, keys) in tracks) clip.SetCurve(path, property, Keys(keys));
+        foreach (var (path, property, keys) in tracks) clip.SetCurve(path, property, AnimationCurve.Through(keys));
         return clip;
     }
 

@@ -357,15 +357,12 @@ public static class WalkerArt
 
     // --- clips -------------------------------------------------------------------------------
 
-    private static AnimationCurve Keys(params (float time, float value)[] keys) =>
-        new(keys.Select(k => new Keyframe(k.time, k.value)).ToArray());
-
     /// <summary>A clip moving the bones; each entry is a bone path, a property and its keys.</summary>
     private static AnimationClip Clip(string name, float length, WrapMode wrap,
         params (string path, AnimatedProperty property, (float, float)[] keys)[] tracks)
     {
         var clip = new AnimationClip(name, length, wrap);
-        foreach (var (path, property, keys) in tracks) clip.SetCurve(path, property, Keys(keys));
+        foreach (var (path, property, keys) in tracks) clip.SetCurve(path, property, AnimationCurve.Through(keys));
         return clip;
     }
 

@@ -12,10 +12,6 @@ public abstract class BaseMenu : Behaviour
 {
     private static BaseMenu? _activeMenu;
     private static BaseMenu? _activePopupMenu;
-    // Each engine loop is a run of its own (tests make many in one process): the slots of an
-    // earlier loop name menus that are gone.
-    private static EngineLoop? _slotsLoop;
-
     private static bool _inited;
 
     /// <summary>Screen width and height in pixels, the longer side first.</summary>
@@ -53,32 +49,9 @@ public abstract class BaseMenu : Behaviour
         Velmo_Progress.Init();
     }
 
-    public static BaseMenu? activeMenu
-    {
-        get
-        {
-            FollowLoop();
-            return _activeMenu ? _activeMenu : null;
-        }
-    }
+    public static BaseMenu? activeMenu => _activeMenu ? _activeMenu : null;
 
-    public static BaseMenu? activePopupMenu
-    {
-        get
-        {
-            FollowLoop();
-            return _activePopupMenu ? _activePopupMenu : null;
-        }
-    }
-
-    private static void FollowLoop()
-    {
-        var loop = EngineLoop.Current;
-        if (ReferenceEquals(_slotsLoop, loop)) return;
-        _slotsLoop = loop;
-        _activeMenu = null;
-        _activePopupMenu = null;
-    }
+    public static BaseMenu? activePopupMenu => _activePopupMenu ? _activePopupMenu : null;
 
     /// <summary>The fixed return target of the Back key.</summary>
     public BaseMenu? backMenu;
@@ -126,7 +99,6 @@ public abstract class BaseMenu : Behaviour
     /// <summary>Shows or hides the menu and keeps the two slots.</summary>
     public virtual void SetActive(bool value)
     {
-        FollowLoop();
         if (value)
         {
             if (popup)

@@ -49,9 +49,6 @@ public sealed class GameMenu : BaseMenu
     /// <summary>The tutorial hint shown last, -1 before any.</summary>
     internal int hint { get; private set; } = -1;
 
-    /// <summary>The power-up whose hint shows, -1 when none does.</summary>
-    internal int powerupHint => _powerupHint;
-
     /// <summary>The temporary upgrade offered (entity, its current value), if any.</summary>
     internal (int index, int value)? tempUpgrade { get; private set; }
 
@@ -97,12 +94,12 @@ public sealed class GameMenu : BaseMenu
 
     /// <summary>
     /// One wave mark per value but the last, which is the total time of the spawn list; the bar
-    /// starts full.
+    /// starts full. A list with no time in it (a level text whose delays are all 0) has no marks.
     /// </summary>
     public void InitWaves(float[] marks)
     {
         var last = marks.Length > 0 ? marks[^1] : 0f;
-        _waves = marks.Length > 1
+        _waves = marks.Length > 1 && last > 0f
             ? marks.Take(marks.Length - 1).Select(v => 1f - v / last).ToArray()
             : Array.Empty<float>();
         _progressTarget = 1f;

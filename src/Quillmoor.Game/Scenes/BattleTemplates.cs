@@ -100,15 +100,15 @@ public static class BattleTemplates
             sprites[i] = Sprite.Create(atlas, new Rect(x, y, BattleArt.WordTileWidth, BattleArt.WordTileHeight), new Vector2(0.5f, 0.5f), 90f);
         }
         var clip = new AnimationClip(ComicsClip, ComicsText.LIFETIME, WrapMode.Once);
-        var scale = Curve((0f, 0f), (0.12f, 1.3f), (0.25f, 1f), (0.85f, 1f), (1.05f, 0f));
+        var scale = AnimationCurve.Through((0f, 0f), (0.12f, 1.3f), (0.25f, 1f), (0.85f, 1f), (1.05f, 0f));
         clip.SetCurve("", AnimatedProperty.ScaleX, scale);
         clip.SetCurve("", AnimatedProperty.ScaleY, scale);
-        clip.SetCurve("", AnimatedProperty.ScaleZ, Curve((0f, 1f), (1.05f, 1f)));
+        clip.SetCurve("", AnimatedProperty.ScaleZ, AnimationCurve.Through((0f, 1f), (1.05f, 1f)));
         // Every axis is keyed: the word adds its place to these values each frame.
-        clip.SetCurve("", AnimatedProperty.PositionX, Curve((0f, 0f), (1.05f, 0f)));
-        clip.SetCurve("", AnimatedProperty.PositionY, Curve((0f, 0f), (1.05f, 0.35f)));
-        clip.SetCurve("", AnimatedProperty.PositionZ, Curve((0f, 0f), (1.05f, 0f)));
-        clip.SetCurve("", AnimatedProperty.RotationZ, Curve((0f, -8f), (0.25f, 4f), (1.05f, 0f)));
+        clip.SetCurve("", AnimatedProperty.PositionX, AnimationCurve.Through((0f, 0f), (1.05f, 0f)));
+        clip.SetCurve("", AnimatedProperty.PositionY, AnimationCurve.Through((0f, 0f), (1.05f, 0.35f)));
+        clip.SetCurve("", AnimatedProperty.PositionZ, AnimationCurve.Through((0f, 0f), (1.05f, 0f)));
+        clip.SetCurve("", AnimatedProperty.RotationZ, AnimationCurve.Through((0f, -8f), (0.25f, 4f), (1.05f, 0f)));
 
         return new Template("ComicsText", root =>
         {
@@ -120,9 +120,6 @@ public static class BattleTemplates
             animation.AddClip(clip);
         });
     }
-
-    private static AnimationCurve Curve(params (float time, float value)[] keys) =>
-        new(keys.Select(k => new Keyframe(k.time, k.value)).ToArray());
 
     public static Template ScoreText() => new("PointText", root =>
     {

@@ -165,6 +165,18 @@ public sealed class CoroutineTests : EngineFixture
     }
 
     [Fact]
+    public void A_WaitUntil_condition_that_throws_ends_its_routine_and_the_frames_go_on()
+    {
+        loop.RethrowExceptions = false;
+        var calls = 0;
+        host.StartCoroutine(Waits(new WaitUntil(() => ++calls > 1 ? throw new InvalidOperationException("broken") : false)));
+        loop.RunFrames(3);
+        Assert.Equal(new[] { "begin@0" }, marks);
+        Assert.Equal(2, calls);
+        Assert.Contains(Log.Lines, l => l.level == LogLevel.Error && l.text.Contains("broken"));
+    }
+
+    [Fact]
     public void A_routine_waits_for_an_async_scene_load()
     {
         SceneManager.Register("next", 1, _ => new GameObject("loaded"));

@@ -6,6 +6,16 @@ namespace Quillmoor.Game.Tests.Menus;
 public sealed class GameMenuTests : MenuFixture
 {
     [Fact]
+    public void A_spawn_list_with_no_time_in_it_has_no_wave_marks()
+    {
+        var hud = Menu<GameMenu>();
+        hud.InitWaves(new[] { 0f, 0f, 0f });
+
+        Assert.Empty(hud.waveMarks);
+        Assert.Equal(1f, hud.progressTarget);
+    }
+
+    [Fact]
     public void Wave_marks_stand_at_their_share_of_the_spawn_list_from_the_right()
     {
         var hud = Menu<GameMenu>();

@@ -42,6 +42,7 @@ public sealed class CameraDebug : Behaviour
 
     protected override void OnPostRender()
     {
-        foreach (var callback in onPostRenderCallback.ToArray()) callback();
+        // Plants add and remove their callbacks only in Awake and OnDestroy, never while these run.
+        for (var i = 0; i < onPostRenderCallback.Count; i++) onPostRenderCallback[i]();
     }
 }

@@ -10,7 +10,6 @@ public sealed class ComicsText : Behaviour
 
     private static ComicsText? _prev;
     private static int _prevFrameCount = -1;
-    private static EngineLoop? _prevLoop;
 
     public COMICS_TEXT type = COMICS_TEXT.UNKNOWN;
     public SpriteRenderer? spriteRenderer;
@@ -38,14 +37,6 @@ public sealed class ComicsText : Behaviour
         word.type = index;
         word.Show();
         Destroy(go, LIFETIME);
-
-        // Each engine loop is a run of its own; a word of an earlier one is gone.
-        if (!ReferenceEquals(_prevLoop, EngineLoop.Current))
-        {
-            _prevLoop = EngineLoop.Current;
-            _prev = null;
-            _prevFrameCount = -1;
-        }
 
         if (_prev && _prevFrameCount >= Time.frameCount)
         {
