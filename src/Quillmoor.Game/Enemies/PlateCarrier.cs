@@ -35,6 +35,24 @@ public abstract class PlateCarrier : JumpEnemy
         _ => anim,
     };
 
+    /// <summary>Health and walk pace, the same for the plain and the carrying walk.</summary>
+    protected void InitCarrier(float health, float moveTime)
+    {
+        _health = _healthMax = health;
+        SetWalk(A.MOVE, moveTime);
+        SetWalk(A.MOVE_2, moveTime);
+    }
+
+    /// <summary>The body box; while the plate is carried it reaches from <paramref name="itemLeft"/> up to <paramref name="itemTop"/> (in cell radii).</summary>
+    protected Box CarrierCollider(float itemLeft, float itemTop)
+    {
+        var p = transform.position;
+        var r = CONST.CELL_RADIUS;
+        if (_isItem) return new Box(new Vector2(p.X - itemLeft * r, p.Y), new Vector2(p.X + 0.4f * r, p.Y + itemTop * r));
+        if (_phase == P.JUMP) return new Box(new Vector2(p.X - 0.5f * r, p.Y + 0.3f * r), new Vector2(p.X + 0.4f * r, p.Y + 1.6f * r));
+        return new Box(new Vector2(p.X - 0.5f * r, p.Y), new Vector2(p.X + 0.4f * r, p.Y + 1.3f * r));
+    }
+
     public override float PlayAnim(int anim, float time, bool blend) =>
         base.PlayAnim(_isItem ? CarryingClip(anim) : anim, time, blend);
 

@@ -1,6 +1,5 @@
 using Quillmoor.Game.Battle;
 using P = Quillmoor.Game.Enemies.JUMP_ENEMY_PHASE;
-using A = Quillmoor.Game.Enemies.JUMP_ENEMY_ANIM;
 
 namespace Quillmoor.Game.Enemies;
 
@@ -16,19 +15,10 @@ public sealed class SeniorGravedigger : PlateCarrier
     public override void Init()
     {
         base.Init();
-        _health = _healthMax = HEALTH;
-        SetWalk(A.MOVE, MOVE_TIME);
-        SetWalk(A.MOVE_2, MOVE_TIME);
+        InitCarrier(HEALTH, MOVE_TIME);
     }
 
-    public override Box _GetCollider()
-    {
-        var p = transform.position;
-        var r = CONST.CELL_RADIUS;
-        if (_isItem) return new Box(new Vector2(p.X - 0.6f * r, p.Y), new Vector2(p.X + 0.4f * r, p.Y + 1.6f * r));
-        if (_phase == P.JUMP) return new Box(new Vector2(p.X - 0.5f * r, p.Y + 0.3f * r), new Vector2(p.X + 0.4f * r, p.Y + 1.6f * r));
-        return new Box(new Vector2(p.X - 0.5f * r, p.Y), new Vector2(p.X + 0.4f * r, p.Y + 1.3f * r));
-    }
+    public override Box _GetCollider() => CarrierCollider(0.6f, 1.6f);
 
     public override void ApplyDamage(float value, bool burn)
     {
