@@ -392,12 +392,7 @@ public sealed class GameLogic : Behaviour
         BaseMenu.CloseOpened();
         Log.Info("GameOver " + (win ? "True" : "False"));
 
-        if (!win && !_showAdditionalLife && bossType != BOSS_TYPE.VIVEV && !isIntro)
-        {
-            _showAdditionalLife = true;
-            gameMenu?.additionalLifeMenu?.Open();
-            return;
-        }
+        if (!win && !_showAdditionalLife && bossType != BOSS_TYPE.VIVEV && !isIntro && OfferContinue()) return;
         _showAdditionalLife = false;
 
         if (!isIntro) Velmo_Progress.EndLevel(win, _levelPoints);
@@ -444,6 +439,22 @@ public sealed class GameLogic : Behaviour
         _win = win;
     }
 
+    /// <summary>
+    /// Opens the continue offer; false when there is no offer that can be shown, and the loss then
+    /// goes on as if the offer had been declined, rather than waiting for an answer that never comes.
+    /// </summary>
+    private bool OfferContinue()
+    {
+        var offer = gameMenu ? gameMenu!.additionalLifeMenu : null;
+        if (!offer) return false;
+        _showAdditionalLife = true;
+        offer!.Open();
+        // An offer under a hidden parent never counts down, so it could never be answered.
+        if (offer.gameObject.activeInHierarchy) return true;
+        offer.SetActive(false);
+        return false;
+    }
+
     private void PayWin(int bags)
     {
         var firstWin = _levelPoints > 0 && Velmo_Progress.GetLevelPoints() <= 0;
@@ -485,12 +496,14 @@ public sealed class GameLogic : Behaviour
         WinLoseMenu.loseCount++;
     }
 
-    /// <summary>The continue offer was accepted: the HUD returns and a later loss offers it again.</summary>
+    /// <summary>The continue offer was accepted: the HUD returns, the bags come back and a later loss offers it again.</summary>
     public static void ContinueAfterGameOver()
     {
         var gl = _this;
         if (!gl) return;
         gl!.gameMenu?.Open();
+        var restored = CONST.ADDITIONAL_LIFE_ALL ? Fertilizer.RestoreAllHealth() : Fertilizer.RestoreHealth();
+        AddPoints(restored * CONST.FIRST_AID_POINTS, "ADDITIONAL LIFE");
         gl._showAdditionalLife = false;
         if (Enemies.gourmetEnd) Enemies.StartWave();
         Enemies.CheckBossWin();
