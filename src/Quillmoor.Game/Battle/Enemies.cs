@@ -223,6 +223,9 @@ public sealed class Enemies : Behaviour
             var template = templates != null && slot < templates.Length ? templates[slot] : null;
             if (template == null) Log.Error("No boss template for " + type);
             else _boss = Instantiate(template, transform).GetComponent<BaseEnemy>();
+            // The template keeps the boss switched off; it takes its place and its health at once,
+            // so that the boss-health triggers of the spawn list can fire.
+            if (_boss) _boss!.enabled = true;
             return;
         }
         if (type == BOSS_TYPE.SECRET || type == BOSS_TYPE.VIVEV && HasCarrotBomber()) PlaceSecretBoxes();
@@ -283,7 +286,11 @@ public sealed class Enemies : Behaviour
             && (!_boss || _boss!.healthMax > 0f && _boss.health / _boss.healthMax < last.bossHealth))
             _time = _appearanceTime;
         if (last is { waitForDeath: true })
-            _time = LivingCount() > (bossLevel ? 0 : 1) ? _appearanceTime - 0.1f : _appearanceTime;
+        {
+            // A wait for the field to clear waits on the units the lists brought, not on the boss.
+            var units = LivingCount() - (_boss ? 1 : 0);
+            _time = units > (bossLevel ? 0 : 1) ? _appearanceTime - 0.1f : _appearanceTime;
+        }
 
         while (_time >= _appearanceTime && _currentAppearanceEnemy < list.Length)
         {

@@ -174,7 +174,7 @@ public sealed class EnemyTemplates
         var idle = WalkerArt.BossIdle(look.size);
         var hit = WalkerArt.AttackSound("boss_hit");
         var death = WalkerArt.DeathSound("boss_death", 0.6f);
-        // Switched off in the template: the wave runner switches it on when the spawn list is done.
+        // Switched off in the template: the wave runner switches it on when it places it.
         return new Template("boss", root =>
         {
             var anim = root.AddComponent<Animation>();
