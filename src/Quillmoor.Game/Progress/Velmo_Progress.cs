@@ -287,7 +287,8 @@ public static class Velmo_Progress
     /// <summary>At level preparation: loads the difficulty and moves it by the player's recent results.</summary>
     public static void CalculateComplexity()
     {
-        _complexity = Prefs.GetInt(COMPLEXITY_KEY, 0);
+        // A stored value out of range (an edited or damaged save) would index past the speed tables.
+        _complexity = Math.Clamp(Prefs.GetInt(COMPLEXITY_KEY, 0), 0, 2);
         var number = GameLogic.levelLocationNumber;
         if (number < 10 || GetLevelPoints() > 0) return;
 
