@@ -101,7 +101,7 @@ public sealed class Pumpkin : BasePlant
             _hasHome = true;
         }
         var lift = 0.15f * CONST.CELL_SIZE.Y;
-        _targetPosition = new Vector3(PathClass.XToCellCenterX(bestColumn), PathClass.YToCellCenterY(bestShelf.y + 0.5f) - lift, _startPosition.Z);
+        _targetPosition = new Vector3(PathClass.XToCellCenterX(bestColumn), PathClass.YToCellCenterY(bestShelf.y) - lift, _startPosition.Z);
         ShowMarker(true);
         if (arrow != null) arrow.transform.position = _targetPosition + Vector3.UnitY * lift;
     }
