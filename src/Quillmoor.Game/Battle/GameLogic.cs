@@ -658,30 +658,39 @@ public sealed class GameLogic : Behaviour
             if (gl.wasShowFirstEnemyNumber == 1) SetHint(11);
             return false;
         }
-        var hint = FirstSightHint(level, type.Name);
+        var hint = FirstSightHint(level, type);
         if (hint < 0) return false;
         gl.wasShowFirstEnemy = true;
         SetHint(hint);
         return false;
     }
 
-    private static int FirstSightHint(int level, string type)
+    private static int FirstSightHint(int level, Type type)
     {
         if (level == CONST.TUTORIAL_SUNFLOWER_LEVEL_NUMBER) return 0;
         if (level == CONST.TUTORIAL_RELEASE_LEVEL_NUMBER) return 13;
         if (level == CONST.TUTORIAL_TOMATO_LEVEL_NUMBER) return 1;
-        if (level == CONST.TUTORIAL_CARROT_LEVEL_NUMBER) return type == "Carrot" ? 12 : -1;
+        if (level == CONST.TUTORIAL_CARROT_LEVEL_NUMBER) return Is(type, "Carrot") ? 12 : -1;
         if (level == CONST.TUTORIAL_BOMBER_LEVEL_NUMBER) return 2;
-        if (level == CONST.TUTORIAL_PARACHUTE_LEVEL_NUMBER) return type == "Parachute" ? 4 : -1;
-        if (level == CONST.TUTORIAL_RED_BARON_LEVEL_NUMBER) return type == "RedBaron" ? 3 : -1;
-        if (level == CONST.TUTORIAL_PYROTECHNIST_LEVEL_NUMBER) return type == "Pyrotechnist" ? 8 : -1;
-        if (level == CONST.TUTORIAL_SHAKE_LEVEL_NUMBER) return type == "Bonus" ? 10 : -1;
-        if (level == CONST.TUTORIAL_FROG_LEVEL_NUMBER) return type == "Frog" ? 7 : -1;
-        if (level == CONST.TUTORIAL_BIRD_DAMAGE_LEVEL_NUMBER) return type == "SturdyFellow" ? 6 : -1;
-        if (level == CONST.TUTORIAL_GOURMET_LEVEL_NUMBER) return type == "AeroEnemy" ? 9 : -1;
+        if (level == CONST.TUTORIAL_PARACHUTE_LEVEL_NUMBER) return Is(type, "Parachute") ? 4 : -1;
+        if (level == CONST.TUTORIAL_RED_BARON_LEVEL_NUMBER) return Is(type, "RedBaron") ? 3 : -1;
+        if (level == CONST.TUTORIAL_PYROTECHNIST_LEVEL_NUMBER) return Is(type, "Pyrotechnist") ? 8 : -1;
+        if (level == CONST.TUTORIAL_SHAKE_LEVEL_NUMBER) return Is(type, "Bonus") ? 10 : -1;
+        if (level == CONST.TUTORIAL_FROG_LEVEL_NUMBER) return Is(type, "Frog") ? 7 : -1;
+        if (level == CONST.TUTORIAL_BIRD_DAMAGE_LEVEL_NUMBER) return Is(type, "SturdyFellow") ? 6 : -1;
+        if (level == CONST.TUTORIAL_GOURMET_LEVEL_NUMBER) return Is(type, "AeroEnemy") ? 9 : -1;
         if (level == -31) return 14;
         return -1;
     }
+
+    // The game's own top-level classes by name, for the hint classes that other parts of the game
+    // bring: only that exact class matches, not a subclass nor a namesake from elsewhere.
+    private static readonly Lazy<Dictionary<string, Type>> GameClasses = new(() =>
+        typeof(GameLogic).Assembly.GetTypes().Where(t => !t.IsNested).GroupBy(t => t.Name)
+            .Where(g => g.Count() == 1).ToDictionary(g => g.Key, g => g.Single()));
+
+    private static bool Is(Type type, string className) =>
+        GameClasses.Value.TryGetValue(className, out var exact) && type == exact;
 
     /// <summary>A unit came from the spawn lists: counts towards the power-up hints.</summary>
     public static void ViewEnemyMagic()

@@ -425,6 +425,27 @@ public sealed class GameLogicTests
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
     }
 
+    // Namesakes of the game's hint classes: only the game's own exact class brings the hint.
+    private sealed class Carrot;
+
+    private sealed class RedBaron;
+
+    private sealed class Frog;
+
+    [Theory]
+    [InlineData(3, typeof(Carrot))]
+    [InlineData(19, typeof(RedBaron))]
+    [InlineData(65, typeof(Frog))]
+    public void A_first_sight_hint_does_not_come_for_a_namesake_of_its_class(int levelLocationNumber, Type namesake)
+    {
+        using var scene = new BattleScene(level: levelLocationNumber % 30, location: levelLocationNumber / 30);
+        scene.Play();
+
+        GameLogic.ViewEnemy(namesake);
+
+        Assert.Equal(-1, scene.hud.hint);
+    }
+
     [Fact]
     public void A_hint_waits_for_the_hud_to_be_shown()
     {
