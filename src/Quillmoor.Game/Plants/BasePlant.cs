@@ -193,6 +193,15 @@ public class BasePlant : Behaviour
 
     public virtual void Shot(bool quake) => Shot();
 
+    /// <summary>The touch ended without a shot: an aim still held goes back to idle, and its path with it.</summary>
+    public virtual void DropAim()
+    {
+        if (_mustShot || _phase is not (PLANT_PHASE.AIM_START or PLANT_PHASE.AIM_LOOP)) return;
+        _phase = PLANT_PHASE.IDLE;
+        _time = 0f;
+        PlayClip(PLANT_PHASE.IDLE, 0f);
+    }
+
     /// <summary>Creates the projectile at the mouth; kinds aim and throw it.</summary>
     public virtual BaseAmmo? MakeShot()
     {

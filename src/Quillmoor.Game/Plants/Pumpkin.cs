@@ -129,6 +129,14 @@ public sealed class Pumpkin : BasePlant
         if (_phase is PLANT_PHASE.RELOAD_START or PLANT_PHASE.RELOAD_LOOP) ShowReloadBuble(2.5f);
     }
 
+    /// <summary>A touch that ends without a jump takes its landing marker with it; a jump under way goes on.</summary>
+    public override void DropAim()
+    {
+        if (_phase != PLANT_PHASE.IDLE) return;
+        _targetPosition = Vector3.Zero;
+        ShowMarker(false);
+    }
+
     public override void Shot(bool quake)
     {
         Log.Info("Shot quake");
