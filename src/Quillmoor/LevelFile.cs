@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quillmoor.Engine;
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Plants;
 using Quillmoor.Game.Scenes;
 
 namespace Quillmoor;
@@ -23,6 +24,22 @@ internal static partial class LevelFile
             error = e.Message;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Why a text holds no level at all (empty, not a text, or neither a plant nor a unit to spawn),
+    /// or null when it is a level; a partly bad level still plays, with its warnings.
+    /// </summary>
+    public static string? NoLevel(TextAsset text)
+    {
+        var content = text.text;
+        if (string.IsNullOrWhiteSpace(content)) return "the file is empty";
+        if (content.Contains('\0') || content.Contains('\uFFFD')) return "the file is not a text";
+        var level = new GameLevel();
+        level.FromString(content, text.name);
+        var plants = level.plants.Any(p => p is > PLANT_TYPE.NONE and < PLANT_TYPE.TOTAL and not PLANT_TYPE.ERROR);
+        var units = level.enemyAppearances.Any(e => e.enemyType > ENEMY_TYPE.UNKNOWN && e.enemyType != ENEMY_TYPE.WAVE);
+        return plants || units ? null : "it names no plant and no unit to spawn";
     }
 
     /// <summary>
