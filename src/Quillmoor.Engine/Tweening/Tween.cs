@@ -47,7 +47,7 @@ public abstract class Tween
 
     public UpdateType UpdateType => updateType;
 
-    /// <summary>Seconds played since the tween began, its delay and every finished loop included.</summary>
+    /// <summary>Seconds played since the tween began, its delay and every finished loop included (of an endless tween: its delay and the current loop).</summary>
     public float Elapsed => position;
 
     /// <summary>The delay and every loop: infinite for a tween that loops for ever.</summary>
@@ -138,6 +138,13 @@ public abstract class Tween
             if (!active) return;
             completedLoops++;
             Rewind();
+        }
+        if (loops < 0 && completedLoops > 0)
+        {
+            // A tween that loops for ever keeps only its place in the current loop, so its clock
+            // never grows past where a float still counts frames.
+            position = delay + inLoop;
+            completedLoops = 0;
         }
         StepTo(inLoop);
         if (done && active) MarkComplete();

@@ -55,7 +55,7 @@ public sealed class TweenSystem : EngineSystem
                 catch (Exception e) when (!loop.RethrowExceptions)
                 {
                     Log.Exception(e, null);
-                    t.Kill();
+                    Drop(t, loop);
                 }
             }
             if (t.active && t.parent == null) tweens[write++] = t;
@@ -63,6 +63,17 @@ public sealed class TweenSystem : EngineSystem
         }
         for (var i = count; i < tweens.Count; i++) tweens[write++] = tweens[i];
         tweens.RemoveRange(write, tweens.Count - write);
+    }
+
+    // Kills a failed tween; should its kill hook fail too, it still dies, so the pass goes on.
+    private static void Drop(Tween t, EngineLoop loop)
+    {
+        try { t.Kill(); }
+        catch (Exception e) when (!loop.RethrowExceptions)
+        {
+            Log.Exception(e, null);
+            t.active = false;
+        }
     }
 
     internal T Start<T>(Stack<T> free) where T : Tween, new()

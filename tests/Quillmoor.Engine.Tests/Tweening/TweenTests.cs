@@ -44,6 +44,7 @@ public sealed class TweenTests : EngineFixture
         Assert.Equal(alive, t.IsActive);
         Assert.Equal(expected, value, 0.02f);
         Assert.Equal(alive ? 0 : 1, completions);
+        if (loops < 0) Assert.InRange(t.Elapsed, 0f, 1f);
     }
 
     [Fact]

@@ -181,6 +181,19 @@ public sealed class TwTests : IDisposable
     }
 
     [Fact]
+    public void A_tween_whose_transform_was_destroyed_runs_out_harmlessly()
+    {
+        var go = new GameObject("gone");
+        var ends = 0;
+        tw.RunTween(go.transform, tw.Sequence(tw.MoveBy(0.5f, 1f, 1f), tw.RotateYTo(0.5f, 30f), tw.Shake(0.5f, 1f)))!.OnComplete(() => ends++);
+        loop.Advance(0.25f);
+        EngineObject.Destroy(go);
+        loop.Advance(2f);
+        Assert.Equal(1, ends);
+        Assert.False(tw.IsListed(go.transform));
+    }
+
+    [Fact]
     public void A_manual_tween_killed_by_another_during_the_walk_is_passed_over_and_the_walk_goes_on()
     {
         var a = new FakeUIObject();
