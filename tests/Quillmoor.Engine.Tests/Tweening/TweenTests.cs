@@ -29,6 +29,31 @@ public sealed class TweenTests : EngineFixture
         Assert.False(t.IsActive);
     }
 
+    private sealed class Watcher : Behaviour
+    {
+        public Func<float> read = () => 0f;
+        public readonly List<(float update, float late)> frames = new();
+        private float inUpdate;
+        protected override void Update() => inUpdate = read();
+        protected override void LateUpdate() => frames.Add((inUpdate, read()));
+    }
+
+    [Fact]
+    public void Tweens_step_after_Update_and_before_LateUpdate()
+    {
+        var watcher = new GameObject("watcher").AddComponent<Watcher>();
+        watcher.read = () => value;
+        loop.Step();
+        Tweens.To(() => value, v => value = v, 1f, 1f);
+        loop.RunFrames(3);
+        var f = watcher.frames.Skip(1).ToArray();
+        Assert.Equal(3, f.Length);
+        Assert.Equal(0f, f[0].update);
+        Assert.All(f, x => Assert.True(x.late > x.update));
+        Assert.Equal(f[0].late, f[1].update);
+        Assert.Equal(3f / 60f, f[2].late, 0.0001f);
+    }
+
     [Theory]
     [InlineData(0, 2.5f, false, 1f)]
     [InlineData(1, 2.5f, false, 1f)]
