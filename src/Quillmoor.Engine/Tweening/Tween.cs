@@ -7,6 +7,8 @@ namespace Quillmoor.Engine;
 /// </summary>
 public abstract class Tween
 {
+    private const int MaxLoopsPerStep = 1000;
+
     internal TweenSystem? system;
     internal Sequence? parent;
     internal object? target;
@@ -98,7 +100,8 @@ public abstract class Tween
 
     internal void MoveTo(float to)
     {
-        if (to < delay && !started)
+        // Still in the delay: also for a restarted tween of a looping sequence, whose start values are written.
+        if (to < delay)
         {
             position = to;
             return;
@@ -132,6 +135,8 @@ public abstract class Tween
             loop = whole >= int.MaxValue ? int.MaxValue : (int)whole;
             inLoop = local - whole * duration;
         }
+        // A frame that spans more loops than anyone could see plays only the last of them out.
+        if (loop - completedLoops > MaxLoopsPerStep) completedLoops = loop - 1;
         while (completedLoops < loop)
         {
             StepTo(duration);

@@ -115,6 +115,19 @@ public sealed class TweenTests : EngineFixture
     }
 
     [Fact]
+    public void A_delayed_tween_in_a_looping_sequence_holds_its_start_through_its_delay_each_loop()
+    {
+        float a = 0;
+        Tweens.Sequence().Append(Tweens.To(() => a, v => a = v, 1f, 0.5f).SetDelay(0.5f)).SetLoops(2);
+        loop.Advance(0.95f);
+        Assert.Equal(0.9f, a, 0.05f);
+        loop.Advance(0.3f);
+        Assert.Equal(0f, a);
+        loop.Advance(0.5f);
+        Assert.Equal(0.5f, a, 0.05f);
+    }
+
+    [Fact]
     public void A_manual_tween_stands_still_in_the_frame_and_moves_only_when_stepped()
     {
         var t = Tweens.To(() => value, v => value = v, 1f, 1f).SetUpdate(UpdateType.Manual);
