@@ -10,7 +10,7 @@ namespace Quillmoor.Bench;
 /// </summary>
 public static class TweenBench
 {
-    public const int Tweens = 10_000;
+    public const int LiveTweens = 10_000;
     private const int Sequences = 100;
     private const int StepsPerSequence = 5;
     private const double TargetMilliseconds = 1.0;
@@ -19,7 +19,7 @@ public static class TweenBench
     public static void Run(int frames, int warmup, System.IO.TextWriter output)
     {
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(c, "tweening: {0} live tweens stepped every frame, {1} frames after {2} warm-up frames", Tweens, frames, warmup));
+        output.WriteLine(string.Format(c, "tweening: {0} live tweens stepped every frame, {1} frames after {2} warm-up frames", LiveTweens, frames, warmup));
 
         using (var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 7 }))
         {
@@ -37,9 +37,9 @@ public static class TweenBench
     // Floats, vectors (some on one axis, some relative), shakes, paths and sequences, looping for ever.
     private static void BuildLibraryTweens()
     {
-        var floats = new float[Tweens];
-        var spots = new Vector3[Tweens];
-        var rest = Tweens - Sequences;
+        var floats = new float[LiveTweens];
+        var spots = new Vector3[LiveTweens];
+        var rest = LiveTweens - Sequences;
         for (var i = 0; i < rest; i++)
         {
             var k = i;
@@ -48,29 +48,29 @@ public static class TweenBench
             switch (i % 10)
             {
                 case < 6:
-                    Quillmoor.Engine.Tweens.To(() => floats[k], v => floats[k] = v, 1f, seconds).SetEase(ease).SetLoops(-1);
+                    Tweens.To(() => floats[k], v => floats[k] = v, 1f, seconds).SetEase(ease).SetLoops(-1);
                     break;
                 case 6:
-                    Quillmoor.Engine.Tweens.To(() => spots[k], v => spots[k] = v, new Vector3(0f, 3f, 0f), seconds).SetAxis(AxisConstraint.Y).SetLoops(-1);
+                    Tweens.To(() => spots[k], v => spots[k] = v, new Vector3(0f, 3f, 0f), seconds).SetAxis(AxisConstraint.Y).SetLoops(-1);
                     break;
                 case 7:
-                    Quillmoor.Engine.Tweens.To(() => spots[k], v => spots[k] = v, Vector3.One, seconds).SetRelative().SetEase(ease).SetLoops(-1);
+                    Tweens.To(() => spots[k], v => spots[k] = v, Vector3.One, seconds).SetRelative().SetEase(ease).SetLoops(-1);
                     break;
                 case 8:
-                    Quillmoor.Engine.Tweens.Shake(() => spots[k], v => spots[k] = v, seconds, 0.3f).SetLoops(-1);
+                    Tweens.Shake(() => spots[k], v => spots[k] = v, seconds, 0.3f).SetLoops(-1);
                     break;
                 default:
-                    Quillmoor.Engine.Tweens.Path(() => spots[k], v => spots[k] = v, new[] { Vector3.One, Vector3.UnitX, Vector3.Zero }, seconds, PathType.CatmullRom).SetLoops(-1);
+                    Tweens.Path(() => spots[k], v => spots[k] = v, new[] { Vector3.One, Vector3.UnitX, Vector3.Zero }, seconds, PathType.CatmullRom).SetLoops(-1);
                     break;
             }
         }
         for (var s = 0; s < Sequences; s++)
         {
-            var seq = Quillmoor.Engine.Tweens.Sequence();
+            var seq = Tweens.Sequence();
             for (var j = 0; j < StepsPerSequence; j++)
             {
                 var k = s * StepsPerSequence + j;
-                seq.Append(Quillmoor.Engine.Tweens.To(() => floats[k], v => floats[k] = v, 2f, 0.1f));
+                seq.Append(Tweens.To(() => floats[k], v => floats[k] = v, 2f, 0.1f));
             }
             seq.AppendCallback(static () => { }).AppendInterval(0.05f).SetLoops(-1);
         }
@@ -79,7 +79,7 @@ public static class TweenBench
     // The framework's actions on UI objects: moves, fades, scales, rotations and sequences.
     private static void BuildManualTweens()
     {
-        for (var i = 0; i < Tweens; i++)
+        for (var i = 0; i < LiveTweens; i++)
         {
             var ui = new BenchUIObject();
             var seconds = 0.5f + 0.0001f * i;
