@@ -190,6 +190,7 @@ public sealed class EngineLoop : IDisposable
             var b = behaviours[i];
             if (b.hasUpdate && b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoUpdate();
         }
+        StepSystems(FramePhase.AfterUpdate);
 
         Scheduler.Step();
 
