@@ -9,7 +9,11 @@ public sealed class UtilTests : IDisposable
 
     public UtilTests() => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
 
-    public void Dispose() => CultureInfo.CurrentCulture = culture;
+    public void Dispose()
+    {
+        CultureInfo.CurrentCulture = culture;
+        DeviceClock.Reset();
+    }
 
     [Theory]
     [InlineData(0.29, 2, false, "0.29")]
@@ -87,6 +91,19 @@ public sealed class UtilTests : IDisposable
     [InlineData(90061L, "1D 01:01:01")]
     public void FormatSecondsWithDay_writes_days_and_a_clock(long seconds, string expected) =>
         Assert.Equal(expected, Util.FormatSecondsWithDay(seconds));
+
+    [Theory]
+    [InlineData(5.5, "2030-05-02 05:00:00", "2030/05/02/05:00:00")]
+    [InlineData(-8, "2030-05-01 15:30:00", "2030/05/01/15:30:00")]
+    public void Time_stamps_are_written_in_the_device_zone(double offset, string local, string log)
+    {
+        DeviceClock.zone = Zones.Fixed(offset);
+        var t = Zones.Unix("2030-05-01 23:30:00");
+        Assert.Equal(local, Util.TimeStampFormat(t));
+        Assert.Equal(log, Util.TimeLogStr(t));
+        Assert.Equal("0", Util.TimeLogStr(0));
+        Assert.Equal(t, Util.DateToTimeStamp(Util.TimeStampToDate(t)));
+    }
 
     [Fact]
     public void ToLogMessage_joins_the_values_after_the_tag()
