@@ -32,6 +32,13 @@ public static class MasterConst
 
     public static string AI_HELPER_APP_ID { get; private set; } = BuiltInHelperAppId;
 
+    /// <summary>The settings file in the game's data folder, when the game keeps one.</summary>
+    public static bool LoadSettings()
+    {
+        var folder = Application.persistentDataPath;
+        return folder.Length > 0 && LoadSettings(Path.Combine(folder, SettingsFileName));
+    }
+
     /// <summary>
     /// Reads the settings file (a JSON object whose members "AI_HELPER_KEY", "AI_HELPER_DOMAIN"
     /// and "AI_HELPER_APP_ID" override the built-in values; missing members keep them). A missing

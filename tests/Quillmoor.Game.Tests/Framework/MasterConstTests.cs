@@ -4,8 +4,11 @@ namespace Quillmoor.Game.Tests.Framework;
 
 public sealed class MasterConstTests : IDisposable
 {
-    private readonly EngineLoop loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, RethrowExceptions = true, LogToConsole = false });
     private readonly string dir = Directory.CreateTempSubdirectory("quillmoor-settings").FullName;
+    private readonly EngineLoop loop;
+
+    public MasterConstTests() =>
+        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, RethrowExceptions = true, LogToConsole = false, DataDirectory = dir });
 
     public void Dispose()
     {
@@ -25,9 +28,10 @@ public sealed class MasterConstTests : IDisposable
     public void A_settings_file_overrides_what_it_names_and_keeps_the_rest()
     {
         var builtInId = MasterConst.AI_HELPER_APP_ID;
+        Assert.False(MasterConst.LoadSettings());
         var path = Path.Combine(dir, MasterConst.SettingsFileName);
         File.WriteAllText(path, "{\"AI_HELPER_KEY\":\"House_app_0123\",\"AI_HELPER_DOMAIN\":\"help.example\"}");
-        Assert.True(MasterConst.LoadSettings(path));
+        Assert.True(MasterConst.LoadSettings());
         Assert.Equal("House_app_0123", MasterConst.AI_HELPER_KEY);
         Assert.Equal("help.example", MasterConst.AI_HELPER_DOMAIN);
         Assert.Equal(builtInId, MasterConst.AI_HELPER_APP_ID);

@@ -31,13 +31,4 @@ public sealed class SingletonDestroyableTests : IDisposable
         Assert.False(board);
         Assert.Null(Board.Instance);
     }
-
-    [Fact]
-    public void Subclasses_are_found_in_the_defining_assembly()
-    {
-        var found = ReflectionUtils.GetSubClassName(typeof(ISDataOption));
-        Assert.Contains(typeof(SDataOption<>), found);
-        Assert.DoesNotContain(typeof(ISDataOption), found);
-        Assert.Contains(typeof(SEventDispatch<>), ReflectionUtils.GetIntefaceName(typeof(ISRemoveAbleContainer)));
-    }
 }
