@@ -85,7 +85,8 @@ public static class Util
     {
         keepCount = Math.Max(0, keepCount);
         var format = FormatFor(keepCount, isTrimZero);
-        if (keepCount <= 20 && !double.IsNaN(value) && !double.IsInfinity(value) && Math.Abs(value) < 7.9e27)
+        // Decimal holds about 7.9e28: larger values (once scaled) take the binary path.
+        if (keepCount <= 20 && double.IsFinite(value) && Math.Abs(value) * Math.Pow(10, keepCount) < 7.9e27)
         {
             var d = (decimal)value;
             var scale = Pow10(keepCount);

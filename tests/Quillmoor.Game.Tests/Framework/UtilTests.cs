@@ -27,6 +27,7 @@ public sealed class UtilTests : IDisposable
     [InlineData(2.0, 3, true, "2")]
     [InlineData(7.9, 0, false, "7")]
     [InlineData(0.1234567, 6, false, "0.123456")]
+    [InlineData(1e20, 10, false, "100000000000000000000.0000000000")]
     public void NumberToString_cuts_to_the_decimals_without_rounding(double value, int keep, bool trim, string expected) =>
         Assert.Equal(expected, Util.NumberToString(value, keep, trim));
 
