@@ -38,7 +38,7 @@ public sealed class ScreenNotice
         var band = Math.Max(24f, height * 0.07f);
         var top = height - band;
         var identity = Matrix4x4.Identity;
-        render.AddQuad(null, null, new Color(0f, 0f, 0f, 0.75f), identity,
+        render.AddQuad(null, null, new Color(0f, 0f, 0f, 0.8f), identity,
             new Vector3(0f, top, 0f), new Vector3(0f, height, 0f), new Vector3(width, height, 0f), new Vector3(width, top, 0f),
             Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Layer, 0, 0f);
         var at = Matrix4x4.CreateTranslation(width / 2f, top + band / 2f, 0f);

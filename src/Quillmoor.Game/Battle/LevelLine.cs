@@ -39,7 +39,7 @@ internal sealed class LevelLine
     public float Float(int index, float missing, float min, float max)
     {
         var value = Float(index, missing);
-        if (value >= min && value <= max) return value;
+        if (index >= words.Length || value >= min && value <= max) return value;
         report($"word {index + 1} \"{words[index]}\" is outside {Format(min)} to {Format(max)}; {Format(missing)} is used");
         return missing;
     }
@@ -48,7 +48,7 @@ internal sealed class LevelLine
     public float Clipped(int index, float missing, float min, float max)
     {
         var value = Float(index, missing);
-        if (value >= min && value <= max) return value;
+        if (index >= words.Length || value >= min && value <= max) return value;
         var clipped = Math.Clamp(value, min, max);
         report($"word {index + 1} \"{words[index]}\" is outside {Format(min)} to {Format(max)}; {Format(clipped)} is used");
         return clipped;
@@ -58,7 +58,7 @@ internal sealed class LevelLine
     public int Int(int index, int missing, int min, int max)
     {
         var value = Int(index, missing);
-        if (value >= min && value <= max) return value;
+        if (index >= words.Length || value >= min && value <= max) return value;
         report($"word {index + 1} \"{words[index]}\" is outside {Format(min)} to {Format(max)}; {Format(missing)} is used");
         return missing;
     }
