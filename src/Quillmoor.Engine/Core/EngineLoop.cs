@@ -46,6 +46,7 @@ public sealed class EngineLoop : IDisposable
         // The store loads before this loop is current: its warnings go to this loop's log directly.
         Store = new KeyValueStore(options.DataDirectory, Log.Write);
         Store.SaveFailed += text => GetSystem<RenderSystem>().notice.Show(text, unscaledTime);
+        if (Store.LoadNotice is { } lost) GetSystem<RenderSystem>().notice.Show(lost, 0);
         Locale = options.Locale ?? Application.ProcessLocale();
     }
 

@@ -40,6 +40,12 @@ public sealed class KeyValueStore
     /// </summary>
     public event Action<string>? SaveFailed;
 
+    /// <summary>
+    /// For the player, when the saved file could not be read and the game starts fresh: where the
+    /// old file was kept. Null when the store loaded what was there (or found nothing).
+    /// </summary>
+    public string? LoadNotice { get; private set; }
+
     /// <summary>Saves after which the folder itself was synced (Linux), so the rename survives a power cut.</summary>
     internal int foldersSynced { get; private set; }
 
@@ -159,8 +165,12 @@ public sealed class KeyValueStore
 
     private void StartFresh(string path, string reason)
     {
-        var where = MoveAside(path, null) is { } aside ? $"it was moved to {aside}" : "it could not be moved aside";
+        var aside = MoveAside(path, null);
+        var where = aside != null ? $"it was moved to {aside}" : "it could not be moved aside";
         log(LogLevel.Warning, $"The saved data in {path} could not be read ({reason}); {where} and the game starts fresh.");
+        LoadNotice = aside != null
+            ? $"The saved game could not be read; it is kept as {Path.GetFileName(aside)} and a new game starts."
+            : "The saved game could not be read; a new game starts.";
     }
 
     /// <summary>

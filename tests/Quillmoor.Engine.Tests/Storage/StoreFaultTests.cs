@@ -56,6 +56,9 @@ public sealed class StoreFaultTests : IDisposable
         // The warning reaches the loop's log, though the store loads before the loop is current.
         Assert.Contains(Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("moved to", StringComparison.Ordinal));
         Assert.NotEmpty(Directory.GetFileSystemEntries(dir.Path, KeyValueStore.FileName + "*.corrupt-*"));
+        // The player is told when the saved game was set aside, not when only a leftover was.
+        if (thing == "tmp folder") Assert.Null(ScreenNotice.Current);
+        else Assert.Contains("could not be read", ScreenNotice.Current);
         Prefs.SetInt("coins", 9);
         Prefs.Save();
         Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
