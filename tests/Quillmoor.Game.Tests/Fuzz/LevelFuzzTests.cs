@@ -94,6 +94,7 @@ public sealed class LevelFuzzTests(ITestOutputHelper output)
         var mostObjects = 0;
         var mostLiving = 0;
         var frames = 0L;
+        var played = 0;
         var clock = Stopwatch.StartNew();
         for (var n = 0; n < cases; n++)
         {
@@ -107,6 +108,7 @@ public sealed class LevelFuzzTests(ITestOutputHelper output)
                 mostObjects = Math.Max(mostObjects, figures.objects);
                 mostLiving = Math.Max(mostLiving, figures.living);
                 frames += figures.frames;
+                played++;
             }
             catch (Exception e)
             {
@@ -115,7 +117,7 @@ public sealed class LevelFuzzTests(ITestOutputHelper output)
         }
         // Frame times are reported, not asserted: the machine decides them. The bench keeps the targets.
         output.WriteLine(FormattableString.Invariant(
-            $"{cases} mutants played, {frames} frames in {clock.Elapsed.TotalSeconds:0.0} s; slowest frame {slowest:0.0} ms, most objects {mostObjects}, most living enemies {mostLiving}; 0 failures."));
+            $"{played} mutants played ({cases - played} refused as no UTF-8), {frames} frames in {clock.Elapsed.TotalSeconds:0.0} s; slowest frame of play {slowest:0.0} ms, most objects {mostObjects}, most living enemies {mostLiving}; 0 failures."));
     }
 
     private static (double slowestMs, int objects, int living, int frames) Play(string text, int location, int number, int n)
@@ -139,7 +141,8 @@ public sealed class LevelFuzzTests(ITestOutputHelper output)
             {
                 watch.Restart();
                 loop.Step();
-                slowest = Math.Max(slowest, watch.Elapsed.TotalMilliseconds);
+                // The first seconds load the scenes and compile the code; the figure is of play.
+                if (f >= 120) slowest = Math.Max(slowest, watch.Elapsed.TotalMilliseconds);
                 living = Math.Max(living, Runner.LivingCount());
                 if (f % 60 != 59) continue;
                 var (objects, notANumber) = FieldCensus.Take();
