@@ -3,6 +3,8 @@ namespace Quillmoor.Engine;
 /// <summary>When in the frame a system steps.</summary>
 public enum FramePhase
 {
+    /// <summary>Right after input is read, before any Update: alerts and the canvases' pointer events.</summary>
+    AfterInput,
     /// <summary>After LateUpdate: animation sampling, particles.</summary>
     AfterLateUpdate,
     /// <summary>After the destroy queue and scene loads: the draw list is built here.</summary>
