@@ -39,7 +39,8 @@ public sealed class InterfaceSceneTests : IDisposable
     {
         Assert.Equal(InterfaceScene.BuildIndex, SceneManager.GetActiveScene().buildIndex);
         Assert.IsType<MainMenu>(BaseMenu.activeMenu);
-        Assert.IsType<WaitMenu>(MenuController.GetMenu<WaitMenu>(1));
+        Assert.Same(BaseMenu.activeMenu, MenuController.GetMenu<MainMenu>(0));
+        Assert.Null(BaseMenu.activePopupMenu);
     }
 
     [Fact]
