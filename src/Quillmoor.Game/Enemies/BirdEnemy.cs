@@ -319,12 +319,16 @@ public abstract class BirdEnemy : BaseEnemy
         ClearEffects();
     }
 
-    /// <summary>The level was won early: the bird falls as a dive-bomb; one already dead or striking stays dead.</summary>
+    /// <summary>
+    /// The level was won early: the bird is credited as every retreating unit is and falls as a
+    /// dive-bomb; one already dead or striking stays dead, and one knocked down (credited at the
+    /// tap) falls on.
+    /// </summary>
     public override void StartRetire()
     {
         Log.Info("StartRetire");
-        if (_health <= 0f || _phase == P.DEATH) return;
-        _retireStarted = true;
+        if (_retireStarted || _health <= 0f || _phase is P.DEATH or P.PREPEAR_FALL or P.START_FALL or P.FALL) return;
+        base.StartRetire();
         _time = 0f;
         _phase = P.START_FALL;
         PlayAnim(AT, 0f);
