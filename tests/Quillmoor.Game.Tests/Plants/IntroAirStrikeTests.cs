@@ -17,8 +17,13 @@ public sealed class IntroAirStrikeTests
 
         for (var hit = 0; hit < strikes.Length; hit++)
         {
-            // Wait for a strike under way to finish, so each hit is judged on its own.
-            for (var i = 0; i < 60 * 30 && !GameLogic.CanAnnihilation(); i++) field.scene.loop.Step();
+            // Wait for a strike under way to finish, so each hit is judged on its own; the intro's hints are closed.
+            for (var i = 0; i < 60 * 30 && !GameLogic.CanAnnihilation(); i++)
+            {
+                GameLogic.UnPause();
+                field.scene.loop.Step();
+            }
+            Assert.True(GameLogic.CanAnnihilation());
             Assert.True(Fertilizer.MakeDamage(hit % 2));
             seen.Add(!GameLogic.CanAnnihilation());
         }
