@@ -187,6 +187,7 @@ public static class FlierArt
     private static readonly SKRectI PlaneFin = new(72, 128, 128, 176);
     private static readonly SKRectI PlaneWheel = new(0, 176, 32, 208);
     private static readonly SKRectI PlaneSmoke = new(64, 192, 128, 256);
+    private static readonly SKRectI PlaneStrut = new(36, 176, 44, 240);
 
     public static readonly string[] PlaneBones = { "body", "body/pilot", "body/wheel", "body/prop", "body/smoke" };
 
@@ -197,8 +198,11 @@ public static class FlierArt
 
     private static Part[] PlaneParts(bool triplane)
     {
+        var top = triplane ? 0.44f : 0.28f;
         var parts = new List<Part>
         {
+            new(0, -0.26f, 0f, -0.23f, top, PlaneStrut),
+            new(0, 0.1f, 0f, 0.13f, top, PlaneStrut),
             new(0, 0.3f, -0.02f, 0.52f, 0.2f, PlaneFin),
             new(0, -0.48f, -0.12f, 0.52f, 0.12f, PlaneBody),
             new(1, -0.09f, -0.08f, 0.09f, 0.1f, PlanePilot),
@@ -299,6 +303,8 @@ public static class FlierArt
             Shapes.OutlinedPath(c, path, fin, 3);
         }
         using (var accentFin = Shapes.Fill(accent)) c.DrawRect(new SKRect(PlaneFin.Right - 22, PlaneFin.Top + 14, PlaneFin.Right - 8, PlaneFin.Top + 24), accentFin);
+        using (var strut = Shapes.VerticalGradient(PlaneStrut, new SKColor(0x8a, 0x60, 0x3a), new SKColor(0x4a, 0x30, 0x1c)))
+            c.DrawRect(PlaneStrut, strut);
         using (var tyre = Shapes.Fill(new SKColor(0x26, 0x22, 0x22))) c.DrawCircle(PlaneWheel.MidX, PlaneWheel.MidY, 13, tyre);
         using (var hub = Shapes.Fill(new SKColor(0xb0, 0xb0, 0xb8))) c.DrawCircle(PlaneWheel.MidX, PlaneWheel.MidY, 5, hub);
         using (var smoke = Shapes.SoftBall(PlaneSmoke, new SKColor(0x90, 0x90, 0x90, 220), new SKColor(0x30, 0x30, 0x30, 0)))
