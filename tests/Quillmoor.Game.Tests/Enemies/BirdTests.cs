@@ -74,19 +74,31 @@ public sealed class BirdTests
         Assert.InRange(frames / 60f, 3f * bird.GetAnimLength(BirdEnemy.SPC_LOOP) - 1.5f / 60f, 3f * bird.GetAnimLength(BirdEnemy.SPC_LOOP) + 1.5f / 60f);
     }
 
-    [Fact]
-    public void The_dive_starts_where_the_flight_ended_not_a_clip_length_further_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dive_or_a_fall_starts_where_the_bird_was_not_a_clip_length_further_on(bool knockedDown)
     {
         using var field = FlierField.WithFliers();
         field.Play();
         var bird = field.Place<TestBird>(TestBird.Make(hoverAt: -1));
-        StepUntil(field, () => bird.phase == P.ATTACK_START);
-        var start = bird.transform.position;
-        Assert.True(start.X < PathClass.XToCellCenterX(4.5f));
+        Vector3 start;
+        if (knockedDown)
+        {
+            field.Advance(0.5f);
+            bird.StartFall();
+            start = bird.transform.position;
+            StepUntil(field, () => bird.phase == P.FALL, 2f);
+        }
+        else
+        {
+            StepUntil(field, () => bird.phase == P.ATTACK_START);
+            start = bird.transform.position;
+            Assert.True(start.X < PathClass.XToCellCenterX(4.5f));
+            StepUntil(field, () => bird.phase == P.ATTACK_LOOP, 1f);
+        }
 
-        StepUntil(field, () => bird.phase == P.ATTACK_LOOP, 1f);
-
-        // One frame of the dive at two columns a second at most, not the "at" clip's 0.3 s of it.
+        // One frame of the path at two columns a second at most, not the "at" clip's 0.3 s of it.
         Assert.InRange(start.X - bird.transform.position.X, 0f, 2f * CONST.CELL_SIZE.X * 2f / 60f);
         Assert.Equal(start.Y, bird.transform.position.Y, 2);
     }
