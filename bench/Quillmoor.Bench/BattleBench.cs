@@ -29,6 +29,20 @@ public static class BattleBench
         return string.Join("\n", lines) + "\n";
     }
 
+    /// <summary>The busy battle with birds, planes dropping paratroopers, parachuted boxes and friendly bombers among the walkers.</summary>
+    public static string FliersLevelText()
+    {
+        var lines = new List<string>
+        {
+            "PLANTS", "SUNFLOWER_AG PEAS TOMATO", "SHELF_POSITIONS", "3 4 2", "6 5 3", "3 6 2", "8 3 2",
+            "DESCENT_PARAMETER", "3 0.5 2 0.5", "GOOD_PILOT_PARAMETER", "4 6 5 8", "ENEMY_APPEARANCE",
+        };
+        string[] kinds = { "INFANTRY", "INTELLIGENT", "HEAVY_INFANTRY", "PILOT", "ELUSIVE", "GRAVEDIGGER", "STURDY_FELLOW", "RED_BARON", "BOX_CORN", "JACKSON" };
+        for (var i = 0; i < Walkers; i++) lines.Add(kinds[i % kinds.Length] + " 0.1");
+        for (var i = 0; i < 2000; i++) lines.Add(kinds[i % kinds.Length] + " 1.2");
+        return string.Join("\n", lines) + "\n";
+    }
+
     private readonly record struct Figures(double alive, int shots, double seconds, long bytes, int collections, GAME_PHASE phase);
 
     public static void Run(int frames, int warmup, System.IO.TextWriter output)
@@ -36,6 +50,8 @@ public static class BattleBench
         RuntimeWarmup.Run(frames, n => Play(n, warmup, drawing: true).seconds, "x real time", output);
         Report("battle, headless (no draw list)", Play(frames, warmup, drawing: false), frames, warmup, output);
         Report("battle, building the draw list", Play(frames, warmup, drawing: true), frames, warmup, output);
+        Report("battle with fliers, headless (no draw list)", Play(frames, warmup, drawing: false, FliersLevelText()), frames, warmup, output);
+        Report("battle with fliers, building the draw list", Play(frames, warmup, drawing: true, FliersLevelText()), frames, warmup, output);
     }
 
     private static void Report(string title, Figures f, int frames, int warmup, System.IO.TextWriter output)
@@ -50,14 +66,14 @@ public static class BattleBench
         output.WriteLine(string.Format(c, "  bytes allocated per frame: {0:F1} ({1} in all, {2} gen-0 collections)", (double)f.bytes / frames, f.bytes, f.collections));
     }
 
-    private static Figures Play(int frames, int warmup, bool drawing)
+    private static Figures Play(int frames, int warmup, bool drawing, string? levelText = null)
     {
         var dataDir = System.IO.Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
         {
             using var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 11, DataDirectory = dataDir });
             loop.GetSystem<RenderSystem>().enabled = drawing;
-            GameScenes.RegisterAll(new TextAsset("bench", LevelText()));
+            GameScenes.RegisterAll(new TextAsset("bench", levelText ?? LevelText()));
             GameLogic.SetLevelLocationNumber(5, 0);
             BaseMenu.pixelSize = CONST.InitGrid(Screen.width, Screen.height);
             loop.Boot(BackScene.ForCurrentLevel());

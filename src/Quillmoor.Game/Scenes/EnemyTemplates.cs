@@ -122,7 +122,7 @@ public sealed class EnemyTemplates
         return go.AddComponent<PlateEnemy>();
     }
 
-    private void AddEffects(GameObject root, BaseEnemy unit, float size)
+    internal void AddEffects(GameObject root, BaseEnemy unit, float size)
     {
         var slow = new GameObject("slow");
         slow.transform.SetParent(root.transform, false);

@@ -34,6 +34,7 @@ public static class GameScene
         var enemyTemplates = new EnemyTemplates();
         enemyTemplates.FillSlots(prefabs._enemyPrefabs, prefabs._bossPrefabs);
         prefabs._burnTexture = enemyTemplates.burnMask;
+        new FlierTemplates(enemyTemplates, plantTemplates).FillSlots(prefabs);
 
         var enemies = new GameObject("Enemies");
         enemies.AddComponent<AudioSource>();
