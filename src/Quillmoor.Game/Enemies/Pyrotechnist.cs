@@ -86,7 +86,7 @@ public sealed class Pyrotechnist : JumpEnemy
         if (_rocketCredited) return;
         _rocketCredited = true;
         GameLogic.DeathEnemy(typeof(PyrotechnistRocket));
-        if (rocket) Destroy(rocket!.gameObject);
+        if (rocket) rocket!.Spend();
         rocket = null;
     }
 

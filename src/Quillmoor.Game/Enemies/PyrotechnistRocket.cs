@@ -68,6 +68,13 @@ public sealed class PyrotechnistRocket : BaseEnemy
         cell.isBusy = true;
     }
 
+    /// <summary>Credited with its carrier: it counts as dead at once and goes at the end of the frame.</summary>
+    internal void Spend()
+    {
+        _health = 0f;
+        Destroy(gameObject);
+    }
+
     /// <summary>Shows the standing rocket once it leaves its carrier.</summary>
     public void Show()
     {

@@ -7,9 +7,9 @@ public static class AttackerLevels
     public const string OneSecondFuse =
         "PLANTS\nSUNFLOWER TOMATO NONE\nKAMIKAZE_PARAMETER\n0.5 1 1\nENEMY_APPEARANCE\nWAVE 1000\nINFANTRY 1\n";
 
-    /// <summary>A shelf on row 4 across columns 3 to 5: the cells behind column 4 exist.</summary>
+    /// <summary>A shelf on row 4 across columns 3 to 5, so the cells behind column 4 exist; fuses as above.</summary>
     public const string ShelfAtColumns3To5 =
-        "PLANTS\nSUNFLOWER TOMATO NONE\nSHELF_POSITIONS\n3 4 3\nENEMY_APPEARANCE\nWAVE 1000\nINFANTRY 1\n";
+        "PLANTS\nSUNFLOWER TOMATO NONE\nSHELF_POSITIONS\n3 4 3\nKAMIKAZE_PARAMETER\n0.5 1 1\nENEMY_APPEARANCE\nWAVE 1000\nINFANTRY 1\n";
 
     /// <summary>How many log lines read exactly <paramref name="text"/>.</summary>
     public static int Lines(string text) => Log.Lines.Count(line => line.text == text);

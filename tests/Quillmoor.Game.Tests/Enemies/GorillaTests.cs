@@ -152,6 +152,23 @@ public sealed class GorillaTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_gorilla_told_to_retreat_is_paid_once_and_not_again_when_it_is_already_dying(bool dying)
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var gorilla = Spawn(field, ENEMY_TYPE.GORILLA_BIG);
+        if (dying) gorilla.ApplyDamage(100f);
+
+        gorilla.StartRetire();
+
+        Assert.Equal(1, field.LogCount("KILL BIG GORILLA 358"));
+        Assert.Equal(1, AttackerLevels.Lines("DeathEnemy GorillaEnemy"));
+        Assert.Equal(!dying, gorilla.retireStarted);
+    }
+
+    [Theory]
     [InlineData(GorillaEnemy.VINE_CUTTER, 1)]
     [InlineData(2, 0)] // a tomato
     [InlineData(-1, 0)] // no projectile: poison or fire, with a vine cutter's hit the last one dealt
