@@ -13,12 +13,12 @@ public static class AttackerArt
     private const int GearX = WalkerArt.AtlasWidth / 2;
 
     // Gear rectangles, in pixels of the third quarter.
-    private static readonly SKRectI Dynamite = new(0, 0, 72, 96);
+    private static readonly SKRectI Dynamite = new(0, 0, 96, 96);
     private static readonly SKRectI Rocket = new(0, 100, 48, 256);
     private static readonly SKRectI Fuse = new(80, 0, 128, 48);
 
     /// <summary>The dynamite's fuse tip, as a share of the gear quad from its left and from its bottom.</summary>
-    public static readonly Vector2 FuseTip = new(44f / 72f, 1f);
+    public static readonly Vector2 FuseTip = new(5f / 96f, 90f / 96f);
 
     /// <summary>The dynamite bundle on the kamikaze's chest, with its fuse cord.</summary>
     public static void PaintKamikazeGear(SKCanvas c, bool damaged)
@@ -26,26 +26,27 @@ public static class AttackerArt
         var sticks = new SKColor(0xd8, 0x3a, 0x2c);
         for (var i = 0; i < 3; i++)
         {
-            var r = new SKRect(6 + 20 * i, 26, 26 + 20 * i, 92);
+            var r = new SKRect(32 + 19 * i, 30, 51 + 19 * i, 92);
             using var fill = Shapes.VerticalGradient(r, damaged ? Shapes.Darker(sticks, 0.8f) : sticks, Shapes.Darker(sticks, 0.6f));
             Shapes.OutlinedRoundRect(c, r, 5, fill, 3);
         }
         using (var band = Shapes.Fill(new SKColor(0x2a, 0x22, 0x1c)))
         {
-            c.DrawRect(new SKRect(4, 44, 68, 52), band);
-            c.DrawRect(new SKRect(4, 70, 68, 78), band);
+            c.DrawRect(new SKRect(30, 46, 92, 54), band);
+            c.DrawRect(new SKRect(30, 72, 92, 80), band);
         }
+        // The cord curls out in front of him, so that its flame burns clear of his face.
         using (var cord = Shapes.Stroke(new SKColor(0x30, 0x26, 0x20), 4))
         {
             using var path = new SKPath();
-            path.MoveTo(36, 28);
-            path.CubicTo(28, 16, 52, 14, 44, 2);
+            path.MoveTo(40, 32);
+            path.CubicTo(30, 14, 18, 30, 5, 6);
             c.DrawPath(path, cord);
         }
         if (!damaged) return;
         using var scorch = Shapes.Fill(new SKColor(0x20, 0x10, 0x08, 170));
-        c.DrawOval(new SKRect(10, 56, 36, 74), scorch);
-        c.DrawOval(new SKRect(42, 30, 60, 46), scorch);
+        c.DrawOval(new SKRect(36, 58, 60, 76), scorch);
+        c.DrawOval(new SKRect(66, 34, 84, 50), scorch);
     }
 
     /// <summary>The firework rocket the pyrotechnist carries on his back, and its fuse spark.</summary>
@@ -142,22 +143,22 @@ public static class AttackerArt
         return mesh;
     }
 
-    /// <summary>The fuse flame: a soft drop of fire, drawn added to what is behind it.</summary>
+    /// <summary>The fuse flame: a drop of fire, orange outside and white-hot inside.</summary>
     public static Texture Flame() => SkiaTexture.Create("fx_fuse_flame", 64, 96, c =>
     {
-        using var outer = Shapes.SoftBall(new SKRect(6, 10, 58, 94), new SKColor(0xff, 0xb0, 0x30), new SKColor(0xff, 0x30, 0x00, 0));
+        using var outer = Shapes.SoftBall(new SKRect(6, 10, 58, 94), new SKColor(0xff, 0xc0, 0x30), new SKColor(0xf0, 0x40, 0x00, 200));
         using var path = new SKPath();
         path.MoveTo(32, 2);
         path.CubicTo(52, 36, 62, 60, 54, 78);
         path.CubicTo(46, 96, 18, 96, 10, 78);
         path.CubicTo(2, 60, 12, 36, 32, 2);
         c.DrawPath(path, outer);
-        using var inner = Shapes.SoftBall(new SKRect(20, 44, 44, 90), new SKColor(0xff, 0xff, 0xe0), new SKColor(0xff, 0xd0, 0x40, 0));
+        using var inner = Shapes.SoftBall(new SKRect(20, 44, 44, 90), new SKColor(0xff, 0xff, 0xe0), new SKColor(0xff, 0xe0, 0x40, 120));
         c.DrawOval(new SKRect(20, 44, 44, 90), inner);
     }, TextureWrapMode.Clamp);
 
     /// <summary>A flame quad standing on its bottom middle.</summary>
-    public static Mesh FlameQuad(float size) => PlantArt.Quad(0.14f * size, 0.2f * size, 0.5f, 0f);
+    public static Mesh FlameQuad(float size) => PlantArt.Quad(0.2f * size, 0.3f * size, 0.5f, 0.1f);
 
     // --- the gorilla -------------------------------------------------------------------------
 
@@ -212,11 +213,20 @@ public static class AttackerArt
 
         var body = new SKRect(GBody.Left + 4, GBody.Top + 4, GBody.Right - 4, GBody.Bottom - 4);
         using (var fill = Shapes.SoftBall(body, light, Shapes.Darker(fur, 0.55f))) Shapes.OutlinedEllipse(c, body, fill, 4);
+        if (big)
+        {
+            // The silver saddle across its back.
+            c.Save();
+            using var clip = new SKPath();
+            clip.AddOval(new SKRect(body.Left + 3, body.Top + 3, body.Right - 3, body.Bottom - 3));
+            c.ClipPath(clip, SKClipOperation.Intersect, true);
+            var saddle = new SKRect(body.MidX, body.Top, body.Right, body.Bottom);
+            using var silver = Shapes.SoftBall(saddle, new SKColor(0xd8, 0xd8, 0xdc), new SKColor(0x70, 0x70, 0x78, 0));
+            c.DrawRect(saddle, silver);
+            c.Restore();
+        }
         var chest = new SKRect(body.Left + 18, body.Top + 20, body.Right - 18, body.Bottom - 22);
         using (var fill = Shapes.SoftBall(chest, Shapes.Darker(face, 1.1f), Shapes.Darker(face, 0.7f))) Shapes.OutlinedEllipse(c, chest, fill, 2);
-        if (big)
-            using (var silver = Shapes.Fill(new SKColor(0xc8, 0xc8, 0xd0, 150)))
-                c.DrawOval(new SKRect(body.Right - 30, body.Top + 10, body.Right - 6, body.Bottom - 30), silver);
 
         var head = new SKRect(GHead.Left + 4, GHead.Top + 4, GHead.Right - 4, GHead.Bottom - 4);
         using (var fill = Shapes.SoftBall(head, light, Shapes.Darker(fur, 0.6f))) Shapes.OutlinedEllipse(c, head, fill, 4);

@@ -22,7 +22,7 @@ public sealed class AttackerTemplates
     public const float BigGorillaSize = 1.45f;
 
     private readonly EnemyTemplates walkers;
-    private readonly Material flameMaterial = new(ShaderKind.Additive) { name = "fuse_flame", mainTexture = AttackerArt.Flame() };
+    private readonly Material flameMaterial = new() { name = "fuse_flame", mainTexture = AttackerArt.Flame() };
     private readonly Material vineMaterial = new() { name = "vine", mainTexture = AttackerArt.Vine() };
     private readonly Material starsMaterial = new(ShaderKind.Additive)
     {
@@ -89,13 +89,13 @@ public sealed class AttackerTemplates
             var anim = Clips(root, clips);
             var s = look.size;
             var smr = WalkerArt.BuildRig(root, look, material);
-            float x0 = -0.11f * s, y0 = 0.01f * s, x1 = 0.05f * s, y1 = 0.22f * s;
+            float x0 = -0.24f * s, y0 = 0f, x1 = 0.06f * s, y1 = 0.22f * s;
             var dynamite = WalkerArt.BuildGear(root, material, "dynamite", "body", x0, y0, x1, y1, AttackerArt.DynamitePixels);
             dynamite.transform.localPosition = new Vector3(0f, 0f, -0.01f);
 
             var wickObject = new GameObject("wick");
             wickObject.transform.SetParent(root.transform.Find("body"), false);
-            wickObject.transform.localPosition = new Vector3(x0 + AttackerArt.FuseTip.X * (x1 - x0), y1, -0.02f);
+            wickObject.transform.localPosition = new Vector3(x0 + AttackerArt.FuseTip.X * (x1 - x0), y0 + AttackerArt.FuseTip.Y * (y1 - y0), -0.02f);
             var flame = new GameObject("flame");
             flame.transform.SetParent(wickObject.transform, false);
             flame.AddComponent<MeshFilter>().sharedMesh = AttackerArt.FlameQuad(s);
@@ -105,7 +105,8 @@ public sealed class AttackerTemplates
             var wick = wickObject.AddComponent<KamikazeWick>();
             wick.center = flame.transform;
             wick.mr = flameView;
-            wick.shader = ShaderKind.Additive;
+            // Drawn over what is behind it, so that it shows against a bright sky too.
+            wick.shader = ShaderKind.Transparent;
 
             var unit = root.AddComponent<Enemies.Kamikaze>();
             unit.anim = anim;
