@@ -166,6 +166,17 @@ public sealed class PyrotechnistRocket : BaseEnemy
     private int Blast() =>
         Boom.Show(transform.position, CONST.PYROTECHNIST_ROCKET_DAMAGE_RADIUS * CONST.CELL_RADIUS, CONST.PYROTECHNIST_ROCKET_DAMAGE, true, 0, true);
 
+    /// <summary>
+    /// Only a standing rocket can be hurt: carried, it is hidden in its carrier's hands, and in
+    /// flight it is out of reach; a burning patch, which does not ask whether a unit collides,
+    /// must not set it off.
+    /// </summary>
+    public override void ApplyDamage(float value, bool burn)
+    {
+        if (_phase != ROCKET_PHASE.STAY) return;
+        base.ApplyDamage(value, burn);
+    }
+
     /// <summary>Shot down where it stands: its blast counts toward WICK for every unit it kills.</summary>
     public override void StartDeath(bool burn)
     {

@@ -150,6 +150,30 @@ public sealed class PyrotechnistTests
         Assert.Equal(1, AttackerLevels.Lines("DeathEnemy PyrotechnistRocket"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_carried_or_flying_rocket_takes_no_damage_not_even_from_fire(bool flying)
+    {
+        using var field = new EnemyField(AttackerLevels.ShelfAtColumns3To5);
+        field.Play();
+        var pyro = Walking(field);
+        var rocket = pyro.rocket!;
+        if (flying)
+        {
+            ArriveAt(pyro, 4);
+            field.Advance(1f);
+            rocket.Fly();
+        }
+
+        rocket.ApplyDamage(PyrotechnistRocket.HEALTH, true);
+        field.Step();
+
+        Assert.True(rocket);
+        Assert.Equal(PyrotechnistRocket.HEALTH, rocket.health);
+        Assert.Equal(0, AttackerLevels.Lines("DeathEnemy PyrotechnistRocket"));
+    }
+
     [Fact]
     public void A_tap_on_his_lit_fuse_blows_him_up_with_his_rocket_when_his_clip_ends()
     {
