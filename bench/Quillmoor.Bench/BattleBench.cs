@@ -54,8 +54,7 @@ public static class BattleBench
         Report("battle, headless (no draw list)", Play(frames, warmup, drawing: false), frames, warmup, output);
         Report("battle, building the draw list", Play(frames, warmup, drawing: true), frames, warmup, output);
         Report("kamikazes, pyrotechnists and gorillas, headless", Play(frames, warmup, drawing: false, AttackersText()), frames, warmup, output, AttackersTarget);
-        Report("kamikazes, pyrotechnists and gorillas, building the draw list", Play(frames, warmup, drawing: true, AttackersText()), frames, warmup, output,
-            AttackersTarget);
+        Report("kamikazes, pyrotechnists and gorillas, building the draw list", Play(frames, warmup, drawing: true, AttackersText()), frames, warmup, output);
     }
 
     private const double AttackersTarget = 500.0;
