@@ -147,8 +147,9 @@ public sealed class AttackerTemplates
             carried.transform.SetParent(root.transform.Find("body"), false);
             carried.transform.localPosition = new Vector3(0.14f * s, -0.05f * s, 0.02f);
             carried.transform.localEulerAngles = new Vector3(0f, 0f, -18f);
-            carried.AddComponent<MeshFilter>().sharedMesh = AttackerArt.CarriedRocket(s);
-            var carriedView = carried.AddComponent<MeshRenderer>();
+            // Skinned meshes without bones follow their own object; as such they take the damaged look.
+            var carriedView = carried.AddComponent<SkinnedMeshRenderer>();
+            carriedView.sharedMesh = AttackerArt.CarriedRocket(s);
             carriedView.material = new Material(material) { name = "carried_rocket", color = Enemies.Pyrotechnist.Grey };
             var fuse = new GameObject("fuse");
             fuse.transform.SetParent(carried.transform, false);
@@ -161,18 +162,20 @@ public sealed class AttackerTemplates
             standing.transform.SetParent(root.transform, false);
             standing.transform.localPosition = new Vector3(0.3f, 0f, 0f);
             standing.transform.localEulerAngles = new Vector3(350f, 90f, 270f);
-            standing.AddComponent<MeshFilter>().sharedMesh = AttackerArt.StandingRocket(1f);
-            var standingView = standing.AddComponent<MeshRenderer>();
+            var standingView = standing.AddComponent<SkinnedMeshRenderer>();
+            standingView.sharedMesh = AttackerArt.StandingRocket(1f);
             standingView.sharedMaterial = material;
             standingView.enabled = false;
             var stars = Stars(standing);
             var rocket = standing.AddComponent<PyrotechnistRocket>();
             rocket.stars = stars;
+            rocket.smr = standingView;
             rocket.sound = launch;
 
             var unit = root.AddComponent<Enemies.Pyrotechnist>();
             unit.anim = anim;
             unit.smr = smr;
+            unit.smrAdd = new[] { carriedView };
             unit.deathSound = death;
             unit.attackSound = hit;
             unit.rocket = rocket;

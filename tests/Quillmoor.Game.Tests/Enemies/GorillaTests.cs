@@ -78,6 +78,22 @@ public sealed class GorillaTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_slowed_or_frozen_gorilla_shows_it_but_keeps_its_pace(bool freeze)
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var gorilla = Spawn(field, ENEMY_TYPE.GORILLA);
+
+        Assert.True(freeze ? gorilla.Freeze(20f) : gorilla.Slowdown(20f));
+        field.Advance(4 * gorilla.GetAnimLength((int)G.MOVE) + 0.05f);
+
+        Assert.Equal(G.JUMP_START, gorilla.phase);
+        Assert.True(freeze ? gorilla.freezeTime > 0f : gorilla.slowdownTime > 0f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_gorilla_lands_on_the_first_bags_row_and_hits_a_living_bag_once(bool firstBagEmpty)
     {
         using var field = new EnemyField();

@@ -59,7 +59,7 @@ public sealed class PyrotechnistTests
         var cell = PathClass.NodeToCellBottom(behind);
         Assert.Equal(cell.X, rocket.transform.position.X, 1e-4f);
         Assert.Equal(cell.Y, rocket.transform.position.Y, 1e-4f);
-        Assert.True(rocket.GetComponent<MeshRenderer>()!.enabled);
+        Assert.True(rocket.smr!.enabled);
     }
 
     [Fact]
@@ -141,7 +141,11 @@ public sealed class PyrotechnistTests
         infantry.StartMoveInCell(rocket.reservedNode!);
         field.Step();
 
-        rocket.ApplyDamage(3f);
+        var u = rocket.smr!.sharedMesh!.uv[0].X;
+        rocket.ApplyDamage(1.5f);
+        // Half its health gone: the damaged look.
+        Assert.Equal(u + 0.25f, rocket.smr.sharedMesh!.uv[0].X, 1e-5f);
+        rocket.ApplyDamage(1.5f);
         field.Step();
 
         Assert.False(rocket);
