@@ -11,6 +11,10 @@ public static class AttackerLevels
     public const string ShelfAtColumns3To5 =
         "PLANTS\nSUNFLOWER TOMATO NONE\nSHELF_POSITIONS\n3 4 3\nKAMIKAZE_PARAMETER\n0.5 1 1\nENEMY_APPEARANCE\nWAVE 1000\nINFANTRY 1\n";
 
+    /// <summary>The shelves of a shipped level, with bags reached by jumps; fuses as above.</summary>
+    public const string ShippedShelves =
+        "PLANTS\nSUNFLOWER TOMATO NONE\nSHELF_POSITIONS\n3 4 2\n6 5 3\n3 6 2\n8 3 2\nKAMIKAZE_PARAMETER\n0.5 1 1\nENEMY_APPEARANCE\nWAVE 1000\nINFANTRY 1\n";
+
     /// <summary>How many log lines read exactly <paramref name="text"/>.</summary>
     public static int Lines(string text) => Log.Lines.Count(line => line.text == text);
 }

@@ -81,6 +81,26 @@ public sealed class KamikazeTests
     }
 
     [Fact]
+    public void Walking_up_to_a_bag_his_fuse_goes_out_on_the_last_jump_and_takes_no_tap_there()
+    {
+        using var field = new EnemyField(AttackerLevels.ShippedShelves);
+        field.Play();
+        var kamikaze = field.Spawn<Kamikaze>(ENEMY_TYPE.KAMIKAZE);
+        var lastJump = false;
+        for (var i = 0; i < 60 * 60 && kamikaze.phase != JUMP_ENEMY_PHASE.ATTACK_START; i++)
+        {
+            field.Step();
+            if (kamikaze.phase == JUMP_ENEMY_PHASE.JUMP_START && kamikaze.nextNode is { x: 2 }) lastJump = true;
+        }
+
+        Assert.True(lastJump);
+        Assert.Equal(JUMP_ENEMY_PHASE.ATTACK_START, kamikaze.phase);
+        // Put out: a dark fuse stops, a lit one dies down within the 0.6 s of the jump.
+        Assert.Contains(kamikaze.wick!.timeScale, new[] { 0f, (KamikazeWick.OUT - KamikazeWick.LIT) / JumpEnemy.JUMP_TIME });
+        Assert.Null(InputElementBase.Dispatch(FuseTip(kamikaze)));
+    }
+
+    [Fact]
     public void At_the_bag_his_blast_only_shows_and_the_bag_loses_one()
     {
         using var field = new EnemyField(AttackerLevels.OneSecondFuse);
