@@ -124,14 +124,20 @@ public static class BattleBench
     }
 
     /// <summary>Presses, drags and releases at the nearest walker, and turns to the next plant with the number keys.</summary>
-    private sealed class TouchDriver
+    internal sealed class TouchDriver
     {
         private readonly EngineLoop loop;
+        private readonly IFrameBackend? backend;
         private int frame;
         private int slot;
         public int shots;
 
-        public TouchDriver(EngineLoop loop) => this.loop = loop;
+        /// <param name="backend">When given, every frame is drawn by it at the fixed step.</param>
+        public TouchDriver(EngineLoop loop, IFrameBackend? backend = null)
+        {
+            this.loop = loop;
+            this.backend = backend;
+        }
 
         public void Frame()
         {
@@ -166,7 +172,8 @@ public static class BattleBench
                 input.Queue(0, s => s.PointerUp(0, p));
             }
             frame++;
-            loop.Step();
+            if (backend == null) loop.Step();
+            else loop.Step(1f / 60f, 1f / 60f, backend);
         }
 
         private static Vector3? Target()
