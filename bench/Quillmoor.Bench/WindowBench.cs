@@ -25,7 +25,8 @@ public static class WindowBench
     private const double TargetPeakMb = 180.0;
     private const int Snapshots = 10;
 
-    public static int Run(int frames, int warmup, TextWriter output)
+    /// <param name="shots">When given, a folder for pictures of a few frames of the battle (taken between timed frames), a pepper firing too.</param>
+    public static int Run(int frames, int warmup, string? shots, TextWriter output)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
@@ -43,13 +44,16 @@ public static class WindowBench
             Geometry[] geometry;
             double[] start, game;
             int commands, alive;
+            long special = 0;
             string phase;
             long bytes;
             using (var renderer = new FrameRenderer(Width, Height, text))
             using (var loop = EngineLoop.Create(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, RandomSeed = 11, DataDirectory = dataDir }))
             {
                 loop.TextMeasurer = text;
-                GameScenes.RegisterAll(new TextAsset("bench", BattleBench.LevelText()));
+                // The pictures are of a pepper in the sunflower's place, so that they show walkers burning too.
+                var level = shots != null ? BattleBench.LevelText().Replace("SUNFLOWER_AG", "PEPPER", StringComparison.Ordinal) : BattleBench.LevelText();
+                GameScenes.RegisterAll(new TextAsset("bench", level));
                 GameLogic.SetLevelLocationNumber(5, 0);
                 BaseMenu.pixelSize = CONST.InitGrid(Screen.width, Screen.height);
                 var backend = new BenchBackend(renderer);
@@ -72,6 +76,10 @@ public static class WindowBench
                 for (var i = 0; i < frames; i++)
                 {
                     game[i] = Timed(driver.Frame);
+                    foreach (var cmd in list.commands)
+                        if (cmd.texture2 != null || cmd.alphaCutoff > 0f) special++;
+                    if (shots != null && i % (frames / Snapshots) == 0)
+                        renderer.SaveScreenshot(Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
                     // A few frames spread over the run, for the floor to draw in turn (the copy is not timed).
                     if (i % (frames / Snapshots + 1) == frames / Snapshots / 2) snapshots.Add(Geometry.Capture(list));
                 }
@@ -96,8 +104,8 @@ public static class WindowBench
             var f = Stats.Of(floor);
             var hitch = start.Skip(1).Concat(game).Max();
             var peak = PeakResidentMb();
-            output.WriteLine(string.Format(c, "the last frame: {0} enemies alive ({1}), {2} draw commands; the {3} frames the floor draws: {4:F0} triangles over {5:F2} screens of pixels on average",
-                alive, phase, commands, geometry.Length, geometry.Average(x => x.Triangles), geometry.Average(x => x.Area) / (Width * Height)));
+            output.WriteLine(string.Format(c, "the last frame: {0} enemies alive ({1}), {2} draw commands; {6:F2} draws a frame with the cut-off or a second texture; the {3} frames the floor draws: {4:F0} triangles over {5:F2} screens of pixels on average",
+                alive, phase, commands, geometry.Length, geometry.Average(x => x.Triangles), geometry.Average(x => x.Area) / (Width * Height), (double)special / frames));
             output.WriteLine(string.Format(c, "window, busy battle: {0} frames after {1}: p50 {2:F2} ms, p99 {3:F2} ms, max {4:F2} ms; {5:F1} bytes allocated per frame   target: p99 under {6:F0} ms ({7})",
                 frames, start.Length, g.p50, g.p99, g.max, (double)bytes / frames, TargetP99, g.p99 < TargetP99 ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms", f.p50, f.p99, f.max));
@@ -150,7 +158,7 @@ public static class WindowBench
         public void Render(EngineLoop loop)
         {
             renderer.DrawFrame(loop.GetSystem<RenderSystem>().drawList);
-            renderer.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), renderer.Width, renderer.Height));
+            renderer.Present();
         }
     }
 
