@@ -45,6 +45,8 @@ public static class WindowBench
             double[] start, game;
             int commands, alive;
             long special = 0;
+            long batches = 0;
+            double gameCpu, floorCpu, drawMs, presentMs;
             string phase;
             long bytes;
             using (var renderer = new FrameRenderer(Width, Height, text))
@@ -70,6 +72,8 @@ public static class WindowBench
                     boot, start[0], start[1], start[2], start[3], start.Skip(1).Max(), Array.IndexOf(start, start.Skip(1).Max()) + 1));
 
                 game = new double[frames];
+                backend.ResetTimes();
+                gameCpu = CpuMs();
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 var list = loop.GetSystem<RenderSystem>().drawList;
                 var snapshots = new List<Geometry>();
@@ -78,12 +82,15 @@ public static class WindowBench
                     game[i] = Timed(driver.Frame);
                     foreach (var cmd in list.commands)
                         if (cmd.texture2 != null || cmd.alphaCutoff > 0f) special++;
+                    batches += Batches(list);
                     if (shots != null && i % (frames / Snapshots) == 0)
                         renderer.SaveScreenshot(Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
                     // A few frames spread over the run, for the floor to draw in turn (the copy is not timed).
                     if (i % (frames / Snapshots + 1) == frames / Snapshots / 2) snapshots.Add(Geometry.Capture(list));
                 }
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore - snapshots.Sum(g => g.bytes);
+                gameCpu = CpuMs() - gameCpu;
+                (drawMs, presentMs) = (backend.drawMs / frames, backend.presentMs / frames);
                 geometry = snapshots.ToArray();
                 commands = list.commands.Count;
                 alive = Quillmoor.Game.Enemies.BaseEnemy.all.Count;
@@ -96,7 +103,9 @@ public static class WindowBench
             {
                 for (var i = 0; i < warmup; i++) floorDraw.Draw();
                 floor = new double[frames];
+                floorCpu = CpuMs();
                 for (var i = 0; i < frames; i++) floor[i] = Timed(floorDraw.Draw);
+                floorCpu = CpuMs() - floorCpu;
             }
 
             var c = CultureInfo.InvariantCulture;
@@ -108,7 +117,9 @@ public static class WindowBench
                 alive, phase, commands, geometry.Length, geometry.Average(x => x.Triangles), geometry.Average(x => x.Area) / (Width * Height), (double)special / frames));
             output.WriteLine(string.Format(c, "window, busy battle: {0} frames after {1}: p50 {2:F2} ms, p99 {3:F2} ms, max {4:F2} ms; {5:F1} bytes allocated per frame   target: p99 under {6:F0} ms ({7})",
                 frames, start.Length, g.p50, g.p99, g.max, (double)bytes / frames, TargetP99, g.p99 < TargetP99 ? "met" : "NOT met"));
-            output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms", f.p50, f.p99, f.max));
+            output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state; process CPU {3:F2} ms",
+                drawMs, presentMs, (double)batches / frames, gameCpu / frames));
+            output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
             output.WriteLine(string.Format(c, "ratio to the floor: p50 {0:F2} x, p99 {1:F2} x   target: within {2:F1} x ({3})",
                 g.p50 / f.p50, g.p99 / f.p99, TargetRatio, g.p99 / f.p99 <= TargetRatio ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "slowest frame after the first: {0:F1} ms   target: none above {1:F0} ms ({2})", hitch, HitchLimit, hitch <= HitchLimit ? "met" : "NOT met"));
@@ -120,6 +131,23 @@ public static class WindowBench
             Raylib.CloseWindow();
             Directory.Delete(dataDir, true);
         }
+    }
+
+    /// <summary>CPU time of the whole process (the renderer's own threads too), in ms.</summary>
+    private static double CpuMs() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+
+    /// <summary>Runs of commands that can share one draw call: same kind, textures, blend, cut-off and clip.</summary>
+    private static int Batches(DrawList list)
+    {
+        var runs = 0;
+        DrawCommand? previous = null;
+        foreach (var cmd in list.commands)
+        {
+            if (previous is not { } p || p.kind != cmd.kind || p.texture != cmd.texture || p.texture2 != cmd.texture2
+                || p.blend != cmd.blend || p.alphaCutoff != cmd.alphaCutoff || p.clip != cmd.clip || cmd.kind == DrawKind.Text) runs++;
+            previous = cmd;
+        }
+        return runs;
     }
 
     private static double Timed(Action frame)
@@ -155,10 +183,19 @@ public static class WindowBench
         {
         }
 
+        public double drawMs;
+        public double presentMs;
+
+        public void ResetTimes() => drawMs = presentMs = 0;
+
         public void Render(EngineLoop loop)
         {
+            var t = Stopwatch.GetTimestamp();
             renderer.DrawFrame(loop.GetSystem<RenderSystem>().drawList);
+            var drawn = Stopwatch.GetTimestamp();
             renderer.Present();
+            drawMs += Stopwatch.GetElapsedTime(t, drawn).TotalMilliseconds;
+            presentMs += Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
         }
     }
 
