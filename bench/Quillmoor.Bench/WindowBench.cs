@@ -66,10 +66,18 @@ public static class WindowBench
 
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
-                for (var i = 0; i < start.Length; i++) start[i] = Timed(driver.Frame);
+                var startDraw = new double[4];
+                for (var i = 0; i < start.Length; i++)
+                {
+                    var drawnBefore = backend.drawMs + backend.presentMs;
+                    start[i] = Timed(driver.Frame);
+                    if (i < startDraw.Length) startDraw[i] = backend.drawMs + backend.presentMs - drawnBefore;
+                }
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                     "level start: scene built in {0:F1} ms, frame 1 {1:F1} ms, frames 2 to 4 {2:F1} {3:F1} {4:F1} ms, slowest after the first {5:F1} ms (frame {6})",
                     boot, start[0], start[1], start[2], start[3], start.Skip(1).Max(), Array.IndexOf(start, start.Skip(1).Max()) + 1));
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    "  of which drawing (art painted and uploaded on the spot included): {0:F1} {1:F1} {2:F1} {3:F1} ms", startDraw[0], startDraw[1], startDraw[2], startDraw[3]));
 
                 game = new double[frames];
                 backend.ResetTimes();

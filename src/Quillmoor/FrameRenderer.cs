@@ -25,6 +25,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly TextPainter text;
     private readonly TriangleShader shader = new();
+    private readonly TexturePreloader preloader = new();
     private DrawList? last;
     private Target target;
     private Vector4 clip;
@@ -49,6 +50,7 @@ internal sealed class FrameRenderer : IDisposable
     public void DrawFrame(DrawList list)
     {
         last = list;
+        preloader.Frame(list, textures);
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Width, Height);
         Raylib.BeginDrawing();
         Draw(list, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -43,6 +43,7 @@ public sealed class RenderSystem : EngineSystem
 
     public override void Step(EngineLoop loop)
     {
+        drawList.ForgetUntakenTextures();
         if (renderersDirty)
         {
             renderers.RemoveAll(static r => !r.registered);

@@ -7,8 +7,10 @@ namespace Quillmoor.Engine;
 public sealed class Texture
 {
     private static int nextId;
+    private readonly object paintGate = new();
     private Func<Texture, byte[]>? painter;
-    private byte[]? pixels;
+    // Read without the gate by a backend that checks whether a painting done ahead has finished.
+    private volatile byte[]? pixels;
 
     public Texture(string name, int width, int height, Func<Texture, byte[]> painter)
     {
@@ -17,6 +19,9 @@ public sealed class Texture
         this.height = height;
         this.painter = painter;
         id = System.Threading.Interlocked.Increment(ref nextId);
+        // A window may paint it ahead of its first draw; headless, nothing is noted.
+        if (EngineLoop.HasCurrent && EngineLoop.Current.TryGetSystem<RenderSystem>(out var render) && render!.enabled)
+            render.drawList.NoteNewTexture(this);
     }
 
     public string name { get; }
@@ -31,25 +36,35 @@ public sealed class Texture
 
     public bool IsPainted => pixels != null;
 
-    /// <summary>RGBA bytes, row by row from the top, width × height × 4; painted now if need be.</summary>
+    /// <summary>
+    /// RGBA bytes, row by row from the top, width × height × 4; painted now if need be. A backend
+    /// may paint ahead on another thread: a second caller waits for that painting.
+    /// </summary>
     public byte[] GetPixels()
     {
-        if (pixels == null)
+        if (pixels is { } done) return done;
+        lock (paintGate)
         {
-            var p = painter!(this);
-            if (p.Length != width * height * 4) throw new InvalidOperationException($"texture {name}: painter gave {p.Length} bytes");
-            pixels = p;
-            painter = null;
+            if (pixels == null)
+            {
+                var p = painter!(this);
+                if (p.Length != width * height * 4) throw new InvalidOperationException($"texture {name}: painter gave {p.Length} bytes");
+                pixels = p;
+                painter = null;
+            }
+            return pixels;
         }
-        return pixels;
     }
 
     public void SetPixels(byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("wrong pixel count", nameof(rgba));
-        pixels = rgba;
-        painter = null;
-        version++;
+        lock (paintGate)
+        {
+            pixels = rgba;
+            painter = null;
+            version++;
+        }
     }
 
     public override string ToString() => name;
