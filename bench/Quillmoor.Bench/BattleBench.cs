@@ -130,6 +130,13 @@ public static class BattleBench
         private readonly IFrameBackend? backend;
         private int frame;
         private int slot;
+        private KeyCode key;
+        private Vector2 point;
+        private readonly Action<InputState> keyDown;
+        private readonly Action<InputState> keyUp;
+        private readonly Action<InputState> pointerDown;
+        private readonly Action<InputState> pointerMove;
+        private readonly Action<InputState> pointerUp;
         public int shots;
 
         /// <param name="backend">When given, every frame is drawn by it at the fixed step.</param>
@@ -137,39 +144,44 @@ public static class BattleBench
         {
             this.loop = loop;
             this.backend = backend;
+            keyDown = s => s.KeyDown(key);
+            keyUp = s => s.KeyUp(key);
+            pointerDown = s => s.PointerDown(0, point);
+            pointerMove = s => s.PointerMove(point);
+            pointerUp = s => s.PointerUp(0, point);
         }
 
         public void Frame()
         {
             var input = loop.Input;
             var phase = frame % 12;
-            // Queued input arrives as the next frame begins, as the backend's would.
+            // Queued input arrives as the next frame begins, as the backend's would; the touch of
+            // each frame goes through one of the driver's own delegates, so queuing makes nothing new.
             if (phase == 0)
             {
                 slot = (slot + 1) % 3;
-                var key = KeyCode.Alpha1 + slot;
-                input.Queue(0, s => s.KeyDown(key));
+                key = KeyCode.Alpha1 + slot;
+                input.Queue(0, keyDown);
             }
             else if (phase == 1)
             {
-                var key = KeyCode.Alpha1 + slot;
-                input.Queue(0, s => s.KeyUp(key));
+                input.Queue(0, keyUp);
             }
             else if (phase == 2 && Target() is { } t)
             {
-                var p = ToScreen(t + new Vector3(0f, 0.5f, 0f));
-                input.Queue(0, s => s.PointerDown(0, p));
+                point = ToScreen(t + new Vector3(0f, 0.5f, 0f));
+                input.Queue(0, pointerDown);
                 shots++;
             }
             else if (phase is > 2 and < 8 && Target() is { } m)
             {
-                var p = ToScreen(m);
-                input.Queue(0, s => s.PointerMove(p));
+                point = ToScreen(m);
+                input.Queue(0, pointerMove);
             }
             else if (phase == 8)
             {
-                var p = ToScreen(Target() ?? Vector3.Zero);
-                input.Queue(0, s => s.PointerUp(0, p));
+                point = ToScreen(Target() ?? Vector3.Zero);
+                input.Queue(0, pointerUp);
             }
             frame++;
             if (backend == null) loop.Step();
