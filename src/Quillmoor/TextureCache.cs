@@ -58,6 +58,8 @@ internal sealed class TextureCache : IDisposable
 
         var gpu = Upload(texture, pixels);
         entries[texture.id] = new Entry(texture, gpu);
+        // The card keeps the picture; a second copy here would only hold memory.
+        texture.ReleasePixels();
         return gpu.Id;
     }
 

@@ -50,9 +50,20 @@ public sealed class Texture
                 var p = painter!(this);
                 if (p.Length != width * height * 4) throw new InvalidOperationException($"texture {name}: painter gave {p.Length} bytes");
                 pixels = p;
-                painter = null;
             }
             return pixels;
+        }
+    }
+
+    /// <summary>
+    /// Lets go of painted pixels once a backend holds its own copy; they are painted again if asked
+    /// for. Pixels set by <see cref="SetPixels"/> are kept, since nothing could make them again.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        lock (paintGate)
+        {
+            if (painter != null) pixels = null;
         }
     }
 
