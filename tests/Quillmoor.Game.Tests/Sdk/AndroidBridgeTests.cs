@@ -74,6 +74,7 @@ public sealed class AndroidBridgeTests : BridgeFixture
         bridge.addAction((SdkAction.JumpAction)((k, s, i) => { jumps.Add(k + "|" + s + "|" + i); return true; }));
 
         var call = bridge.call;
+        SdkTest.NeedLog = true;
         Assert.Equal(7, Box(call.Invoke("GETINT", new object?[] { "k", 0, "" })));
         Assert.Equal(new[] { "first", "second" }, asked);
         Assert.Equal("", Box(call.Invoke("GetString", new object?[] { "k", 0, null })));
