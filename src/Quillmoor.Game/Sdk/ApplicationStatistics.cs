@@ -117,7 +117,17 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
 
     // --- level counters ---------------------------------------------------------------------------------
 
-    public static void StartLevel() => _specCount = new int[_specNames.Length];
+    /// <summary>
+    /// A level is set up: the power-up counters start again, and the start is counted under the
+    /// level's number (level + 30 × location), so a level's row of ends has its starts beside it.
+    /// </summary>
+    public static void StartLevel()
+    {
+        _specCount = new int[_specNames.Length];
+        var self = Instance;
+        if (self == null) return;
+        self.Count("Level_start_" + Battle.GameLogic.levelLocationNumber.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>Uses of power-up id in the current level.</summary>
     internal static int GetSpecCount(int id) => id >= 0 && id < _specCount.Length ? _specCount[id] : 0;
