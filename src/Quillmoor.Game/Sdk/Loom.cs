@@ -18,6 +18,7 @@ public sealed class Loom : Behaviour
     private static bool _initialized;
     private static EngineLoop? _loop;
     private static readonly SemaphoreSlim s_slots = new(MaxThreads, MaxThreads);
+    private static int s_mainThread = -1;
 
     private readonly List<Action> _actions = new();
     private readonly List<DelayedQueueItem> _delayed = new();
@@ -51,12 +52,28 @@ public sealed class Loom : Behaviour
 
     protected override void Awake()
     {
+        s_mainThread = Environment.CurrentManagedThreadId;
         _current = this;
         _loop = EngineLoop.Current;
         _initialized = true;
     }
 
     public static void QueueOnMainThread(Action action) => QueueOnMainThread(action, 0f);
+
+    /// <summary>
+    /// Runs the action now on the main thread, or queues it for the next frame from another
+    /// thread when a dispatcher exists (the engine's log, say, is the main thread's alone).
+    /// </summary>
+    internal static void OnMainThread(Action action)
+    {
+        var loom = _current;
+        if (s_mainThread < 0 || Environment.CurrentManagedThreadId == s_mainThread || !loom || !ReferenceEquals(_loop, EngineLoop.HasCurrent ? EngineLoop.Current : null))
+        {
+            action();
+            return;
+        }
+        lock (loom!._actions) loom._actions.Add(action);
+    }
 
     /// <param name="time">Delay in seconds of game time; 0 (or not a number) is the next frame.</param>
     public static void QueueOnMainThread(Action action, float time)

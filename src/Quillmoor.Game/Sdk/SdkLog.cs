@@ -5,7 +5,7 @@ namespace Quillmoor.Game.Sdk;
 
 /// <summary>
 /// Every bridge log line: the prefix "UBridge:" and the messages run together, written only while
-/// bridge logging is on unless forced. Safe to call from a host thread: it keeps no state.
+/// bridge logging is on unless forced. A line from a host thread is written on the main thread.
 /// </summary>
 public static class SdkLog
 {
@@ -16,7 +16,8 @@ public static class SdkLog
     public static void Log(bool isForceLog, params object?[] messages)
     {
         if (!isForceLog && !SdkTest.NeedLog) return;
-        Quillmoor.Engine.Log.Info(Line(messages));
+        var line = Line(messages);
+        Loom.OnMainThread(() => Quillmoor.Engine.Log.Info(line));
     }
 
     public static void LogWarning(params object?[] messages) => LogWarning(false, messages);
@@ -24,7 +25,8 @@ public static class SdkLog
     public static void LogWarning(bool isForceLog, params object?[] messages)
     {
         if (!isForceLog && !SdkTest.NeedLog) return;
-        Quillmoor.Engine.Log.Warning(Line(messages));
+        var line = Line(messages);
+        Loom.OnMainThread(() => Quillmoor.Engine.Log.Warning(line));
     }
 
     public static void LogError(params object?[] messages) => LogError(false, messages);
@@ -32,7 +34,8 @@ public static class SdkLog
     public static void LogError(bool isForceLog, params object?[] messages)
     {
         if (!isForceLog && !SdkTest.NeedLog) return;
-        Quillmoor.Engine.Log.Error(Line(messages));
+        var line = Line(messages);
+        Loom.OnMainThread(() => Quillmoor.Engine.Log.Error(line));
     }
 
     internal static string Line(object?[] messages)

@@ -68,4 +68,21 @@ public sealed class LoomTests : BridgeFixture
         Assert.Equal(Loom.MaxThreads, started);
         Assert.Contains(Log.Lines, l => l.level == LogLevel.Error && l.text.Contains("background broke"));
     }
+
+    [Fact]
+    public void A_bridge_line_from_a_host_thread_is_written_on_the_main_thread()
+    {
+        _ = Loom.Current;
+        SdkTest.NeedLog = true;
+        var t = new Thread(() => SdkLog.Log("from the host"));
+        t.Start();
+        t.Join();
+        Assert.DoesNotContain("UBridge:from the host", Lines());
+
+        loop.Step();
+
+        Assert.Contains("UBridge:from the host", Lines());
+        SdkLog.Log("on the main thread");
+        Assert.Contains("UBridge:on the main thread", Lines());
+    }
 }
