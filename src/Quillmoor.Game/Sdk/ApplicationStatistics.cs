@@ -145,7 +145,7 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
         {
             if (_specCount[id] > 0) used += _specNames[id] + " ";
         }
-        lastEvent = new AnalyticsEvent("Level_win", new Dictionary<string, string> { ["spec"] = used, ["lvl"] = Lvl(number) });
+        lastEvent = new AnalyticsEvent("Level_win", new Dictionary<string, string> { ["used"] = used, ["lvl"] = Lvl(number) });
     }
 
     public static void WinLevel(int number, bool passAll, int fertelizerCount, int starForLevel, int starForLocation, int starTotal) =>
