@@ -9,6 +9,8 @@ public sealed class RenderSystem : EngineSystem
 {
     public readonly DrawList drawList = new();
 
+    internal readonly ScreenNotice notice = new();
+
     internal readonly List<Renderer> renderers = new(256);
     internal readonly List<Camera> cameras = new();
     internal readonly List<ImmediateQuad> quads = new();
@@ -80,7 +82,9 @@ public sealed class RenderSystem : EngineSystem
         DrawCanvases();
         if (enabled && loop.TryGetSystem<PackageSystem>(out var packages)) packages!.Draw(drawList);
         DrawOverlay(loop);
-        if (enabled) drawList.Sort();
+        if (!enabled) return;
+        notice.Draw(this, loop);
+        drawList.Sort();
     }
 
     private void DrawCanvases()
