@@ -47,10 +47,14 @@ public class GComponent : GObject
     {
         if ((uint)index >= (uint)_children.Count) return null;
         var child = _children[index];
-        var wasOnStage = onStage;
-        _children.RemoveAt(index);
-        child.parent = null;
-        if (wasOnStage) child.RaiseStage(false);
+        // It leaves the stage while still in place, so its handlers still see where it was.
+        if (onStage) child.RaiseStage(false);
+        var at = _children.IndexOf(child);
+        if (at >= 0)
+        {
+            _children.RemoveAt(at);
+            child.parent = null;
+        }
         if (dispose) child.Dispose();
         return child;
     }
