@@ -55,13 +55,23 @@ public sealed class LanguageMgr
                 _languageKey = "";
                 _languageTestBtn = null;
                 m_scene = null;
-                supportTypes = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+                s_supportTypes = new OrderedDictionary<string, string>(StringComparer.Ordinal);
             }
             return s_instance;
         }
     }
 
-    public static OrderedDictionary<string, string> supportTypes { get; private set; } = new(StringComparer.Ordinal);
+    private static OrderedDictionary<string, string> s_supportTypes = new(StringComparer.Ordinal);
+
+    /// <summary>The languages of the table, code to display name, in its order.</summary>
+    public static OrderedDictionary<string, string> supportTypes
+    {
+        get
+        {
+            Instance.Init();
+            return s_supportTypes;
+        }
+    }
 
     public string InitDefaultFont = "";
     private bool _hadInit;
@@ -128,18 +138,18 @@ public sealed class LanguageMgr
                 _languageConfigDict[part] = row;
             }
         }
-        supportTypes.Clear();
+        s_supportTypes.Clear();
         if (_languageConfigDict.TryGetValue(LanguageName, out var names))
             foreach (var (code, display) in names)
-                if (code != TextKey) supportTypes[code] = display;
-        if (supportTypes.Count == 0) supportTypes[DefaultLanguageKey] = "English";
+                if (code != TextKey) s_supportTypes[code] = display;
+        if (s_supportTypes.Count == 0) s_supportTypes[DefaultLanguageKey] = "English";
         // A saved code the table does not offer is a stale choice, not a language.
-        if (!supportTypes.ContainsKey(_languageKey)) _languageKey = "";
+        if (!s_supportTypes.ContainsKey(_languageKey)) _languageKey = "";
         if (!Util.IsLog) return;
         foreach (var (key, row) in _languageConfigDict)
         {
             if (key == TextFont) continue;
-            foreach (var code in supportTypes.Keys)
+            foreach (var code in s_supportTypes.Keys)
                 if (!row.ContainsKey(code)) Log.Error("LoadLanguageConfigError:" + key + ", miss:" + code);
         }
     }
