@@ -27,6 +27,9 @@ public abstract class BuiltInBridge : IBridge
     /// <summary>The test configuration answered for "testConfig".</summary>
     protected abstract JsonObject testConfig { get; }
 
+    /// <summary>The test configuration as the host hands it over.</summary>
+    protected virtual string testConfigText => testConfig.ToJsonString();
+
     /// <summary>The A/B table the A/B getters answer from.</summary>
     protected abstract JsonObject abTable { get; }
 
@@ -98,7 +101,7 @@ public abstract class BuiltInBridge : IBridge
 
     public string GetString(string key, int intValue, string strValue) => key switch
     {
-        SdkConst.TEST_CONFIG => testConfig.ToJsonString(),
+        SdkConst.TEST_CONFIG => testConfigText,
         SdkConst.BUGLY_ID or SdkConst.MEDIA_SOURCE or SdkConst.MEDIA_SOURCE_AD_SET => "",
         SdkConst.SYS_LANGUAGE_CODE => "en",
         SdkConst.SYS_COUNTRY_CODE or SdkConst.AB_NTP_COUNTRY_CODE => "US",
@@ -133,6 +136,7 @@ public abstract class BuiltInBridge : IBridge
     private float? AbFloat(string member)
     {
         if (string.IsNullOrEmpty(member) || abTable[member] is not JsonValue v) return null;
+        if (v.TryGetValue<int>(out var i)) return i;
         if (v.TryGetValue<double>(out var d)) return (float)d;
         return v.TryGetValue<string>(out var s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) ? p : null;
     }

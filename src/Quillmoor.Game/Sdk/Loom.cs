@@ -61,7 +61,7 @@ public sealed class Loom : Behaviour
     /// <param name="time">Delay in seconds of game time; 0 (or not a number) is the next frame.</param>
     public static void QueueOnMainThread(Action action, float time)
     {
-        var loom = _current ?? Current;
+        var loom = Current;
         if (time != 0f && !float.IsNaN(time))
         {
             var due = Time.time + time;
