@@ -58,6 +58,13 @@ public sealed class Enemies : Behaviour
     private float _soundTime = 5f;
     private AudioSource? _audio;
 
+    // Countdowns to the next friendly pilot and baron; the level's first friendly plane comes from the left.
+    private float _timePilot;
+    private float _timeBaron;
+    private bool _isGoodPilot;
+    private bool _isGoodBaron;
+    private bool _wasntFirstGoodPilot;
+
     public static BaseEnemy? boss => _this ? _this!._boss : null;
 
     protected override void Awake()
@@ -193,6 +200,7 @@ public sealed class Enemies : Behaviour
         _carrotKillCount = GameLogic.carrotKillCount;
         _boss = null;
         JumpEnemy.ForgetStartLanes();
+        PrepareGoodPilots();
 
         PlaceBoss();
 
@@ -273,6 +281,7 @@ public sealed class Enemies : Behaviour
         if (!enabled) return;
         if (_currentAppearanceEnemy >= list.Length) AfterSpawnList(bossType, bossLevel);
         if (!enabled) return;
+        LaunchGoodPilots(dt);
         ReportProgress(bossType);
     }
 
@@ -358,6 +367,45 @@ public sealed class Enemies : Behaviour
     /// <summary>An entry's delay; a negative or non-finite one (not from a level text, which reports it) is none.</summary>
     private static float Delay(EnemyAppearance entry) => float.IsFinite(entry.deltaTime) && entry.deltaTime > 0f ? entry.deltaTime : 0f;
 
+    private void PrepareGoodPilots()
+    {
+        var times = GameLogic.goodPilotParameter ?? new GoodPilotParameter();
+        _timePilot = 0f;
+        _timeBaron = Between(times.baronMinTime, times.baronMaxTime);
+        _isGoodPilot = times.pilotMaxTime > 0f;
+        _isGoodBaron = times.baronMaxTime > 0f;
+        _wasntFirstGoodPilot = true;
+    }
+
+    private static float Between(float min, float max) => min + (max - min) * Random.value;
+
+    private void LaunchGoodPilots(float dt)
+    {
+        _timePilot -= dt;
+        _timeBaron -= dt;
+        var times = GameLogic.goodPilotParameter;
+        if (times == null) return;
+        if (_isGoodPilot && _timePilot < 0f)
+        {
+            _timePilot = Between(times.pilotMinTime, times.pilotMaxTime);
+            LaunchGoodPilot(0);
+        }
+        if (_isGoodBaron && _timeBaron < 0f)
+        {
+            _timeBaron = Between(times.baronMinTime, times.baronMaxTime);
+            LaunchGoodPilot(1);
+        }
+    }
+
+    private void LaunchGoodPilot(int slot)
+    {
+        var templates = Prefabs.goodPilotBase;
+        var template = templates != null && slot < templates.Length ? templates[slot] : null;
+        if (template == null) return;
+        Instantiate(template, transform).GetComponent<GoodPilotBase>()?.Appearance(_wasntFirstGoodPilot);
+        _wasntFirstGoodPilot = false;
+    }
+
     private void ReportProgress(BOSS_TYPE bossType)
     {
         float progress;
@@ -431,6 +479,7 @@ public sealed class Enemies : Behaviour
         var unit = Instantiate(template, transform).GetComponent<BaseEnemy>();
         if (unit == null) return null;
         unit.speedScale = speedScale;
+        if (unit is AeroEnemy box) box.id = type - ENEMY_TYPE.BOX_PEPPER;
         if (notDescent) GameLogic.ViewEnemyMagic();
         return unit;
     }

@@ -101,7 +101,7 @@ public sealed class LevelScenesTests : IDisposable
         Assert.Equal(cutScene, SceneManager.GetActiveScene().name);
         loop.Advance(LeadBack.Delay + 0.1f);
 
-        Assert.Equal(LeadBack.MenuScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(InterfaceScene.Name, SceneManager.GetActiveScene().name);
         Assert.DoesNotContain(Log.Lines, line => line.level == LogLevel.Error);
     }
 
