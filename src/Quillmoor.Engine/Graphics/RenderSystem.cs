@@ -82,6 +82,7 @@ public sealed class RenderSystem : EngineSystem
         }
         quads.Clear();
         DrawCanvases();
+        if (enabled && loop.TryGetSystem<PackageSystem>(out var packages)) packages!.Draw(drawList);
         DrawOverlay(loop);
         if (!enabled) return;
         notice.Draw(this, loop);

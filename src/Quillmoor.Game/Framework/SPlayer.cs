@@ -123,6 +123,9 @@ public class SPlayer
         Sdk.Sdk.OnGameInit();
         Screen.sleepTimeout = -1;
         Application.targetFrameRate = 60;
+        // The package system's own modal colour, and outlined texts; the dialogs dim with their own layer.
+        UIConfig.modalLayerColor = new Color(0f, 0f, 0f, 0.6f);
+        UIConfig.textOutline = true;
         _ = Loom.Current;
         SDataManager.instance.CheckInit();
         var clock = SDateManager.instance;
