@@ -109,4 +109,74 @@ public sealed class BossKindsTests
         Assert.Equal(1, field.LogCount("DeathEnemy " + boss.GetType().Name));
         Assert.DoesNotContain(Log.Lines, line => line.level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData(BOSS_TYPE.DEFAULT, 2)]
+    [InlineData(BOSS_TYPE.DURODAZUDEZ, 2)]
+    [InlineData(BOSS_TYPE.KING, 3)]
+    [InlineData(BOSS_TYPE.DRACULA, 1)]
+    public void A_hurt_boss_speaks_from_its_own_bubbles(BOSS_TYPE type, int location)
+    {
+        using var field = Field(type, location, 5);
+        field.Play();
+        field.Advance(0.1f);
+        var boss = (DefaultBoss)Quillmoor.Game.Battle.Enemies.boss!;
+        var runner = Quillmoor.Game.Battle.Enemies.GetTransform()!;
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 200; i++)
+        {
+            boss.HaveProblem();
+            foreach (var child in runner.Children)
+                if (child.GetComponent<Quillmoor.Game.Menus.BubleText>() != null) seen.Add(child.name);
+        }
+
+        // The king has three lines; the captain and the cannon boss a fourth in English; Dracula none.
+        var english = Quillmoor.Game.Progress.Localization_Velmo.language == Quillmoor.Game.Progress.LANGUAGE.ENGLISH;
+        var lines = type switch
+        {
+            BOSS_TYPE.DRACULA => 0,
+            BOSS_TYPE.KING => 3,
+            _ => english ? 4 : 3,
+        };
+        Assert.Equal(Enumerable.Range(0, lines).Select(i => "BossBubble" + i), seen.Order());
+    }
+
+    [Fact]
+    public void An_aircraft_entering_the_captains_level_is_waved_in_unless_he_is_busy()
+    {
+        using var field = new EnemyField("PLANTS\nSUNFLOWER TOMATO NONE\nENEMY_APPEARANCE\nWAVE 2\nPILOT 3\nRED_BARON 1000\nBOSS_TYPE\nDEFAULT 40 0\n",
+            fill: prefabs => new BossTemplates(new EnemyTemplates()).FillSlots(prefabs));
+        field.Play();
+        field.Advance(2.1f);
+        var captain = (Captain)Quillmoor.Game.Battle.Enemies.boss!;
+        Assert.True(captain.anim!.IsPlaying("idle2"));
+
+        // Hurt just before the next plane: the hurt reaction plays on.
+        field.Advance(2.5f);
+        captain.ApplyDamage(5f);
+        Assert.True(captain.anim.IsPlaying("idle4"));
+        field.Advance(0.6f);
+        Assert.True(captain.anim.IsPlaying("idle4"));
+    }
+
+    [Fact]
+    public void The_intro_king_waits_out_of_sight_until_the_spawn_list_is_done_then_drops_onto_his_place()
+    {
+        using var field = new EnemyField("PLANTS\nSUNFLOWER TOMATO NONE\nENEMY_APPEARANCE\nWAVE 3\nWAVE 1\nBOSS_TYPE\nKING 60 0\n", -1, -1,
+            prefabs => new BossTemplates(new EnemyTemplates()).FillSlots(prefabs));
+        field.Play();
+        field.Advance(1f);
+        var king = (KingBoss)Quillmoor.Game.Battle.Enemies.boss!;
+        Assert.False(king.enabled);
+        Assert.True(king.transform.position.Y > 50f);
+        Assert.False(king.CanCollide());
+
+        field.Advance(2.2f);
+        Assert.Equal(KING_PHASE.FALL, king.phase);
+        Assert.True(king.transform.position.Y > PathClass.YToCellBottomY(4));
+        field.Advance(1.3f);
+        Assert.Equal(KING_PHASE.IDLE, king.phase);
+        Assert.Equal(PathClass.YToCellBottomY(4), king.transform.position.Y, 3);
+        Assert.True(king.CanCollide());
+    }
 }
