@@ -756,13 +756,24 @@ public static class BossArt
         Topple("death", 1.4f), Lie("escape", 1f), Retire("retire", 2f),
     };
 
+    /// <summary>The ball in the cannon's mouth, as the cannon boss's template names it.</summary>
+    public const string BallPath = "pivot/body/cannon/bulletPosition/ball";
+
     public static AnimationClip[] DurodazudezClips() => new[]
     {
-        Cannon("idle_start", 0.5f, 0f, 25f), Cannon("idle_loop", 0.4f, 25f, 30f, WrapMode.Loop), Cannon("idle_end", 0.5f, 25f, 0f),
+        ShowBall(Cannon("idle_start", 0.5f, 0f, 25f)), Cannon("idle_loop", 0.4f, 25f, 30f, WrapMode.Loop), Cannon("idle_end", 0.5f, 25f, 0f),
         Flex("idle2", 1.4f), Hop("idle4", 1f), Cannon("idle3_start", 0.6f, 0f, -20f), Cannon("idle3_end", 0.6f, -20f, 0f),
         Cannon("at_start", 0.6f, 0f, -15f), Recoil("at_end", 0.6f), Cannon("at2_start", 0.6f, 0f, -25f), Recoil("at2_end", 0.6f),
         Topple("death", 1.5f), Retire("retire", 2f),
     };
+
+    /// <summary>The loading clip shows the ball going in; once the cannon is charged the boss hides it.</summary>
+    private static AnimationClip ShowBall(AnimationClip clip)
+    {
+        foreach (var axis in new[] { AnimatedProperty.ScaleX, AnimatedProperty.ScaleY, AnimatedProperty.ScaleZ })
+            clip.SetCurve(BallPath, axis, AnimationCurve.Constant(1f));
+        return clip;
+    }
 
     public static AnimationClip[] KingClips() => new[]
     {
