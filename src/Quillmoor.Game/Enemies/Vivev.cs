@@ -49,6 +49,9 @@ public sealed class Vivev : JumpEnemy
         return new Box(new Vector2(p.X - 0.5f * r, p.Y), new Vector2(p.X + 0.3f * r, p.Y + 2f * r));
     }
 
+    /// <summary>A boss is never eaten: a frog that swallowed him would leave his level without an end.</summary>
+    public override bool CanEat() => false;
+
     private void Sound(int index)
     {
         if ((uint)index < (uint)sounds.Length) PlaySound(sounds[index]);

@@ -43,6 +43,7 @@ public sealed class WalkingBossTests
         field.Advance(0.2f);
         var vivev = Assert.IsType<Vivev>(Quillmoor.Game.Battle.Enemies.boss);
         Assert.Equal(30f, vivev.health);
+        Assert.False(vivev.CanEat());
         // Each walking step takes 1 / speed seconds, whatever the clip's own length.
         Assert.Equal(2f, vivev.GetAnimLength(2), 3);
 
