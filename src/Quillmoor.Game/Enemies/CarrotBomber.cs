@@ -38,6 +38,9 @@ public sealed class CarrotBomber : BaseEnemy
 
     public override string[] animName => _animName;
 
+    /// <summary>Drop position 4 or 5 for a uniform draw; a draw of exactly 1 stays on 5.</summary>
+    internal static int DropPosition(float u) => 4 + Math.Min((int)MathF.Floor(u * 2f), 1);
+
     public P phase => _phase;
 
     public override void Init()
@@ -45,7 +48,7 @@ public sealed class CarrotBomber : BaseEnemy
         animLength = new float[_animName.Length];
         for (var i = 0; i < _animName.Length; i++) animLength[i] = ClipLength(_animName[i]);
         // Position 4 or 5: the box lands in column 8 or 9.
-        descentPosition[4 + Math.Min((int)MathF.Floor(Random.value * 2f), 1)] = true;
+        descentPosition[DropPosition(Random.value)] = true;
         _health = _healthMax = CONST.PILOT_HEALTH;
         _speed = CONST.CARROT_BOMBER_MOVE_SPEED;
     }

@@ -28,6 +28,9 @@ public sealed class CarrotBox : JumpEnemy
 
     public static void Reset() => Array.Clear(gadgetLevels);
 
+    /// <summary>Lane 0, 1 or 2 for a uniform draw; a draw of exactly 1 stays on lane 2.</summary>
+    internal static int Lane(float u) => Math.Min((int)MathF.Floor(u * 3f), 2);
+
     public override void Init()
     {
         base.Init();
@@ -42,7 +45,7 @@ public sealed class CarrotBox : JumpEnemy
         }
         _back = true;
         HideGlows();
-        _target = RandomIndex(3);
+        _target = Lane(Random.value);
     }
 
     private void HideGlows()
@@ -110,7 +113,7 @@ public sealed class CarrotBox : JumpEnemy
                     boxType = CARROT_BOX_TYPE.COINS;
                     return 0;
                 }
-                _target = RandomIndex(3);
+                _target = Lane(Random.value);
                 return m + 1;
         }
     }

@@ -49,4 +49,15 @@ public sealed class CarrotRuleTests
         Assert.False(carrot.retireStarted);
         Assert.Equal(CONST.CARROT_HEALTH, carrot.health);
     }
+
+    [Theory]
+    [InlineData(0f, 4, 0)]
+    [InlineData(0.49f, 4, 1)]
+    [InlineData(0.5f, 5, 1)]
+    [InlineData(1f, 5, 2)]
+    public void The_bombers_drop_and_the_boxes_lane_stay_in_range_even_for_a_draw_of_one(float u, int drop, int lane)
+    {
+        Assert.Equal(drop, CarrotBomber.DropPosition(u));
+        Assert.Equal(lane, CarrotBox.Lane(u));
+    }
 }
