@@ -33,6 +33,7 @@ public static class GameScene
         plantTemplates.FillSlots(prefabs);
         var enemyTemplates = new EnemyTemplates();
         enemyTemplates.FillSlots(prefabs._enemyPrefabs, prefabs._bossPrefabs);
+        enemyTemplates.attackers.FillEffects(prefabs._fertelizerEffect);
         prefabs._burnTexture = enemyTemplates.burnMask;
         new FlierTemplates(enemyTemplates, plantTemplates).FillSlots(prefabs);
         var bonusTemplates = new BonusTemplates();
