@@ -6,10 +6,10 @@ namespace Quillmoor.Game.Art;
 public static class FrogArt
 {
     /// <summary>The frog's height in its own units; its feet stand at the origin.</summary>
-    public const float Height = 0.42f;
+    public const float Height = 0.6f;
 
     /// <summary>Where its mouth opens, left of centre (it faces left).</summary>
-    public static readonly Vector3 Mouth = new(-0.15f, 0.19f, -0.01f);
+    public static readonly Vector3 Mouth = new(-0.21f, 0.27f, -0.01f);
 
     private static readonly SKColor Green = new(0x5c, 0xb8, 0x3c);
 
