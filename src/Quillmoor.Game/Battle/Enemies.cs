@@ -398,8 +398,9 @@ public sealed class Enemies : Behaviour
         _isGoodBaron = times.baronMaxTime > 0f;
         _wasntFirstGoodPilot = true;
         var frogs = GameLogic.frogParameter ?? new FrogParameter();
-        _timeFrog = Between(frogs.frogMinTime, frogs.frogMaxTime);
         _isFrog = frogs.frogCount > 0 && frogs.frogMaxTime > 0f;
+        // Drawn only where frogs come, so a level without them draws its random numbers as before.
+        _timeFrog = _isFrog ? Between(frogs.frogMinTime, frogs.frogMaxTime) : 0f;
     }
 
     private static float Between(float min, float max) => min + (max - min) * Random.value;
