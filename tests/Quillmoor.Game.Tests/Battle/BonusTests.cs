@@ -111,4 +111,49 @@ public sealed class BonusTests
     [InlineData(1.2f, 0f)]
     public void A_bonus_stays_opaque_for_half_its_life_then_blinks_out(float share, float alpha) =>
         Assert.Equal(alpha, Bonus.Blink(share), 3);
+
+    [Theory]
+    // Bag units left, gold picked, earthquake waiting: which of health, gold and earthquake keep a weight, and health doubled.
+    [InlineData(6, 0, false, 0f, 1f, 1f)]
+    [InlineData(4, 0, false, 1f, 1f, 1f)]
+    [InlineData(2, 0, false, 2f, 1f, 1f)]
+    [InlineData(4, 2, false, 1f, 0f, 1f)]
+    [InlineData(4, 0, true, 1f, 1f, 0f)]
+    public void The_weights_of_the_moment_follow_the_bags_the_gold_picked_and_a_waiting_earthquake(int bags, int gold, bool shake,
+        float health, float goldWeight, float earthquake)
+    {
+        // Equal weights of health, gold and earthquake; at most two gold bonuses.
+        using var battle = new FullBattle(Level("0 0 1 0 0 0 1 100 100 0 0 2 0 1"));
+        for (var i = 6; i > bags; i--) Fertilizer.MakeDamage(i % 2);
+        Bonuses.goldCount = gold;
+        Bonuses.canShake = shake;
+
+        var c = Bonuses.GetChanses();
+
+        var sum = health + goldWeight + earthquake;
+        Assert.Equal(health / sum, c.health, 3);
+        Assert.Equal(goldWeight / sum, c.coinGold, 3);
+        Assert.Equal(earthquake / sum, c.earthquake, 3);
+    }
+
+    [Fact]
+    public void Once_a_level_of_bonuses_only_has_dropped_its_quota_the_reload_bonus_stops_counting_down()
+    {
+        using var battle = new FullBattle(
+            "PLANTS\nTOMATO SUNFLOWER NONE\nBONUS_CHANCES\n0 1 0 0 0 0 0 0.5 0.5 1 0 0 0 0\nSHELF_POSITIONS\n3 4 8\n4 6 3\n8 6 2\nENEMY_APPEARANCE\n");
+        battle.loop.Advance(0.6f);
+        Assert.Equal(1, Bonuses.count);
+        GameLogic.TakeBonus(BONUS_TYPE.RELOAD);
+        // Bonuses laid one after another keep the level going past the reload's ten seconds.
+        for (var i = 0; i < 3; i++)
+        {
+            var drop = EngineObject.Instantiate(Prefabs.aeroPrafab![1]!, Bonuses.GetTransform()).GetComponentInChildren<Aerobox>()!;
+            battle.loop.Step();
+            drop.Activate();
+            battle.loop.Advance(4f);
+        }
+
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+        Assert.True(Bonuses.isReload);
+    }
 }

@@ -115,4 +115,23 @@ public sealed class FrogTests
         Assert.False(unit);
         Assert.DoesNotContain(Log.Lines, line => line.level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_frog_without_its_clips_logs_each_missing_clip_goes_through_its_phases_and_leaves()
+    {
+        using var battle = new FullBattle(Level);
+        var go = new GameObject("bare frog");
+        go.transform.SetParent(Runner.GetTransform(), false);
+        var frog = go.AddComponent<Frog>();
+        Log.Clear();
+        frog.Appearance();
+        GameLogic.Pause();
+        battle.loop.Step();
+        GameLogic.UnPause();
+
+        battle.loop.Advance(1f);
+
+        Assert.False(frog);
+        Assert.Contains(Log.Lines, line => line.level == LogLevel.Error && line.text == BaseEnemy.NoAnimation + "jump_end");
+    }
 }
