@@ -12,6 +12,7 @@ public static class GameTexts
     {
         foreach (var s in Scenes.BootScene.Titles) yield return s;
         foreach (var s in TableTexts()) yield return s;
+        foreach (var s in BuiltInResources.ShownTexts()) yield return s;
     }
 
     /// <summary>The text table's columns that can be shown (the traditional column never is).</summary>
