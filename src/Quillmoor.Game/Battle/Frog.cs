@@ -146,8 +146,8 @@ public sealed class Frog : InputElementBase
         return new Vector2(m.X, m.Y);
     }
 
-    /// <summary>A living unit the frog may eat. The dead (and the bosses' bullets, which have no health) are not food.</summary>
-    private static bool Edible(BaseEnemy enemy) => enemy && enemy.health > 0f && enemy.CanEat();
+    /// <summary>A living unit the frog may eat: the dead and the bosses' shots are not food.</summary>
+    private static bool Edible(BaseEnemy enemy) => enemy && enemy.countsAsUnit && enemy.health > 0f && enemy.CanEat();
 
     /// <summary>Picks a target and throws the tongue; false when nothing is edible.</summary>
     public bool StartSpecial()

@@ -27,18 +27,33 @@ public sealed class FrogTests
         return frog.Press(new Vector2(p.X, p.Y + 0.5f * CONST.CELL_SIZE.Y)) != null;
     }
 
+    /// <summary>A shot that stands in the registry with health left but is no unit.</summary>
+    private sealed class Shot : BaseEnemy
+    {
+        public override void Init() => _health = _healthMax = 3f;
+
+        public override bool countsAsUnit => false;
+    }
+
     [Theory]
-    // What is on the field besides the two walkers: a corpse, a shot with no health (as a boss's bullet), nothing.
+    // Besides the two walkers, alive or dead: a unit with no health left, a shot that is no unit, nothing.
     [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
     [InlineData(false, false, true)]
-    public void The_frog_eats_a_living_unit_never_a_bullet_or_a_corpse_and_reports_it_once(bool killWalkers, bool addBullet, bool eats)
+    public void The_frog_eats_a_living_unit_never_a_bullet_or_a_corpse_and_reports_it_once(bool killWalkers, bool addShots, bool eats)
     {
         using var battle = new FullBattle(Level);
         battle.loop.Advance(2f);
         var walkers = BaseEnemy.all.OfType<Infantry>().ToList();
         Assert.Equal(2, walkers.Count);
         if (killWalkers) foreach (var w in walkers) w.ApplyDamage(100f);
-        if (addBullet) EngineObject.Instantiate(TestUnit.Make(0f), Runner.GetTransform());
+        if (addShots)
+        {
+            EngineObject.Instantiate(TestUnit.Make(0f), Runner.GetTransform());
+            // At the field's centre, nearer the frog than the walkers at the edge: picked, were it food.
+            var shot = new GameObject("shot").AddComponent<Shot>();
+            shot.transform.SetParent(Runner.GetTransform(), false);
+        }
         battle.loop.Step();
         var frog = NewFrog(battle);
         var kills = GameLogic.killEnemyCount;
