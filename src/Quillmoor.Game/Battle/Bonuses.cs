@@ -77,17 +77,28 @@ public sealed class Bonuses : Behaviour
     public static BONUS_TYPE GetBonusType()
     {
         var r = Random.value;
-        var c = GetChanses();
+        var type = Pick(GetChanses(), r, out var counted);
+        if (counted && type == BONUS_TYPE.COIN_SILVER) silverCount++;
+        if (counted && type == BONUS_TYPE.COIN_GOLD) goldCount++;
+        return type;
+    }
+
+    /// <summary>
+    /// The first kind whose running sum of weights reaches <paramref name="r"/>. A kind without
+    /// weight is never the pick, even for a draw of 0; <paramref name="counted"/> is false for the
+    /// fallback to silver coins when no kind is reached.
+    /// </summary>
+    internal static BONUS_TYPE Pick(BonusChanses c, float r, out bool counted)
+    {
         var sum = 0f;
         for (var type = BONUS_TYPE.RELOAD; type < BONUS_TYPE.TOTAL; type++)
         {
             sum += c[type];
-            // A kind without weight is never the pick, even when the draw is 0.
             if (c[type] <= 0f || r > sum) continue;
-            if (type == BONUS_TYPE.COIN_SILVER) silverCount++;
-            if (type == BONUS_TYPE.COIN_GOLD) goldCount++;
+            counted = true;
             return type;
         }
+        counted = false;
         return BONUS_TYPE.COIN_SILVER;
     }
 

@@ -156,4 +156,20 @@ public sealed class BonusTests
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
         Assert.True(Bonuses.isReload);
     }
+
+    [Theory]
+    // Weights of reload, health, freeze (the rest 0), the draw, the pick, whether it counts.
+    [InlineData(0f, 0.5f, 0.5f, 0f, BONUS_TYPE.HEALTH, true)]
+    [InlineData(0f, 0.5f, 0.5f, 0.5f, BONUS_TYPE.HEALTH, true)]
+    [InlineData(0f, 0.5f, 0.5f, 0.51f, BONUS_TYPE.FROZE, true)]
+    [InlineData(0.3f, 0.3f, 0.3f, 1f, BONUS_TYPE.COIN_SILVER, false)]
+    [InlineData(0f, 0f, 0f, 0f, BONUS_TYPE.COIN_SILVER, false)]
+    public void The_pick_takes_the_first_kind_whose_running_sum_reaches_the_draw_and_never_a_kind_without_weight(
+        float reload, float health, float froze, float r, BONUS_TYPE pick, bool counted)
+    {
+        var c = new BonusChanses { reload = reload, health = health, froze = froze };
+
+        Assert.Equal(pick, Bonuses.Pick(c, r, out var isCounted));
+        Assert.Equal(counted, isCounted);
+    }
 }
