@@ -238,6 +238,7 @@ public sealed class GameLogic : Behaviour
         Velmo_Progress.ResetParamAll();
         Velmo_Progress.SetPlayed(locationNumber, levelNumber);
         curentLevel = GetLevel(locationNumber, levelNumber);
+        CarrotBox.Reset();
         BaseMenu.CloseOpened();
         Velmo_Progress.CalculateComplexity();
         var shelf = isIntro ? 3 : locationNumber;
@@ -247,6 +248,7 @@ public sealed class GameLogic : Behaviour
         PathClass.Generate();
         UnPause();
         Enemies.StartLevel();
+        Bonuses.StartLevel();
         Fertilizer.Init();
         gameMenu?.SetBoss(curentLevel.bossType);
         _levelPoints = CONST.START_VALUE;
@@ -579,13 +581,29 @@ public sealed class GameLogic : Behaviour
         if (!gl) return;
         switch (type)
         {
+            case BONUS_TYPE.RELOAD:
+                Bonuses.Reload();
+                break;
+            case BONUS_TYPE.HEALTH:
+                Fertilizer.RestoreHealth();
+                break;
+            case BONUS_TYPE.FROZE:
+                BaseEnemy.FreezeAll();
+                break;
+            case BONUS_TYPE.SLOW:
+                BaseEnemy.SlowdownAll();
+                break;
             case BONUS_TYPE.COIN_SILVER:
                 gl!._coinsCoins += CONST.COINS_SILVER;
                 break;
             case BONUS_TYPE.COIN_GOLD:
                 gl!._coinsCoins += CONST.COINS_GOLD;
                 break;
+            case BONUS_TYPE.POISON:
+                BaseEnemy.PoisonAll();
+                break;
             case BONUS_TYPE.EARTHQUAKE:
+                Bonuses.canShake = true;
                 SetEnableEarthQuake(true);
                 break;
         }
@@ -624,10 +642,6 @@ public sealed class GameLogic : Behaviour
     {
         if (_this) _this!.gameMenu?.SetCarrotKillCount(kill);
     }
-
-    /// <summary>Whether the earthquake bonus waits to be used: its HUD button is shown exactly then.</summary>
-    public static bool IsEarthQuakeEnabled() =>
-        _this && _this!.gameMenu?.earthQuakeButton is { } button && button.activeSelf;
 
     public static void SetEnableEarthQuake(bool show)
     {

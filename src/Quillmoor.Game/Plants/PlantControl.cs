@@ -346,9 +346,10 @@ public sealed class PlantControl : Behaviour
 
     public void Earthquake()
     {
-        if (!GameLogic.IsEarthQuakeEnabled() || GameLogic.isPause || GameLogic.isEnd || _earthquakeCount >= 0) return;
+        if (!Bonuses.canShake || GameLogic.isPause || GameLogic.isEnd || _earthquakeCount >= 0) return;
         _earthquakeTime = 0f;
         _earthquakeCount = CONST.EARTHQUAKE_COUNT - 1;
+        Bonuses.canShake = false;
         GameLogic.SetEnableEarthQuake(false);
         PlaySound(0);
         Velmo_Progress.IncParam(ACHIEVEMENT.EARTHQUAKE);
