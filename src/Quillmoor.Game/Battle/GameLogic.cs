@@ -459,6 +459,7 @@ public sealed class GameLogic : Behaviour
     {
         var firstWin = _levelPoints > 0 && Velmo_Progress.GetLevelPoints() <= 0;
         LevelSelectMenu.needMove = firstWin;
+        if (firstWin) Discount.Add(true, locationNumber);
 
         // The intro has no row in the per-level coin tables; it is paid as the first level.
         var row = Math.Max(levelLocationNumber, 0);
@@ -494,6 +495,7 @@ public sealed class GameLogic : Behaviour
         }
         gameMenu?.winLoseMenu?.Setup(0, 0, false);
         WinLoseMenu.loseCount++;
+        if (Upgrade.GetLifes() <= 0) Discount.Add(false, locationNumber);
     }
 
     /// <summary>The continue offer was accepted: the HUD returns, the bags come back and a later loss offers it again.</summary>
