@@ -7,6 +7,11 @@ namespace Quillmoor.Game.Sdk;
 public sealed class PAI_ADV : Behaviour
 {
     /// <summary>The device identifier mixed into the wallet's digest; always the empty text, and saved digests rely on that.</summary>
+    // STUB until the toolkit branch lands.
+    public enum Adv_Type { None = 0, Start = 1, Restartlevel = 2, First_Start = 3, Restore = 4, FreeCoins_shop = 5, FreeCoins_Game = 6, Faillevel = 7, Fail_buy = 8 }
+
+    public static void ShowAdv(Adv_Type advevent) => Log.Info("Show adv " + advevent);
+
     public static string getDeviceID() => generateDeviceUniqueIdentifier(false);
 
     public static string generateDeviceUniqueIdentifier(bool oldBehavior) => getMd5Hash("");
