@@ -14,6 +14,7 @@ public sealed class RenderSystem : EngineSystem
     internal readonly List<ImmediateQuad> quads = new();
     internal readonly List<Canvas> canvases = new();
     internal readonly VertexHelper uiVertices = new();
+    internal readonly List<(Rect rect, string text)> guiButtons = new();
     private readonly List<Canvas> canvasOrder = new();
     private bool renderersDirty;
     private Vector2[] scratch = new Vector2[256];
@@ -77,6 +78,7 @@ public sealed class RenderSystem : EngineSystem
         }
         quads.Clear();
         DrawCanvases();
+        DrawOverlay(loop);
         if (enabled) drawList.Sort();
     }
 
@@ -105,6 +107,56 @@ public sealed class RenderSystem : EngineSystem
             var pass = new UiPass(c, flip, c.sortingOrder);
             DrawUiTree(c.transform, c.pixelRect, pass, true, 1f, true, false, default);
         }
+    }
+
+    private void DrawOverlay(EngineLoop loop)
+    {
+        if (enabled)
+        {
+            var box = new Color(0.1f, 0.1f, 0.12f, 0.8f);
+            for (var i = 0; i < guiButtons.Count; i++)
+            {
+                var (r, text) = guiButtons[i];
+                AddOverlayBox(r, box);
+                AddOverlayText(text, new Vector2(r.center.X, r.center.Y), r.height * 0.7f, Color.white, 0.5f, 0.5f);
+            }
+            if (loop.TryGetSystem<AlertSystem>(out var alerts)) alerts!.Draw(this);
+        }
+        guiButtons.Clear();
+    }
+
+    /// <summary>A plain box in the overlay layer; the rectangle is logical pixels from the top left.</summary>
+    internal void AddOverlayBox(Rect r, Color color)
+    {
+        var c = color.ToRgba32();
+        var start = drawList.AllocVertices(6);
+        var a = new Vector2(r.xMin, r.yMin);
+        var b = new Vector2(r.xMax, r.yMin);
+        var cc = new Vector2(r.xMax, r.yMax);
+        var d = new Vector2(r.xMin, r.yMax);
+        drawList.SetVertex(start, a, Vector2.Zero, c);
+        drawList.SetVertex(start + 1, b, Vector2.Zero, c);
+        drawList.SetVertex(start + 2, cc, Vector2.Zero, c);
+        drawList.SetVertex(start + 3, cc, Vector2.Zero, c);
+        drawList.SetVertex(start + 4, d, Vector2.Zero, c);
+        drawList.SetVertex(start + 5, a, Vector2.Zero, c);
+        drawList.Add(new DrawCommand { kind = DrawKind.Triangles, blend = BlendMode.Alpha, vertexStart = start, vertexCount = 6 },
+            DrawList.OverlayLayer, 0, 0f);
+    }
+
+    /// <summary>A text in the overlay layer at a point in logical pixels from the top left.</summary>
+    internal void AddOverlayText(string text, Vector2 at, float size, Color color, float alignX, float alignY)
+    {
+        drawList.Add(new DrawCommand
+        {
+            kind = DrawKind.Text,
+            text = text,
+            textPosition = at,
+            fontSize = size,
+            color = color.ToRgba32(),
+            alignX = alignX,
+            alignY = alignY,
+        }, DrawList.OverlayLayer, 0, 0f);
     }
 
     /// <summary>What stays the same over one canvas's tree.</summary>

@@ -869,8 +869,4 @@ public static class HudArt
     /// <summary>The stamp landing: a short low thump.</summary>
     public static AudioClip Thump(string name) => AudioClip.FromGenerator(name, 0.3f, 22050, t =>
         MathF.Sin(t * (90f + 200f * MathF.Exp(-t * 30f)) * 2f * MathF.PI) * MathF.Exp(-t * 14f) * 0.7f);
-
-    /// <summary>The click of a button.</summary>
-    public static AudioClip Click(string name) => AudioClip.FromGenerator(name, 0.06f, 22050, t =>
-        MathF.Sin(t * 1400f * 2f * MathF.PI) * MathF.Exp(-t * 90f) * 0.5f);
 }

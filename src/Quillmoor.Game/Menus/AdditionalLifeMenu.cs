@@ -45,7 +45,7 @@ public sealed class AdditionalLifeMenu : BaseMenu
             new[] { LocalizedTexts.GetValue(TEXT_ID.CANCEL), "" }, _ => AfterAlert());
         Log.Info(result.ToString());
         // An alert that could not be shown will never answer: the level must not wait for it.
-        if (result != CVAlerts.SHOW_ERROR.OK) AfterAlert();
+        if (result != SHOW_ERROR.OK) AfterAlert();
     }
 
     private void AfterAlert()

@@ -12,7 +12,6 @@ namespace Quillmoor.Game.Scenes;
 /// </summary>
 public static class HudCanvas
 {
-    public const float Height = 1280f;
     public const int SortingOrder = 10;
 
     private static string T(TEXT_ID id) => LocalizedTexts.GetValue(id).Replace("\\n", "\n", StringComparison.Ordinal);
@@ -27,21 +26,8 @@ public static class HudCanvas
     /// <summary>Builds the canvas with every screen of a level, and the event system that feeds it; returns the HUD.</summary>
     public static GameMenu Build()
     {
-        var events = new GameObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<StandaloneInputModule>();
-
-        var canvasObject = new GameObject("HUD Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(Height * 16f / 9f, Height);
-        scaler.matchWidthOrHeight = 1f;
-        canvasObject.AddComponent<GraphicRaycaster>();
-        var click = canvasObject.AddComponent<AudioSource>();
-        click.clip = HudArt.Click("click");
-        click.playOnAwake = false;
+        UiBuild.EventSystem();
+        var canvasObject = UiBuild.Canvas("HUD Canvas", SortingOrder).gameObject;
         var root = canvasObject.transform;
 
         var art = new Art();
@@ -229,7 +215,7 @@ public static class HudCanvas
         var camoline = Image(p, "Picture", picture, Left, new Vector2(170f, 30f), new Vector2(200f, 200f));
         box.camoline = camoline;
         var ok = Button(p, "OK", art.green, art.Icon(HudArt.Icon.Check), Bottom, new Vector2(170f, 110f), new Vector2(180f, 180f), box.Confirm);
-        box.okButton = ok.gameObject;
+        box.okButton = ok;
         var no = Button(p, "No", art.red, art.Icon(HudArt.Icon.Close), Bottom, new Vector2(-170f, 110f), new Vector2(180f, 180f),
             box.ClickBackButton);
         box.noButton[0] = no.gameObject;

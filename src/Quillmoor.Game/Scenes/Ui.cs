@@ -1,3 +1,5 @@
+using Quillmoor.Game.Menus;
+
 namespace Quillmoor.Game.Scenes;
 
 /// <summary>
@@ -80,14 +82,14 @@ public static class Ui
     }
 
     /// <summary>A button of a background picture and an icon over it; a press runs <paramref name="onClick"/>.</summary>
-    public static Button Button(Transform parent, string name, Sprite background, Sprite? icon, Vector2 anchor, Vector2 position, Vector2 size,
+    public static ButtonOnlyLeft Button(Transform parent, string name, Sprite background, Sprite? icon, Vector2 anchor, Vector2 position, Vector2 size,
         Action? onClick, float iconShare = 0.6f)
     {
         var rt = Node(parent, name, anchor, position, size);
         var image = rt.gameObject.AddComponent<Image>();
         image.sprite = background;
         if (background.border != Vector4.Zero) image.type = Engine.Image.Type.Sliced;
-        var button = rt.gameObject.AddComponent<Button>();
+        var button = rt.gameObject.AddComponent<ButtonOnlyLeft>();
         button.targetGraphic = image;
         if (icon != null) Image(rt.transform, "Icon", icon, Centre, Vector2.Zero, new Vector2(size.Y, size.Y) * iconShare);
         if (onClick != null) button.onClick.AddListener(onClick);
