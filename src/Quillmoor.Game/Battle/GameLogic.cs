@@ -477,7 +477,7 @@ public sealed class GameLogic : Behaviour
         var newHighScore = Velmo_Progress.AddPoints(_levelPoints);
         var coins = _coinsCoins + bagPrice * bags + levelPrice;
         if (Upgrade.doubleCoins) coins *= 2;
-        gameMenu?.winLoseMenu?.Setup(_levelPoints, coins, newHighScore);
+        gameMenu?.winLoseMenu?.Setup(_levelPoints, coins, newHighScore, true);
         Upgrade.AddCoins(coins);
     }
 
@@ -493,7 +493,7 @@ public sealed class GameLogic : Behaviour
             }
             return;
         }
-        gameMenu?.winLoseMenu?.Setup(0, 0, false);
+        gameMenu?.winLoseMenu?.Setup(0, 0, false, false);
         WinLoseMenu.loseCount++;
         if (Upgrade.GetLifes() <= 0) Discount.Add(false, locationNumber);
     }
@@ -586,6 +586,9 @@ public sealed class GameLogic : Behaviour
                 break;
             case BONUS_TYPE.COIN_GOLD:
                 gl!._coinsCoins += CONST.COINS_GOLD;
+                break;
+            case BONUS_TYPE.FROZE:
+                BaseEnemy.FreezeAll();
                 break;
             case BONUS_TYPE.EARTHQUAKE:
                 SetEnableEarthQuake(true);

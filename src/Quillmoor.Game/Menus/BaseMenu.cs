@@ -17,6 +17,7 @@ public abstract class BaseMenu : Behaviour
     // The frame whose Back key a menu has taken: a popup that closes on Back must not hand the
     // same key press to the menu below it in the same frame.
     private static int _backFrame = -1;
+    private static EngineLoop? _backLoop;
 
     /// <summary>Screen width and height in pixels, the longer side first.</summary>
     private static Vector2 _dimentions;
@@ -137,9 +138,10 @@ public abstract class BaseMenu : Behaviour
     /// <summary>Every shown menu: the Back key (Escape) for the topmost one, then the pop-in.</summary>
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && _backFrame != Time.frameCount && isTopmost)
+        if (Input.GetKeyDown(KeyCode.Escape) && (_backFrame != Time.frameCount || _backLoop != EngineLoop.Current) && isTopmost)
         {
             _backFrame = Time.frameCount;
+            _backLoop = EngineLoop.Current;
             ClickBackButton();
         }
         StepPopIn();

@@ -37,4 +37,10 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
     }
 
     public static void OpenLocation(string reason, int number) { }
+
+    public static void ClickBuyContinue(int number) { }
+
+    public static void BoughtContinue(string reason, int number) { }
+
+    public static void RestartLevel(string reason, int number) { }
 }

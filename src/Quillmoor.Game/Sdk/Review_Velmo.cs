@@ -25,4 +25,28 @@ public static class Review_Velmo
         }
         return false;
     }
+
+    /// <summary>The end-of-level screen is left or finished: after a chosen level the player is asked to rate the game.</summary>
+    public static void Leave(int number)
+    {
+        Log.Info("Review_Velmo " + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (!MustShow(number)) return;
+        Log.Warning("Review_Velmo SHOW");
+        Prefs.SetInt(_KEY_REVIEW, Prefs.GetInt(_KEY_REVIEW, 1) + 1);
+        Prefs.Save();
+        var lines = Progress.LocalizedTexts.GetValue(Progress.TEXT_ID.RATE_US).Split('\n');
+        var result = CVAlerts.Show(lines[0], lines.Length > 1 ? lines[1] : "",
+            new[] { Progress.LocalizedTexts.GetValue(Progress.TEXT_ID.LATER), Progress.LocalizedTexts.GetValue(Progress.TEXT_ID.RATE) },
+            ReviewCallback);
+        Log.Info(result.ToString());
+    }
+
+    public static void ReviewCallback(int index)
+    {
+        Log.Info("Review_Velmo ClickedButtonAtIndex " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (index != 1) return;
+        Application.OpenURL(Velmo_Platform.review_link);
+        Prefs.SetInt(_KEY_REVIEW, 0);
+        Prefs.Save();
+    }
 }
