@@ -503,7 +503,16 @@ public sealed class Discount
 
     // --- loading -------------------------------------------------------------------------------
 
-    /// <summary>Forgets the loaded list, so that the next use loads the store again (a reset, a new start).</summary>
+    /// <summary>Reads the list again after the store was wiped, keeping the listeners, and tells them.</summary>
+    public static void Reload()
+    {
+        EnsureLoaded();
+        Load();
+        _isNew = false;
+        _onChange?.Invoke(_list);
+    }
+
+    /// <summary>Forgets the loaded list, so that the next use loads the store again (a new start, in tests).</summary>
     internal static void Unload()
     {
         _loadedFor = null;
