@@ -8,7 +8,7 @@ public sealed class AchievementsTab : Behaviour
     public const float ROW = 196f;
     public const float UNFOLDED = 296f;
 
-    public static readonly Color Grey = new(0.45f, 0.45f, 0.45f, 1f);
+    public static readonly Color Grey = new(0.62f, 0.62f, 0.62f, 1f);
 
     public AchievementsSlot?[] slots = Array.Empty<AchievementsSlot?>();
 

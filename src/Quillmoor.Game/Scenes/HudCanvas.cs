@@ -39,6 +39,7 @@ public static class HudCanvas
         hud.hintMenu = Hint(root, art);
         hud.tempUpgradeMenu = TempUpgrade(root, art);
         hud.winLoseMenu = Result(root, art, hud, loading);
+        ShopScreens.AddToLevel(root, hud);
         foreach (var menu in new BaseMenu?[] { hud.pauseMenu, hud.additionalLifeMenu, hud.buyPowerupMenu, hud.hintMenu, hud.tempUpgradeMenu })
             menu?.transform.SetAsLastSibling();
         loading.transform.SetAsLastSibling();

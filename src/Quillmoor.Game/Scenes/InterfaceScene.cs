@@ -35,6 +35,7 @@ public static class InterfaceScene
         main.exitMenu = box;
         hostRt.gameObject.AddComponent<MenuController>();
         hostRt.gameObject.SetActive(true);
+        ShopScreens.AddToMenuScene(canvas.transform, main);
     }
 
     private static MainMenu StartScreen(Transform host)
