@@ -52,6 +52,10 @@ public sealed class AchievementsTab : Behaviour
                 slot.SetCheck(3, tw);
             }
             Set(slot.caption, ShopTabLayout.Line(lines, 0));
+            // The unfolded row says how far the player has come.
+            Set(slot.toDisable[1]?.GetComponent<Text>(), done
+                ? ScreenTexts.Get(SCREEN_TEXT.COMPLETED)
+                : MathF.Floor(p * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%");
         }
         if (content != null) content.sizeDelta = new Vector2(content.sizeDelta.X, slots.Length * ROW + ShopTabLayout.GAP);
         Foldout(-1);
