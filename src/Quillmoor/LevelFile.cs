@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quillmoor.Engine;
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Plants;
 using Quillmoor.Game.Scenes;
 
@@ -13,17 +14,9 @@ internal static partial class LevelFile
     public static bool TryRead(string path, out TextAsset? text, out string error)
     {
         text = null;
-        error = "";
-        try
-        {
-            text = new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = e.Message;
-            return false;
-        }
+        if (!LevelTextFile.TryRead(path, out var content, out error)) return false;
+        text = new TextAsset(Path.GetFileNameWithoutExtension(path), content);
+        return true;
     }
 
     /// <summary>

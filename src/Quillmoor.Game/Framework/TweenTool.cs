@@ -25,7 +25,7 @@ public static class TweenTool
         {
             tw.RunTween(node, tw.Sequence(tw.ScaleTo(0.4f, 1.5f * normalScale, Ease.InQuad), tw.ScaleTo(0.5f, 0.7f * normalScale, Ease.OutQuad)));
             // Which side the arc bows to: either, with even odds.
-            var dir = Random.value < 0.5f ? -1 : 1;
+            var dir = RandomUtil.sign;
             tw.RunTween(node, tw.BezierFromTo(0.6f, start.X, start.Y, toX, toY, 0.2f, 0.2f, 0.8f, 0.2f, dir))?.OnComplete(onFinish);
             tw.RunTween(node, tw.AlphaTo(0.25f, 0f).SetDelay(0.65f));
             tw.RunTween(node, tw.Sequence(tw.Delay(0.65f), tw.ScaleTo(0.15f, 1.3f * normalScale), tw.RemoveSelf(0f)));

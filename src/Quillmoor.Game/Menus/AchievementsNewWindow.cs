@@ -29,7 +29,10 @@ public sealed class AchievementsNewWindow : BaseMenu
     public int achievement => _achievement;
 
     /// <summary>The HUD opens the window this way; it shows the next achievement of the queue.</summary>
-    public override void OpenWithBack(BaseMenu backMenu) => Show(backMenu);
+    public override void OpenWithBack(BaseMenu? backMenu)
+    {
+        if (backMenu != null) Show(backMenu);
+    }
 
     public void Show(BaseMenu backMenu)
     {

@@ -4,7 +4,7 @@ namespace Quillmoor.Game.Scenes;
 public sealed class LeadBack : Behaviour
 {
     /// <summary>The menu scene every road back leads to.</summary>
-    public const string MenuScene = "interface";
+    public const string MenuScene = InterfaceScene.Name;
 
     public const float Delay = 1f;
 
