@@ -277,7 +277,7 @@ public static class ShopArt
             case Motif.Rescue:
                 path.AddRoundRect(new SKRect(108, 70, 148, 186), 10, 10);
                 path.AddRoundRect(new SKRect(70, 108, 186, 148), 10, 10);
-                Shapes.OutlinedPath(c, Union(path), white, 6);
+                using (var cross = path.Simplify() ?? new SKPath(path)) Shapes.OutlinedPath(c, cross, white, 6);
                 return;
             case Motif.Skull:
                 Shapes.OutlinedEllipse(c, new SKRect(76, 66, 180, 162), white, 6);
@@ -420,11 +420,5 @@ public static class ShopArt
                 }
                 return;
         }
-    }
-
-    private static SKPath Union(SKPath path)
-    {
-        var simplified = path.Simplify();
-        return simplified ?? path;
     }
 }

@@ -69,6 +69,13 @@ public sealed class ShopMenu : CurrencyMenu
         if (value) SetupSalesTabButton();
     }
 
+    /// <summary>Over a popup (the pause menu) the shop stands alone; the popup comes back when the shop closes.</summary>
+    public override void OpenWithBack(BaseMenu? backMenu)
+    {
+        if (backMenu != null && backMenu.popup) backMenu.SetActive(false);
+        base.OpenWithBack(backMenu);
+    }
+
     private static int StartTab()
     {
         var coins = Upgrade.GetCoins();

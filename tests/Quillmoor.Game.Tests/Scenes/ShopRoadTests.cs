@@ -49,6 +49,28 @@ public sealed class ShopRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_menus_shop_stands_alone_and_closing_it_brings_the_pause_back()
+    {
+        loop.Boot(BackScene.Name(0));
+        Play();
+        var hud = EngineObject.FindObjectOfType<GameMenu>()!;
+        hud.Pause();
+        var pause = hud.pauseMenu!;
+        Assert.Same(pause, BaseMenu.activePopupMenu);
+
+        pause.OpenShop();
+        var shop = EngineObject.FindObjectOfType<ShopMenu>()!;
+        Assert.Same(shop, BaseMenu.activeMenu);
+        Assert.Null(BaseMenu.activePopupMenu);
+        Assert.Equal(GAME_PHASE.PAUSE, GameLogic.phase);
+
+        shop.ClickBackButton();
+        Assert.False(shop.gameObject.activeSelf);
+        Assert.Same(pause, BaseMenu.activePopupMenu);
+        Assert.Equal(GAME_PHASE.PAUSE, GameLogic.phase);
+    }
+
+    [Fact]
     public void An_upgrade_bought_in_the_result_screens_shop_shows_on_the_next_levels_plant()
     {
         Upgrade.SetValue(UPGRADE_ENTITY.SUNFLOWER, 0);
