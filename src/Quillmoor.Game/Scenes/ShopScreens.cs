@@ -541,6 +541,12 @@ public static class ShopScreens
         var art = new Art();
         var result = hud.winLoseMenu;
         var success = result?.successMenu ?? Success(root, art);
+        // The shop's goods pictured in the level's box as in the menu scene's.
+        success.frontPlantIconSprites = art.ranks.Cast<Sprite?>().ToArray();
+        success.backPlantIconSprites = art.frames.Cast<Sprite?>().ToArray();
+        success.plantIconSprites = art.plants.Cast<Sprite?>().Concat(new Sprite?[] { art.fertilizer, art.artifact }).ToArray();
+        success.coinsSprites = art.coinPacks.Cast<Sprite?>().ToArray();
+        success.powerupsSprites = Enumerable.Range(0, 7).Select(pack => (Sprite?)(pack < 6 ? art.powerups[2 - pack / 2] : art.coinPacks[4])).ToArray();
         var box = hud.buyPowerupMenu?.waitMenu ?? result?.waitMenu;
         var shop = Shop(root, art, box!, success);
         var hint = Node(shop.shopPlantsTab!.slots[0]!.transform, "Hint", TopRight, new Vector2(-470f, -60f), new Vector2(10f, 10f), active: false);
