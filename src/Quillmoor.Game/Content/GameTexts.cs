@@ -15,6 +15,7 @@ public static class GameTexts
         foreach (var s in Shown(ShopDesc.list.SelectMany(row => new[] { row.description, row.offerName }))) yield return s;
         foreach (var s in Shown(AchievementDesc.list.Select(row => row.description))) yield return s;
         foreach (var s in Shown(Menus.ScreenTexts.rows)) yield return s;
+        foreach (var s in BuiltInResources.ShownTexts()) yield return s;
     }
 
     /// <summary>The columns of a table that can be shown (the traditional column never is).</summary>
