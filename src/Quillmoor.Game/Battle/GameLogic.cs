@@ -461,6 +461,7 @@ public sealed class GameLogic : Behaviour
     {
         var firstWin = _levelPoints > 0 && Velmo_Progress.GetLevelPoints() <= 0;
         LevelSelectMenu.needMove = firstWin;
+        if (firstWin) Discount.Add(true, locationNumber);
 
         // The intro has no row in the per-level coin tables; it is paid as the first level.
         var row = Math.Max(levelLocationNumber, 0);
@@ -478,7 +479,7 @@ public sealed class GameLogic : Behaviour
         var newHighScore = Velmo_Progress.AddPoints(_levelPoints);
         var coins = _coinsCoins + bagPrice * bags + levelPrice;
         if (Upgrade.doubleCoins) coins *= 2;
-        gameMenu?.winLoseMenu?.Setup(_levelPoints, coins, newHighScore);
+        gameMenu?.winLoseMenu?.Setup(_levelPoints, coins, newHighScore, true);
         Upgrade.AddCoins(coins);
     }
 
@@ -494,8 +495,9 @@ public sealed class GameLogic : Behaviour
             }
             return;
         }
-        gameMenu?.winLoseMenu?.Setup(0, 0, false);
+        gameMenu?.winLoseMenu?.Setup(0, 0, false, false);
         WinLoseMenu.loseCount++;
+        if (Upgrade.GetLifes() <= 0) Discount.Add(false, locationNumber);
     }
 
     /// <summary>The continue offer was accepted: the HUD returns, the bags come back and a later loss offers it again.</summary>

@@ -259,6 +259,12 @@ public sealed class PlantControl : Behaviour
         if (data.button != 0) return;
         var position = ToWorld(data.position);
         _touchTaken = false;
+        // A press on a screen's control belongs to the control, not to the battlefield.
+        if (EventSystem.current is { } ui && ui.IsOverGameObject(data.position))
+        {
+            _touchTaken = true;
+            return;
+        }
         if (InputElementBase.Dispatch(position) != null)
         {
             _touchTaken = true;

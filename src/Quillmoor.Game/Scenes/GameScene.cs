@@ -71,6 +71,7 @@ public static class GameScene
         gl.shelfMaterial = shelfMaterial;
         for (var i = 0; i < gl.shelfTextures.Length; i++) gl.shelfTextures[i] = ShelfArt.Atlas(i);
         gl.fog = Fog();
+        gl.gameMenu = HudCanvas.Build();
     }
 
     private static void UseText(AllLevels levels, TextAsset text)
