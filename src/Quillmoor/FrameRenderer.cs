@@ -149,6 +149,8 @@ internal sealed class FrameRenderer : IDisposable
         // The batch takes textures with quads only: each triangle goes as a quad whose last corner repeats.
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
+        // The batch keeps the colour for the corners that follow: most draws have one tint, so it is sent when it changes.
+        var color = ~colors[start];
         for (var v = start; v + 2 < end; v += 3)
         {
             for (var corner = 0; corner < 4; corner++)
@@ -156,7 +158,11 @@ internal sealed class FrameRenderer : IDisposable
                 var k = v + Math.Min(corner, 2);
                 var rgba = colors[k];
                 if (second != 0) Rlgl.Normal3f(uv2s[k].X, uv2s[k].Y, 1f);
-                Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                if (rgba != color)
+                {
+                    color = rgba;
+                    Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                }
                 Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
                 Rlgl.Vertex2f(positions[k].X, positions[k].Y);
             }
