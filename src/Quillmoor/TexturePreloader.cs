@@ -1,65 +1,51 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
-using System.Threading;
+using System.Threading.Tasks;
 using Quillmoor.Engine;
 using EngineTexture = Quillmoor.Engine.Texture;
 
 namespace Quillmoor;
 
 /// <summary>
-/// Paints the textures a scene makes on a worker thread as soon as they are made, one after
-/// another (so that only one picture's worth of painting memory is in use at a time), and uploads
-/// the painted ones a few at a time between frames, so that a level's first frames do not stall on
-/// its art. A texture drawn before its painting is done waits for that painting only.
+/// Before a frame is drawn, paints the textures it needs for the first time all at once on the
+/// worker threads, rather than one after another as each is first drawn: a level's first frames
+/// need many pictures at once, and this is what made them stall. Only what is drawn is painted,
+/// so art a level never shows costs no memory.
 /// </summary>
 internal sealed class TexturePreloader
 {
-    /// <summary>Upload time spent ahead of need in one frame, in ms.</summary>
-    private const double UploadBudgetMs = 3.0;
+    private readonly HashSet<EngineTexture> unpainted = new();
+    private readonly List<EngineTexture> toPaint = new();
+    private readonly Action<EngineTexture> paint = Paint;
 
-    private readonly List<EngineTexture> taken = new();
-    private readonly ConcurrentQueue<EngineTexture> toPaint = new();
-    private readonly ConcurrentQueue<EngineTexture> painted = new();
-    private readonly WaitCallback paint;
-    private int painting;
-
-    public TexturePreloader() => paint = PaintAll;
-
-    /// <summary>Starts painting the textures made since the last frame, then uploads what has been painted, within the budget.</summary>
     public void Frame(DrawList list, TextureCache cache)
     {
-        taken.Clear();
-        list.TakeNewTextures(taken);
-        foreach (var texture in taken)
+        var commands = list.commands;
+        for (var i = 0; i < commands.Count; i++)
         {
-            if (texture.IsPainted) painted.Enqueue(texture);
-            else toPaint.Enqueue(texture);
+            Note(commands[i].texture, cache);
+            Note(commands[i].texture2, cache);
         }
-        if (!toPaint.IsEmpty && Interlocked.CompareExchange(ref painting, 1, 0) == 0) ThreadPool.UnsafeQueueUserWorkItem(paint, null);
-        if (painted.IsEmpty) return;
-        var start = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadBudgetMs && painted.TryDequeue(out var ready)) cache.Get(ready);
+        if (unpainted.Count == 0) return;
+        toPaint.AddRange(unpainted);
+        unpainted.Clear();
+        if (toPaint.Count == 1) paint(toPaint[0]);
+        else Parallel.ForEach(toPaint, paint);
+        toPaint.Clear();
     }
 
-    private void PaintAll(object? state)
+    private void Note(EngineTexture? texture, TextureCache cache)
     {
-        while (true)
+        if (texture != null && !texture.IsPainted && !cache.Holds(texture)) unpainted.Add(texture);
+    }
+
+    private static void Paint(EngineTexture texture)
+    {
+        try
         {
-            while (toPaint.TryDequeue(out var texture))
-            {
-                try
-                {
-                    texture.GetPixels();
-                }
-                catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
-                {
-                    // The cache paints it again when it is first drawn, and logs the fault there.
-                }
-                painted.Enqueue(texture);
-            }
-            Volatile.Write(ref painting, 0);
-            // A texture queued after the last look but before the flag went down is painted by this worker too.
-            if (toPaint.IsEmpty || Interlocked.CompareExchange(ref painting, 1, 0) != 0) return;
+            texture.GetPixels();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
+        {
+            // The cache paints it again as it is drawn, and logs the fault there.
         }
     }
 }

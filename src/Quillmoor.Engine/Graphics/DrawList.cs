@@ -77,8 +77,6 @@ public sealed class DrawList
     private Vector2[] uv2s = new Vector2[4096];
     private uint[] colors = new uint[4096];
     private int vertexCount;
-    private readonly List<Texture> newTextures = new();
-    private bool newTexturesTaken = true;
 
     public Color clearColor = new(0.1f, 0.1f, 0.12f, 1f);
 
@@ -97,26 +95,6 @@ public sealed class DrawList
         added.Clear();
         sorted.Clear();
         vertexCount = 0;
-    }
-
-    /// <summary>
-    /// Moves the textures made since the last call into <paramref name="into"/>: a backend may
-    /// paint and upload them before their first draw, so that a scene's first frames do not wait.
-    /// </summary>
-    public void TakeNewTextures(List<Texture> into)
-    {
-        into.AddRange(newTextures);
-        newTextures.Clear();
-        newTexturesTaken = true;
-    }
-
-    internal void NoteNewTexture(Texture texture) => newTextures.Add(texture);
-
-    /// <summary>Once a frame: with no backend taking them, the list would keep every texture ever made.</summary>
-    internal void ForgetUntakenTextures()
-    {
-        if (!newTexturesTaken) newTextures.Clear();
-        newTexturesTaken = false;
     }
 
     /// <summary>Reserves room for n vertices and returns the index of the first.</summary>

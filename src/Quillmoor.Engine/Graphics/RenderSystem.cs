@@ -45,7 +45,6 @@ public sealed class RenderSystem : EngineSystem
 
     public override void Step(EngineLoop loop)
     {
-        drawList.ForgetUntakenTextures();
         if (renderersDirty)
         {
             renderers.RemoveAll(static r => !r.registered);

@@ -9,7 +9,7 @@ public sealed class Texture
     private static int nextId;
     private readonly object paintGate = new();
     private Func<Texture, byte[]>? painter;
-    // Read without the gate by a backend that checks whether a painting done ahead has finished.
+    // Read without the gate by a backend that checks whether a texture still needs painting.
     private volatile byte[]? pixels;
 
     public Texture(string name, int width, int height, Func<Texture, byte[]> painter)
@@ -19,9 +19,6 @@ public sealed class Texture
         this.height = height;
         this.painter = painter;
         id = System.Threading.Interlocked.Increment(ref nextId);
-        // A window may paint it ahead of its first draw; headless, nothing is noted.
-        if (EngineLoop.HasCurrent && EngineLoop.Current.TryGetSystem<RenderSystem>(out var render) && render!.enabled)
-            render.drawList.NoteNewTexture(this);
     }
 
     public string name { get; }
@@ -38,7 +35,7 @@ public sealed class Texture
 
     /// <summary>
     /// RGBA bytes, row by row from the top, width × height × 4; painted now if need be. A backend
-    /// may paint ahead on another thread: a second caller waits for that painting.
+    /// may paint several on worker threads at once: a second caller waits for that painting.
     /// </summary>
     public byte[] GetPixels()
     {

@@ -3,44 +3,8 @@ using System.Threading.Tasks;
 
 namespace Quillmoor.Engine.Tests.Graphics;
 
-public sealed class NewTextureTests : GraphicsFixture
+public sealed class TexturePixelsTests
 {
-    private readonly List<Texture> taken = new();
-
-    [Fact]
-    public void A_texture_made_during_a_frame_is_offered_once_to_the_backend_that_draws_it()
-    {
-        // A backend takes them every frame it draws.
-        loop.Step();
-        drawList.TakeNewTextures(new List<Texture>());
-        var made = Unpaintable("made");
-
-        loop.Step();
-        drawList.TakeNewTextures(taken);
-        drawList.TakeNewTextures(taken);
-
-        Assert.Equal(new[] { made }, taken);
-        Assert.False(made.IsPainted);
-    }
-
-    [Theory]
-    // drawing enabled, frames stepped before a backend asks -> offered
-    [InlineData(true, 0, true)]
-    [InlineData(true, 2, false)]
-    [InlineData(false, 0, false)]
-    public void Textures_no_backend_takes_are_let_go_and_a_headless_run_notes_none(bool drawing, int framesUntaken, bool offered)
-    {
-        loop.GetSystem<RenderSystem>().enabled = drawing;
-        loop.Step();
-        drawList.TakeNewTextures(taken);
-        var made = Unpaintable("made");
-        for (var i = 0; i < framesUntaken; i++) loop.Step();
-
-        drawList.TakeNewTextures(taken);
-
-        Assert.Equal(offered, taken.Contains(made));
-    }
-
     [Fact]
     public async Task Pixels_asked_for_on_two_threads_at_once_are_painted_once()
     {
