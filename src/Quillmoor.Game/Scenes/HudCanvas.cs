@@ -424,10 +424,10 @@ public static class HudCanvas
         }
 
         var score = Image(p, "Score", art.capsule, Centre, new Vector2(120f, 40f), new Vector2(560f, 110f));
-        Label(p, "ScoreLabel", T(TEXT_ID.SCORE), 56, Centre, new Vector2(-330f, 40f), new Vector2(360f, 90f), TextAnchor.MiddleRight);
+        Label(p, "ScoreLabel", T(TEXT_ID.SCORE), 56, Centre, new Vector2(-400f, 40f), new Vector2(320f, 90f), TextAnchor.MiddleRight);
         menu.pointsCount = Label(score.transform, "Count", "0", 64, Centre, Vector2.Zero, new Vector2(520f, 90f), color: Color.white);
         var reward = Image(p, "Reward", art.capsule, Centre, new Vector2(120f, -90f), new Vector2(560f, 110f));
-        Label(p, "RewardLabel", T(TEXT_ID.REWARD), 56, Centre, new Vector2(-330f, -90f), new Vector2(360f, 90f), TextAnchor.MiddleRight);
+        Label(p, "RewardLabel", T(TEXT_ID.REWARD), 56, Centre, new Vector2(-400f, -90f), new Vector2(320f, 90f), TextAnchor.MiddleRight);
         Image(reward.transform, "Coin", art.coin, Left, new Vector2(60f, 0f), new Vector2(86f, 86f));
         menu.coinsCount = Label(reward.transform, "Count", "0", 64, Centre, new Vector2(30f, 0f), new Vector2(420f, 90f), color: Color.white);
         var doubling = Label(p, "Double", "x2", 80, Centre, new Vector2(480f, -90f), new Vector2(160f, 110f), color: new Color(1f, 0.82f, 0.25f, 1f), outline: true);
