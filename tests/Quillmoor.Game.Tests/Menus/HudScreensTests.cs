@@ -1,0 +1,320 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Menus;
+using Quillmoor.Game.Progress;
+using Quillmoor.Game.Tests.Battle;
+
+namespace Quillmoor.Game.Tests.Menus;
+
+/// <summary>The battle scene's own screens, on a small level: the HUD, its popups and the result screen.</summary>
+public sealed class HudScreensTests
+{
+    private static void Tap(BattleScene scene, GameObject part)
+    {
+        var corners = new Vector3[4];
+        part.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var p = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        scene.loop.Input.Queue(Time.unscaledTime, s => s.PointerDown(0, p));
+        scene.loop.Step();
+        scene.loop.Input.Queue(Time.unscaledTime, s => s.PointerUp(0, p));
+        scene.loop.Step();
+        scene.loop.Step();
+    }
+
+    private static void Escape(BattleScene scene)
+    {
+        scene.loop.Input.QueueKey(Time.unscaledTime, KeyCode.Escape);
+        scene.loop.Step();
+        scene.loop.Step();
+    }
+
+    private static void SetCharges(int id, int count) => Upgrade.AddSpec(id, count - Upgrade.GetSpec(id));
+
+    // Every power-up opened to the player, as after its introducing level.
+    private static void OpenPowerups()
+    {
+        foreach (var level in new[] { CONST.ANNIHILATION_LEVEL_NUMBER, CONST.UNTOUCHABLE_LEVEL_NUMBER, CONST.FIRS_AID_LEVEL_NUMBER })
+            Prefs.SetInt("points_0_" + level, 20000);
+    }
+
+    [Theory]
+    [InlineData(new[] { 90f }, new float[0])]
+    [InlineData(new[] { 30f, 60f, 90f }, new[] { 2f / 3f, 1f / 3f })]
+    [InlineData(new[] { 0f, 45f, 45f }, new[] { 1f, 0f })]
+    public void Wave_marks_stand_on_the_bar_at_their_share_from_the_right_and_a_new_attempt_replaces_them(float[] waves, float[] at)
+    {
+        using var scene = new BattleScene(screens: true);
+        scene.hud.InitWaves(new[] { 10f, 20f, 30f, 40f });
+        scene.loop.Step();
+
+        scene.hud.InitWaves(waves);
+        scene.loop.Step();
+
+        var marks = scene.hud.toolbarWave!.transform.parent!.Children
+            .Where(t => t.gameObject.activeSelf)
+            .Select(t => t.gameObject.GetComponent<RectTransform>()!.anchorMin.X)
+            .ToArray();
+        Assert.Equal(at, marks, new FloatTolerance(1e-4f));
+        Assert.Equal(1f, scene.hud.sliders[1]!.fillAmount + scene.hud.sliders[0]!.fillAmount, 4);
+    }
+
+    private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
+    }
+
+    public enum Charge { Stored, Hint, None }
+
+    [Theory]
+    [InlineData(PowerupButton.UNTOUCHABLE, Charge.Stored, 1)]
+    [InlineData(PowerupButton.FIRS_AID, Charge.Stored, 1)]
+    [InlineData(PowerupButton.FIRS_AID, Charge.Hint, 2)]
+    [InlineData(PowerupButton.UNTOUCHABLE, Charge.None, 0)]
+    public void A_power_up_button_spends_a_free_charge_first_then_a_stored_one_and_without_either_offers_packs(int id, Charge charge, int storedAfter)
+    {
+        using var scene = new BattleScene(screens: true, beforeStart: OpenPowerups);
+        scene.Play();
+        scene.hud.InitWaves(new[] { 90f });
+        SetCharges(id, charge == Charge.Stored ? 2 : charge == Charge.Hint ? 2 : 0);
+        if (charge == Charge.Hint) scene.hud.SetPowerupHint(id);
+        // A bag that lost two units, so first aid has something to do.
+        Fertilizer.MakeDamage(0);
+        Fertilizer.MakeDamage(0);
+        scene.loop.Step();
+        var points = GameLogic.levelPoints;
+
+        Tap(scene, scene.hud.powerupButton[id]!.button!.gameObject);
+
+        Assert.Equal(storedAfter, Upgrade.GetSpec(id));
+        var buying = charge == Charge.None;
+        Assert.Equal(buying, ReferenceEquals(BaseMenu.activePopupMenu, scene.hud.buyPowerupMenu));
+        Assert.Equal(buying ? GAME_PHASE.PAUSE : GAME_PHASE.PLAY, GameLogic.phase);
+        if (id == PowerupButton.FIRS_AID) Assert.Equal(points + 2 * CONST.FIRST_AID_POINTS, GameLogic.levelPoints);
+        if (id == PowerupButton.UNTOUCHABLE && !buying) Assert.False(scene.hud.powerupButton[id]!.interactable);
+
+        if (!buying) return;
+        scene.Advance(0.3f);
+        Tap(scene, scene.hud.buyPowerupMenu!.transform.Find("Panel/Close")!.gameObject);
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+        Assert.Equal(0, Upgrade.GetSpec(id));
+    }
+
+    [Fact]
+    public void Buying_the_triple_slowdown_from_the_hud_adds_three_and_uses_one_at_once()
+    {
+        using var scene = new BattleScene(screens: true, beforeStart: OpenPowerups);
+        scene.Play();
+        SetCharges(PowerupButton.UNTOUCHABLE, 0);
+        SetCharges(PowerupButton.ANNIHILATION, 1);
+        SetCharges(PowerupButton.FIRS_AID, 1);
+        Upgrade.AddCoins(600 - Upgrade.GetCoins());
+
+        scene.hud.UsePowerup(PowerupButton.UNTOUCHABLE);
+        scene.hud.buyPowerupMenu!.Buy(1);
+
+        Assert.Equal(2, Upgrade.GetSpec(PowerupButton.UNTOUCHABLE));
+        Assert.Equal(1, Upgrade.GetSpec(PowerupButton.ANNIHILATION));
+        Assert.Equal(1, Upgrade.GetSpec(PowerupButton.FIRS_AID));
+        Assert.Equal(600 - 499, Upgrade.GetCoins());
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+        Assert.Null(BaseMenu.activePopupMenu);
+    }
+
+    [Fact]
+    public void The_ok_of_the_not_enough_coins_box_closes_it_and_leaves_the_player_at_the_packs()
+    {
+        using var scene = new BattleScene(screens: true, beforeStart: OpenPowerups);
+        scene.Play();
+        SetCharges(PowerupButton.FIRS_AID, 0);
+        Upgrade.AddCoins(100 - Upgrade.GetCoins());
+        var packs = scene.hud.buyPowerupMenu!;
+
+        scene.hud.UsePowerup(PowerupButton.FIRS_AID);
+        packs.Buy(0);
+        var box = packs.waitMenu!;
+        Assert.Same(box, BaseMenu.activePopupMenu);
+        Assert.Equal(BuyPowerupMenu.NotEnoughText(175, 5000), box.description!.text);
+        Assert.Contains("175", box.description.text);
+        Assert.Contains("5000", box.description.text);
+
+        scene.Advance(0.3f);
+        Tap(scene, box.okButton!.gameObject);
+        Assert.Same(packs, BaseMenu.activePopupMenu);
+        Assert.Equal(GAME_PHASE.PAUSE, GameLogic.phase);
+        Assert.Equal(100, Upgrade.GetCoins());
+
+        Escape(scene);
+        Assert.Null(BaseMenu.activePopupMenu);
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+    }
+
+    public enum Blocker { FullBags, SlowdownLock, NoAirStrike }
+
+    // Each power-up hint pauses the level until its power-up is used; the hinted button must take
+    // that press even when the power-up could not act now.
+    [Theory]
+    [InlineData(16, PowerupButton.FIRS_AID, 1, Blocker.FullBags)]
+    [InlineData(12, PowerupButton.UNTOUCHABLE, 32, Blocker.SlowdownLock)]
+    [InlineData(23, PowerupButton.ANNIHILATION, 22, Blocker.NoAirStrike)]
+    public void A_power_up_hint_can_always_be_answered_by_its_button(int level, int id, int sightings, Blocker blocker)
+    {
+        using var scene = new BattleScene(level: level, screens: true);
+        scene.Play();
+        scene.hud.InitWaves(new[] { 90f });
+        var button = scene.hud.powerupButton[id]!;
+        if (blocker == Blocker.SlowdownLock) button.SetLockTime();
+        if (blocker == Blocker.FullBags)
+        {
+            // The level's first play starts its bags low; a health bonus has filled them.
+            Fertilizer.RestoreAllHealth();
+            scene.Advance(2.5f);
+            Assert.False(Fertilizer.CanRestore());
+        }
+
+        for (var i = 0; i < sightings; i++) GameLogic.ViewEnemyMagic();
+        scene.loop.Step();
+        Assert.Equal(id, scene.hud.powerupHint);
+        Assert.Equal(GAME_PHASE.PAUSE, GameLogic.phase);
+        Assert.True(button.hintShown);
+
+        Tap(scene, button.button!.gameObject);
+
+        Assert.Equal(-1, scene.hud.powerupHint);
+        Assert.False(button.hintShown);
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+        Assert.Equal(1, button.extra);
+    }
+
+    [Fact]
+    public void A_tutorial_hint_pauses_and_its_close_or_back_resumes_while_a_power_up_hint_keeps_the_pause_menu_away()
+    {
+        using var scene = new BattleScene(screens: true);
+        scene.Play();
+
+        GameLogic.SetHint(3);
+        var hint = scene.hud.hintMenu!;
+        Assert.Same(hint, BaseMenu.activePopupMenu);
+        Assert.Equal(GAME_PHASE.PAUSE, GameLogic.phase);
+        Assert.Equal(new[] { 3 }, Enumerable.Range(0, hint.hintList.Length).Where(i => hint.hintList[i]!.activeSelf));
+        Escape(scene);
+        Assert.Null(BaseMenu.activePopupMenu);
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+
+        scene.hud.SetPowerupHint(PowerupButton.UNTOUCHABLE);
+        Escape(scene);
+        scene.hud.Pause();
+        Assert.Null(BaseMenu.activePopupMenu);
+        Assert.Equal(GAME_PHASE.PAUSE, GameLogic.phase);
+    }
+
+    [Fact]
+    public void The_continue_offer_fills_its_timer_ignores_back_and_loses_the_level_after_3_s()
+    {
+        using var scene = new BattleScene(screens: true);
+        scene.Play();
+        GameLogic.GameOver(false);
+
+        scene.Advance(1.5f);
+        Assert.Equal(0.5f, scene.offer.timer!.fillAmount, 1);
+        Escape(scene);
+        Assert.Same(scene.offer, BaseMenu.activePopupMenu);
+        scene.Advance(1.6f);
+
+        Assert.True(GameLogic.isLose);
+        Assert.Same(scene.result, BaseMenu.activeMenu);
+    }
+
+    // Points set by the stars they are worth on the running level.
+    private static int PointsFor(float stars)
+    {
+        float t0 = CONST.STAR_PRICE[GameLogic.locationNumber, GameLogic.levelNumber, 0];
+        float t1 = CONST.STAR_PRICE[GameLogic.locationNumber, GameLogic.levelNumber, 1];
+        float t2 = CONST.STAR_PRICE[GameLogic.locationNumber, GameLogic.levelNumber, 2];
+        var p = stars >= 3f ? t2 : stars >= 2f ? t1 + (stars - 2f) * (t2 - t1) : stars >= 1f ? t0 + (stars - 1f) * (t1 - t0) : stars * t0;
+        return (int)MathF.Ceiling(p);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 3.25f, 300, true, 1f, 1f, 1f)]
+    [InlineData(0, 0, 0f, 0, false, 0f, 0f, 0f)]
+    [InlineData(2, 11, 1.5f, 120, true, 1f, 0.5f, 0f)]
+    [InlineData(0, 3, 1.9f, 50, true, 1f, 0.85f, 0f)]
+    [InlineData(1, 7, 2.05f, 80, true, 1f, 1f, 0.15f)]
+    public void The_result_screen_counts_up_to_the_star_fills_and_the_coins_of_the_level(int location, int level, float stars, int coins, bool win,
+        float fill0, float fill1, float fill2)
+    {
+        using var scene = new BattleScene(level: level, location: location, screens: true);
+        var points = win ? PointsFor(stars) : 0;
+        var result = scene.result;
+
+        result.Setup(points, coins, false, win);
+        result.OpenWithBack(scene.hud);
+        scene.Advance(0.3f);
+        if (win) Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.COINS_START, result.phase);
+        scene.Advance(2f);
+
+        Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.END, result.phase);
+        Assert.Equal(win, result.winLayout);
+        Assert.Equal(win, result.winOrLose[0]!.activeSelf);
+        Assert.Equal(points.ToString(System.Globalization.CultureInfo.InvariantCulture), result.pointsText);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), result.coinsText);
+        Assert.Equal(new[] { fill0, fill1, fill2 }, new[] { result.StarFill(0), result.StarFill(1), result.StarFill(2) },
+            new FloatTolerance(0.01f));
+        Assert.Equal(fill1, result.stars[1]!.fillAmount, 2);
+    }
+
+    [Fact]
+    public void Three_and_a_quarter_stars_count_up_for_1_95_s_and_doubled_coins_wait_at_half_through_the_doubling()
+    {
+        using var scene = new BattleScene(screens: true, beforeStart: () => Upgrade.doubleCoins = true);
+        var result = scene.result;
+        try
+        {
+            result.Setup(PointsFor(3.25f), 400, true, true);
+            result.OpenWithBack(scene.hud);
+            scene.Advance(1.9f);
+            Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.COINS_START, result.phase);
+            Assert.False(result.doubleCoinsAnim!.gameObject.activeSelf);
+            scene.Advance(0.1f);
+            Assert.True(result.doubleCoinsAnim!.gameObject.activeSelf);
+            scene.Advance(0.9f);
+            Assert.Equal("200", result.coinsText);
+            scene.Advance(1.1f);
+            Assert.Equal("400", result.coinsText);
+            Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.STAMP_START, result.phase);
+            Assert.Equal(Color.clear, result.newHighScore!.color);
+            scene.Advance(0.4f);
+            Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.END, result.phase);
+            Assert.Equal(Color.white, result.newHighScore.color);
+        }
+        finally
+        {
+            Upgrade.doubleCoins = false;
+        }
+    }
+
+    [Fact]
+    public void A_threshold_of_0_counts_as_reached_and_fills_no_star_with_nan()
+    {
+        var saved = Enumerable.Range(0, 3).Select(k => CONST.STAR_PRICE[3, 29, k]).ToArray();
+        try
+        {
+            for (var k = 0; k < 3; k++) CONST.STAR_PRICE[3, 29, k] = 0;
+            using var scene = new BattleScene(level: 29, location: 3, screens: true);
+
+            scene.result.Setup(10, 5, false, true);
+            scene.result.OpenWithBack(scene.hud);
+            scene.loop.Step();
+            Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1f, scene.result.stars[i]!.fillAmount));
+            scene.Advance(3f);
+
+            Assert.Equal(3.25f, scene.result.starCount);
+            Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1f, scene.result.stars[i]!.fillAmount));
+        }
+        finally
+        {
+            for (var k = 0; k < 3; k++) CONST.STAR_PRICE[3, 29, k] = saved[k];
+        }
+    }
+}
