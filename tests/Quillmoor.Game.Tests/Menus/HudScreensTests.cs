@@ -238,6 +238,7 @@ public sealed class HudScreensTests
     [Theory]
     [InlineData(0, 0, 3.25f, 300, true, 1f, 1f, 1f)]
     [InlineData(0, 0, 0f, 0, false, 0f, 0f, 0f)]
+    [InlineData(0, 0, 0f, 0, true, 0f, 0f, 0f)]
     [InlineData(2, 11, 1.5f, 120, true, 1f, 0.5f, 0f)]
     [InlineData(0, 3, 1.9f, 50, true, 1f, 0.85f, 0f)]
     [InlineData(1, 7, 2.05f, 80, true, 1f, 1f, 0.15f)]
@@ -251,7 +252,7 @@ public sealed class HudScreensTests
         result.Setup(points, coins, false, win);
         result.OpenWithBack(scene.hud);
         scene.Advance(0.3f);
-        if (win) Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.COINS_START, result.phase);
+        if (points > 0) Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.COINS_START, result.phase);
         scene.Advance(2f);
 
         Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.END, result.phase);
@@ -316,5 +317,72 @@ public sealed class HudScreensTests
         {
             for (var k = 0; k < 3; k++) CONST.STAR_PRICE[3, 29, k] = saved[k];
         }
+    }
+}
+
+/// <summary>The result screen's ways on, with stand-in scenes that note when they are built.</summary>
+public sealed class ResultWaysTests
+{
+    private readonly List<string> built = new();
+
+    private BattleScene Scene(int level, int location)
+    {
+        var scene = new BattleScene(level: level, location: location, screens: true);
+        foreach (var (name, index) in new[] { (WinLoseMenu.MenuScene, 1), (GameLogic.FinalScene, 40) })
+        {
+            var n = name;
+            SceneManager.Register(n, index, _ => built.Add(n));
+        }
+        scene.Play();
+        GameLogic.GameOver(true);
+        scene.Advance(4.5f);
+        return scene;
+    }
+
+    private static int Adverts(BattleScene scene) => Log.Lines.Count(line => line.text == "Show adv Restartlevel");
+
+    [Theory]
+    [InlineData(29, 2, true, GameLogic.FinalScene)]
+    [InlineData(29, 2, false, WinLoseMenu.MenuScene)]
+    [InlineData(5, 0, true, WinLoseMenu.MenuScene)]
+    public void The_map_control_loads_one_scene_the_final_cut_scene_only_after_the_first_win_of_the_last_level(int level, int location,
+        bool firstWin, string scene)
+    {
+        using var battle = Scene(level, location);
+        LevelSelectMenu.needMove = firstWin;
+
+        battle.result.OpenLevelSelect();
+        battle.loop.Step();
+        battle.loop.Step();
+
+        Assert.Equal(new[] { scene }, built);
+        if (scene == WinLoseMenu.MenuScene) Assert.Equal(GameLogic.levelLocationNumber > 88 ? false : firstWin, LevelSelectMenu.needMove);
+        else Assert.False(LevelSelectMenu.needMove);
+    }
+
+    [Fact]
+    public void The_next_control_asks_for_the_advert_once_and_loads_the_map()
+    {
+        using var battle = Scene(5, 0);
+        var before = Adverts(battle);
+
+        battle.result.NextLevel();
+        battle.loop.Step();
+        battle.loop.Step();
+
+        Assert.Equal(before + 1, Adverts(battle));
+        Assert.Equal(new[] { WinLoseMenu.MenuScene }, built);
+    }
+
+    [Fact]
+    public void The_shop_control_without_a_shop_says_so_and_leaves_the_screen_up()
+    {
+        using var battle = Scene(5, 0);
+
+        battle.result.OpenShop();
+
+        Assert.True(battle.Logged("The shop is not built yet"));
+        Assert.Same(battle.result, BaseMenu.activeMenu);
+        Assert.Empty(built);
     }
 }
