@@ -1,6 +1,7 @@
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Progress;
+using Quillmoor.Game.Sdk;
 using Quillmoor.Game.Tests.Battle;
 
 namespace Quillmoor.Game.Tests.Menus;
@@ -384,5 +385,116 @@ public sealed class ResultWaysTests
         Assert.True(battle.Logged("The shop is not built yet"));
         Assert.Same(battle.result, BaseMenu.activeMenu);
         Assert.Empty(built);
+    }
+}
+
+/// <summary>The pause menu's ways out and the temporary-upgrade notice, on the battle scene's own screens.</summary>
+public sealed class PausePopupsTests
+{
+    private static void SpendAllLives()
+    {
+        while (Upgrade.GetLifes() > 0) Upgrade.SpendLife();
+    }
+
+    public enum Wallet { OneLife, NoLifeTwoMedals, NoLifeOneMedal }
+
+    [Theory]
+    [InlineData(Wallet.OneLife, GAME_PHASE.START_LEVEL, 0)]
+    [InlineData(Wallet.NoLifeTwoMedals, GAME_PHASE.START_LEVEL, 0)]
+    [InlineData(Wallet.NoLifeOneMedal, GAME_PHASE.PAUSE, 1)]
+    public void A_restart_needs_a_life_or_two_medals_for_all_lives_and_short_of_them_the_alert_brings_the_offer_back(Wallet wallet,
+        GAME_PHASE phase, int medalsAfter)
+    {
+        using var scene = new BattleScene(screens: true);
+        scene.Play();
+        if (wallet != Wallet.OneLife) SpendAllLives();
+        Upgrade.AddMedals((wallet == Wallet.NoLifeTwoMedals ? 2 : wallet == Wallet.NoLifeOneMedal ? 1 : 0) - Upgrade.GetMedals());
+        scene.hud.Pause();
+        var pause = scene.hud.pauseMenu!;
+
+        pause.Restart();
+        pause.restartExitMenu!.Confirm();
+        if (wallet != Wallet.OneLife)
+        {
+            Assert.Same(pause.healthMenu, BaseMenu.activePopupMenu);
+            pause.healthMenu!.Confirm();
+        }
+        if (wallet == Wallet.NoLifeOneMedal)
+        {
+            scene.loop.Step();
+            CVAlerts.ClickedButtonAtIndex(0, "");
+            Assert.Same(pause.healthMenu, BaseMenu.activePopupMenu);
+        }
+
+        Assert.Equal(phase, GameLogic.phase);
+        Assert.Equal(medalsAfter, Upgrade.GetMedals());
+        if (wallet == Wallet.NoLifeTwoMedals) Assert.Equal(CONST.MAX_LIFE_COUNT, Upgrade.GetLifes());
+    }
+
+    [Theory]
+    [InlineData(5, 0, 2)]
+    [InlineData(-1, -1, 0)]
+    public void Leaving_for_the_menus_asks_first_and_lands_on_the_map_or_from_the_intro_on_the_start_screen(int level, int location, int startMenu)
+    {
+        using var scene = new BattleScene(level: level, location: location, screens: true);
+        scene.Play();
+        scene.hud.Pause();
+        var pause = scene.hud.pauseMenu!;
+
+        pause.OpenLevelSelect();
+        Assert.Same(pause.restartExitMenu, BaseMenu.activePopupMenu);
+        pause.restartExitMenu!.Confirm();
+
+        Assert.Equal(startMenu, MenuController.startMenuIndex);
+        MenuController.startMenuIndex = -1;
+    }
+
+    [Fact]
+    public void The_pause_menu_s_shop_badge_follows_the_coins_while_it_is_open()
+    {
+        using var scene = new BattleScene(screens: true);
+        scene.Play();
+        Upgrade.AddCoins(-Upgrade.GetCoins());
+        scene.hud.Pause();
+        scene.loop.Step();
+        var badge = scene.hud.pauseMenu!.shopCount!;
+        Assert.False(badge.transform.parent!.gameObject.activeSelf);
+
+        Upgrade.AddCoins(30000);
+
+        Assert.True(badge.transform.parent!.gameObject.activeSelf);
+        Assert.Equal((Upgrade.GetShopEnabledSpecCount(30000) + Upgrade.GetShopEnabledPlantCount(30000)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            badge.text);
+    }
+
+    [Fact]
+    public void The_temporary_upgrade_notice_from_the_hud_shows_ok_only_and_from_the_result_offers_the_plant_for_good()
+    {
+        using var scene = new BattleScene(level: 27, screens: true);
+        scene.Play();
+        var notice = scene.hud.tempUpgradeMenu!;
+
+        scene.Advance(15.2f);
+        Assert.Same(notice, BaseMenu.activePopupMenu);
+        Assert.True(notice.hasOk);
+        Assert.False(notice.hasNo);
+        Assert.False(notice.camoline!.gameObject.activeSelf);
+        notice.Confirm();
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+
+        GameLogic.GameOver(true);
+        scene.Advance(4.5f);
+        Upgrade.AddCoins(20000 - Upgrade.GetCoins());
+        scene.result.NextLevel();
+        Assert.Same(notice, BaseMenu.activePopupMenu);
+        Assert.Equal("11500", notice.description!.text);
+        Assert.True(notice.hasNo);
+        Assert.True(notice.camoline!.gameObject.activeSelf);
+
+        notice.Confirm();
+        Assert.Equal(2, Upgrade.GetValue(UPGRADE_ENTITY.SUNFLOWER));
+        Assert.Equal(20000 - 11500, Upgrade.GetCoins());
+        Assert.Same(scene.result.successMenu, BaseMenu.activePopupMenu);
+        Assert.Equal(ShopDesc.list[(int)SHOP_ITEM.SUNFLOWER_2].Line(0), scene.result.successMenu!.caption!.text);
     }
 }

@@ -145,4 +145,24 @@ public sealed class HudPlayTests : IDisposable
         Assert.Equal(points, GameLogic.levelPoints);
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
     }
+
+    [Fact]
+    public void The_map_control_of_a_lost_level_loads_the_menu_scene_which_shows_its_first_menu_until_the_map_exists()
+    {
+        loop.Boot(BackScene.Name(0));
+        loop.Advance(3f);
+        var hud = Find<GameMenu>("GameMenu");
+        EmptyTheBags();
+        loop.Advance(0.5f);
+        Tap(Part(hud.additionalLifeMenu!, "Panel/Lose"));
+        var result = hud.winLoseMenu!;
+        Assert.Same(result, BaseMenu.activeMenu);
+
+        Tap(Part(result, "Panel/Lose/Map"));
+        loop.Advance(0.5f);
+
+        Assert.Equal(new[] { InterfaceScene.Name }, Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name));
+        Assert.IsType<MainMenu>(BaseMenu.activeMenu);
+        Assert.Contains(Log.Lines, line => line.text.Contains("no menu at index 2", StringComparison.Ordinal));
+    }
 }
