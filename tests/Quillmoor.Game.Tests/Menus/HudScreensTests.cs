@@ -455,6 +455,8 @@ public sealed class PausePopupsTests
         using var scene = new BattleScene(screens: true);
         scene.Play();
         Upgrade.AddCoins(-Upgrade.GetCoins());
+        // The power-ups are open, so their packs are offers.
+        for (var id = 0; id < 3; id++) Upgrade.AddSpec(id, -Upgrade.GetSpec(id));
         scene.hud.Pause();
         scene.loop.Step();
         var badge = scene.hud.pauseMenu!.shopCount!;
