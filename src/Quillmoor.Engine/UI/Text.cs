@@ -89,7 +89,7 @@ public class Text : Graphic, ILayoutElement
     {
         var t = text ?? "";
         var version = TextMetrics.version;
-        if (ReferenceEquals(t, keyText) && keySize == fontSize && keyVersion == version && keyWrap == horizontalOverflow
+        if (string.Equals(t, keyText, StringComparison.Ordinal) && keySize == fontSize && keyVersion == version && keyWrap == horizontalOverflow
             && keyBestFit == resizeTextForBestFit && keyMin == resizeTextMinSize
             && (horizontalOverflow == HorizontalWrapMode.Overflow && !resizeTextForBestFit || keyWidth == r.width && keyHeight == r.height))
             return;

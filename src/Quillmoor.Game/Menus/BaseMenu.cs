@@ -70,7 +70,7 @@ public abstract class BaseMenu : Behaviour
     }
 
     /// <summary>Shows this menu over what is open; it returns to the given menu once.</summary>
-    public virtual void OpenWithBack(BaseMenu backMenu)
+    public virtual void OpenWithBack(BaseMenu? backMenu)
     {
         _backMenu = backMenu;
         Show();

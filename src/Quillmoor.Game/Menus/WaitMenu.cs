@@ -27,7 +27,7 @@ public class WaitMenu : BaseMenu
         if (this.description != null) this.description.text = description;
         if (this.camoline != null) this.camoline.gameObject.SetActive(camoline);
         if (this.okButton != null) this.okButton.gameObject.SetActive(okButton);
-        OpenWithBack(backMenu!);
+        OpenWithBack(backMenu);
         _callback = callback;
         if (this.noButton.Length > 0 && this.noButton[0] != null) this.noButton[0]!.SetActive(noButton);
         if (this.noButton.Length > 1 && this.noButton[1] != null) this.noButton[1]!.SetActive(!noButton);

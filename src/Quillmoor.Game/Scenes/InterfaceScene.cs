@@ -5,8 +5,9 @@ using Quillmoor.Game.Progress;
 namespace Quillmoor.Game.Scenes;
 
 /// <summary>
-/// The menu scene "interface" (build index 1): one canvas whose host holds the menus built so far,
-/// the start screen first and the modal box second.
+/// The menu scene "interface" (build index 1): one canvas whose host holds the menus built so far
+/// (the start screen at index 0; indices 1 and 2, the screen after the final cut-scene and the
+/// level map, come later), and the modal box over them.
 /// </summary>
 public static class InterfaceScene
 {
@@ -31,10 +32,12 @@ public static class InterfaceScene
         // The menus go in before the host wakes, so it finds them as its children.
         hostRt.gameObject.SetActive(false);
         var main = StartScreen(hostRt.transform);
-        var box = WaitBox(hostRt.transform, "WaitMenu");
-        main.exitMenu = box;
         hostRt.gameObject.AddComponent<MenuController>();
         hostRt.gameObject.SetActive(true);
+        // Drawn after the host's menus, so it stands over them.
+        var box = WaitBox(canvas.transform, "WaitMenu");
+        box.SetActive(false);
+        main.exitMenu = box;
     }
 
     private static MainMenu StartScreen(Transform host)
