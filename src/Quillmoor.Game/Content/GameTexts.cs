@@ -12,6 +12,19 @@ public static class GameTexts
     {
         foreach (var s in Scenes.BootScene.Titles) yield return s;
         foreach (var s in TableTexts()) yield return s;
+        foreach (var s in ShopTexts()) yield return s;
+    }
+
+    /// <summary>The shop table's descriptions and offer names in every column that can be shown.</summary>
+    private static IEnumerable<string> ShopTexts()
+    {
+        foreach (var row in ShopDesc.list)
+            for (var language = LANGUAGE.ENGLISH; language < LANGUAGE.ALL; language++)
+            {
+                if (language == LANGUAGE.CHINESE) continue;
+                yield return row.description[language];
+                yield return row.offerName[language];
+            }
     }
 
     /// <summary>The text table's columns that can be shown (the traditional column never is).</summary>
