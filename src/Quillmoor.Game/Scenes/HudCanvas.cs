@@ -220,6 +220,9 @@ public static class HudCanvas
             box.ClickBackButton);
         box.noButton[0] = no.gameObject;
         box.noButton[1] = Node(p, "NoNo", Bottom, new Vector2(-170f, 110f), new Vector2(10f, 10f)).gameObject;
+        var row = go.AddComponent<BoxButtonRow>();
+        row.ok = ok.GetComponent<RectTransform>();
+        row.no = no.gameObject;
         return box;
     }
 
@@ -509,14 +512,14 @@ public static class HudCanvas
         var box = Box<SuccessMenu>(root, art, "Success", null, new Vector2(1080f, 820f));
         var p = box.caption!.transform.parent!.parent!;
         box.description!.rectTransform.anchoredPosition = new Vector2(0f, -110f);
-        box.okButton!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 110f);
         box.coinsIcon = Image(p, "Icon", null, Centre, new Vector2(0f, 120f), new Vector2(240f, 240f));
         for (var k = 0; k < 3; k++) box.plantIcons[k] = Image(p, "Plant" + k, null, Centre, new Vector2(0f, 120f), new Vector2(k == 1 ? 200f : 260f, k == 1 ? 200f : 260f));
         box.powerupsSprites = Enumerable.Range(0, 7).Select(pack => (Sprite?)art.powerups[pack < 6 ? 2 - pack / 2 : 0]).ToArray();
         box.coinsSprites = Enumerable.Repeat((Sprite?)art.coin, 5).ToArray();
         box.medalsSprites = Enumerable.Repeat((Sprite?)art.medal, 3).ToArray();
-        box.backPlantIconSprites = Enumerable.Range(0, 3).Select(l => (Sprite?)HudArt.PlantFrame(l)).ToArray();
-        box.frontPlantIconSprites = Enumerable.Range(0, 3).Select(_ => (Sprite?)null).ToArray();
+        var glow = HudArt.Flash();
+        box.backPlantIconSprites = Enumerable.Range(0, 3).Select(_ => (Sprite?)glow).ToArray();
+        box.frontPlantIconSprites = Enumerable.Range(0, 3).Select(l => (Sprite?)HudArt.PlantFrame(l)).ToArray();
         box.plantIconSprites = Enumerable.Range(0, 9).Select(slot => (Sprite?)(slot < 7 ? HudArt.Plant((int)ShopDesc.PlantEntity(slot)) : art.coin)).ToArray();
         return box;
     }
