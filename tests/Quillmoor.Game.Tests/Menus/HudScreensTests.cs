@@ -65,6 +65,33 @@ public sealed class HudScreensTests
         public int GetHashCode(float obj) => 0;
     }
 
+    [Theory]
+    [InlineData(new[] { true, false }, 3)]
+    [InlineData(new[] { false, true, true, true }, 3)]
+    public void A_carrot_level_hides_the_filling_bar_and_marks_each_carrot_killed_or_through_in_a_row_going_left(bool[] kills, int carrots)
+    {
+        var level = BattleScene.SmallLevel.Replace("ENEMY_APPEARANCE\n", "CARROT_PARAMETER\n2\nENEMY_APPEARANCE\n" +
+            string.Concat(Enumerable.Repeat("CARROT 2\n", carrots)), StringComparison.Ordinal);
+        using var scene = new BattleScene(level, screens: true);
+        scene.Play();
+
+        foreach (var kill in kills) GameLogic.SetCarrotKillCount(kill);
+        scene.loop.Step();
+
+        var hud = scene.hud;
+        Assert.False(hud.sliders[0]!.gameObject.activeSelf);
+        Assert.False(hud.sliders[1]!.gameObject.activeSelf);
+        var marks = hud.carrotCheck!.transform.parent!.parent!.Children.Where(t => t.gameObject.activeSelf).ToArray();
+        Assert.Equal(Enumerable.Range(0, carrots).Select(k => new Vector2(-160f * k, -36f)),
+            marks.Select(m => m.gameObject.GetComponent<RectTransform>()!.anchoredPosition));
+        var checks = marks.Select(m => m.GetChild(0).gameObject.GetComponent<Image>()!).ToArray();
+        for (var k = 0; k < carrots; k++)
+        {
+            Assert.Equal(k < kills.Length, checks[k].gameObject.activeSelf);
+            if (k < kills.Length) Assert.Same(hud.carrotCheckSprites[kills[k] ? 0 : 1], checks[k].sprite);
+        }
+    }
+
     public enum Charge { Stored, Hint, None }
 
     [Theory]
