@@ -61,7 +61,7 @@ internal sealed record LaunchOptions
                 switch (flag)
                 {
                     case "--data-dir":
-                        options = options with { DataDirectory = Value() };
+                        options = options with { DataDirectory = PathValue(flag, Value()) };
                         break;
                     case "--frames":
                         options = options with { Frames = PositiveInt(flag, Value()) };
@@ -89,7 +89,9 @@ internal sealed record LaunchOptions
                         options = options with { NoVsync = true };
                         break;
                     case "--dump-texts":
-                        options = options with { DumpTextsPath = Value() };
+                        var dump = PathValue(flag, Value());
+                        if (Directory.Exists(dump)) throw new FormatException($"--dump-texts needs a file path, not the folder '{dump}'");
+                        options = options with { DumpTextsPath = dump };
                         break;
                     case "--level-file":
                         options = options with { LevelFile = Value() };
@@ -117,6 +119,21 @@ internal sealed record LaunchOptions
             return false;
         }
         return true;
+    }
+
+    /// <summary>A path the game can use: not empty and well formed.</summary>
+    private static string PathValue(string flag, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new FormatException($"{flag} needs a path, not an empty one");
+        try
+        {
+            Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"{flag} needs a valid path, not '{text}'");
+        }
+        return text;
     }
 
     private static int PositiveInt(string flag, string text) =>

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quillmoor.Engine;
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Plants;
 using Quillmoor.Game.Scenes;
 
 namespace Quillmoor;
@@ -12,17 +14,25 @@ internal static partial class LevelFile
     public static bool TryRead(string path, out TextAsset? text, out string error)
     {
         text = null;
-        error = "";
-        try
-        {
-            text = new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = e.Message;
-            return false;
-        }
+        if (!LevelTextFile.TryRead(path, out var content, out error)) return false;
+        text = new TextAsset(Path.GetFileNameWithoutExtension(path), content);
+        return true;
+    }
+
+    /// <summary>
+    /// Why a text holds no level at all (empty, not a text, or neither a plant nor a unit to spawn),
+    /// or null when it is a level; a partly bad level still plays, with its warnings.
+    /// </summary>
+    public static string? NoLevel(TextAsset text)
+    {
+        var content = text.text;
+        if (string.IsNullOrWhiteSpace(content)) return "the file is empty";
+        if (content.Contains('\0') || content.Contains('\uFFFD')) return "the file is not a text";
+        var level = new GameLevel();
+        level.FromString(content, text.name);
+        var plants = level.plants.Any(p => p is > PLANT_TYPE.NONE and < PLANT_TYPE.TOTAL and not PLANT_TYPE.ERROR);
+        var units = level.enemyAppearances.Any(e => e.enemyType > ENEMY_TYPE.UNKNOWN && e.enemyType != ENEMY_TYPE.WAVE);
+        return plants || units ? null : "it names no plant and no unit to spawn";
     }
 
     /// <summary>

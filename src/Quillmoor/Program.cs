@@ -26,6 +26,12 @@ public static class Program
             Console.Error.WriteLine($"Quillmoor: cannot read the level file '{options.LevelFile}': {readError}");
             return 2;
         }
+        if (levelText != null && LevelFile.NoLevel(levelText) is { } noLevel)
+        {
+            // Played, it would end at once as a win and pay into the real save.
+            Console.Error.WriteLine($"Quillmoor: the level file '{options.LevelFile}' holds no level: {noLevel}");
+            return 2;
+        }
 
         var dataDirectory = options.DataDirectory ?? KeyValueStore.DefaultDirectory();
         using var loop = EngineLoop.Create(new EngineOptions

@@ -8,10 +8,18 @@ internal static class TextDump
 {
     public static int Write(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var texts = GameTexts.All().ToList();
-        File.WriteAllLines(path, texts, new UTF8Encoding(false));
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllLines(path, texts, new UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Quillmoor: cannot write the texts to '{path}': {e.Message}");
+            return 2;
+        }
         Console.WriteLine(FormattableString.Invariant($"Wrote {texts.Count} texts to {path}"));
         return 0;
     }

@@ -29,6 +29,23 @@ public sealed class LevelFileTests
     }
 
     [Theory]
+    [InlineData("", "the file is empty")]
+    [InlineData("\0\u0001\u0002PK\u0003\u0004", "the file is not a text")]
+    [InlineData("// a note\nFOG\n1\nENEMY_APPEARANCE\nWAVE 3\nNO_SUCH_UNIT 2\n", "it names no plant and no unit to spawn")]
+    public void A_level_file_that_holds_no_level_is_refused_and_nothing_is_saved(string content, string reason)
+    {
+        using var temp = new TempFolder();
+        var level = temp["loc0_level03.txt"];
+        File.WriteAllText(level, content);
+
+        var run = ProgramRun.Start(TimeSpan.FromMinutes(1), "--headless", "--level-file", level, "--frames", "600", "--data-dir", temp["data"]);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Contains("holds no level: " + reason, run.errors);
+        Assert.False(Directory.Exists(temp["data"]) && Directory.EnumerateFileSystemEntries(temp["data"]).Any());
+    }
+
+    [Theory]
     [InlineData("intro.txt", -31, "02_back_3")]
     [InlineData("loc1_level07.txt", 37, "02_back_1")]
     [InlineData("loc3_level29.txt", 119, "02_back_3")]

@@ -12,6 +12,24 @@ public sealed class ProgramFlagTests
         Assert.Contains(LaunchOptions.Usage, run.errors);
     }
 
+    [Theory]
+    [InlineData("--data-dir", "", "--data-dir needs a path")]
+    [InlineData("--dump-texts", "texts", "--dump-texts needs a file path, not the folder")]
+    public void A_bad_path_stops_the_program_at_start_with_a_message_and_no_crash(string flag, string folder, string reason)
+    {
+        using var temp = new TempFolder();
+        var value = folder == "" ? "" : Directory.CreateDirectory(temp[folder]).FullName;
+        // A level that is won at once, so that the game saves within its frames.
+        var level = temp["loc0_level00.txt"];
+        File.WriteAllText(level, "PLANTS\nTOMATO NONE NONE\n");
+
+        var run = ProgramRun.Start(TimeSpan.FromMinutes(1), "--headless", "--frames", "600", "--level-file", level, flag, value);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Contains(reason, run.errors);
+        Assert.DoesNotContain("Unhandled exception", run.errors);
+    }
+
     [Fact]
     public void Headless_the_game_runs_its_frames_without_a_display_and_quits()
     {
@@ -32,6 +50,8 @@ public sealed class ProgramFlagTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--screenshot", "a.bmp" }, "--screenshot needs a .png path")]
     [InlineData(new[] { "--fullscreen" }, "unknown flag '--fullscreen'")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a path")]
+    [InlineData(new[] { "--dump-texts", " " }, "--dump-texts needs a path")]
     public void Bad_flags_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error));

@@ -53,6 +53,9 @@ public sealed class AudioMixer : EngineSystem
         }
     }
 
+    /// <summary>The listener's pause holds every voice but those of sources that ignore it.</summary>
+    private bool Held(AudioVoice v) => paused && !v.source.ignoreListenerPauseValue;
+
     internal bool AnyPlaying(AudioSource source)
     {
         lock (sync)
@@ -65,14 +68,14 @@ public sealed class AudioMixer : EngineSystem
 
     public override void Step(EngineLoop loop)
     {
-        if (deviceDriven || paused) return;
+        if (deviceDriven) return;
         var dt = loop.unscaledDeltaTime;
         lock (sync)
         {
             for (var i = voices.Count - 1; i >= 0; i--)
             {
                 var v = voices[i];
-                if (v.paused) continue;
+                if (v.paused || Held(v)) continue;
                 if (!v.Advance(dt * v.clip.frequency * v.source.pitchValue)) voices.RemoveAt(i);
             }
         }
@@ -90,11 +93,10 @@ public sealed class AudioMixer : EngineSystem
         var frames = stereoInterleaved.Length / 2;
         lock (sync)
         {
-            if (paused) return;
             for (var i = voices.Count - 1; i >= 0; i--)
             {
                 var v = voices[i];
-                if (v.paused) continue;
+                if (v.paused || Held(v)) continue;
                 if (!MixVoice(v, stereoInterleaved, frames, sampleRate)) voices.RemoveAt(i);
             }
         }

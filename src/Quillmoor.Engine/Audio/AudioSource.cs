@@ -28,6 +28,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip whenever the source becomes enabled on an active object.</summary>
     public bool playOnAwake { get; set; } = true;
 
+    /// <summary>Plays on while the listener is paused (music and interface sounds over a paused game).</summary>
+    public bool ignoreListenerPause { get; set; }
+
     public float spatialBlend { get; set; }
 
     public float minDistance { get; set; } = 1f;
@@ -40,6 +43,7 @@ public sealed class AudioSource : Behaviour
     internal float volumeValue => vol;
     internal float pitchValue => pitch;
     internal bool muteValue => mute;
+    internal bool ignoreListenerPauseValue => ignoreListenerPause;
 
     /// <summary>True while the clip or a one-shot plays (not while paused).</summary>
     public bool isPlaying => EngineLoop.HasCurrent && Mixer.AnyPlaying(this);

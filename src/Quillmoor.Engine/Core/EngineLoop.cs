@@ -43,7 +43,10 @@ public sealed class EngineLoop : IDisposable
         Destroyer = new Destroyer(this);
         Scenes = new SceneState(this);
         Input = new InputState(options.ScreenWidth, options.ScreenHeight);
-        Store = new KeyValueStore(options.DataDirectory);
+        // The store loads before this loop is current: its warnings go to this loop's log directly.
+        Store = new KeyValueStore(options.DataDirectory, Log.Write);
+        Store.SaveFailed += text => GetSystem<RenderSystem>().notice.Show(text, unscaledTime);
+        if (Store.LoadNotice is { } lost) GetSystem<RenderSystem>().notice.Show(lost, 0);
         Locale = options.Locale ?? Application.ProcessLocale();
     }
 
@@ -194,6 +197,7 @@ public sealed class EngineLoop : IDisposable
             var b = behaviours[i];
             if (b.hasUpdate && b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoUpdate();
         }
+        StepSystems(FramePhase.AfterUpdate);
 
         Scheduler.Step();
 

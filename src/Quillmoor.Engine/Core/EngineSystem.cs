@@ -5,6 +5,8 @@ public enum FramePhase
 {
     /// <summary>Right after input is read, before any Update: alerts and the canvases' pointer events.</summary>
     AfterInput,
+    /// <summary>Right after every Update, before routines and delayed calls: the tweens.</summary>
+    AfterUpdate,
     /// <summary>After LateUpdate: animation sampling, particles.</summary>
     AfterLateUpdate,
     /// <summary>After the destroy queue and scene loads: the draw list is built here.</summary>

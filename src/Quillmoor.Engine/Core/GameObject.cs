@@ -192,4 +192,12 @@ public sealed class GameObject : EngineObject
             if (go.name == name && go.activeInHierarchy) return go;
         return null;
     }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public static GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in SceneManager.AllObjects())
+            if (go.tag == tag && go.activeInHierarchy) return go;
+        return null;
+    }
 }

@@ -9,6 +9,8 @@ public sealed class RenderSystem : EngineSystem
 {
     public readonly DrawList drawList = new();
 
+    internal readonly ScreenNotice notice = new();
+
     internal readonly List<Renderer> renderers = new(256);
     internal readonly List<Camera> cameras = new();
     internal readonly List<ImmediateQuad> quads = new();
@@ -79,7 +81,9 @@ public sealed class RenderSystem : EngineSystem
         quads.Clear();
         DrawCanvases();
         DrawOverlay(loop);
-        if (enabled) drawList.Sort();
+        if (!enabled) return;
+        notice.Draw(this, loop);
+        drawList.Sort();
     }
 
     private void DrawCanvases()

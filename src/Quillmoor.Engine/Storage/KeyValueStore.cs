@@ -12,14 +12,42 @@ public sealed class KeyValueStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
-    private bool dirty;
+    /// <summary>
+    /// The largest file the store reads: far above any save the game writes (a few kilobytes),
+    /// so a larger one (or a link to a device with no end) is corrupt and moved aside.
+    /// </summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
-    public KeyValueStore(string? directory)
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Action<LogLevel, string> log;
+    private bool dirty;
+    private bool failing;
+
+    public KeyValueStore(string? directory) : this(directory, null) { }
+
+    /// <param name="log">Where the store's warnings go; the engine's log when null. The loop passes its
+    /// own, since the store loads before the loop is current.</param>
+    internal KeyValueStore(string? directory, Action<LogLevel, string>? log)
     {
+        this.log = log ?? WriteToLog;
         Directory = directory;
         if (directory != null) Load();
     }
+
+    /// <summary>
+    /// A save could not be written, with the reason for the player. Raised once when saves start
+    /// failing, not at every retry; a save that succeeds again re-arms it.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>
+    /// For the player, when the saved file could not be read and the game starts fresh: where the
+    /// old file was kept. Null when the store loaded what was there (or found nothing).
+    /// </summary>
+    public string? LoadNotice { get; private set; }
+
+    /// <summary>Saves after which the folder itself was synced (Linux), so the rename survives a power cut.</summary>
+    internal int foldersSynced { get; private set; }
 
     /// <summary>The folder of the file; null for a store that lives only in memory.</summary>
     public string? Directory { get; }
@@ -48,8 +76,8 @@ public sealed class KeyValueStore
 
     /// <summary>
     /// Writes the file if anything changed since the last save. A save that fails (a full disk,
-    /// a folder without write access) is logged and leaves the last saved file as it was; the
-    /// values stay in memory and the next save tries again.
+    /// a folder without write access) is logged, shown to the player once, and leaves the last
+    /// saved file as it was; the values stay in memory and the next save tries again.
     /// </summary>
     public void Save()
     {
@@ -58,18 +86,26 @@ public sealed class KeyValueStore
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
+            // A folder where the file or its temporary file belongs would fail every save for ever.
+            if (System.IO.Directory.Exists(tmp)) MoveAside(tmp, "a folder stood where the save writes its temporary file");
+            if (System.IO.Directory.Exists(FilePath)) MoveAside(FilePath, "a folder stood where the save belongs");
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(Serialize());
                 fs.Flush(true);
             }
             File.Move(tmp, FilePath, true);
+            if (DirectorySync.Flush(Directory!)) foldersSynced++;
             dirty = false;
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The saved data could not be written to {FilePath}: {e.Message}");
+            log(LogLevel.Error, $"The saved data could not be written to {FilePath}: {e.Message}");
             TryDelete(tmp);
+            if (failing) return;
+            failing = true;
+            SaveFailed?.Invoke($"Progress cannot be saved to {Directory}: {e.Message} The game keeps trying.");
         }
     }
 
@@ -94,11 +130,18 @@ public sealed class KeyValueStore
         var path = FilePath!;
         // A temporary file left by a save that never finished is not the store: the old file is.
         var tmp = path + ".tmp";
-        if (File.Exists(tmp)) TryDelete(tmp);
+        if (System.IO.Directory.Exists(tmp)) MoveAside(tmp, "a folder stood where the save writes its temporary file");
+        else if (File.Exists(tmp)) TryDelete(tmp);
+        if (System.IO.Directory.Exists(path))
+        {
+            StartFresh(path, "it is a folder");
+            return;
+        }
         if (!File.Exists(path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
+            if (!BoundedFile.TryReadAll(path, MaxFileBytes, out var bytes, out var tooLarge)) throw new InvalidDataException(tooLarge);
+            var root = JsonNode.Parse(bytes) as JsonObject
                        ?? throw new JsonException("the file does not hold an object");
             foreach (var (key, node) in root)
             {
@@ -112,23 +155,60 @@ public sealed class KeyValueStore
         }
         // Anything the file holds that is not a store (a repeated key throws ArgumentException,
         // an unreadable file UnauthorizedAccessException) is a corrupt file, never a crash.
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException
                                       or InvalidOperationException or FormatException or ArgumentException)
         {
             values.Clear();
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            string where;
+            StartFresh(path, e.Message);
+        }
+    }
+
+    private void StartFresh(string path, string reason)
+    {
+        var aside = MoveAside(path, null);
+        var where = aside != null ? $"it was moved to {aside}" : "it could not be moved aside";
+        log(LogLevel.Warning, $"The saved data in {path} could not be read ({reason}); {where} and the game starts fresh.");
+        LoadNotice = aside != null
+            ? $"The saved game could not be read; it is kept as {Path.GetFileName(aside)} and a new game starts."
+            : "The saved game could not be read; a new game starts.";
+    }
+
+    /// <summary>
+    /// Moves a file or folder out of the store's way under a name of its own: two backups made
+    /// within one second must not overwrite each other. Null when it could not be moved.
+    /// </summary>
+    private string? MoveAside(string path, string? why)
+    {
+        var stamp = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        for (var n = 0; n < 1000; n++)
+        {
+            var aside = n == 0 ? stamp : stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(aside) || System.IO.Directory.Exists(aside)) continue;
             try
             {
-                File.Move(path, aside, true);
-                where = $"it was moved to {aside}";
+                if (System.IO.Directory.Exists(path)) System.IO.Directory.Move(path, aside);
+                else File.Move(path, aside, false);
+                if (why != null) log(LogLevel.Warning, $"{why}; it was moved to {aside}.");
+                return aside;
             }
-            catch (Exception me) when (me is IOException or UnauthorizedAccessException)
+            catch (IOException) when (File.Exists(aside) || System.IO.Directory.Exists(aside))
             {
-                where = "it could not be moved aside";
+                // Taken meanwhile: try the next name.
             }
-            Log.Warning($"The saved data in {path} could not be read ({e.Message}); {where} and the game starts fresh.");
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (why != null) log(LogLevel.Warning, $"{why}; it could not be moved aside: {e.Message}");
+                return null;
+            }
         }
+        return null;
+    }
+
+    private static void WriteToLog(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) Log.Error(text);
+        else if (level == LogLevel.Warning) Log.Warning(text);
+        else Log.Info(text);
     }
 
     private static void TryDelete(string path)

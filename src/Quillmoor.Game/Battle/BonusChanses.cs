@@ -64,11 +64,17 @@ public sealed record BonusChanses
     public BonusChanses(string line) : this(new LevelLine(line, null)) { }
 
     internal BonusChanses(LevelLine line)
-        : this(line.Float(0, 0f), line.Float(1, 0f), line.Float(2, 0f), line.Float(3, 0f), line.Float(4, 0f), line.Float(5, 0f),
-            line.Float(6, 0f), line.Float(7, 0f), line.Float(8, 0f), line.Int(9, 0), line.Int(10, 0), line.Int(11, 0),
-            line.Float(12, 0f), line.Float(13, 0f))
+        : this(Weight(line, 0), Weight(line, 1), Weight(line, 2), Weight(line, 3), Weight(line, 4), Weight(line, 5),
+            Weight(line, 6), Seconds(line, 7), Seconds(line, 8), Count(line, 9), Count(line, 10), Count(line, 11),
+            Weight(line, 12), Weight(line, 13))
     {
     }
+
+    private static float Weight(LevelLine line, int index) => line.Float(index, 0f, 0f, LevelLimits.MAX_WEIGHT);
+
+    private static float Seconds(LevelLine line, int index) => line.Float(index, 0f, 0f, LevelLimits.MAX_SECONDS);
+
+    private static int Count(LevelLine line, int index) => line.Int(index, 0, 0, LevelLimits.MAX_COUNT);
 
     /// <summary>The air-strike weight and the eight kind weights together.</summary>
     public float total => aerobomb + KindSum;

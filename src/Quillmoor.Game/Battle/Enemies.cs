@@ -16,6 +16,15 @@ public sealed class Enemies : Behaviour
     /// <summary>Template slot of the walking boss.</summary>
     public const int VIVEV_SLOT = 18;
 
+    /// <summary>
+    /// Living enemies (plates not counted) above which the lists wait before spawning more. Played
+    /// for 4 minutes each with bags that never empty and no shot fired, the shipped levels have at
+    /// most 19 alive at once, so three times that leaves every real level as it is; and no player
+    /// follows more on a field of 12 x 8 cells. It stops a list of zero delays from filling the
+    /// field with thousands of units and frames that take ever longer.
+    /// </summary>
+    public const int MAX_LIVING = 60;
+
     private const int AmbientSounds = 7;
     private const int SlowdownCue = 7;
     private const int WaveCue = 8;
@@ -48,6 +57,13 @@ public sealed class Enemies : Behaviour
     private int _carrotCount;
     private float _soundTime = 5f;
     private AudioSource? _audio;
+
+    // Countdowns to the next friendly pilot and baron; the level's first friendly plane comes from the left.
+    private float _timePilot;
+    private float _timeBaron;
+    private bool _isGoodPilot;
+    private bool _isGoodBaron;
+    private bool _wasntFirstGoodPilot;
 
     public static BaseEnemy? boss => _this ? _this!._boss : null;
 
@@ -184,6 +200,7 @@ public sealed class Enemies : Behaviour
         _carrotKillCount = GameLogic.carrotKillCount;
         _boss = null;
         JumpEnemy.ForgetStartLanes();
+        PrepareGoodPilots();
 
         PlaceBoss();
 
@@ -192,7 +209,7 @@ public sealed class Enemies : Behaviour
         levelTime = 0f;
         foreach (var entry in list)
         {
-            levelTime += entry.deltaTime;
+            levelTime += Delay(entry);
             if (entry.enemyType == ENEMY_TYPE.WAVE) marks.Add(levelTime);
         }
         marks.Add(levelTime);
@@ -223,6 +240,9 @@ public sealed class Enemies : Behaviour
             var template = templates != null && slot < templates.Length ? templates[slot] : null;
             if (template == null) Log.Error("No boss template for " + type);
             else _boss = Instantiate(template, transform).GetComponent<BaseEnemy>();
+            // The template keeps the boss switched off; it takes its place and its health at once,
+            // so that the boss-health triggers of the spawn list can fire.
+            if (_boss) _boss!.enabled = true;
             return;
         }
         if (type == BOSS_TYPE.SECRET || type == BOSS_TYPE.VIVEV && HasCarrotBomber()) PlaceSecretBoxes();
@@ -261,6 +281,7 @@ public sealed class Enemies : Behaviour
         if (!enabled) return;
         if (_currentAppearanceEnemy >= list.Length) AfterSpawnList(bossType, bossLevel);
         if (!enabled) return;
+        LaunchGoodPilots(dt);
         ReportProgress(bossType);
     }
 
@@ -283,16 +304,23 @@ public sealed class Enemies : Behaviour
             && (!_boss || _boss!.healthMax > 0f && _boss.health / _boss.healthMax < last.bossHealth))
             _time = _appearanceTime;
         if (last is { waitForDeath: true })
-            _time = LivingCount() > (bossLevel ? 0 : 1) ? _appearanceTime - 0.1f : _appearanceTime;
+        {
+            // A wait for the field to clear waits on the units the lists brought, not on the boss.
+            var units = LivingCount() - (_boss ? 1 : 0);
+            _time = units > (bossLevel ? 0 : 1) ? _appearanceTime - 0.1f : _appearanceTime;
+        }
 
-        while (_time >= _appearanceTime && _currentAppearanceEnemy < list.Length)
+        // A full field holds the clock, as a wait for the field to clear does.
+        if (_time >= _appearanceTime && LivingCount() >= MAX_LIVING) _time = _appearanceTime;
+
+        while (_time >= _appearanceTime && _currentAppearanceEnemy < list.Length && LivingCount() < MAX_LIVING)
         {
             // The boss may be gone already; only a living one speaks.
             if (_currentEnemyAppearance is { bossHealth: > 0f } && bossLevel && bossType != BOSS_TYPE.VIVEV
                 && _boss is DefaultBoss speaker && speaker) speaker.HaveProblem();
             var entry = list[_currentAppearanceEnemy++];
             _currentEnemyAppearance = entry;
-            _appearanceTime += entry.deltaTime;
+            _appearanceTime += Delay(entry);
             NewEnemy(entry.enemyType, true, entry.speedScale)?.Appearance();
         }
     }
@@ -309,12 +337,16 @@ public sealed class Enemies : Behaviour
         var loop = bossLevel ? GameLogic.enemyLoopAppearances : null;
         if (loop is { Length: > 0 })
         {
+            if (_time >= _appearanceTime && LivingCount() >= MAX_LIVING) _time = _appearanceTime;
             // One round of the list at most per frame, so a list of zero delays cannot hold the frame.
-            for (var n = 0; n < loop.Length && _time >= _appearanceTime; n++)
+            for (var n = 0; n < loop.Length && _time >= _appearanceTime && LivingCount() < MAX_LIVING; n++)
             {
                 var entry = loop[_currentAppearanceLoopEnemy];
                 _currentAppearanceLoopEnemy = (_currentAppearanceLoopEnemy + 1) % loop.Length;
-                _appearanceTime += entry.deltaTime;
+                _appearanceTime += Delay(entry);
+                // A round whose delays add up to nothing waits a frame before the next, so the
+                // loop never runs ahead of the clock, however long the field was full.
+                if (_currentAppearanceLoopEnemy == 0 && _appearanceTime <= _time) _appearanceTime = _time + Math.Max(Time.deltaTime, 1e-3f);
                 var unit = NewEnemy(entry.enemyType, true, entry.speedScale);
                 if (unit && bossType != BOSS_TYPE.VIVEV)
                     GameLogic.AddPoints(-2 * GetEnemyPoints(entry.enemyType), "LOOP PENALTY " + entry.enemyType);
@@ -330,6 +362,48 @@ public sealed class Enemies : Behaviour
             GameLogic.GameOver(!(target > 0f && target > GameLogic.currentBoxPoints));
             gourmetEnd = target > 0f;
         }
+    }
+
+    /// <summary>An entry's delay; a negative or non-finite one (not from a level text, which reports it) is none.</summary>
+    private static float Delay(EnemyAppearance entry) => float.IsFinite(entry.deltaTime) && entry.deltaTime > 0f ? entry.deltaTime : 0f;
+
+    private void PrepareGoodPilots()
+    {
+        var times = GameLogic.goodPilotParameter ?? new GoodPilotParameter();
+        _timePilot = 0f;
+        _timeBaron = Between(times.baronMinTime, times.baronMaxTime);
+        _isGoodPilot = times.pilotMaxTime > 0f;
+        _isGoodBaron = times.baronMaxTime > 0f;
+        _wasntFirstGoodPilot = true;
+    }
+
+    private static float Between(float min, float max) => min + (max - min) * Random.value;
+
+    private void LaunchGoodPilots(float dt)
+    {
+        _timePilot -= dt;
+        _timeBaron -= dt;
+        var times = GameLogic.goodPilotParameter;
+        if (times == null) return;
+        if (_isGoodPilot && _timePilot < 0f)
+        {
+            _timePilot = Between(times.pilotMinTime, times.pilotMaxTime);
+            LaunchGoodPilot(0);
+        }
+        if (_isGoodBaron && _timeBaron < 0f)
+        {
+            _timeBaron = Between(times.baronMinTime, times.baronMaxTime);
+            LaunchGoodPilot(1);
+        }
+    }
+
+    private void LaunchGoodPilot(int slot)
+    {
+        var templates = Prefabs.goodPilotBase;
+        var template = templates != null && slot < templates.Length ? templates[slot] : null;
+        if (template == null) return;
+        Instantiate(template, transform).GetComponent<GoodPilotBase>()?.Appearance(_wasntFirstGoodPilot);
+        _wasntFirstGoodPilot = false;
     }
 
     private void ReportProgress(BOSS_TYPE bossType)
@@ -405,6 +479,7 @@ public sealed class Enemies : Behaviour
         var unit = Instantiate(template, transform).GetComponent<BaseEnemy>();
         if (unit == null) return null;
         unit.speedScale = speedScale;
+        if (unit is AeroEnemy box) box.id = type - ENEMY_TYPE.BOX_PEPPER;
         if (notDescent) GameLogic.ViewEnemyMagic();
         return unit;
     }

@@ -35,11 +35,12 @@ public sealed record EnemyAppearance
     internal EnemyAppearance(LevelLine line)
     {
         enemyType = line.Name(0, ENEMY_TYPE.UNKNOWN);
-        deltaTime = line.Float(1, 0f);
-        bossHealth = line.Float(2, 0f);
+        // A negative delay would pull every later spawn forward for ever.
+        deltaTime = line.Float(1, 0f, 0f, LevelLimits.MAX_SECONDS);
+        bossHealth = line.Float(2, 0f, 0f, 1f);
         // Only this exact word sets the flag; "true" in small letters does not.
         waitForDeath = line.Word(3) == "True";
-        speedScale = line.Float(4, 1f);
+        speedScale = line.Float(4, 1f, LevelLimits.MIN_SPEED_SCALE, LevelLimits.MAX_SPEED_SCALE);
     }
 
     public override string ToString() =>

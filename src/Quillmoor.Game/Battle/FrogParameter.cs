@@ -14,9 +14,9 @@ public sealed record FrogParameter
 
     internal FrogParameter(LevelLine line)
     {
-        frogMinTime = line.Float(0, 0f);
-        frogMaxTime = line.Float(1, 0f);
-        frogCount = line.Int(2, 0);
+        frogMinTime = line.Float(0, 0f, 0f, LevelLimits.MAX_SECONDS);
+        frogMaxTime = line.Float(1, 0f, 0f, LevelLimits.MAX_SECONDS);
+        frogCount = line.Int(2, 0, 0, LevelLimits.MAX_FROGS);
     }
 
     public override string ToString() =>

@@ -103,28 +103,37 @@ public sealed class GameLevel
                     break;
                 }
                 case FILE_MODE.BONUS_CHANCES: bonusChanses = new BonusChanses(new LevelLine(line, Report)); break;
-                case FILE_MODE.SHELF_POSITIONS: shelves.Add(new ShelfPosition(new LevelLine(line, Report))); break;
-                case FILE_MODE.SHELF_STUFF: stuffs.Add(new ShelfStuff(new LevelLine(line, Report))); break;
+                case FILE_MODE.SHELF_POSITIONS: AddShelf(shelves, new ShelfPosition(new LevelLine(line, Report)), Report); break;
+                case FILE_MODE.SHELF_STUFF:
+                    if (stuffs.Count < LevelLimits.MAX_STUFFS) stuffs.Add(new ShelfStuff(new LevelLine(line, Report)));
+                    else Report($"the level has more than {LevelLimits.MAX_STUFFS} decorations; this one is dropped");
+                    break;
                 case FILE_MODE.DESCENT_PARAMETER: descentParameter = new DescentParameter(new LevelLine(line, Report)); break;
                 case FILE_MODE.KAMIKAZE_PARAMETER: kamikazeParameter = new KamikazeParameter(new LevelLine(line, Report)); break;
                 case FILE_MODE.GOOD_PILOT_PARAMETER: goodPilotParameter = new GoodPilotParameter(new LevelLine(line, Report)); break;
-                case FILE_MODE.CARROT_PARAMETER: carrotKillCount = WholeLineInt(line, Report); break;
+                case FILE_MODE.CARROT_PARAMETER: carrotKillCount = WholeLineInt(line, Report, LevelLimits.MAX_CARROT_KILLS); break;
                 case FILE_MODE.ENEMY_APPEARANCE: spawns.Add(new EnemyAppearance(new LevelLine(line, Report))); break;
                 case FILE_MODE.ENEMY_LOOP_APPEARANCE: loops.Add(new EnemyAppearance(new LevelLine(line, Report))); break;
                 case FILE_MODE.BOSS_TYPE:
                 {
                     var words = new LevelLine(line, Report);
-                    bossType = words.Name(0, BOSS_TYPE.NONE);
+                    // A boss of no kind would make a boss level without a boss, which never ends.
+                    bossType = words.Name(0, BOSS_TYPE.NONE, noneIsMissing: true);
                     // A number left out keeps what an earlier line gave.
-                    bossHealth = words.Float(1, bossHealth);
-                    bossSpeed = words.Float(2, bossSpeed);
+                    bossHealth = words.Float(1, bossHealth, 0f, LevelLimits.MAX_BOSS_HEALTH);
+                    bossSpeed = words.Float(2, bossSpeed, 0f, LevelLimits.MAX_BOSS_SPEED);
                     break;
                 }
-                case FILE_MODE.FOG: fog = WholeLineInt(line, Report); break;
+                case FILE_MODE.FOG: fog = WholeLineInt(line, Report, int.MaxValue); break;
                 case FILE_MODE.FROG: frogParameter = new FrogParameter(new LevelLine(line, Report)); break;
                 case FILE_MODE.BOX_POINTS:
-                    if (LevelLine.TryFloat(line, out var target)) boxPoints = target;
-                    else { Report("the line is not a number"); boxPoints = 0f; }
+                    if (!LevelLine.TryFloat(line, out var target)) { Report("the line is not a number"); boxPoints = 0f; }
+                    else if (target is < 0f or > LevelLimits.MAX_BOX_POINTS)
+                    {
+                        Report($"the number is outside 0 to {LevelLine.Format(LevelLimits.MAX_BOX_POINTS)}; 0 is used");
+                        boxPoints = 0f;
+                    }
+                    else boxPoints = target;
                     break;
             }
         }
@@ -193,6 +202,45 @@ public sealed class GameLevel
         return s.ToString();
     }
 
+    /// <summary>
+    /// A shelf is held to the grid: the part outside columns 0 to 11 is cut off, and a shelf on no row
+    /// of the grid or with nothing left is dropped. So the jump graph, which compares every pair of
+    /// cells, stays small whatever the text asks for. A shelf of width 0 stays: it has no cells.
+    /// </summary>
+    private static void AddShelf(List<ShelfPosition> shelves, ShelfPosition shelf, Action<string> report)
+    {
+        if (shelves.Count >= LevelLimits.MAX_SHELVES)
+        {
+            report($"the level has more than {LevelLimits.MAX_SHELVES} shelves; this one is dropped");
+            return;
+        }
+        if (shelf.width == 0)
+        {
+            shelves.Add(shelf);
+            return;
+        }
+        if (shelf.y is < 0 or >= PathClass.ROWS || shelf.width < 0)
+        {
+            report("the shelf lies outside the grid; it is dropped");
+            return;
+        }
+        var left = Math.Max(shelf.x, 0L);
+        var right = Math.Min((long)shelf.x + shelf.width, PathClass.COLUMNS);
+        if (right <= left)
+        {
+            report("the shelf lies outside the grid; it is dropped");
+            return;
+        }
+        if (left == shelf.x && right == (long)shelf.x + shelf.width)
+        {
+            shelves.Add(shelf);
+            return;
+        }
+        var clipped = new ShelfPosition((int)left, shelf.y, (int)(right - left));
+        report($"the shelf reaches outside the grid; it is cut to {clipped}");
+        shelves.Add(clipped);
+    }
+
     /// <summary>A header is a line that is exactly one of the section names, nothing else on it.</summary>
     private static FILE_MODE Header(string line)
     {
@@ -200,10 +248,15 @@ public sealed class GameLevel
         return value is >= (int)FILE_MODE.PLANTS and <= (int)FILE_MODE.BOX_POINTS ? (FILE_MODE)value : FILE_MODE.DEFAULT;
     }
 
-    private static int WholeLineInt(string line, Action<string> report)
+    private static int WholeLineInt(string line, Action<string> report, int max)
     {
-        if (LevelLine.TryInt(line, out var value)) return value;
-        report("the line is not a whole number");
+        if (!LevelLine.TryInt(line, out var value))
+        {
+            report("the line is not a whole number");
+            return 0;
+        }
+        if (value >= 0 && value <= max) return value;
+        report($"the number is outside 0 to {LevelLine.Format(max)}; 0 is used");
         return 0;
     }
 

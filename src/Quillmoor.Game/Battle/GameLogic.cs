@@ -392,12 +392,7 @@ public sealed class GameLogic : Behaviour
         BaseMenu.CloseOpened();
         Log.Info("GameOver " + (win ? "True" : "False"));
 
-        if (!win && !_showAdditionalLife && bossType != BOSS_TYPE.VIVEV && !isIntro)
-        {
-            _showAdditionalLife = true;
-            gameMenu?.additionalLifeMenu?.Open();
-            return;
-        }
+        if (!win && !_showAdditionalLife && bossType != BOSS_TYPE.VIVEV && !isIntro && OfferContinue()) return;
         _showAdditionalLife = false;
 
         if (!isIntro) Velmo_Progress.EndLevel(win, _levelPoints);
@@ -444,6 +439,22 @@ public sealed class GameLogic : Behaviour
         _win = win;
     }
 
+    /// <summary>
+    /// Opens the continue offer; false when there is no offer that can be shown, and the loss then
+    /// goes on as if the offer had been declined, rather than waiting for an answer that never comes.
+    /// </summary>
+    private bool OfferContinue()
+    {
+        var offer = gameMenu ? gameMenu!.additionalLifeMenu : null;
+        if (!offer) return false;
+        _showAdditionalLife = true;
+        offer!.Open();
+        // An offer under a hidden parent never counts down, so it could never be answered.
+        if (offer.gameObject.activeInHierarchy) return true;
+        offer.SetActive(false);
+        return false;
+    }
+
     private void PayWin(int bags)
     {
         var firstWin = _levelPoints > 0 && Velmo_Progress.GetLevelPoints() <= 0;
@@ -485,12 +496,14 @@ public sealed class GameLogic : Behaviour
         WinLoseMenu.loseCount++;
     }
 
-    /// <summary>The continue offer was accepted: the HUD returns and a later loss offers it again.</summary>
+    /// <summary>The continue offer was accepted: the HUD returns, the bags come back and a later loss offers it again.</summary>
     public static void ContinueAfterGameOver()
     {
         var gl = _this;
         if (!gl) return;
         gl!.gameMenu?.Open();
+        var restored = CONST.ADDITIONAL_LIFE_ALL ? Fertilizer.RestoreAllHealth() : Fertilizer.RestoreHealth();
+        AddPoints(restored * CONST.FIRST_AID_POINTS, "ADDITIONAL LIFE");
         gl._showAdditionalLife = false;
         if (Enemies.gourmetEnd) Enemies.StartWave();
         Enemies.CheckBossWin();
@@ -648,30 +661,39 @@ public sealed class GameLogic : Behaviour
             if (gl.wasShowFirstEnemyNumber == 1) SetHint(11);
             return false;
         }
-        var hint = FirstSightHint(level, type.Name);
+        var hint = FirstSightHint(level, type);
         if (hint < 0) return false;
         gl.wasShowFirstEnemy = true;
         SetHint(hint);
         return false;
     }
 
-    private static int FirstSightHint(int level, string type)
+    private static int FirstSightHint(int level, Type type)
     {
         if (level == CONST.TUTORIAL_SUNFLOWER_LEVEL_NUMBER) return 0;
         if (level == CONST.TUTORIAL_RELEASE_LEVEL_NUMBER) return 13;
         if (level == CONST.TUTORIAL_TOMATO_LEVEL_NUMBER) return 1;
-        if (level == CONST.TUTORIAL_CARROT_LEVEL_NUMBER) return type == "Carrot" ? 12 : -1;
+        if (level == CONST.TUTORIAL_CARROT_LEVEL_NUMBER) return Is(type, "Carrot") ? 12 : -1;
         if (level == CONST.TUTORIAL_BOMBER_LEVEL_NUMBER) return 2;
-        if (level == CONST.TUTORIAL_PARACHUTE_LEVEL_NUMBER) return type == "Parachute" ? 4 : -1;
-        if (level == CONST.TUTORIAL_RED_BARON_LEVEL_NUMBER) return type == "RedBaron" ? 3 : -1;
-        if (level == CONST.TUTORIAL_PYROTECHNIST_LEVEL_NUMBER) return type == "Pyrotechnist" ? 8 : -1;
-        if (level == CONST.TUTORIAL_SHAKE_LEVEL_NUMBER) return type == "Bonus" ? 10 : -1;
-        if (level == CONST.TUTORIAL_FROG_LEVEL_NUMBER) return type == "Frog" ? 7 : -1;
-        if (level == CONST.TUTORIAL_BIRD_DAMAGE_LEVEL_NUMBER) return type == "SturdyFellow" ? 6 : -1;
-        if (level == CONST.TUTORIAL_GOURMET_LEVEL_NUMBER) return type == "AeroEnemy" ? 9 : -1;
+        if (level == CONST.TUTORIAL_PARACHUTE_LEVEL_NUMBER) return Is(type, "Parachute") ? 4 : -1;
+        if (level == CONST.TUTORIAL_RED_BARON_LEVEL_NUMBER) return Is(type, "RedBaron") ? 3 : -1;
+        if (level == CONST.TUTORIAL_PYROTECHNIST_LEVEL_NUMBER) return Is(type, "Pyrotechnist") ? 8 : -1;
+        if (level == CONST.TUTORIAL_SHAKE_LEVEL_NUMBER) return Is(type, "Bonus") ? 10 : -1;
+        if (level == CONST.TUTORIAL_FROG_LEVEL_NUMBER) return Is(type, "Frog") ? 7 : -1;
+        if (level == CONST.TUTORIAL_BIRD_DAMAGE_LEVEL_NUMBER) return Is(type, "SturdyFellow") ? 6 : -1;
+        if (level == CONST.TUTORIAL_GOURMET_LEVEL_NUMBER) return Is(type, "AeroEnemy") ? 9 : -1;
         if (level == -31) return 14;
         return -1;
     }
+
+    // The game's own top-level classes by name, for the hint classes that other parts of the game
+    // bring: only that exact class matches, not a subclass nor a namesake from elsewhere.
+    private static readonly Lazy<Dictionary<string, Type>> GameClasses = new(() =>
+        typeof(GameLogic).Assembly.GetTypes().Where(t => !t.IsNested).GroupBy(t => t.Name)
+            .Where(g => g.Count() == 1).ToDictionary(g => g.Key, g => g.Single()));
+
+    private static bool Is(Type type, string className) =>
+        GameClasses.Value.TryGetValue(className, out var exact) && type == exact;
 
     /// <summary>A unit came from the spawn lists: counts towards the power-up hints.</summary>
     public static void ViewEnemyMagic()

@@ -15,10 +15,10 @@ public sealed record GoodPilotParameter
 
     internal GoodPilotParameter(LevelLine line)
     {
-        pilotMinTime = line.Float(0, 0f);
-        pilotMaxTime = line.Float(1, 0f);
-        baronMinTime = line.Float(2, 0f);
-        baronMaxTime = line.Float(3, 0f);
+        pilotMinTime = line.Float(0, 0f, 0f, LevelLimits.MAX_SECONDS);
+        pilotMaxTime = line.Float(1, 0f, 0f, LevelLimits.MAX_SECONDS);
+        baronMinTime = line.Float(2, 0f, 0f, LevelLimits.MAX_SECONDS);
+        baronMaxTime = line.Float(3, 0f, 0f, LevelLimits.MAX_SECONDS);
     }
 
     public override string ToString() =>

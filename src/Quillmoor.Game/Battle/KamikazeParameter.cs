@@ -14,9 +14,9 @@ public sealed record KamikazeParameter
 
     internal KamikazeParameter(LevelLine line)
     {
-        moveSpeed = line.Float(0, CONST.KAMIKAZE_MOVE_SPEED);
-        wickTimeMin = line.Float(1, CONST.KAMIKAZE_WICK_TIME_MIN);
-        wickTimeMax = line.Float(2, CONST.KAMIKAZE_WICK_TIME_MAX);
+        moveSpeed = line.Float(0, CONST.KAMIKAZE_MOVE_SPEED, LevelLimits.MIN_MOVE_SPEED, LevelLimits.MAX_MOVE_SPEED);
+        wickTimeMin = line.Float(1, CONST.KAMIKAZE_WICK_TIME_MIN, 0f, LevelLimits.MAX_SECONDS);
+        wickTimeMax = line.Float(2, CONST.KAMIKAZE_WICK_TIME_MAX, 0f, LevelLimits.MAX_SECONDS);
     }
 
     public override string ToString() =>

@@ -35,6 +35,34 @@ internal sealed class LevelLine
         return missing;
     }
 
+    /// <summary>A number from min to max; one outside is reported and gives <paramref name="missing"/>.</summary>
+    public float Float(int index, float missing, float min, float max)
+    {
+        var value = Float(index, missing);
+        if (index >= words.Length || value >= min && value <= max) return value;
+        report($"word {index + 1} \"{words[index]}\" is outside {Format(min)} to {Format(max)}; {Format(missing)} is used");
+        return missing;
+    }
+
+    /// <summary>A number held to min to max: one outside is reported and moved to the nearer end.</summary>
+    public float Clipped(int index, float missing, float min, float max)
+    {
+        var value = Float(index, missing);
+        if (index >= words.Length || value >= min && value <= max) return value;
+        var clipped = Math.Clamp(value, min, max);
+        report($"word {index + 1} \"{words[index]}\" is outside {Format(min)} to {Format(max)}; {Format(clipped)} is used");
+        return clipped;
+    }
+
+    /// <summary>A whole number from min to max; one outside is reported and gives <paramref name="missing"/>.</summary>
+    public int Int(int index, int missing, int min, int max)
+    {
+        var value = Int(index, missing);
+        if (index >= words.Length || value >= min && value <= max) return value;
+        report($"word {index + 1} \"{words[index]}\" is outside {Format(min)} to {Format(max)}; {Format(missing)} is used");
+        return missing;
+    }
+
     public int Int(int index, int missing)
     {
         if (index >= words.Length) return missing;
@@ -52,13 +80,20 @@ internal sealed class LevelLine
         return missing;
     }
 
-    /// <summary>The member of <typeparamref name="T"/> that the word names exactly; -1 (reported) when none.</summary>
-    public T Name<T>(int index, T missing) where T : struct, Enum
+    /// <summary>
+    /// The member of <typeparamref name="T"/> that the word names exactly. A word that names none is
+    /// reported and gives -1, the value of no member, which spawns and plants nothing and is written
+    /// back as it was read; with <paramref name="noneIsMissing"/> it gives <paramref name="missing"/> instead.
+    /// </summary>
+    public T Name<T>(int index, T missing, bool noneIsMissing = false) where T : struct, Enum
     {
         if (index >= words.Length) return missing;
         var value = StringExt.EnumParse<T>(words[index]);
-        if (value < 0) report($"word {index + 1} \"{words[index]}\" names no {typeof(T).Name}");
-        return (T)Enum.ToObject(typeof(T), value);
+        if (value >= 0) return (T)Enum.ToObject(typeof(T), value);
+        report(noneIsMissing
+            ? $"word {index + 1} \"{words[index]}\" names no {typeof(T).Name}; {missing} is used"
+            : $"word {index + 1} \"{words[index]}\" names no {typeof(T).Name}");
+        return noneIsMissing ? missing : (T)Enum.ToObject(typeof(T), value);
     }
 
     /// <summary>A finite number in the invariant notation; blanks around it are allowed.</summary>
@@ -68,8 +103,11 @@ internal sealed class LevelLine
     public static bool TryInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
-    /// <summary>Up to 7 significant digits with a point, as the level texts write numbers.</summary>
-    public static string Format(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The shortest text that reads back to the same float, with a point: short values look as the
+    /// level texts write them (2, 0.15), and none loses a digit on the way out and back.
+    /// </summary>
+    public static string Format(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     public static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 

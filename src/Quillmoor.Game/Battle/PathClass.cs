@@ -10,6 +10,10 @@ public sealed class PathClass : Behaviour
 {
     public static PathClass? _this;
 
+    /// <summary>The visible grid: columns 0 to 11, rows 0 to 7.</summary>
+    public const int COLUMNS = 12;
+    public const int ROWS = 8;
+
     /// <summary>The object "Shelfs" that holds the current level's boards and decorations.</summary>
     public static GameObject? _container;
 

@@ -9,6 +9,13 @@ public sealed record ShelfPosition
 
     public ShelfPosition() { }
 
+    public ShelfPosition(int x, int y, int width)
+    {
+        this.x = x;
+        this.y = y;
+        this.width = width;
+    }
+
     /// <summary>x y width; missing words give 0, further words are ignored.</summary>
     public ShelfPosition(string line) : this(new LevelLine(line, null)) { }
 

@@ -17,9 +17,10 @@ public sealed record ShelfStuff
     internal ShelfStuff(LevelLine line)
     {
         name = line.Word(0) ?? "";
-        x = line.Float(1, 0f);
-        y = line.Float(2, 0f);
-        scale = line.Float(3, 1f);
+        // Held to the grid's edges: a decoration far outside would only be drawn nowhere, or at infinity.
+        x = line.Clipped(1, 0f, -0.5f, PathClass.COLUMNS - 0.5f);
+        y = line.Clipped(2, 0f, -0.5f, PathClass.ROWS - 0.5f);
+        scale = line.Float(3, 1f, LevelLimits.MIN_STUFF_SCALE, LevelLimits.MAX_STUFF_SCALE);
         flip = line.Flag(4, false);
     }
 

@@ -111,6 +111,16 @@ public sealed class PlateEnemy : BaseEnemy
         Prefabs.PlaceEffect(6, transform.position, transform);
     }
 
+    /// <summary>A carried plate is out of reach of fire and splash; only its digger's shield routes hits to it.</summary>
+    public override void ApplyDamage(float value, bool burn)
+    {
+        if (_phase == PLATE_PHASE.NO) return;
+        base.ApplyDamage(value, burn);
+    }
+
+    /// <summary>A hit that the senior gravedigger's shield takes while he carries the plate.</summary>
+    public void ShieldHit(float value, bool burn) => base.ApplyDamage(value, burn);
+
     public override Box _GetCollider()
     {
         var p = transform.position;

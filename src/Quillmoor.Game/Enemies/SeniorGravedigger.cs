@@ -31,7 +31,7 @@ public sealed class SeniorGravedigger : PlateCarrier
         }
         var shield = plate!;
         var before = shield.healthMax > 0f ? shield.health / shield.healthMax : 0f;
-        shield.ApplyDamage(value, burn);
+        shield.ShieldHit(value, burn);
         var after = shield.healthMax > 0f ? shield.health / shield.healthMax : 0f;
         if (before >= 0.5f && after < 0.5f && smrAdd.Length > 1) ShiftToDamaged(smrAdd[1]);
         if (shield.health > 0f) return;

@@ -3,6 +3,11 @@ namespace Quillmoor.Game.Framework;
 /// <summary>Text helpers.</summary>
 public static class StringExt
 {
+    private static readonly char[] WordBreaks = { ' ', '.', '?' };
+
+    /// <summary>The non-empty pieces of the text between blanks, full stops and question marks.</summary>
+    public static int WordCount(string str) => str.Split(WordBreaks, StringSplitOptions.RemoveEmptyEntries).Length;
+
     /// <summary>
     /// The first value from 0 to 99 of <typeparamref name="T"/> whose member name equals the text
     /// exactly (case-sensitive); -1 when none does, or when there is no text.

@@ -193,6 +193,15 @@ public class BasePlant : Behaviour
 
     public virtual void Shot(bool quake) => Shot();
 
+    /// <summary>The touch ended without a shot: an aim still held goes back to idle, and its path with it.</summary>
+    public virtual void DropAim()
+    {
+        if (_mustShot || _phase is not (PLANT_PHASE.AIM_START or PLANT_PHASE.AIM_LOOP)) return;
+        _phase = PLANT_PHASE.IDLE;
+        _time = 0f;
+        PlayClip(PLANT_PHASE.IDLE, 0f);
+    }
+
     /// <summary>Creates the projectile at the mouth; kinds aim and throw it.</summary>
     public virtual BaseAmmo? MakeShot()
     {
@@ -344,8 +353,9 @@ public class BasePlant : Behaviour
 
     public virtual void NextPhase(bool blend) => StepPhase(blend, 0);
 
-    // Phases of length 0 are passed at once; a cycle without any phase of positive length stops
-    // after one round instead of recursing for ever.
+    // Phases of length 0 are passed at once, but the idle and the aim loop, which wait for the
+    // player, are held: passing them would start a shot nobody asked for. A cycle without any phase
+    // of positive length stops after one round instead of recursing for ever.
     private void StepPhase(bool blend, int skipped)
     {
         ExitPhase();
@@ -358,7 +368,7 @@ public class BasePlant : Behaviour
             if (skipped < (int)PLANT_PHASE.ALL) StepPhase(false, skipped + 1);
             return;
         }
-        if (PhaseLength(_phase) <= 0f && _phase != PLANT_PHASE.VICTORY)
+        if (PhaseLength(_phase) <= 0f && _phase is not (PLANT_PHASE.VICTORY or PLANT_PHASE.IDLE or PLANT_PHASE.AIM_LOOP))
         {
             if (skipped < (int)PLANT_PHASE.ALL) StepPhase(blend, skipped + 1);
             return;

@@ -45,6 +45,9 @@ public sealed class PlantControl : Behaviour
     private float _quakeTime;
     // A tappable object took the touch: its release is no plant's business either.
     private bool _touchTaken;
+    // The press of the held touch aimed: only then do its moves aim. A move in the frame of a press
+    // comes before the press itself, when no touch is held yet.
+    private bool _aiming;
 
     public IReadOnlyList<BasePlant?> plants => _plants;
     public int activePlant => _activePlant;
@@ -285,6 +288,7 @@ public sealed class PlantControl : Behaviour
         }
         _newActivePlant = -1;
         selected.Aim(position);
+        _aiming = true;
         _canChange = false;
     }
 
@@ -292,7 +296,7 @@ public sealed class PlantControl : Behaviour
     {
         var position = ToWorld(data.position);
         // Once the result is stored, or while paused, a held touch no longer aims.
-        if (_touchTaken || !playing || _newActivePlant >= 0 || _quakeTime > 0f) return;
+        if (_touchTaken || !_aiming || !playing || _newActivePlant >= 0 || _quakeTime > 0f) return;
         if (_activePlant < 0 || _plants[_activePlant] is not { } selected) return;
         selected.Aim(position);
         var phase = selected.phase;
@@ -326,12 +330,21 @@ public sealed class PlantControl : Behaviour
 
     private void EndTouch(bool fire)
     {
+        var selected = _activePlant >= 0 ? _plants[_activePlant] : null;
+        var shot = false;
         if (_newActivePlant < 0)
         {
-            if (fire && _quakeTime <= 0f && _activePlant >= 0) _plants[_activePlant]?.Shot();
+            if (fire && _quakeTime <= 0f && selected != null)
+            {
+                selected.Shot();
+                shot = true;
+            }
             _noCursorTime = 1f;
         }
         else _newActivePlant = -1;
+        // An aim path never outlives its touch.
+        if (!shot) selected?.DropAim();
+        _aiming = false;
         _canChange = true;
     }
 

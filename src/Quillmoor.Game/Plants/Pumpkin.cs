@@ -101,7 +101,7 @@ public sealed class Pumpkin : BasePlant
             _hasHome = true;
         }
         var lift = 0.15f * CONST.CELL_SIZE.Y;
-        _targetPosition = new Vector3(PathClass.XToCellCenterX(bestColumn), PathClass.YToCellCenterY(bestShelf.y + 0.5f) - lift, _startPosition.Z);
+        _targetPosition = new Vector3(PathClass.XToCellCenterX(bestColumn), PathClass.YToCellCenterY(bestShelf.y) - lift, _startPosition.Z);
         ShowMarker(true);
         if (arrow != null) arrow.transform.position = _targetPosition + Vector3.UnitY * lift;
     }
@@ -127,6 +127,14 @@ public sealed class Pumpkin : BasePlant
         ShowMarker(false);
         Log.Info("Shot");
         if (_phase is PLANT_PHASE.RELOAD_START or PLANT_PHASE.RELOAD_LOOP) ShowReloadBuble(2.5f);
+    }
+
+    /// <summary>A touch that ends without a jump takes its landing marker with it; a jump under way goes on.</summary>
+    public override void DropAim()
+    {
+        if (_phase != PLANT_PHASE.IDLE) return;
+        _targetPosition = Vector3.Zero;
+        ShowMarker(false);
     }
 
     public override void Shot(bool quake)

@@ -110,7 +110,7 @@ public static class Upgrade
 
     public static void AddCoins(int value)
     {
-        _coins = _coins + value;
+        _coins = Saturated(_coins, value, 0);
         SaveValues();
     }
 
@@ -127,9 +127,12 @@ public static class Upgrade
 
     public static void AddMedals(int value)
     {
-        _medals = _medals + value;
+        _medals = Saturated(_medals, value, 0);
         SaveValues();
     }
+
+    // A sum that stops at the largest whole number and at the lowest value the store keeps, instead of wrapping round.
+    private static int Saturated(int current, int value, int lowest) => (int)Math.Clamp((long)current + value, lowest, int.MaxValue);
 
     public static bool SpendMedals(int value)
     {
@@ -209,7 +212,7 @@ public static class Upgrade
             Log.Warning("Upgrade.AddSpec: no power-up " + Text(id));
             return;
         }
-        _specCount[id] += value;
+        _specCount[id] = Saturated(_specCount[id], value, -1);
         SaveValues();
     }
 
@@ -271,9 +274,13 @@ public static class Upgrade
     {
         EnsureLoaded();
         var now = Now;
-        _maxLifesTime = now <= _maxLifesTime ? _maxLifesTime + LifePeriod : now + LifePeriod;
+        _maxLifesTime = now <= _maxLifesTime ? Later(_maxLifesTime, LifePeriod) : now + LifePeriod;
         SaveValues();
     }
+
+    // The refill moment moved on, stopping at the latest one that can be stored.
+    private static DateTime Later(DateTime moment, TimeSpan by) =>
+        moment.Ticks > DateTime.MaxValue.Ticks - by.Ticks ? DateTime.MaxValue : moment + by;
 
     public static void UnSpendLife(int count, bool fromVideo = false)
     {
@@ -500,11 +507,42 @@ public static class Upgrade
 
         var state = _TH();
         var stored = Prefs.GetString("hash", "XXXXX");
-        if (!hadMedals) SaveValues();
-        else if (VerifyMd5Hash(state, stored)) return;
-        else if (state == DEFAULT_STATE || string.Equals(GetMd5Hash(state, true), stored, StringComparison.OrdinalIgnoreCase)) SaveValues();
-        else Reset();
+        var signed = VerifyMd5Hash(state, stored);
+        if (hadMedals && !signed && state != DEFAULT_STATE
+            && !string.Equals(GetMd5Hash(state, true), stored, StringComparison.OrdinalIgnoreCase))
+        {
+            Reset();
+            return;
+        }
+        // Only a state the digest accepts is held to what the game writes, and then signed again.
+        var held = HoldToWhatTheGameWrites();
+        if (!hadMedals || !signed || held) SaveValues();
     }
+
+    /// <summary>
+    /// No operation writes coins or medals below 0, charges below -1, upgrade levels outside -1 to 2
+    /// or a refill moment beyond every life the player could owe; a save that holds one is moved to
+    /// the nearest value the game writes. True when something changed.
+    /// </summary>
+    private static bool HoldToWhatTheGameWrites()
+    {
+        var changed = false;
+        if (_coins < 0) { _coins = 0; changed = true; }
+        if (_medals < 0) { _medals = 0; changed = true; }
+        for (var id = 0; id < SPEC_COUNT; id++)
+            if (_specCount[id] < -1) { _specCount[id] = -1; changed = true; }
+        for (var e = 0; e < ENTITY_COUNT; e++)
+        {
+            var level = Math.Clamp(_values[e], -1, 2);
+            if (level != _values[e]) { _values[e] = level; changed = true; }
+        }
+        var latest = Now + MaxLivesDebt;
+        if (_maxLifesTime > latest) { _maxLifesTime = latest; changed = true; }
+        return changed;
+    }
+
+    // Lives spent with none left move the refill moment further out; a month of that is more than any player owes.
+    private static readonly TimeSpan MaxLivesDebt = TimeSpan.FromDays(30);
 
     // Text that is not a tick count of a valid date loads as now: all lives available.
     private static DateTime ParseTicks(string text)

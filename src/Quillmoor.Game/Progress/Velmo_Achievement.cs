@@ -49,10 +49,12 @@ public sealed class Velmo_Achievement
     private void Load()
     {
         var key = GetKey();
-        progress = Prefs.GetFloat(key + "_p", 0f);
+        // No event writes progress outside 0 to 100 or a negative count: such a save is held to them.
+        var stored = Prefs.GetFloat(key + "_p", 0f);
+        progress = float.IsNaN(stored) ? 0f : Math.Clamp(stored, 0f, 100f);
         // Nothing is left to report while nothing has been achieved.
         wasReported = progress == 0 || Prefs.GetInt(key + "_r", 0) > 0;
-        param = type == ACHIEVEMENT_TYPE.GAME ? Prefs.GetInt(key + "_o", 0) : 0;
+        param = type == ACHIEVEMENT_TYPE.GAME ? Math.Clamp(Prefs.GetInt(key + "_o", 0), 0, int.MaxValue / 2) : 0;
         facebook = Prefs.GetInt(key + "_f", 0) > 0;
         twitter = Prefs.GetInt(key + "_t", 0) > 0;
     }

@@ -228,11 +228,12 @@ public static class Velmo_Progress
         Prefs.Save();
     }
 
-    public static int GetPoints() => Prefs.GetInt("points", 0);
+    // No level scores below 0, so a stored score below 0 reads as 0.
+    public static int GetPoints() => Math.Max(Prefs.GetInt("points", 0), 0);
 
     public static int GetLevelPoints() => GetLevelPoints(GameLogic.locationNumber, GameLogic.levelNumber);
 
-    public static int GetLevelPoints(int locationNumber, int levelNumber) => Prefs.GetInt(PointsKey(locationNumber, levelNumber), 0);
+    public static int GetLevelPoints(int locationNumber, int levelNumber) => Math.Max(Prefs.GetInt(PointsKey(locationNumber, levelNumber), 0), 0);
 
     public static int GetLevelStars(int locationNumber, int levelNumber)
     {
@@ -264,14 +265,15 @@ public static class Velmo_Progress
     public static bool AddPoints(int value)
     {
         var key = PointsKey(GameLogic.locationNumber, GameLogic.levelNumber);
-        var old = Prefs.GetInt(key, 0);
+        var old = Math.Max(Prefs.GetInt(key, 0), 0);
         if (old >= value)
         {
             Prefs.Save();
             return false;
         }
         Prefs.SetInt(key, value);
-        Prefs.SetInt("points", GetPoints() + value - old);
+        // The sum stops at the largest whole number rather than wrapping round to below 0.
+        Prefs.SetInt("points", (int)Math.Clamp((long)GetPoints() + value - old, 0L, int.MaxValue));
         Prefs.Save();
         return true;
     }
@@ -287,7 +289,8 @@ public static class Velmo_Progress
     /// <summary>At level preparation: loads the difficulty and moves it by the player's recent results.</summary>
     public static void CalculateComplexity()
     {
-        _complexity = Prefs.GetInt(COMPLEXITY_KEY, 0);
+        // A stored value out of range (an edited or damaged save) would index past the speed tables.
+        _complexity = Math.Clamp(Prefs.GetInt(COMPLEXITY_KEY, 0), 0, 2);
         var number = GameLogic.levelLocationNumber;
         if (number < 10 || GetLevelPoints() > 0) return;
 

@@ -33,7 +33,9 @@ public static class GameScene
         plantTemplates.FillSlots(prefabs);
         var enemyTemplates = new EnemyTemplates();
         enemyTemplates.FillSlots(prefabs._enemyPrefabs, prefabs._bossPrefabs);
+        enemyTemplates.attackers.FillEffects(prefabs._fertelizerEffect);
         prefabs._burnTexture = enemyTemplates.burnMask;
+        new FlierTemplates(enemyTemplates, plantTemplates).FillSlots(prefabs);
 
         var enemies = new GameObject("Enemies");
         enemies.AddComponent<AudioSource>();

@@ -1,3 +1,5 @@
+using Quillmoor.Game.Battle;
+
 namespace Quillmoor.Game.Scenes;
 
 /// <summary>Every scene of the game, registered with the engine by name and build index.</summary>
@@ -19,5 +21,7 @@ public static class GameScenes
             SceneManager.Register(BackScene.Name(l), FirstBackIndex + l, scene => BackScene.Build(scene, l));
         }
         SceneManager.Register(GameScene.Name, FirstBackIndex + BackScene.Count, scene => GameScene.Build(scene, levelText));
+        SceneManager.Register(GameLogic.IntroScene, -1, CutScene.Build);
+        SceneManager.Register(GameLogic.FinalScene, -1, CutScene.Build);
     }
 }

@@ -76,6 +76,25 @@ public sealed class AudioSourceTests : EngineFixture
     }
 
     [Fact]
+    public void A_source_that_ignores_the_listener_pause_plays_on_and_is_heard()
+    {
+        var held = NewSource(Tone(2f, 0.25f));
+        var music = NewSource(Tone(2f, 0.5f));
+        music.ignoreListenerPause = true;
+        held.Play();
+        music.Play();
+        AudioListener.pause = true;
+        loop.Advance(0.5f);
+        Assert.InRange(held.time, 0f, 0.02f);
+        Assert.InRange(music.time, 0.49f, 0.52f);
+
+        var mix = new float[64];
+        loop.GetSystem<AudioMixer>().MixInto(mix, 22050);
+        Assert.All(mix, x => Assert.Equal(0.5f, x, 3));
+        AudioListener.pause = false;
+    }
+
+    [Fact]
     public void Play_starts_from_a_time_set_before_and_restarts_an_earlier_play()
     {
         var s = NewSource(Tone(1f));

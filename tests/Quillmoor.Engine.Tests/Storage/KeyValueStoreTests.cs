@@ -167,14 +167,14 @@ public sealed class KeyValueStoreTests : EngineFixture
         var store = Reopen();
         store.SetInt("coins", 1);
         store.Save();
-        // The temporary file's name is taken by a folder, so the save cannot write it.
-        Directory.CreateDirectory(StoreFile + ".tmp");
+        // The temporary file's name leads into a folder that does not exist, so the save cannot write it.
+        File.CreateSymbolicLink(StoreFile + ".tmp", dir.File("missing/tmp"));
         store.SetInt("coins", 2);
         store.Save();
 
         Assert.Contains(Log.Lines, l => l.level == LogLevel.Error);
         Assert.Equal(2, store.GetInt("coins"));
-        Directory.Delete(StoreFile + ".tmp");
+        File.Delete(StoreFile + ".tmp");
         Assert.Equal(1, Reopen().GetInt("coins"));
         store.Save();
         Assert.Equal(2, Reopen().GetInt("coins"));

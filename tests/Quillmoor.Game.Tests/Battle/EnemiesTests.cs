@@ -111,6 +111,41 @@ public sealed class EnemiesTests
     }
 
     [Fact]
+    public void The_boss_stands_at_its_place_from_the_start_and_falling_below_a_trigger_brings_the_next_entry_at_once()
+    {
+        using var field = new EnemyField(Plants + "ENEMY_APPEARANCE\nINFANTRY 20 0.5\nHEAVY_INFANTRY 30\nWAVE 30\nBOSS_TYPE\nDEFAULT\n");
+        field.Play();
+        field.Advance(0.5f);
+        var boss = Runner.boss!;
+        Assert.Equal(PathClass.XToCellCenterX(10.75f), boss.transform.position.X, 4);
+        Assert.Empty(BaseEnemy.all.OfType<HeavyInfantry>());
+
+        boss.ApplyDamage(boss.healthMax * 0.6f);
+        field.Step();
+
+        Assert.Single(BaseEnemy.all.OfType<HeavyInfantry>());
+    }
+
+    [Theory]
+    [InlineData("BOSS_TYPE\nDEFAULT\n")]
+    [InlineData("")]
+    public void A_wait_for_the_field_to_clear_ends_when_the_units_are_gone_and_the_boss_does_not_hold_it(string boss)
+    {
+        using var field = new EnemyField(Plants + "ENEMY_APPEARANCE\nINFANTRY 0\nINFANTRY 20 0 True\nHEAVY_INFANTRY 30\nWAVE 30\n" + boss);
+        field.Play();
+        field.Advance(0.5f);
+        Assert.Equal(2, BaseEnemy.all.OfType<Infantry>().Count());
+        Assert.Empty(BaseEnemy.all.OfType<HeavyInfantry>());
+
+        // Without a boss one unit may stay; with a boss every unit but the boss must go.
+        foreach (var infantry in BaseEnemy.all.OfType<Infantry>().Take(boss == "" ? 1 : 2).ToList()) EngineObject.Destroy(infantry.gameObject);
+        field.Step();
+        field.Step();
+
+        Assert.Single(BaseEnemy.all.OfType<HeavyInfantry>());
+    }
+
+    [Fact]
     public void Killing_the_boss_reports_it_then_retreats_the_field_then_wins_and_a_second_hit_changes_nothing()
     {
         using var field = new EnemyField(Plants + "ENEMY_APPEARANCE\nINFANTRY 0\nBOSS_TYPE\nDEFAULT\n");
@@ -263,12 +298,12 @@ public sealed class EnemiesTests
     }
 
     [Fact]
-    public void A_continue_before_the_boss_is_switched_on_does_not_win_the_level()
+    public void A_continue_while_the_boss_lives_does_not_win_the_level()
     {
         using var field = new EnemyField(Plants + "ENEMY_APPEARANCE\nWAVE 1000\nINFANTRY 1\nBOSS_TYPE\nDEFAULT\n");
         field.Play();
         field.Step();
-        Assert.False(Runner.boss!.enabled);
+        Assert.True(Runner.boss!.health > 0f);
 
         GameLogic.GameOver(false);
         Assert.True(field.scene.offer.gameObject.activeSelf);

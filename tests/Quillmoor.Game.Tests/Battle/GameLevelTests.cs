@@ -169,7 +169,8 @@ public sealed class GameLevelTests : IDisposable
     [Theory]
     [InlineData("", 0)]
     [InlineData("BOSS_TYPE\nNONE\n", 0)]
-    [InlineData("BOSS_TYPE\nCAPTAIN\n", 2)]
+    // No boss of that name: the level is read as one without boss, which a spawn list can end.
+    [InlineData("BOSS_TYPE\nCAPTAIN\n", 0)]
     [InlineData("BOSS_TYPE\nSECRET\n", 2)]
     [InlineData("BOSS_TYPE\nDRACULA\n", 2)]
     public void The_loop_list_is_kept_only_with_a_boss(string bossSection, int loops)

@@ -177,9 +177,10 @@ public sealed class GameLogicTests
         Upgrade.AddMedals(2);
         var medals = Upgrade.GetMedals();
 
-        GameLogic.GameOver(false);
+        EmptyBothBags();
         Assert.True(scene.offer.gameObject.activeSelf);
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+        Assert.Equal(CONST.START_VALUE - 6000, GameLogic.levelPoints);
 
         // A win while the offer is up is ignored.
         GameLogic.GameOver(true);
@@ -190,8 +191,15 @@ public sealed class GameLogicTests
         Assert.False(scene.offer.gameObject.activeSelf);
         Assert.Same(scene.hud, BaseMenu.activeMenu);
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+        // Each empty bag gets one unit back, paid as first aid.
+        Assert.Equal(2, Fertilizer.GetCount());
+        Assert.Equal(CONST.START_VALUE - 6000 + 2 * CONST.FIRST_AID_POINTS, GameLogic.levelPoints);
+        scene.Advance(1.1f);
 
-        GameLogic.GameOver(false);
+        // The next loss comes from hits on the restored bags.
+        Assert.True(Fertilizer.MakeDamage(0));
+        Assert.False(scene.offer.gameObject.activeSelf);
+        Assert.True(Fertilizer.MakeDamage(1));
         Assert.True(scene.offer.gameObject.activeSelf);
 
         scene.offer.Lose();
@@ -202,6 +210,38 @@ public sealed class GameLogicTests
         Assert.True(scene.result.gameObject.activeSelf);
         Assert.False(scene.result.winLayout);
         Assert.Equal(1, WinLoseMenu.loseCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_loss_whose_continue_offer_cannot_be_shown_goes_on_as_if_it_were_declined(bool offerHidden)
+    {
+        using var scene = new BattleScene();
+        if (offerHidden)
+        {
+            var hidden = new GameObject("Hidden");
+            hidden.SetActive(false);
+            scene.offer.transform.SetParent(hidden.transform, false);
+        }
+        else scene.hud.additionalLifeMenu = null;
+        scene.Play();
+
+        EmptyBothBags();
+
+        Assert.Equal(GAME_PHASE.END_LEVEL, GameLogic.phase);
+        Assert.Null(BaseMenu.activePopupMenu);
+        scene.loop.Step();
+        Assert.True(scene.result.gameObject.activeSelf);
+    }
+
+    private static void EmptyBothBags()
+    {
+        for (var hit = 0; hit < 3; hit++)
+        {
+            Assert.True(Fertilizer.MakeDamage(0));
+            Assert.True(Fertilizer.MakeDamage(1));
+        }
     }
 
     [Theory]
@@ -396,6 +436,27 @@ public sealed class GameLogicTests
         GameLogic.UnPause();
         GameLogic.ViewEnemy(typeof(object));
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+    }
+
+    // Namesakes of the game's hint classes: only the game's own exact class brings the hint.
+    private sealed class Carrot;
+
+    private sealed class RedBaron;
+
+    private sealed class Frog;
+
+    [Theory]
+    [InlineData(3, typeof(Carrot))]
+    [InlineData(19, typeof(RedBaron))]
+    [InlineData(65, typeof(Frog))]
+    public void A_first_sight_hint_does_not_come_for_a_namesake_of_its_class(int levelLocationNumber, Type namesake)
+    {
+        using var scene = new BattleScene(level: levelLocationNumber % 30, location: levelLocationNumber / 30);
+        scene.Play();
+
+        GameLogic.ViewEnemy(namesake);
+
+        Assert.Equal(-1, scene.hud.hint);
     }
 
     [Fact]

@@ -60,6 +60,26 @@ public sealed class WalkerKindsTests
     }
 
     [Theory]
+    [InlineData(ENEMY_TYPE.GRAVEDIGGER, 0f)]
+    [InlineData(ENEMY_TYPE.SENIOR_GRAVEDIGGER, CONST.PEPPER_DAMAGE)]
+    public void A_fire_never_burns_a_carried_plate_itself_and_the_seniors_shield_takes_only_his_own_burns(ENEMY_TYPE type, float plateLoss)
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var digger = Walking<PlateCarrier>(field, type);
+        var plate = digger.plate!;
+        var fire = new GameObject("fire");
+        fire.transform.position = plate.transform.position;
+        var burning = fire.AddComponent<Quillmoor.Game.Plants.Fire>();
+
+        for (var i = 0; i < 60 && burning; i++) field.Step();
+
+        Assert.False(burning);
+        Assert.True(digger.isItem);
+        Assert.Equal(PlateEnemy.HEALTH - plateLoss, plate.health, 3);
+    }
+
+    [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
     public void A_gravedigger_killed_while_carrying_reports_his_plate_too_unless_it_burns_with_him(bool burn, int plates)
@@ -137,5 +157,25 @@ public sealed class WalkerKindsTests
         Assert.Equal(bagAfter, Fertilizer.all[0].GetHealth());
         Assert.Equal(shot ? 1 : 0, field.LogCount("Fake INFANTRY_GRENADE"));
         if (!shot) Assert.False(infantry);
+    }
+
+    [Fact]
+    public void The_infantry_grenade_shows_a_blast_of_two_cell_radii_that_hurts_nobody()
+    {
+        using var field = new EnemyField(fill: prefabs => new Quillmoor.Game.Scenes.PlantTemplates().FillSlots(prefabs));
+        field.Play();
+        var thrower = Walking<Infantry>(field, ENEMY_TYPE.INFANTRY);
+        var neighbour = Walking<Infantry>(field, ENEMY_TYPE.INFANTRY);
+        AttackBag0(thrower);
+        neighbour.StartMoveInCell(Node.endNodes[0]!);
+        field.Step();
+
+        thrower.NextPhase();
+        field.Step();
+
+        var blast = field.runner.transform.Children.Select(t => t.GetComponent<Quillmoor.Game.Plants.Boom>()).Single(b => b != null)!;
+        Assert.Equal(2f * CONST.CELL_RADIUS, blast.radius, 1e-5f);
+        Assert.Equal(Infantry.HEALTH, neighbour.health);
+        Assert.False(thrower);
     }
 }

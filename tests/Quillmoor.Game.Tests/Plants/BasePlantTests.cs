@@ -98,16 +98,27 @@ public sealed class BasePlantTests
     }
 
     [Fact]
-    public void A_plant_whose_clips_all_have_no_length_passes_its_phases_without_hanging()
+    public void A_plant_whose_clips_all_have_no_length_fires_only_when_asked_and_then_one_wave()
     {
         using var scene = new BattleScene();
+        scene.Play();
         var plant = PlantFixture.Spawn<Cucumber>(PlantFixture.Ammo<CucumberAmmo>(), lengths: new float[10]);
+        var start = GameLogic.levelPoints;
 
-        scene.Advance(0.1f);
+        scene.Advance(0.5f);
+        Assert.Equal(0, BaseAmmoCount<CucumberAmmo>());
+        Assert.Equal(start, GameLogic.levelPoints);
+
         plant.Aim(PlantFixture.AimRight(plant));
+        scene.Advance(0.5f);
+        Assert.Equal(PLANT_PHASE.AIM_LOOP, plant.phase);
+        Assert.Equal(0, BaseAmmoCount<CucumberAmmo>());
         plant.Shot();
-        scene.Advance(0.1f);
+        scene.Advance(0.5f);
 
+        Assert.Equal(1, plant.wave);
+        Assert.Equal(1, BaseAmmoCount<CucumberAmmo>());
+        Assert.Equal(start - CONST.CUCUMBER_SHOT_AMMO_POINTS, GameLogic.levelPoints);
         Assert.NotEqual(PLANT_PHASE.VICTORY, plant.phase);
     }
 

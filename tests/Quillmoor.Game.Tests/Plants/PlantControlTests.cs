@@ -51,6 +51,56 @@ public sealed class PlantControlTests
     }
 
     [Fact]
+    public void Pressing_on_the_selected_plant_and_dragging_away_neither_aims_nor_fires()
+    {
+        using var field = new PlantField(ThreePlants);
+        field.DropIn();
+        var sunflower = field.control.plants[0]!;
+        var on = sunflower.transform.position;
+        var points = GameLogic.levelPoints;
+
+        // The window reports the pointer's move before the press, in the same frame.
+        field.input.Queue(0, s =>
+        {
+            s.PointerMove(PlantField.ToScreen(on));
+            s.PointerDown(0, PlantField.ToScreen(on));
+        });
+        field.scene.loop.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            field.Move(on + new Vector3(0.6f * i, 0.1f, 0f));
+            field.scene.loop.Step();
+        }
+        field.Up(on + new Vector3(3.6f, 0.1f, 0f));
+        field.scene.Advance(1f);
+
+        Assert.Equal(PLANT_PHASE.IDLE, sunflower.phase);
+        Assert.Equal(3, sunflower.ammoCount);
+        Assert.Equal(points, GameLogic.levelPoints);
+    }
+
+    [Fact]
+    public void An_aim_released_during_a_pause_leaves_no_aim_behind()
+    {
+        using var field = new PlantField(ThreePlants);
+        field.DropIn();
+        var sunflower = field.control.plants[0]!;
+        var from = sunflower.transform.position + new Vector3(3f, 0f, 0f);
+        field.Down(from);
+        field.scene.Advance(0.5f);
+        Assert.Equal(PLANT_PHASE.AIM_LOOP, sunflower.phase);
+
+        GameLogic.Pause();
+        field.Up(from);
+        field.scene.loop.Step();
+        GameLogic.UnPause();
+        field.scene.Advance(1f);
+
+        Assert.Equal(PLANT_PHASE.IDLE, sunflower.phase);
+        Assert.Equal(3, sunflower.ammoCount);
+    }
+
+    [Fact]
     public void Number_keys_change_the_selection_but_not_while_an_aiming_touch_is_held()
     {
         using var field = new PlantField(ThreePlants);

@@ -107,6 +107,8 @@ public sealed class PlantKindsTests
 
         Assert.Equal((x, y), (pumpkin.node!.x, pumpkin.node.y));
         Assert.Equal(PathClass.XToCellCenterX(x), pumpkin.targetPosition.X, 4);
+        // It lands a little below the middle of the shelf's row.
+        Assert.Equal(PathClass.YToCellCenterY(y) - 0.15f * CONST.CELL_SIZE.Y, pumpkin.targetPosition.Y, 4);
         Assert.Equal(PLANT_PHASE.IDLE, pumpkin.phase);
     }
 }

@@ -203,6 +203,8 @@ public sealed class Velmo_ProgressTests : StoreFixture
     public static TheoryData<string, int, int, string[], int> Difficulties => new()
     {
         { "too early to judge", 9, 1, new[] { "velmo_0_09_lose=2" }, 1 },
+        { "a stored value above the range is held at two", 5, 9, Array.Empty<string>(), 2 },
+        { "a stored value below the range is held at zero", 5, -4, Array.Empty<string>(), 0 },
         { "already won with points", 15, 1, new[] { "points_0_15=100", "velmo_0_15_lose=2" }, 1 },
         { "second loss eases", 15, 2, new[] { "velmo_0_15_lose=2" }, 1 },
         { "fourth loss eases", 15, 1, new[] { "velmo_0_15_lose=4" }, 0 },

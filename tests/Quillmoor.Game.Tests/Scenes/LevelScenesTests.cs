@@ -67,6 +67,45 @@ public sealed class LevelScenesTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_level_with_no_continue_offer_to_show_goes_on_to_its_result()
+    {
+        loop.Boot(BackScene.Name(1));
+        loop.Advance(2.1f);
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+
+        for (var hit = 0; hit < 3; hit++)
+        {
+            Fertilizer.MakeDamage(0);
+            Fertilizer.MakeDamage(1);
+        }
+        Assert.Equal(GAME_PHASE.END_LEVEL, GameLogic.phase);
+        Assert.True(GameLogic.isLose);
+        loop.Step();
+
+        Assert.Equal(GAME_PHASE.MENU, GameLogic.phase);
+    }
+
+    [Theory]
+    [InlineData(-1, -1, GameLogic.IntroScene)]
+    [InlineData(0, 3, GameLogic.FinalScene)]
+    public void A_won_level_that_ends_in_a_cut_scene_loads_it_and_the_cut_scene_leads_back(int level, int location, string cutScene)
+    {
+        GameLogic.SetLevelLocationNumber(level, location);
+        loop.Boot(BackScene.ForCurrentLevel());
+        loop.Advance(2.1f);
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+        Log.Clear();
+
+        GameLogic.GameOver(true);
+        loop.Advance(4.2f);
+        Assert.Equal(cutScene, SceneManager.GetActiveScene().name);
+        loop.Advance(LeadBack.Delay + 0.1f);
+
+        Assert.Equal(InterfaceScene.Name, SceneManager.GetActiveScene().name);
+        Assert.DoesNotContain(Log.Lines, line => line.level == LogLevel.Error);
+    }
+
+    [Fact]
     public void Every_slot_of_the_registry_is_there_and_the_bag_effects_words_and_texts_are_filled()
     {
         loop.Boot(BackScene.Name(1));

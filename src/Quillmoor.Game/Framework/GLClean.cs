@@ -1,0 +1,4 @@
+namespace Quillmoor.Game.Framework;
+
+/// <summary>A marker component with no behaviour.</summary>
+public sealed class GLClean : Behaviour;
