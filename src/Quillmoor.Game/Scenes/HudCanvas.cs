@@ -105,7 +105,7 @@ public static class HudCanvas
 
         // The bar: the draining fill for bosses and box points, the filling one for plain levels;
         // both move from the right, where the enemies come from.
-        var bar = Image(t, "ProgressBar", art.capsule, Top, new Vector2(40f, -100f), new Vector2(1040f, 84f));
+        var bar = Image(t, "ProgressBar", art.capsule, TopRight, new Vector2(-540f, -100f), new Vector2(900f, 84f));
         var fillArea = Stretch(bar.transform, "Fill");
         fillArea.sizeDelta = new Vector2(-28f, -28f);
         for (var i = 0; i < 2; i++)
@@ -129,12 +129,12 @@ public static class HudCanvas
         wave.SetActive(false);
         hud.toolbarWave = wave.GetComponent<RectTransform>();
 
-        var icon = Image(bar.transform, "ProgressIcon", null, Left, new Vector2(-30f, 0f), new Vector2(150f, 150f));
+        var icon = Image(bar.transform, "ProgressIcon", null, Right, new Vector2(30f, 0f), new Vector2(150f, 150f));
         hud.progressIcons = new Image?[] { icon };
         for (var i = 0; i < hud.progressIconSprites.Length; i++) hud.progressIconSprites[i] = HudArt.ProgressIcon(i);
 
-        // The carrot marks stand in a row under the bar's right end, going left.
-        var carrots = Node(t, "Carrots", Top, new Vector2(480f, -150f), new Vector2(10f, 10f));
+        // The carrot marks stand in a row under the bar, from its right end going left.
+        var carrots = Node(t, "Carrots", TopRight, new Vector2(-240f, -210f), new Vector2(10f, 10f));
         var carrotSprite = HudArt.CarrotMark();
         hud.carrotMark = new Template("CarrotMark", m => CarrotMark(m, carrotSprite));
         var carrotTemplate = new GameObject("CarrotMark");
@@ -151,13 +151,13 @@ public static class HudCanvas
         var flash = HudArt.Flash();
         for (var id = 0; id < 3; id++)
         {
-            var node = Node(t, "Powerup" + id, TopRight, new Vector2(-120f - 190f * (2 - id), -120f), new Vector2(170f, 170f));
+            var node = Node(t, "Powerup" + id, TopLeft, new Vector2(310f + 180f * id, -120f), new Vector2(160f, 160f));
             var pb = node.gameObject.AddComponent<PowerupButton>();
             pb.id = id;
             var glow = Image(node.transform, "Flash", flash, Centre, Vector2.Zero, new Vector2(280f, 280f), active: false);
             pb.flash = glow.gameObject;
             var powerupId = id;
-            var button = Button(node.transform, "Button", art.blue, art.powerups[id], Centre, Vector2.Zero, new Vector2(170f, 170f),
+            var button = Button(node.transform, "Button", art.blue, art.powerups[id], Centre, Vector2.Zero, new Vector2(160f, 160f),
                 () => hud.UsePowerup(powerupId), 0.78f);
             pb.button = button;
             pb.backButtonSprite[0] = art.grey;
@@ -168,7 +168,7 @@ public static class HudCanvas
             pb.hint = hint.gameObject;
             hud.powerupButton[id] = pb;
         }
-        var quake = Button(t, "EarthQuake", art.orange, art.Icon(HudArt.Icon.Quake), TopRight, new Vector2(-120f - 190f * 3, -120f),
+        var quake = Button(t, "EarthQuake", art.orange, art.Icon(HudArt.Icon.Quake), TopLeft, new Vector2(310f + 180f * 3, -120f),
             new Vector2(170f, 170f), hud.EarthQuake);
         quake.gameObject.SetActive(false);
         hud.earthQuakeButton = quake.gameObject;
