@@ -105,7 +105,7 @@ public static class HudCanvas
 
         // The bar: the draining fill for bosses and box points, the filling one for plain levels;
         // both move from the right, where the enemies come from.
-        var bar = Image(t, "ProgressBar", art.capsule, TopRight, new Vector2(-540f, -100f), new Vector2(900f, 84f));
+        var bar = Image(t, "ProgressBar", art.capsule, TopRight, new Vector2(-640f, -100f), new Vector2(900f, 84f));
         var fillArea = Stretch(bar.transform, "Fill");
         fillArea.sizeDelta = new Vector2(-28f, -28f);
         for (var i = 0; i < 2; i++)
@@ -134,7 +134,7 @@ public static class HudCanvas
         for (var i = 0; i < hud.progressIconSprites.Length; i++) hud.progressIconSprites[i] = HudArt.ProgressIcon(i);
 
         // The carrot marks stand in a row under the bar, from its right end going left.
-        var carrots = Node(t, "Carrots", TopRight, new Vector2(-240f, -210f), new Vector2(10f, 10f));
+        var carrots = Node(t, "Carrots", TopRight, new Vector2(-340f, -210f), new Vector2(10f, 10f));
         var carrotSprite = HudArt.CarrotMark();
         hud.carrotMark = new Template("CarrotMark", m => CarrotMark(m, carrotSprite));
         var carrotTemplate = new GameObject("CarrotMark");
