@@ -349,9 +349,12 @@ public sealed class HudScreensTests
 }
 
 /// <summary>The result screen's ways on, with stand-in scenes that note when they are built.</summary>
-public sealed class ResultWaysTests
+public sealed class ResultWaysTests : IDisposable
 {
     private readonly List<string> built = new();
+
+    // The stand-in menu scene has no host to take the start menu the way asked for.
+    public void Dispose() => MenuController.startMenuIndex = -1;
 
     private BattleScene Scene(int level, int location)
     {
@@ -416,8 +419,11 @@ public sealed class ResultWaysTests
 }
 
 /// <summary>The pause menu's ways out and the temporary-upgrade notice, on the battle scene's own screens.</summary>
-public sealed class PausePopupsTests
+public sealed class PausePopupsTests : IDisposable
 {
+    // No menu scene is built here to take the start menu the way out asked for.
+    public void Dispose() => MenuController.startMenuIndex = -1;
+
     private static void SpendAllLives()
     {
         while (Upgrade.GetLifes() > 0) Upgrade.SpendLife();
@@ -473,7 +479,6 @@ public sealed class PausePopupsTests
         pause.restartExitMenu!.Confirm();
 
         Assert.Equal(startMenu, MenuController.startMenuIndex);
-        MenuController.startMenuIndex = -1;
     }
 
     [Fact]
