@@ -104,6 +104,7 @@ public sealed class HudPlayTests : IDisposable
         Assert.Equal(0, Upgrade.GetMedals());
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
         Assert.Same(hud, BaseMenu.activeMenu);
+        Assert.True(Fertilizer.GetCount() > 0);
 
         // The second defeat: no medal left, the alert says so and Escape answers it.
         loop.Advance(1f);
