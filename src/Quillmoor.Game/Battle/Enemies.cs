@@ -153,7 +153,7 @@ public sealed class Enemies : Behaviour
         for (var i = 0; i < BaseEnemy.all.Count; i++)
         {
             var enemy = BaseEnemy.all[i];
-            if (enemy && enemy.health > 0f && !enemy.retireStarted) enemy.StartRetire();
+            if (enemy && enemy.countsAsUnit && enemy.health > 0f && !enemy.retireStarted) enemy.StartRetire();
         }
         Log.Info("StartWin " + GameLogic.bossType);
         if (GameLogic.bossType != BOSS_TYPE.VIVEV)
@@ -181,8 +181,14 @@ public sealed class Enemies : Behaviour
         if (bossDead || carrotsDone) GameLogic.GameOver(true);
     }
 
-    /// <summary>Enemies alive, the gravestone plates not counted.</summary>
-    public static int LivingCount() => BaseEnemy.all.Count - PlateEnemy.all.Count;
+    /// <summary>Enemies alive, the gravestone plates and the bosses' shots not counted.</summary>
+    public static int LivingCount()
+    {
+        var units = 0;
+        foreach (var enemy in BaseEnemy.all)
+            if (enemy.countsAsUnit) units++;
+        return units - PlateEnemy.all.Count;
+    }
 
     // --- the level ---------------------------------------------------------------------------
 
@@ -322,6 +328,7 @@ public sealed class Enemies : Behaviour
             _currentEnemyAppearance = entry;
             _appearanceTime += Delay(entry);
             NewEnemy(entry.enemyType, true, entry.speedScale)?.Appearance();
+            if (bossLevel) AirHelp(entry.enemyType);
         }
     }
 
@@ -351,6 +358,7 @@ public sealed class Enemies : Behaviour
                 if (unit && bossType != BOSS_TYPE.VIVEV)
                     GameLogic.AddPoints(-2 * GetEnemyPoints(entry.enemyType), "LOOP PENALTY " + entry.enemyType);
                 unit?.Appearance();
+                AirHelp(entry.enemyType);
             }
             return;
         }
@@ -362,6 +370,12 @@ public sealed class Enemies : Behaviour
             GameLogic.GameOver(!(target > 0f && target > GameLogic.currentBoxPoints));
             gourmetEnd = target > 0f;
         }
+    }
+
+    /// <summary>An aircraft entering a boss level: the captain waves it in.</summary>
+    private static void AirHelp(ENEMY_TYPE type)
+    {
+        if (type is ENEMY_TYPE.PILOT or ENEMY_TYPE.RED_BARON) Captain.AirHelp();
     }
 
     /// <summary>An entry's delay; a negative or non-finite one (not from a level text, which reports it) is none.</summary>

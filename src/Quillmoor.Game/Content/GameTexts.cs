@@ -13,6 +13,7 @@ public static class GameTexts
         foreach (var s in Scenes.BootScene.Titles) yield return s;
         foreach (var s in TableTexts()) yield return s;
         foreach (var s in ShopTexts()) yield return s;
+        foreach (var s in BuiltInResources.ShownTexts()) yield return s;
     }
 
     /// <summary>The shop table's descriptions and offer names in every column that can be shown.</summary>

@@ -45,6 +45,7 @@ public static class GameScene
         var path = new GameObject("PathClass").AddComponent<PathClass>();
         path.shelfPrefab = BattleTemplates.Shelf(shelfMaterial);
         path.shelfStuff = BattleTemplates.Decorations();
+        new BossTemplates(enemyTemplates).FillSlots(prefabs);
 
         var side = new GameObject("Plants");
         var plants = plantTemplates.CreateControl(side.transform);
