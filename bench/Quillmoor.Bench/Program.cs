@@ -4,12 +4,12 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|tween [--frames N] [--warmup N]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|tween|ui [--frames N] [--warmup N]";
 
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "frameloop";
-        if (mode is not ("frameloop" or "level" or "battle" or "tween"))
+        if (mode is not ("frameloop" or "level" or "battle" or "tween" or "ui"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -36,6 +36,7 @@ public static class Program
         if (mode == "level") LevelBench.Run(frames, warmup, Console.Out);
         else if (mode == "battle") BattleBench.Run(frames, warmup, Console.Out);
         else if (mode == "tween") TweenBench.Run(frames, warmup, Console.Out);
+        else if (mode == "ui") UiBench.Run(frames, warmup, Console.Out);
         else FrameLoopBench.Run(frames, warmup, Console.Out);
         return 0;
     }

@@ -7,7 +7,7 @@ internal sealed record LaunchOptions
 {
     public const string Usage =
         "usage: Quillmoor [--data-dir DIR] [--frames N] [--screenshot PATH] [--headless] [--seed N] "
-        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--level-file PATH] [--help]";
+        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--level-file PATH] [--scene NAME] [--help]";
 
     /// <summary>Where saves live; null means the user's data folder.</summary>
     public string? DataDirectory { get; init; }
@@ -37,6 +37,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Start the battle on this level text, over the background of its location (development).</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>Development: start in this scene instead of build index 0.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>Reads the flags; on a bad one returns false with a message naming it.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -92,6 +95,9 @@ internal sealed record LaunchOptions
                         break;
                     case "--level-file":
                         options = options with { LevelFile = Value() };
+                        break;
+                    case "--scene":
+                        options = options with { Scene = Value() };
                         break;
                     case "--help" or "-h":
                         options = options with { ShowHelp = true };

@@ -44,7 +44,12 @@ public static class Program
         });
         Log.Info($"{Application.productName} {Application.version}: saves in {dataDirectory}");
         GameScenes.RegisterAll(levelText);
-        var firstScene = levelText != null ? LevelFile.Select(options.LevelFile!) : null;
+        var firstScene = levelText != null ? LevelFile.Select(options.LevelFile!) : options.Scene;
+        if (firstScene != null && !SceneManager.Exists(firstScene))
+        {
+            Console.Error.WriteLine($"Quillmoor: there is no scene '{firstScene}'");
+            return 2;
+        }
 
         using var cancel = new CancelFlag();
         return options.Headless

@@ -9,19 +9,30 @@ namespace Quillmoor;
 /// every character of the game's texts; a text with a character it lacks rebuilds it before the
 /// frame is drawn, so typed or composed texts show too.
 /// </summary>
-internal sealed class TextPainter : IDisposable
+internal sealed class TextPainter : IDisposable, ITextMeasurer
 {
     /// <summary>Pixel size the glyphs are rasterised at; other sizes scale it with bilinear filtering.</summary>
     public const int AtlasSize = 48;
 
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
-    public const float LineSpacing = 1.25f;
+    public const float LineSpacing = TextMetrics.LineSpacing;
 
     private readonly string fontPath;
     private readonly HashSet<int> codepoints = new();
     private Font font;
     private bool ownsFont;
     private bool dirty;
+    private readonly Dictionary<int, float> advances = new();
+
+    public int version { get; private set; }
+
+    /// <summary>Width of a character at size 1, as the drawing measures it; a character not loaded yet answers a guess.</summary>
+    public float Advance(int codepoint)
+    {
+        if (advances.TryGetValue(codepoint, out var a)) return a;
+        if (codepoint >= 0x20 && codepoints.Add(codepoint)) dirty = true;
+        return TextMetrics.IsWide(codepoint) ? 1f : 0.5f;
+    }
 
     public TextPainter(string fontPath, IEnumerable<string> texts)
     {
@@ -94,6 +105,20 @@ internal sealed class TextPainter : IDisposable
         ownsFont = font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         if (!ownsFont) Log.Error($"The font {fontPath} could not be read; texts fall back to the built-in font.");
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        MeasureGlyphs(list);
+    }
+
+    private void MeasureGlyphs(int[] list)
+    {
+        advances.Clear();
+        var baseSize = Math.Max(1, font.BaseSize);
+        foreach (var cp in list)
+        {
+            var glyph = Raylib.GetGlyphInfo(font, cp);
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, cp).Width + glyph.OffsetX;
+            advances[cp] = advance / (float)baseSize;
+        }
+        version++;
     }
 
     private void Unload()

@@ -32,6 +32,7 @@ internal static class WindowRunner
         using (var renderer = new FrameRenderer(options.Width, options.Height, text))
         {
             Log.Info(FormattableString.Invariant($"Font atlas: {text.GlyphCount} glyphs in {text.AtlasWidth}x{text.AtlasHeight}."));
+            loop.TextMeasurer = text;
             var backend = new RaylibBackend(renderer);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             if (firstScene != null) loop.Boot(firstScene);

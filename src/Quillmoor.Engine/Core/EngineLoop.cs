@@ -73,6 +73,9 @@ public sealed class EngineLoop : IDisposable
     internal KeyValueStore Store { get; }
     internal string Locale { get; }
 
+    /// <summary>The font's widths for wrapping canvas texts; none (headless) uses a fixed guess.</summary>
+    public ITextMeasurer? TextMeasurer { get; set; }
+
     // --- the clock ---------------------------------------------------------------------------
     internal double time;
     internal double unscaledTime;
@@ -170,7 +173,7 @@ public sealed class EngineLoop : IDisposable
         for (var i = 0; i < frames && !quitRequested; i++) Step();
     }
 
-    /// <summary>One frame: input, Update, routines, LateUpdate, systems, destroys, loads, render.</summary>
+    /// <summary>One frame: input (and the screens' pointer events), Update, routines, LateUpdate, systems, destroys, loads, render.</summary>
     public void Step(float unscaledDelta, float realDelta, IFrameBackend? backend)
     {
         current = this;
@@ -185,6 +188,7 @@ public sealed class EngineLoop : IDisposable
         Input.BeginFrame(frameCount, unscaledTime);
         backend?.PollInput(Input);
         Input.ApplyScript(frameCount, unscaledTime);
+        StepSystems(FramePhase.AfterInput);
 
         RunStarts();
         var count = behaviours.Count;

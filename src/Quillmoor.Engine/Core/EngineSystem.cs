@@ -3,6 +3,8 @@ namespace Quillmoor.Engine;
 /// <summary>When in the frame a system steps.</summary>
 public enum FramePhase
 {
+    /// <summary>Right after input is read, before any Update: alerts and the canvases' pointer events.</summary>
+    AfterInput,
     /// <summary>Right after every Update, before routines and delayed calls: the tweens.</summary>
     AfterUpdate,
     /// <summary>After LateUpdate: animation sampling, particles.</summary>

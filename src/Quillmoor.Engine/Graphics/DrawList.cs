@@ -65,6 +65,8 @@ public sealed class DrawList
     public const int AfterCameraLayer = 1;
     public const int CanvasLayer = 2;
     public const int PackageLayer = 3;
+    /// <summary>Over everything: the modal alert box and the debug buttons.</summary>
+    public const int OverlayLayer = 4;
 
     // Commands as added and their small sort keys: the sort moves the keys, not the large commands.
     private readonly List<DrawCommand> added = new(1024);

@@ -15,6 +15,8 @@ public sealed class RenderSystem : EngineSystem
     internal readonly List<Camera> cameras = new();
     internal readonly List<ImmediateQuad> quads = new();
     internal readonly List<Canvas> canvases = new();
+    internal readonly VertexHelper uiVertices = new();
+    internal readonly List<(Rect rect, string text)> guiButtons = new();
     private readonly List<Canvas> canvasOrder = new();
     private bool renderersDirty;
     private Vector2[] scratch = new Vector2[256];
@@ -78,6 +80,7 @@ public sealed class RenderSystem : EngineSystem
         }
         quads.Clear();
         DrawCanvases();
+        DrawOverlay(loop);
         if (!enabled) return;
         notice.Draw(this, loop);
         drawList.Sort();
@@ -89,6 +92,7 @@ public sealed class RenderSystem : EngineSystem
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
+            c.hits.Clear();
             if (!c.enabled || c.destroyed || !c.gameObject.activeInHierarchy || !c.isRootCanvas) continue;
             // Insertion keeps canvases of equal order in the order they appeared.
             var at = canvasOrder.Count;
@@ -101,32 +105,187 @@ public sealed class RenderSystem : EngineSystem
         for (var i = 0; i < canvasOrder.Count; i++)
         {
             var c = canvasOrder[i];
+            c.drawRank = i;
+            c.GetComponent<CanvasScaler>()?.Apply(c);
             c.PlaceOnScreen();
-            DrawUiTree(c.transform, c.pixelRect, flip, c.sortingOrder, true);
+            var pass = new UiPass(c, flip, c.sortingOrder);
+            DrawUiTree(c.transform, c.pixelRect, pass, true, 1f, true, false, default);
         }
     }
 
-    private void DrawUiTree(Transform t, Rect parentRect, in Matrix4x4 flip, int sortingOrder, bool isCanvas)
+    private void DrawOverlay(EngineLoop loop)
+    {
+        if (enabled)
+        {
+            var box = new Color(0.1f, 0.1f, 0.12f, 0.8f);
+            for (var i = 0; i < guiButtons.Count; i++)
+            {
+                var (r, text) = guiButtons[i];
+                AddOverlayBox(r, box);
+                AddOverlayText(text, new Vector2(r.center.X, r.center.Y), r.height * 0.7f, Color.white, 0.5f, 0.5f);
+            }
+            if (loop.TryGetSystem<AlertSystem>(out var alerts)) alerts!.Draw(this);
+        }
+        guiButtons.Clear();
+    }
+
+    /// <summary>A plain box in the overlay layer; the rectangle is logical pixels from the top left.</summary>
+    internal void AddOverlayBox(Rect r, Color color)
+    {
+        var c = color.ToRgba32();
+        var start = drawList.AllocVertices(6);
+        var a = new Vector2(r.xMin, r.yMin);
+        var b = new Vector2(r.xMax, r.yMin);
+        var cc = new Vector2(r.xMax, r.yMax);
+        var d = new Vector2(r.xMin, r.yMax);
+        drawList.SetVertex(start, a, Vector2.Zero, c);
+        drawList.SetVertex(start + 1, b, Vector2.Zero, c);
+        drawList.SetVertex(start + 2, cc, Vector2.Zero, c);
+        drawList.SetVertex(start + 3, cc, Vector2.Zero, c);
+        drawList.SetVertex(start + 4, d, Vector2.Zero, c);
+        drawList.SetVertex(start + 5, a, Vector2.Zero, c);
+        drawList.Add(new DrawCommand { kind = DrawKind.Triangles, blend = BlendMode.Alpha, vertexStart = start, vertexCount = 6 },
+            DrawList.OverlayLayer, 0, 0f);
+    }
+
+    /// <summary>A text in the overlay layer at a point in logical pixels from the top left.</summary>
+    internal void AddOverlayText(string text, Vector2 at, float size, Color color, float alignX, float alignY)
+    {
+        drawList.Add(new DrawCommand
+        {
+            kind = DrawKind.Text,
+            text = text,
+            textPosition = at,
+            fontSize = size,
+            color = color.ToRgba32(),
+            alignX = alignX,
+            alignY = alignY,
+        }, DrawList.OverlayLayer, 0, 0f);
+    }
+
+    /// <summary>What stays the same over one canvas's tree.</summary>
+    private readonly record struct UiPass(Canvas canvas, Matrix4x4 flip, int sortingOrder);
+
+    /// <summary>Lays out, draws and notes the hit areas of a canvas part and its children, in tree order.</summary>
+    private void DrawUiTree(Transform t, Rect parentRect, in UiPass pass, bool isCanvas, float alpha, bool raycasts, bool clipped, Rect clip)
     {
         var go = t.gameObject;
         var rect = parentRect;
-        if (!isCanvas)
-        {
-            var rt = go.GetComponent<RectTransform>();
-            if (rt != null) rect = rt.Layout(parentRect);
-        }
+        var rt = isCanvas ? null : go.GetComponent<RectTransform>();
+        if (rt != null) rect = rt.Layout(parentRect);
         var comps = go.components;
-        for (var i = 0; i < comps.Count && enabled; i++)
+        Mask? mask = null;
+        var selfLaidOut = false;
+        for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic g && g.isActiveAndEnabled)
+            var comp = comps[i];
+            if (comp is CanvasGroup g && g.isActiveAndEnabled)
             {
-                var toPixels = t.localToWorldMatrix * flip;
-                g.Draw(this, toPixels, rect, sortingOrder);
+                alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                if (!g.blocksRaycasts) raycasts = false;
+            }
+            else if (comp is Mask m && m.isActiveAndEnabled) mask = m;
+            else if (comp is ILayoutSelfController self && (comp is not Behaviour b || b.isActiveAndEnabled))
+            {
+                self.SetLayoutHorizontal();
+                self.SetLayoutVertical();
+                selfLaidOut = true;
             }
         }
+        if (selfLaidOut && rt != null) rect = rt.Layout(parentRect);
+
+        var localToScreen = t.localToWorldMatrix;
+        var toPixels = localToScreen * pass.flip;
+        var drawState = new UiDrawState(toPixels, rect, pass.sortingOrder, alpha, ClipPixels(clipped, clip));
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g || !g.isActiveAndEnabled) continue;
+            if (enabled && (mask == null || mask.showMaskGraphic)) g.Draw(this, drawState);
+            if (raycasts && g.raycastTarget) pass.canvas.hits.Add(new UiHit(g, localToScreen, rect, clip, clipped));
+        }
+
+        if (mask != null)
+        {
+            var box = ScreenBox(localToScreen, rect);
+            clip = clipped ? Intersect(clip, box) : box;
+            clipped = true;
+            // Nothing of the branch can show or be hit.
+            if (clip.width <= 0f || clip.height <= 0f) return;
+        }
+
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is ILayoutGroup group && (comps[i] is not Behaviour b || b.isActiveAndEnabled))
+            {
+                group.SetLayoutHorizontal();
+                group.SetLayoutVertical();
+            }
+        }
+
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeInHierarchy) DrawUiTree(children[i], rect, flip, sortingOrder, false);
+            if (children[i].gameObject.activeInHierarchy) DrawUiTree(children[i], rect, pass, false, alpha, raycasts, clipped, clip);
+    }
+
+    private static Rect ScreenBox(in Matrix4x4 m, Rect r)
+    {
+        var a = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0f), m);
+        var b = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0f), m);
+        var c = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0f), m);
+        var d = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0f), m);
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return Rect.MinMaxRect(minX, minY, maxX, maxY);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var minX = MathF.Max(a.xMin, b.xMin);
+        var minY = MathF.Max(a.yMin, b.yMin);
+        var maxX = MathF.Min(a.xMax, b.xMax);
+        var maxY = MathF.Min(a.yMax, b.yMax);
+        return Rect.MinMaxRect(minX, minY, MathF.Max(minX, maxX), MathF.Max(minY, maxY));
+    }
+
+    /// <summary>A clip in screen pixels (y up) as the draw list's (x, y, width, height) with y down.</summary>
+    private static Vector4 ClipPixels(bool clipped, Rect clip) =>
+        clipped ? new Vector4(clip.x, Screen.height - clip.yMax, clip.width, clip.height) : Vector4.Zero;
+
+    /// <summary>Appends a canvas part's vertices as triangles, tinted, in the canvas layer.</summary>
+    internal void AddUi(VertexHelper vh, Texture? texture, Color tint, in UiDrawState state)
+    {
+        if (!enabled) return;
+        var n = vh.currentIndexCount / 3 * 3;
+        var verts = vh.currentVertCount;
+        if (n == 0 || verts == 0) return;
+        var start = drawList.AllocVertices(n);
+        drawList.VertexSpans(start, n, out var pos, out var uv, out var uv2, out var col);
+        var m = state.toPixels;
+        for (var k = 0; k < n; k++)
+        {
+            var idx = vh.GetIndex(k);
+            // A bad index draws a point rather than throwing mid-frame.
+            if ((uint)idx >= (uint)verts) idx = 0;
+            var p = vh.GetPosition(idx);
+            var q = Vector3.Transform(new Vector3(p.X, p.Y, 0f), m);
+            pos[k] = new Vector2(q.X, q.Y);
+            var u = vh.GetUv(idx);
+            uv[k] = new Vector2(u.X, 1f - u.Y);
+            uv2[k] = uv[k];
+            col[k] = (vh.GetColor(idx) * tint).ToRgba32();
+        }
+        var cmd = new DrawCommand
+        {
+            kind = DrawKind.Triangles,
+            texture = texture,
+            blend = BlendMode.Alpha,
+            vertexStart = start,
+            vertexCount = n,
+            clip = state.clip,
+        };
+        drawList.Add(cmd, DrawList.CanvasLayer, state.sortingOrder, 0f);
     }
 
     internal Camera? FindMainCamera()
@@ -275,8 +434,13 @@ public sealed class RenderSystem : EngineSystem
     /// its y axis high, turned with its x axis.
     /// </summary>
     internal void AddText(string text, in Matrix4x4 mv, float lineHeight, TextAnchor anchor, Color color,
-        int layer, int sortingOrder, float depth)
+        int layer, int sortingOrder, float depth) => AddText(text, mv, lineHeight, anchor, color, layer, sortingOrder, depth, Vector4.Zero);
+
+    /// <summary>As above, clipped to <paramref name="clip"/> (draw-list pixels; width 0 is none).</summary>
+    internal void AddText(string text, in Matrix4x4 mv, float lineHeight, TextAnchor anchor, Color color,
+        int layer, int sortingOrder, float depth, Vector4 clip)
     {
+        if (!enabled) return;
         if (Culled(layer, depth)) return;
         var yAxis = MathF.Sqrt(mv.M21 * mv.M21 + mv.M22 * mv.M22);
         var cmd = new DrawCommand
@@ -289,6 +453,7 @@ public sealed class RenderSystem : EngineSystem
             color = color.ToRgba32(),
             alignX = AlignX(anchor),
             alignY = AlignY(anchor),
+            clip = clip,
         };
         drawList.Add(cmd, layer, sortingOrder, depth);
     }

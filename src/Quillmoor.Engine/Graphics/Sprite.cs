@@ -33,6 +33,12 @@ public sealed class Sprite
 
     public float pixelsPerUnit { get; }
 
+    /// <summary>
+    /// Edges in texture pixels (left, bottom, right, top) that a sliced image keeps unstretched;
+    /// the middle stretches.
+    /// </summary>
+    public Vector4 border { get; set; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 

@@ -18,10 +18,18 @@ public static class Input
 
     public static Vector3 acceleration => S.acceleration;
 
-    public static int touchCount => S.PrimaryTouch().HasValue ? 1 : 0;
+    /// <summary>Whether the device has a touch screen: on the desktop only when a script puts fingers down.</summary>
+    public static bool touchSupported => S.touchSupported;
 
-    public static Touch GetTouch(int index) =>
-        index == 0 && S.PrimaryTouch() is { } t ? t : throw new ArgumentOutOfRangeException(nameof(index));
+    /// <summary>The fingers on a touch screen; without one, the held left mouse button is the one touch.</summary>
+    public static int touchCount => S.touchSupported ? S.fingerCount : S.PrimaryTouch().HasValue ? 1 : 0;
+
+    public static Touch GetTouch(int index)
+    {
+        if (S.touchSupported)
+            return (uint)index < (uint)S.fingerCount ? S.Finger(index) : throw new ArgumentOutOfRangeException(nameof(index));
+        return index == 0 && S.PrimaryTouch() is { } t ? t : throw new ArgumentOutOfRangeException(nameof(index));
+    }
 
     public static bool multiTouchEnabled { get; set; }
 

@@ -23,6 +23,8 @@ public sealed class InputState
     private List<(KeyCode key, bool down)> keysReplaying = new(8);
     private readonly List<(double at, Action<InputState> apply)> script = new();
     private Vector2 pointer;
+    // Fingers of a touch screen; the desktop has none, scripts (tests) put them down.
+    private readonly List<FingerState> fingers = new();
     private Vector2 pointerAtFrameStart;
     private int shakeFrames;
     private readonly int screenWidth;
@@ -59,6 +61,7 @@ public sealed class InputState
         keysUp.Clear();
         events.Clear();
         pointerAtFrameStart = pointer;
+        StepFingers();
         if (shakeFrames > 0) shakeFrames--;
         acceleration = shakeFrames > 0 ? Swing(shakeFrames) : Resting;
         if (heldOver.Count > 0)
@@ -208,6 +211,95 @@ public sealed class InputState
     {
         Queue(at, s => s.KeyDown(key));
         Queue(at + 0.05, s => s.KeyUp(key));
+    }
+
+    /// <summary>A modal box took this frame's presses, releases and keys: the rest of the frame sees none.</summary>
+    internal void Swallow()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        keysDown.Clear();
+        keysUp.Clear();
+        events.Clear();
+    }
+
+    // --- fingers: a touch screen for scripts ---------------------------------------------------
+
+    private sealed class FingerState
+    {
+        public int id;
+        public Vector2 position;
+        public Vector2 frameStart;
+        public TouchPhase phase;
+        public bool liftNextFrame;
+        public bool vanishNextFrame;
+    }
+
+    /// <summary>Whether fingers stand for the pointer: set once a script puts a finger down.</summary>
+    public bool touchSupported { get; set; }
+
+    public int fingerCount => fingers.Count;
+
+    public Touch Finger(int index)
+    {
+        var f = fingers[index];
+        return new Touch(f.id, f.position, f.phase == TouchPhase.Began ? Vector2.Zero : f.position - f.frameStart, f.phase);
+    }
+
+    public void FingerDown(int id, Vector2 position)
+    {
+        touchSupported = true;
+        if (FindFinger(id) != null) return;
+        var p = Clamp(position);
+        fingers.Add(new FingerState { id = id, position = p, frameStart = p, phase = TouchPhase.Began });
+    }
+
+    public void FingerMove(int id, Vector2 position)
+    {
+        var f = FindFinger(id);
+        if (f == null) return;
+        f.position = Clamp(position);
+        if (f.phase == TouchPhase.Stationary && f.position != f.frameStart) f.phase = TouchPhase.Moved;
+    }
+
+    /// <summary>The finger lifts; one that came down this frame lifts on the next, so its press is seen.</summary>
+    public void FingerUp(int id, Vector2 position)
+    {
+        var f = FindFinger(id);
+        if (f == null) return;
+        f.position = Clamp(position);
+        if (f.phase == TouchPhase.Began) f.liftNextFrame = true;
+        else f.phase = TouchPhase.Ended;
+    }
+
+    /// <summary>The finger is gone from the next frame on without an ended phase, as a device may report it.</summary>
+    public void FingerVanish(int id)
+    {
+        var f = FindFinger(id);
+        if (f != null) f.vanishNextFrame = true;
+    }
+
+    private FingerState? FindFinger(int id)
+    {
+        foreach (var f in fingers)
+            if (f.id == id) return f;
+        return null;
+    }
+
+    private void StepFingers()
+    {
+        for (var i = fingers.Count - 1; i >= 0; i--)
+        {
+            var f = fingers[i];
+            if (f.phase is TouchPhase.Ended or TouchPhase.Canceled || f.vanishNextFrame)
+            {
+                fingers.RemoveAt(i);
+                continue;
+            }
+            f.frameStart = f.position;
+            f.phase = f.liftNextFrame ? TouchPhase.Ended : TouchPhase.Stationary;
+            f.liftNextFrame = false;
+        }
     }
 
     internal Touch? PrimaryTouch()

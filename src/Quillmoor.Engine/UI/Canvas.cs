@@ -12,6 +12,17 @@ public sealed class Canvas : RenderSystemMember
 
     public int sortingOrder { get; set; }
 
+    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The camera a camera-space canvas stands before; overlay canvases ignore it.</summary>
+    public Camera? worldCamera { get; set; }
+
+    /// <summary>Where each part that takes pointer hits was drawn last frame, in drawing order.</summary>
+    internal readonly List<UiHit> hits = new();
+
+    /// <summary>Where the canvas was drawn last frame among the canvases.</summary>
+    internal int drawRank;
+
     public float scaleFactor { get; set; } = 1f;
 
     /// <summary>Kept for the scenes that set it.</summary>

@@ -46,6 +46,78 @@ public sealed class RectTransform : Component
         set { sizeDeltaValue = value; Relayout(); }
     }
 
+    public enum Axis
+    {
+        Horizontal,
+        Vertical,
+    }
+
+    /// <summary>The bottom-left corner's distance from the lower-left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get
+        {
+            var pos = anchoredPosition;
+            return pos - sizeDeltaValue * pivotValue;
+        }
+        set
+        {
+            var change = value - offsetMin;
+            sizeDeltaValue -= change;
+            anchored += change * (Vector2.One - pivotValue);
+            Relayout();
+        }
+    }
+
+    /// <summary>The top-right corner's distance from the upper-right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get
+        {
+            var pos = anchoredPosition;
+            return pos + sizeDeltaValue * (Vector2.One - pivotValue);
+        }
+        set
+        {
+            var change = value - offsetMax;
+            sizeDeltaValue += change;
+            anchored += change * pivotValue;
+            Relayout();
+        }
+    }
+
+    /// <summary>Makes the rectangle <paramref name="size"/> long along the axis, whatever its anchors span.</summary>
+    public void SetSizeWithCurrentAnchors(Axis axis, float size)
+    {
+        var parent = ParentRect().size;
+        var span = parent * (anchorMaxValue - anchorMinValue);
+        var d = sizeDeltaValue;
+        if (axis == Axis.Horizontal) d.X = size - span.X;
+        else d.Y = size - span.Y;
+        sizeDelta = d;
+    }
+
+    /// <summary>The four corners on the screen (pixels, y up), from the bottom left clockwise.</summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        var r = rect;
+        var m = transform.localToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0f), m);
+        corners[1] = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0f), m);
+        corners[2] = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0f), m);
+        corners[3] = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0f), m);
+    }
+
+    /// <summary>A layout group places this part: the values change without an immediate layout.</summary>
+    internal void Drive(Vector2 min, Vector2 max, Vector2 position, Vector2 size)
+    {
+        TakeTransformMoves();
+        anchorMinValue = min;
+        anchorMaxValue = max;
+        anchored = position;
+        sizeDeltaValue = size;
+    }
+
     /// <summary>The part's rectangle in its own units, relative to its pivot.</summary>
     public Rect rect
     {

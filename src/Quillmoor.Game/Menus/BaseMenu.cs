@@ -14,6 +14,11 @@ public abstract class BaseMenu : Behaviour
     private static BaseMenu? _activePopupMenu;
     private static bool _inited;
 
+    // The frame whose Back key a menu has taken: a popup that closes on Back must not hand the
+    // same key press to the menu below it in the same frame.
+    private static int _backFrame = -1;
+    private static EngineLoop? _backLoop;
+
     /// <summary>Screen width and height in pixels, the longer side first.</summary>
     private static Vector2 _dimentions;
 
@@ -61,13 +66,15 @@ public abstract class BaseMenu : Behaviour
     {
         if (!popup) CloseOpened();
         Show();
+        ClickButton();
     }
 
     /// <summary>Shows this menu over what is open; it returns to the given menu once.</summary>
-    public virtual void OpenWithBack(BaseMenu backMenu)
+    public virtual void OpenWithBack(BaseMenu? backMenu)
     {
         _backMenu = backMenu;
         Show();
+        ClickButton();
     }
 
     /// <summary>
@@ -76,10 +83,7 @@ public abstract class BaseMenu : Behaviour
     /// </summary>
     public virtual void ClickBackButton()
     {
-        var topmost = popup
-            ? ReferenceEquals(activePopupMenu, this)
-            : activePopupMenu is null && ReferenceEquals(activeMenu, this);
-        if (!topmost) return;
+        if (!isTopmost) return;
         SetActive(false);
         if (_backMenu)
         {
@@ -87,7 +91,16 @@ public abstract class BaseMenu : Behaviour
             _backMenu = null;
         }
         else if (backMenu) backMenu!.SetActive(true);
+        ClickButton();
     }
+
+    /// <summary>The menu the Back key is for: the shown popup, or the shown full-screen menu when no popup shows.</summary>
+    public bool isTopmost => popup
+        ? ReferenceEquals(activePopupMenu, this)
+        : activePopupMenu is null && ReferenceEquals(activeMenu, this);
+
+    /// <summary>The shared click sound.</summary>
+    public void ClickButton() => MenuController.Click();
 
     /// <summary>Hides the shown full-screen menu and the shown popup.</summary>
     public static void CloseOpened()
@@ -122,7 +135,17 @@ public abstract class BaseMenu : Behaviour
 
     protected override void Awake() => Init();
 
-    protected override void Update() => StepPopIn();
+    /// <summary>Every shown menu: the Back key (Escape) for the topmost one, then the pop-in.</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && (_backFrame != Time.frameCount || _backLoop != EngineLoop.Current) && isTopmost)
+        {
+            _backFrame = Time.frameCount;
+            _backLoop = EngineLoop.Current;
+            ClickBackButton();
+        }
+        StepPopIn();
+    }
 
     private void Show()
     {

@@ -14,6 +14,7 @@ public static class GameScenes
     public static void RegisterAll(TextAsset? levelText = null)
     {
         SceneManager.Register(Boot, 0, BootScene.Build);
+        SceneManager.Register(InterfaceScene.Name, InterfaceScene.BuildIndex, InterfaceScene.Build);
         for (var location = 0; location < BackScene.Count; location++)
         {
             var l = location;

@@ -107,4 +107,39 @@ public sealed class TextTests : EngineFixture
         loop.Step();
         Assert.Equal(new[] { "world", "first", "child of first", "second", "popup" }, drawList.commands.Select(c => c.text).ToArray());
     }
+
+    // Headless, a letter is half a line height wide and a CJK sign a whole one.
+    [Theory]
+    [InlineData("aaaa bbbb cccc", 45f, "aaaa bbbb\ncccc")]
+    [InlineData("aaaa bbbb cccc", 1000f, "aaaa bbbb cccc")]
+    [InlineData("aaaaaaaaaaaa", 30f, "aaaaaa\naaaaaa")]
+    [InlineData("one\ntwo three", 40f, "one\ntwo\nthree")]
+    [InlineData("奎尔摩尔奎尔", 40f, "奎尔摩尔\n奎尔")]
+    public void A_wrapping_text_breaks_its_lines_to_fit_its_width(string content, float width, string shown)
+    {
+        var text = AddText(content);
+        text.fontSize = 10;
+        text.rectTransform.sizeDelta = new Vector2(width, 200);
+
+        loop.Step();
+
+        Assert.Equal(shown, drawList.commands.Single().text);
+        Assert.Equal(shown, text.shownText);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_a_text_until_it_fits_its_rectangle()
+    {
+        var text = AddText("ABCDEFGHIJKL");
+        text.fontSize = 40;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.resizeTextForBestFit = true;
+        text.rectTransform.sizeDelta = new Vector2(120, 100);
+
+        loop.Step();
+
+        // Twelve letters of half a size each: 20 is the largest size that fits 120 units.
+        Assert.Equal(20, text.shownFontSize);
+        Assert.Equal(20f, drawList.commands.Single().fontSize, 3);
+    }
 }

@@ -1,0 +1,11 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Debug controls drawn over everything in the frame they are asked for (from Update or
+/// LateUpdate): a dark box with a centred label. Rectangles are logical pixels from the top left.
+/// </summary>
+public static class ImmediateGui
+{
+    public static void Button(Rect rect, string text) =>
+        EngineLoop.Current.GetSystem<RenderSystem>().guiButtons.Add((rect, text));
+}

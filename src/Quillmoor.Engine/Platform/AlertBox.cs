@@ -1,0 +1,44 @@
+namespace Quillmoor.Engine;
+
+/// <summary>One alert: its texts, the buttons it offers and where it stands on the screen.</summary>
+public sealed class AlertBox
+{
+    internal AlertBox(string title, string message, string negative, string positive, Action<string?> answered)
+    {
+        this.title = title ?? "";
+        this.message = message ?? "";
+        this.negative = negative ?? "";
+        this.positive = positive ?? "";
+        this.answered = answered;
+    }
+
+    public string title { get; }
+
+    public string message { get; }
+
+    public string negative { get; }
+
+    public string positive { get; }
+
+    internal readonly Action<string?> answered;
+
+    /// <summary>The message broken into the box's lines.</summary>
+    internal string wrapped = "";
+
+    internal Rect box;
+    internal Rect negativeRect;
+    internal Rect positiveRect;
+
+    /// <summary>The button under a press, until the release: 0 none, 1 negative, 2 positive.</summary>
+    internal int pressed;
+
+    /// <summary>A box with no button texts still offers one, which closes it without a choice.</summary>
+    public bool offersNegative => negative.Length > 0 || positive.Length == 0;
+
+    public bool offersPositive => positive.Length > 0;
+
+    /// <summary>Where the buttons stand, logical pixels from the top left (for scripted clicks).</summary>
+    public Rect negativeButton => negativeRect;
+
+    public Rect positiveButton => positiveRect;
+}

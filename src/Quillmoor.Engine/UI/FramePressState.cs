@@ -1,0 +1,10 @@
+namespace Quillmoor.Engine;
+
+/// <summary>What a button did this frame.</summary>
+public enum FramePressState
+{
+    Pressed,
+    Released,
+    PressedAndReleased,
+    NotChanged,
+}
