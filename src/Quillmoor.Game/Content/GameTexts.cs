@@ -12,6 +12,18 @@ public static class GameTexts
     {
         foreach (var s in Scenes.BootScene.Titles) yield return s;
         foreach (var s in TableTexts()) yield return s;
+        foreach (var s in BriefingTexts()) yield return s;
+    }
+
+    private static IEnumerable<string> BriefingTexts()
+    {
+        foreach (var cell in AllBriefing.list)
+            foreach (var lecture in cell.lectures ?? Array.Empty<Lecture>())
+                for (var language = LANGUAGE.ENGLISH; language < LANGUAGE.ALL; language++)
+                {
+                    yield return lecture._caption[language];
+                    yield return lecture._text[language];
+                }
     }
 
     /// <summary>The text table's columns that can be shown (the traditional column never is).</summary>
