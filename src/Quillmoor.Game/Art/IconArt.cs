@@ -17,6 +17,21 @@ public static class IconArt
     public static Texture Picture(string name) =>
         SkiaTexture.Create("icon_" + name, Size, Size, c => Paint(c, name), TextureWrapMode.Clamp);
 
+    /// <summary>A figure without its badge: a plant ("tomatos", "peas", ...), "sunflower", "frog" or "carrot".</summary>
+    public static Texture Figure(string kind) => SkiaTexture.Create("figure_" + kind, Size, Size, c =>
+    {
+        switch (kind)
+        {
+            case "sunflower": MapArt.Sunflower(c, 64, 64, 1.1f); break;
+            case "frog": Frog(c, 64, 72, 1.4f); break;
+            case "carrot": Carrot(c); break;
+            case "zombie": Walker(c, Zombie, Hat.Helmet, new SKColor(0x6a, 0x7c, 0x3c)); break;
+            case "zombie_tall": Walker(c, Pale, Hat.Tall, new SKColor(0x3a, 0x34, 0x30)); break;
+            case "king": Walker(c, Zombie, Hat.Crown, new SKColor(0xff, 0xd0, 0x30)); break;
+            default: Plant(c, kind); break;
+        }
+    }, TextureWrapMode.Clamp);
+
     private static void Paint(SKCanvas c, string name)
     {
         var family = name[..name.IndexOf('_')];
@@ -80,6 +95,24 @@ public static class IconArt
             case "king": Head(c, Zombie, Hat.Crown, new SKColor(0xff, 0xd0, 0x30)); break;
             default: Head(c, new SKColor(0x78, 0xa0, 0x58), Hat.Bicorne, new SKColor(0x24, 0x24, 0x3c)); break;
         }
+    }
+
+    // A whole walker for the cut-scenes: ragged body and arms reaching forward (to the left), its head on top.
+    private static void Walker(SKCanvas c, SKColor skin, Hat hat, SKColor hatColor)
+    {
+        c.Save();
+        c.Scale(0.62f);
+        c.Translate(38, 70);
+        using var shirt = Shapes.Fill(new SKColor(0x6c, 0x5c, 0x8c));
+        Shapes.OutlinedRoundRect(c, new SKRect(42, 96, 90, 150), 10, shirt, 4);
+        using var arm = Ball(new SKRect(0, 100, 60, 120), skin);
+        Shapes.OutlinedRoundRect(c, new SKRect(4, 104, 60, 118), 7, arm, 3);
+        using var legs = Shapes.Fill(new SKColor(0x4c, 0x40, 0x38));
+        Shapes.OutlinedRoundRect(c, new SKRect(46, 146, 62, 176), 5, legs, 3);
+        Shapes.OutlinedRoundRect(c, new SKRect(70, 146, 86, 176), 5, legs, 3);
+        c.Translate(2, 0);
+        Head(c, skin, hat, hatColor);
+        c.Restore();
     }
 
     private enum Hat { Helmet, Tall, Fedora, Band, Goggles, Officer, Cape, Turban, Crown, Bicorne }

@@ -10,7 +10,7 @@ public static class GameTexts
 {
     public static IEnumerable<string> All()
     {
-        foreach (var s in Scenes.BootScene.Titles) yield return s;
+        yield return Scenes.MenuScreens.SoundMark;
         foreach (var s in TableTexts()) yield return s;
         foreach (var s in BriefingTexts()) yield return s;
     }
