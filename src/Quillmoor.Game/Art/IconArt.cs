@@ -101,8 +101,8 @@ public static class IconArt
     private static void Walker(SKCanvas c, SKColor skin, Hat hat, SKColor hatColor)
     {
         c.Save();
-        c.Scale(0.62f);
-        c.Translate(38, 70);
+        c.Translate(12, 12);
+        c.Scale(0.58f);
         using var shirt = Shapes.Fill(new SKColor(0x6c, 0x5c, 0x8c));
         Shapes.OutlinedRoundRect(c, new SKRect(42, 96, 90, 150), 10, shirt, 4);
         using var arm = Ball(new SKRect(0, 100, 60, 120), skin);

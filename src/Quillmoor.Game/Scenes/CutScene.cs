@@ -67,12 +67,12 @@ public static class CutScene
         {
             var b = new GameObject("Bag" + i);
             b.transform.SetParent(story, false);
-            b.transform.localPosition = new Vector3(-4.3f + i * 0.9f, -2.3f, 0.5f);
+            b.transform.localPosition = new Vector3(-5.2f + i * 0.8f, -2.3f, 0.5f);
             b.AddComponent<SpriteRenderer>().sprite = Sprite.Create(bag, new Rect(0, 0, bag.width, bag.height), new Vector2(0.5f, 0.1f), bag.height / 1.2f);
         }
 
         // The plants sleep on their sides, wake up, stand and hop.
-        var plants = new[] { ("Sunflower", "sunflower", -2.9f), ("Tomato", "tomatos", -2.0f), ("Pumpkin", "pumpkin", -1.1f) };
+        var plants = new[] { ("Sunflower", "sunflower", -3.2f), ("Tomato", "tomatos", -2.2f), ("Pumpkin", "pumpkin", -1.2f) };
         for (var i = 0; i < plants.Length; i++)
         {
             var (name, figure, x) = plants[i];

@@ -355,8 +355,8 @@ public static class MenuScreens
         var back = RoundButton(parent, "Back", new Vector2(0f, 1f), new Vector2(30, -30), UiArt.Red, "<", menu.ClickBackButton);
         back.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
 
-        menu.coinsCount = Counter(parent, "Coins", new Vector2(-640, -40), UiArt.Coin());
-        menu.medalsCount = Counter(parent, "Medals", new Vector2(-300, -40), UiArt.Medal());
+        menu.coinsCount = Counter(parent, "Coins", new Vector2(-740, -40), UiArt.Coin());
+        menu.medalsCount = Counter(parent, "Medals", new Vector2(-400, -40), UiArt.Medal());
 
         var lives = RoundButton(parent, "Lives", new Vector2(1f, 1f), new Vector2(-200, -30), UiArt.Red, "+", menu.ShowLifes);
         lives.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 1f);
@@ -385,6 +385,8 @@ public static class MenuScreens
         var rt = UiBuild.Stretch(host, "BriefingMenu");
         UiBuild.Image(rt, null, new Color(0f, 0f, 0f, 0.45f));
         var menu = rt.gameObject.AddComponent<BriefingMenu>();
+        // Over the map, which stays in sight behind it.
+        menu.popup = true;
         var panel = UiBuild.Rect(rt.transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(1700, 1080));
         UiBuild.Image(panel, UiArt.Panel(), Color.white, true);
         menu.popupScale = new[] { panel.transform };

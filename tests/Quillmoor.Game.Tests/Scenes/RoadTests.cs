@@ -58,7 +58,7 @@ public sealed class RoadTests : IDisposable
         Assert.False(map.buttons[1].back!.interactable);
 
         Tap("Level000");
-        var briefing = Assert.IsType<BriefingMenu>(BaseMenu.activeMenu);
+        var briefing = Assert.IsType<BriefingMenu>(BaseMenu.activePopupMenu);
         Assert.Equal(0, briefing.number);
         Assert.Equal("Mission 1", briefing.caption!.text);
         Assert.Equal("Defense", briefing.missionCaption!.text);
@@ -83,7 +83,7 @@ public sealed class RoadTests : IDisposable
         loop.Advance(3f);
         Assert.Same(map.buttons[1], map.currentButton);
         Assert.Equal(1, GameLogic.levelLocationNumber);
-        briefing = Assert.IsType<BriefingMenu>(BaseMenu.activeMenu);
+        briefing = Assert.IsType<BriefingMenu>(BaseMenu.activePopupMenu);
         Assert.Equal(1, briefing.number);
         Assert.Equal("Rescuing", briefing.missionCaption!.text);
         Assert.True(map.myAvatar!.rectTransform.anchorMax == map.buttons[1].GetComponent<RectTransform>()!.anchorMax);
