@@ -4,12 +4,12 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|tween|ui [--frames N] [--warmup N]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|tween|ui|map [--frames N] [--warmup N]";
 
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "frameloop";
-        if (mode is not ("frameloop" or "level" or "battle" or "tween" or "ui"))
+        if (mode is not ("frameloop" or "level" or "battle" or "tween" or "ui" or "map"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -37,6 +37,7 @@ public static class Program
         else if (mode == "battle") BattleBench.Run(frames, warmup, Console.Out);
         else if (mode == "tween") TweenBench.Run(frames, warmup, Console.Out);
         else if (mode == "ui") UiBench.Run(frames, warmup, Console.Out);
+        else if (mode == "map") MapBench.Run(frames, warmup, Console.Out);
         else FrameLoopBench.Run(frames, warmup, Console.Out);
         return 0;
     }

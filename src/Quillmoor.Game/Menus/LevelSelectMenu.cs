@@ -301,6 +301,24 @@ public sealed class LevelSelectMenu : CurrencyMenu
 
     // --- per frame ------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Only the buttons near the screen are drawn: the map holds 120 of them with their stars and
+    /// numbers, and most are far off to the side.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (mapScroll?.content is not { } content || buttons.Length == 0) return;
+        var holderWidth = Scenes.MapLayout.HolderWidth * 1280f;
+        var left = (-content.anchoredPosition.X - 300f) / holderWidth;
+        var right = (-content.anchoredPosition.X + 1280f * Screen.width / Screen.height + 300f) / holderWidth;
+        foreach (var b in buttons)
+        {
+            var x = b.GetComponent<RectTransform>()!.anchorMax.X;
+            var near = x >= left && x <= right;
+            if (b.gameObject.activeSelf != near) b.gameObject.SetActive(near);
+        }
+    }
+
     protected override void Update()
     {
         base.Update();
