@@ -24,6 +24,39 @@ public static class BattleBench
     {
         var lines = new List<string> { "PLANTS", "SUNFLOWER_AG PEAS TOMATO", "SHELF_POSITIONS", "3 4 2", "6 5 3", "3 6 2", "8 3 2", "ENEMY_APPEARANCE" };
         string[] kinds = { "INFANTRY", "HEAVY_INFANTRY", "GRAVEDIGGER", "JACKSON", "SENIOR_GRAVEDIGGER" };
+        return Roster(lines, kinds);
+    }
+
+    /// <summary>The busy battle with birds, planes dropping paratroopers, parachuted boxes and friendly bombers among the walkers.</summary>
+    public static string FliersLevelText()
+    {
+        var lines = new List<string>
+        {
+            "PLANTS", "SUNFLOWER_AG PEAS TOMATO", "SHELF_POSITIONS", "3 4 2", "6 5 3", "3 6 2", "8 3 2",
+            "DESCENT_PARAMETER", "3 0.5 2 0.5", "GOOD_PILOT_PARAMETER", "4 6 5 8", "ENEMY_APPEARANCE",
+        };
+        string[] kinds = { "INFANTRY", "INTELLIGENT", "HEAVY_INFANTRY", "PILOT", "ELUSIVE", "GRAVEDIGGER", "STURDY_FELLOW", "RED_BARON", "BOX_CORN", "JACKSON" };
+        return Roster(lines, kinds);
+    }
+
+    /// <summary>
+    /// The fuse carriers and the gorillas with walkers between them: kamikazes whose fuses light
+    /// every second or two, pyrotechnists planting rockets that fly at the bags, gorillas swinging
+    /// in and dropping down, about 40 units alive.
+    /// </summary>
+    public static string AttackersText()
+    {
+        var lines = new List<string>
+        {
+            "PLANTS", "SUNFLOWER_AG PEAS TOMATO", "SHELF_POSITIONS", "3 4 2", "6 5 3", "3 6 2", "8 3 2", "KAMIKAZE_PARAMETER", "0.7 1 2", "ENEMY_APPEARANCE",
+        };
+        string[] kinds = { "KAMIKAZE", "PYROTECHNIST", "INFANTRY", "GORILLA", "KAMIKAZE", "PYROTECHNIST", "HEAVY_INFANTRY", "GORILLA_BIG" };
+        return Roster(lines, kinds);
+    }
+
+    // Walkers of the roster in turn, first a quick burst, then a long steady stream.
+    private static string Roster(List<string> lines, string[] kinds)
+    {
         for (var i = 0; i < Walkers; i++) lines.Add(kinds[i % kinds.Length] + " 0.1");
         for (var i = 0; i < 2000; i++) lines.Add(kinds[i % kinds.Length] + " 1.2");
         return string.Join("\n", lines) + "\n";
@@ -36,28 +69,34 @@ public static class BattleBench
         RuntimeWarmup.Run(frames, n => Play(n, warmup, drawing: true).seconds, "x real time", output);
         Report("battle, headless (no draw list)", Play(frames, warmup, drawing: false), frames, warmup, output);
         Report("battle, building the draw list", Play(frames, warmup, drawing: true), frames, warmup, output);
+        Report("battle with fliers, headless (no draw list)", Play(frames, warmup, drawing: false, FliersLevelText()), frames, warmup, output);
+        Report("battle with fliers, building the draw list", Play(frames, warmup, drawing: true, FliersLevelText()), frames, warmup, output);
+        Report("kamikazes, pyrotechnists and gorillas, headless", Play(frames, warmup, drawing: false, AttackersText()), frames, warmup, output, AttackersTarget);
+        Report("kamikazes, pyrotechnists and gorillas, building the draw list", Play(frames, warmup, drawing: true, AttackersText()), frames, warmup, output);
     }
 
-    private static void Report(string title, Figures f, int frames, int warmup, System.IO.TextWriter output)
+    private const double AttackersTarget = 500.0;
+
+    private static void Report(string title, Figures f, int frames, int warmup, System.IO.TextWriter output, double target = TargetSpeed)
     {
         var c = CultureInfo.InvariantCulture;
         var simulated = frames / 60.0;
         var speed = simulated / f.seconds;
         output.WriteLine(string.Format(c, "{0}: 3 plants firing by touch, {1:F1} enemies alive on average, {2} shots in {3} frames after {4} warm-up frames ({5})",
             title, f.alive, f.shots, frames, warmup, f.phase));
-        output.WriteLine(string.Format(c, "  {0:F1} simulated s in {1:F3} real s: {2:F0} x real time ({3:F3} ms per frame)   target: 200 x ({4})",
-            simulated, f.seconds, speed, f.seconds * 1000.0 / frames, speed >= TargetSpeed ? "met" : "NOT met"));
+        output.WriteLine(string.Format(c, "  {0:F1} simulated s in {1:F3} real s: {2:F0} x real time ({3:F3} ms per frame)   target: {4:F0} x ({5})",
+            simulated, f.seconds, speed, f.seconds * 1000.0 / frames, target, speed >= target ? "met" : "NOT met"));
         output.WriteLine(string.Format(c, "  bytes allocated per frame: {0:F1} ({1} in all, {2} gen-0 collections)", (double)f.bytes / frames, f.bytes, f.collections));
     }
 
-    private static Figures Play(int frames, int warmup, bool drawing)
+    private static Figures Play(int frames, int warmup, bool drawing, string? levelText = null)
     {
         var dataDir = System.IO.Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
         {
             using var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 11, DataDirectory = dataDir });
             loop.GetSystem<RenderSystem>().enabled = drawing;
-            GameScenes.RegisterAll(new TextAsset("bench", LevelText()));
+            GameScenes.RegisterAll(new TextAsset("bench", levelText ?? LevelText()));
             GameLogic.SetLevelLocationNumber(5, 0);
             BaseMenu.pixelSize = CONST.InitGrid(Screen.width, Screen.height);
             loop.Boot(BackScene.ForCurrentLevel());

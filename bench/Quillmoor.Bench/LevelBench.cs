@@ -26,6 +26,11 @@ public static class LevelBench
 
     private static readonly ENEMY_TYPE[] Kinds = { ENEMY_TYPE.HEAVY_INFANTRY, ENEMY_TYPE.GRAVEDIGGER, ENEMY_TYPE.JACKSON };
 
+    // Fuses lighting and going dark, rockets carried, gorillas swinging in and dropping down: paced
+    // so that the walkers stay on the shelves and the gorillas' arrival lasts the whole run.
+    private static readonly ENEMY_TYPE[] Attackers = { ENEMY_TYPE.KAMIKAZE, ENEMY_TYPE.PYROTECHNIST, ENEMY_TYPE.GORILLA, ENEMY_TYPE.GORILLA_BIG };
+    private static readonly float[] AttackerPaces = { 0.2f, 0.2f, 0.08f, 0.06f };
+
     private readonly record struct Figures(int aliveAtStart, int aliveAtEnd, int airFrames, double seconds, long bytes, int collections);
 
     public static void Run(int frames, int warmup, TextWriter output)
@@ -33,6 +38,8 @@ public static class LevelBench
         RuntimeWarmup.Run(frames, n => Play(n, warmup, drawing: true).seconds, "simulated seconds per real second", output);
         Report("level simulation, headless (no draw list)", Play(frames, warmup, drawing: false), frames, warmup, output);
         Report("level simulation, building the draw list", Play(frames, warmup, drawing: true), frames, warmup, output);
+        Report("kamikazes, pyrotechnists and gorillas, headless (no draw list)", Play(frames, warmup, drawing: false, Attackers, AttackerPaces), frames, warmup, output);
+        Report("kamikazes, pyrotechnists and gorillas, building the draw list", Play(frames, warmup, drawing: true, Attackers, AttackerPaces), frames, warmup, output);
     }
 
     private static void Report(string title, Figures f, int frames, int warmup, TextWriter output)
@@ -41,7 +48,7 @@ public static class LevelBench
         var speed = simulated / f.seconds;
         var perFrame = (double)f.bytes / frames;
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(c, "{0}: {1} walkers alive at the start of the timing, {2} at its end; {3} walker-frames in the air",
+        output.WriteLine(string.Format(c, "{0}: {1} units alive at the start of the timing (plates not counted), {2} at its end; {3} walker-frames in the air",
             title, f.aliveAtStart, f.aliveAtEnd, f.airFrames));
         output.WriteLine(string.Format(c, "  {0} frames ({1:F1} s of play) after {2} warm-up frames, in {3:F3} s", frames, simulated, warmup, f.seconds));
         output.WriteLine(string.Format(c, "  simulated seconds per real second: {0:F0}   target: at least {1:F0} ({2})",
@@ -50,8 +57,9 @@ public static class LevelBench
             perFrame, f.bytes, f.collections, f.bytes == 0 ? "met" : "NOT met"));
     }
 
-    private static Figures Play(int frames, int warmup, bool drawing)
+    private static Figures Play(int frames, int warmup, bool drawing, ENEMY_TYPE[]? kinds = null, float[]? paces = null)
     {
+        kinds ??= Kinds;
         var dataDir = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
         {
@@ -61,10 +69,10 @@ public static class LevelBench
             loop.Step();
             GameLogic.StartLevel();
             // Half pace keeps the walkers on the shelves for the whole run, so none dies or is replaced.
-            for (var i = 0; i < Walkers; i++) runner.NewEnemy(Kinds[i % Kinds.Length], 0.5f)?.Appearance();
+            for (var i = 0; i < Walkers; i++) runner.NewEnemy(kinds[i % kinds.Length], paces?[i % kinds.Length] ?? 0.5f)?.Appearance();
             loop.RunFrames(warmup);
 
-            var alive = JumpEnemy.all.Count;
+            var alive = Quillmoor.Game.Battle.Enemies.LivingCount();
             var jumps = 0;
             var gcBefore = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -78,7 +86,7 @@ public static class LevelBench
             var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var collections = GC.CollectionCount(0) - gcBefore;
-            return new Figures(alive, JumpEnemy.all.Count, jumps, seconds, bytes, collections);
+            return new Figures(alive, Quillmoor.Game.Battle.Enemies.LivingCount(), jumps, seconds, bytes, collections);
         }
         finally
         {

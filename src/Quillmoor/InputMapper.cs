@@ -38,5 +38,25 @@ internal sealed class InputMapper
             if (Raylib.IsKeyReleased(key) || pressed && !Raylib.IsKeyDown(key)) input.KeyUp(code);
         }
         if (Raylib.IsKeyPressed(ShakeKey) || queuedPresses.Contains(ShakeKey)) input.Shake();
+        PollTyping(input);
+    }
+
+    /// <summary>
+    /// Typed characters for text fields: every character the window reports (any script, as the
+    /// keyboard layout and input method give it), backspace and enter with their key repeat, and
+    /// the clipboard's text on Ctrl+V (its line breaks dropped: fields hold one line).
+    /// </summary>
+    private static void PollTyping(InputState input)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 0x20) input.TypeText(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeChar('\b');
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TypeChar('\n');
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.V))
+        {
+            var pasted = Raylib.GetClipboardText_() ?? "";
+            input.TypeText(pasted.Replace("\r", "", StringComparison.Ordinal).Replace("\n", " ", StringComparison.Ordinal));
+        }
     }
 }

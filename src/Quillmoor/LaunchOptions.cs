@@ -7,7 +7,7 @@ internal sealed record LaunchOptions
 {
     public const string Usage =
         "usage: Quillmoor [--data-dir DIR] [--frames N] [--screenshot PATH] [--headless] [--seed N] "
-        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--level-file PATH] [--scene NAME] [--help]";
+        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--level-file PATH] [--scene NAME] [--preview-dialog LANG] [--help]";
 
     /// <summary>Where saves live; null means the user's data folder.</summary>
     public string? DataDirectory { get; init; }
@@ -40,6 +40,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Development: start in this scene instead of build index 0.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Development: over the first screen, open a framework dialog and a toast in this language of the UI packages.</summary>
+    public string? PreviewDialog { get; init; }
 
     /// <summary>Reads the flags; on a bad one returns false with a message naming it.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -98,6 +101,9 @@ internal sealed record LaunchOptions
                         break;
                     case "--scene":
                         options = options with { Scene = Value() };
+                        break;
+                    case "--preview-dialog":
+                        options = options with { PreviewDialog = Value() };
                         break;
                     case "--help" or "-h":
                         options = options with { ShowHelp = true };

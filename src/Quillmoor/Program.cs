@@ -51,6 +51,8 @@ public static class Program
             return 2;
         }
 
+        if (options.PreviewDialog != null) DialogPreview.Start(options.PreviewDialog);
+
         using var cancel = new CancelFlag();
         return options.Headless
             ? HeadlessRunner.Run(loop, options, cancel, firstScene)

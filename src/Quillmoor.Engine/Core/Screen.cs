@@ -11,4 +11,7 @@ public static class Screen
 
     /// <summary>The desktop never sleeps a game window; kept so callers can set it.</summary>
     public static int sleepTimeout { get; set; }
+
+    /// <summary>The window does not turn: a new orientation is kept for those who read it, the size stays.</summary>
+    public static ScreenOrientation orientation { get; set; } = ScreenOrientation.LandscapeLeft;
 }

@@ -8,4 +8,11 @@ public static class ImmediateGui
 {
     public static void Button(Rect rect, string text) =>
         EngineLoop.Current.GetSystem<RenderSystem>().guiButtons.Add((rect, text));
+
+    /// <summary>A line of text from the rectangle's top left, no box.</summary>
+    public static void Label(Rect rect, string text) =>
+        EngineLoop.Current.GetSystem<RenderSystem>().guiLabels.Add((rect, text));
+
+    /// <summary>The labels of the last frame built (tests read them).</summary>
+    public static IReadOnlyList<string> labels => EngineLoop.Current.GetSystem<RenderSystem>().lastLabels;
 }

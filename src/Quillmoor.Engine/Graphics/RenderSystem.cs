@@ -17,6 +17,8 @@ public sealed class RenderSystem : EngineSystem
     internal readonly List<Canvas> canvases = new();
     internal readonly VertexHelper uiVertices = new();
     internal readonly List<(Rect rect, string text)> guiButtons = new();
+    internal readonly List<(Rect rect, string text)> guiLabels = new();
+    internal readonly List<string> lastLabels = new();
     private readonly List<Canvas> canvasOrder = new();
     private bool renderersDirty;
     private Vector2[] scratch = new Vector2[256];
@@ -80,6 +82,7 @@ public sealed class RenderSystem : EngineSystem
         }
         quads.Clear();
         DrawCanvases();
+        if (enabled && loop.TryGetSystem<PackageSystem>(out var packages)) packages!.Draw(drawList);
         DrawOverlay(loop);
         if (!enabled) return;
         notice.Draw(this, loop);
@@ -124,9 +127,17 @@ public sealed class RenderSystem : EngineSystem
                 AddOverlayBox(r, box);
                 AddOverlayText(text, new Vector2(r.center.X, r.center.Y), r.height * 0.7f, Color.white, 0.5f, 0.5f);
             }
+            for (var i = 0; i < guiLabels.Count; i++)
+            {
+                var (r, text) = guiLabels[i];
+                AddOverlayText(text, new Vector2(r.x, r.y), Math.Min(24f, r.height), Color.white, 0f, 0f);
+            }
             if (loop.TryGetSystem<AlertSystem>(out var alerts)) alerts!.Draw(this);
         }
         guiButtons.Clear();
+        lastLabels.Clear();
+        foreach (var (_, text) in guiLabels) lastLabels.Add(text);
+        guiLabels.Clear();
     }
 
     /// <summary>A plain box in the overlay layer; the rectangle is logical pixels from the top left.</summary>

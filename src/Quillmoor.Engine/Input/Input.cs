@@ -18,6 +18,9 @@ public static class Input
 
     public static Vector3 acceleration => S.acceleration;
 
+    /// <summary>Characters typed this frame ('\b' backspace, '\n' enter), unless a focused text field took them.</summary>
+    public static string inputString => S.typedText;
+
     /// <summary>Whether the device has a touch screen: on the desktop only when a script puts fingers down.</summary>
     public static bool touchSupported => S.touchSupported;
 

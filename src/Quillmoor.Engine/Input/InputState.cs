@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<KeyCode> keysDown = new();
     private readonly HashSet<KeyCode> keysUp = new();
     private readonly List<PointerEvent> events = new();
+    private readonly System.Text.StringBuilder typed = new();
     // Pointer events that came after a press or release of the same button in the same frame;
     // they are replayed on the following frames, so every press and release is seen on a frame of its own.
     private List<PointerEvent> heldOver = new(8);
@@ -60,6 +61,7 @@ public sealed class InputState
         keysDown.Clear();
         keysUp.Clear();
         events.Clear();
+        typed.Clear();
         pointerAtFrameStart = pointer;
         StepFingers();
         if (shakeFrames > 0) shakeFrames--;
@@ -135,6 +137,16 @@ public sealed class InputState
         events.Add(new PointerEvent(e.phase, b, pointer));
     }
 
+    /// <summary>
+    /// Characters typed this frame, in order, as a text field takes them: letters of any script,
+    /// '\b' for backspace, '\n' for enter; a paste arrives as its characters.
+    /// </summary>
+    public string typedText => typed.ToString();
+
+    public void TypeText(string text) => typed.Append(text);
+
+    public void TypeChar(char c) => typed.Append(c);
+
     public void KeyDown(KeyCode key) => ApplyKey(key, true);
 
     public void KeyUp(KeyCode key) => ApplyKey(key, false);
@@ -207,6 +219,9 @@ public sealed class InputState
         Queue(at + 0.05, s => s.PointerUp(0, position));
     }
 
+    /// <summary>Types the text at that time, all of it in one frame.</summary>
+    public void QueueTyping(double at, string text) => Queue(at, s => s.TypeText(text));
+
     public void QueueKey(double at, KeyCode key)
     {
         Queue(at, s => s.KeyDown(key));
@@ -222,6 +237,17 @@ public sealed class InputState
         keysUp.Clear();
         events.Clear();
     }
+
+    /// <summary>The package UI took this touch: the rest of the frame sees no press, release or move.</summary>
+    internal void SwallowPointer()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        events.Clear();
+    }
+
+    /// <summary>A focused text field took the typed characters.</summary>
+    internal void SwallowTyped() => typed.Clear();
 
     // --- fingers: a touch screen for scripts ---------------------------------------------------
 

@@ -27,6 +27,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     private Sprite? normalSprite;
     private bool normalSpriteKept;
     private SelectionState shownState = (SelectionState)(-1);
+    private Color shownTint;
 
     public Transition transition { get; set; } = Transition.ColorTint;
 
@@ -89,12 +90,22 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         DoStateTransition(SelectionState.Normal, true);
     }
 
+    // A scene may change the tints while the control shows one of them: that shows too.
     protected void EvaluateAndTransition()
     {
         if (!isActiveAndEnabled) return;
         var state = currentSelectionState;
-        if (state != shownState) DoStateTransition(state, false);
+        if (state != shownState || transition == Transition.ColorTint && TintOf(state) != shownTint) DoStateTransition(state, false);
     }
+
+    private Color TintOf(SelectionState state) => (state switch
+    {
+        SelectionState.Highlighted => colors.highlightedColor,
+        SelectionState.Pressed => colors.pressedColor,
+        SelectionState.Selected => colors.selectedColor,
+        SelectionState.Disabled => colors.disabledColor,
+        _ => colors.normalColor,
+    }) * colors.colorMultiplier;
 
     protected virtual void DoStateTransition(SelectionState state, bool instant)
     {
@@ -103,15 +114,8 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         switch (transition)
         {
             case Transition.ColorTint when targetGraphic != null:
-                var tint = state switch
-                {
-                    SelectionState.Highlighted => colors.highlightedColor,
-                    SelectionState.Pressed => colors.pressedColor,
-                    SelectionState.Selected => colors.selectedColor,
-                    SelectionState.Disabled => colors.disabledColor,
-                    _ => colors.normalColor,
-                };
-                targetGraphic.CrossFadeColor(tint * colors.colorMultiplier, instant ? 0f : colors.fadeDuration, true, true);
+                shownTint = TintOf(state);
+                targetGraphic.CrossFadeColor(shownTint, instant ? 0f : colors.fadeDuration, true, true);
                 break;
             case Transition.SpriteSwap when image != null:
                 if (!normalSpriteKept)

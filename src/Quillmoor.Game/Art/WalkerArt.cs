@@ -101,7 +101,7 @@ public static class WalkerArt
         };
     }
 
-    private readonly record struct Quad(int bone, float x0, float y0, float x1, float y1, SKRectI px);
+    internal readonly record struct Quad(int bone, float x0, float y0, float x1, float y1, SKRectI px);
 
     private static Mesh BodyMesh(float size)
     {
@@ -124,7 +124,7 @@ public static class WalkerArt
         return MeshOf(quads, rest, size);
     }
 
-    private static Mesh MeshOf(Quad[] quads, Matrix4x4[] rest, float size)
+    internal static Mesh MeshOf(Quad[] quads, Matrix4x4[] rest, float size)
     {
         var vertices = new Vector3[quads.Length * 4];
         var uv = new Vector2[quads.Length * 4];
@@ -162,6 +162,36 @@ public static class WalkerArt
 
     public static Texture Atlas(WalkerLook look) =>
         SkiaTexture.Create("walker_" + look.name, AtlasWidth, AtlasHeight, c => PaintAtlas(c, look), TextureWrapMode.Clamp);
+
+    /// <summary>
+    /// A walker's atlas with gear of its own: <paramref name="gear"/> paints it healthy in the third
+    /// quarter and, asked with true, damaged in the fourth, so that the damaged look covers it too.
+    /// </summary>
+    public static Texture Atlas(WalkerLook look, Action<SKCanvas, bool> gear) =>
+        SkiaTexture.Create("walker_" + look.name, AtlasWidth, AtlasHeight, c =>
+        {
+            PaintAtlas(c, look);
+            c.Save();
+            c.Translate(AtlasWidth / 2f, 0);
+            gear(c, false);
+            c.Translate(AtlasWidth / 4f, 0);
+            gear(c, true);
+            c.Restore();
+        }, TextureWrapMode.Clamp);
+
+    /// <summary>A piece of gear that follows one bone: a quad in the bone's space showing atlas pixels <paramref name="px"/>.</summary>
+    public static SkinnedMeshRenderer BuildGear(GameObject root, Material material, string name, string bonePath,
+        float x0, float y0, float x1, float y1, SKRectI px)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        var smr = go.AddComponent<SkinnedMeshRenderer>();
+        smr.sharedMaterial = material;
+        var bone = root.transform.Find(bonePath) ?? root.transform;
+        smr.sharedMesh = MeshOf(new[] { new Quad(0, x0, y0, x1, y1, px) }, new[] { Matrix4x4.Identity }, 1f);
+        smr.bones = new[] { bone };
+        return smr;
+    }
 
     private static void PaintAtlas(SKCanvas c, WalkerLook look)
     {
@@ -284,6 +314,33 @@ public static class WalkerArt
                 Shapes.OutlinedRoundRect(c, new SKRect(34, 2, 96, 40), 4, fill, 4);
                 Shapes.OutlinedRoundRect(c, new SKRect(18, 36, 112, 46), 4, fill, 3);
                 break;
+            case WalkerHat.Goggles:
+            {
+                // A leather flying cap with its goggles pushed up.
+                using var path = new SKPath();
+                path.MoveTo(12, 50);
+                path.QuadTo(16, 6, 64, 8);
+                path.QuadTo(112, 6, 116, 50);
+                path.Close();
+                Shapes.OutlinedPath(c, path, fill, 4);
+                using var strap = Shapes.Fill(new SKColor(0x3a, 0x2a, 0x20));
+                c.DrawRect(new SKRect(14, 30, 114, 38), strap);
+                using var glass = Shapes.SoftBall(new SKRect(28, 22, 56, 46), new SKColor(0xd8, 0xf4, 0xff), new SKColor(0x50, 0x90, 0xb0));
+                Shapes.OutlinedEllipse(c, new SKRect(28, 22, 56, 46), glass, 3);
+                Shapes.OutlinedEllipse(c, new SKRect(60, 22, 88, 46), glass, 3);
+                break;
+            }
+            case WalkerHat.Beanie:
+            {
+                // A striped woollen cap with a bobble.
+                Shapes.OutlinedRoundRect(c, new SKRect(18, 10, 110, 48), 20, fill, 4);
+                using var stripe = Shapes.Fill(new SKColor(0xf4, 0xe8, 0xc8));
+                c.DrawRect(new SKRect(22, 24, 106, 31), stripe);
+                c.DrawRect(new SKRect(20, 38, 108, 44), stripe);
+                using var bobble = Shapes.SoftBall(new SKRect(52, 0, 76, 20), SKColors.White, new SKColor(0xc0, 0xb0, 0x90));
+                Shapes.OutlinedEllipse(c, new SKRect(52, 0, 76, 20), bobble, 3);
+                break;
+            }
             case WalkerHat.Fedora:
                 Shapes.OutlinedRoundRect(c, new SKRect(30, 12, 100, 40), 12, fill, 4);
                 Shapes.OutlinedRoundRect(c, new SKRect(8, 34, 120, 46), 6, fill, 3);
@@ -358,7 +415,7 @@ public static class WalkerArt
     // --- clips -------------------------------------------------------------------------------
 
     /// <summary>A clip moving the bones; each entry is a bone path, a property and its keys.</summary>
-    private static AnimationClip Clip(string name, float length, WrapMode wrap,
+    internal static AnimationClip Clip(string name, float length, WrapMode wrap,
         params (string path, AnimatedProperty property, (float, float)[] keys)[] tracks)
     {
         var clip = new AnimationClip(name, length, wrap);

@@ -7,4 +7,6 @@ public enum WalkerHat
     Cap,
     TopHat,
     Fedora,
+    Goggles,
+    Beanie,
 }

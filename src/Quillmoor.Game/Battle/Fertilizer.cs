@@ -109,6 +109,8 @@ public sealed class Fertilizer : Behaviour
         Prefabs.PlaceEffect(Prefabs.EFFECT_DAMAGED, transform.position, transform);
         if (_health <= 0) CheckForGameOver();
         SetHealth();
+        // The intro shows the air strike after every second unit lost.
+        if (GameLogic.isIntro && GetCount() % 2 == 0) GameLogic.Annihilation();
     }
 
     /// <summary>Shows the tile of the current health; an empty bag is hidden.</summary>

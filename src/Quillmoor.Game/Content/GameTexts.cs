@@ -11,25 +11,20 @@ public static class GameTexts
     public static IEnumerable<string> All()
     {
         yield return Scenes.MenuScreens.SoundMark;
-        foreach (var s in TableTexts()) yield return s;
-        foreach (var s in BriefingTexts()) yield return s;
+        foreach (var s in Shown(LocalizedTexts.values)) yield return s;
+        foreach (var s in Shown(ShopDesc.list.SelectMany(row => new[] { row.description, row.offerName }))) yield return s;
+        foreach (var s in Shown(AchievementDesc.list.Select(row => row.description))) yield return s;
+        foreach (var s in Shown(Menus.ScreenTexts.rows)) yield return s;
+        foreach (var s in Shown(AllBriefing.list.Cast<Briefing>().SelectMany(cell => cell.lectures ?? Array.Empty<Lecture>())
+                     .SelectMany(lecture => new[] { lecture._caption, lecture._text })))
+            yield return s;
+        foreach (var s in BuiltInResources.ShownTexts()) yield return s;
     }
 
-    private static IEnumerable<string> BriefingTexts()
+    /// <summary>The columns of a table that can be shown (the traditional column never is).</summary>
+    private static IEnumerable<string> Shown(IEnumerable<LocalizedText> rows)
     {
-        foreach (var cell in AllBriefing.list)
-            foreach (var lecture in cell.lectures ?? Array.Empty<Lecture>())
-                for (var language = LANGUAGE.ENGLISH; language < LANGUAGE.ALL; language++)
-                {
-                    yield return lecture._caption[language];
-                    yield return lecture._text[language];
-                }
-    }
-
-    /// <summary>The text table's columns that can be shown (the traditional column never is).</summary>
-    private static IEnumerable<string> TableTexts()
-    {
-        foreach (var row in LocalizedTexts.values)
+        foreach (var row in rows)
             for (var language = LANGUAGE.ENGLISH; language < LANGUAGE.ALL; language++)
                 if (language != LANGUAGE.CHINESE) yield return row[language];
     }

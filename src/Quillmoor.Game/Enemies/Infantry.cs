@@ -1,4 +1,5 @@
 using Quillmoor.Game.Battle;
+using Quillmoor.Game.Plants;
 using Quillmoor.Game.Progress;
 using P = Quillmoor.Game.Enemies.JUMP_ENEMY_PHASE;
 using A = Quillmoor.Game.Enemies.JUMP_ENEMY_ANIM;
@@ -10,6 +11,10 @@ public sealed class Infantry : JumpEnemy
 {
     public const float HEALTH = 2.5f;
     public const float MOVE_TIME = 2.5f;
+
+    /// <summary>The grenade's blast, shown only: it hurts nobody.</summary>
+    public const float GRENADE_RADIUS = 2f;
+    public const float GRENADE_DAMAGE = 4.1f;
 
     public override void Init()
     {
@@ -38,7 +43,12 @@ public sealed class Infantry : JumpEnemy
     public override void NextPhase(bool blend)
     {
         // The grenade ends the thrower; he goes at the end of the frame, after his own phase end.
-        if (_phase == P.ATTACK_START) Destroy(gameObject);
+        // Its blast only shows: the bag's hit comes from the attack itself.
+        if (_phase == P.ATTACK_START)
+        {
+            Boom.Show(transform.position, GRENADE_RADIUS * CONST.CELL_RADIUS, GRENADE_DAMAGE, false, 0, false);
+            Destroy(gameObject);
+        }
         base.NextPhase(blend);
     }
 }

@@ -9,37 +9,22 @@ public sealed class LoadManager
     /// <summary>The folder of the built-in resources that holds every UI package.</summary>
     public const string UIPackageFolder = "ui";
 
-    private static EngineLoop? s_loop;
-    private static readonly List<string> s_uiPackages = new();
-    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
-
-    /// <summary>The package names asked for, in the order first asked, for the UI package system to take up.</summary>
-    public static IReadOnlyList<string> requestedUIPackages
-    {
-        get
-        {
-            Follow();
-            return s_uiPackages;
-        }
-    }
-
-    public static object? AddUIPackage(string pkgName) => AddUIPackage(pkgName, pkgName);
+    public static UIPackage? AddUIPackage(string pkgName) => AddUIPackage(pkgName, pkgName);
 
     /// <summary>
-    /// The loaded package of that name. Until the UI package system is there, no package can be
-    /// loaded: the name is recorded, the failure "no such package" is logged once per name, and
-    /// the answer is null, as for a package whose files are missing.
+    /// The loaded package of that name; when none is loaded it is added to the UI package system
+    /// from the package folder. A package whose file is missing is the package system's failure:
+    /// it logs it and the answer is null.
     /// </summary>
-    public static object? AddUIPackage(string abName, string pkgName)
-    {
-        Follow();
-        if (!s_uiPackages.Contains(pkgName)) s_uiPackages.Add(pkgName);
-        if (s_reported.Add(pkgName)) Log.Error("LoadManager->AddUIPackage " + pkgName + ": no such package in " + UIPackageFolder);
-        return null;
-    }
+    public static UIPackage? AddUIPackage(string abName, string pkgName) =>
+        UIPackage.GetByName(pkgName) ?? UIPackage.AddPackage(pkgName, LoadPackageFile);
 
-    /// <summary>The package system's file loader: a file of a package from the package folder (the extension is not used).</summary>
-    public static object? LoadPackageFile(string name, string extension, Type type) => Resources.Load(UIPackageFolder + "/" + name, type);
+    /// <summary>The package system's file loader: a file of a package from the package folder (the extension is not used); releasing it is ours.</summary>
+    public static object? LoadPackageFile(string name, string extension, Type type, out DestroyMethod destroyMethod)
+    {
+        destroyMethod = DestroyMethod.Custom;
+        return Resources.Load(UIPackageFolder + "/" + name, type);
+    }
 
     public static object? Load(string abName, string fileName) => Resources.Load(fileName);
 
@@ -60,13 +45,4 @@ public sealed class LoadManager
     public static T[] LoadAll<T>(string fileName) where T : class => Resources.LoadAll<T>(fileName);
 
     public static TextAsset? LoadJsonMetaText(string fileName) => Resources.Load<TextAsset>(fileName);
-
-    private static void Follow()
-    {
-        var loop = EngineLoop.HasCurrent ? EngineLoop.Current : null;
-        if (ReferenceEquals(loop, s_loop)) return;
-        s_loop = loop;
-        s_uiPackages.Clear();
-        s_reported.Clear();
-    }
 }

@@ -26,7 +26,13 @@ public static class MasterConst
     private const string BuiltInHelperDomain = "support.quillmoor.invalid";
     private const string BuiltInHelperAppId = "quillmoor_platform_d19d6784895d7ad917d0055ea411c5d5";
 
+    // Deciphers the bundle naming key; a key, so a settings file may replace it like the others.
+    private const string BuiltInMainTeaKey = "Qm7tea-Lantern26";
+
     public static string AI_HELPER_KEY { get; private set; } = BuiltInHelperKey;
+
+    /// <summary>The 16-byte key that deciphers the bundle naming key (text of 16 characters).</summary>
+    public static string MAIN_TEA_KEY { get; private set; } = BuiltInMainTeaKey;
 
     public static string AI_HELPER_DOMAIN { get; private set; } = BuiltInHelperDomain;
 
@@ -41,7 +47,7 @@ public static class MasterConst
 
     /// <summary>
     /// Reads the settings file (a JSON object whose members "AI_HELPER_KEY", "AI_HELPER_DOMAIN"
-    /// and "AI_HELPER_APP_ID" override the built-in values; missing members keep them). A missing
+    /// "AI_HELPER_APP_ID" and "MAIN_TEA_KEY" override the built-in values; missing members keep them). A missing
     /// file changes nothing; a file that cannot be read is reported by its path only and changes
     /// nothing. True when the file was applied.
     /// </summary>
@@ -55,9 +61,11 @@ public static class MasterConst
             var key = Text(doc.RootElement, "AI_HELPER_KEY");
             var domain = Text(doc.RootElement, "AI_HELPER_DOMAIN");
             var appId = Text(doc.RootElement, "AI_HELPER_APP_ID");
+            var teaKey = Text(doc.RootElement, "MAIN_TEA_KEY");
             if (key != null) AI_HELPER_KEY = key;
             if (domain != null) AI_HELPER_DOMAIN = domain;
             if (appId != null) AI_HELPER_APP_ID = appId;
+            if (teaKey != null) MAIN_TEA_KEY = teaKey;
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -77,5 +85,6 @@ public static class MasterConst
         AI_HELPER_KEY = BuiltInHelperKey;
         AI_HELPER_DOMAIN = BuiltInHelperDomain;
         AI_HELPER_APP_ID = BuiltInHelperAppId;
+        MAIN_TEA_KEY = BuiltInMainTeaKey;
     }
 }

@@ -27,7 +27,7 @@ public sealed class LevelSelectMenu : CurrencyMenu
         public RawImage? dark;
     }
 
-    public BaseMenu? shopMenu;
+    public ShopMenu? shopMenu;
     public LocationMapNew? locationMapNew;
     public ScrollRect? mapScroll;
     public LevelButtonNew[] buttons = Array.Empty<LevelButtonNew>();
@@ -447,6 +447,7 @@ public sealed class LevelSelectMenu : CurrencyMenu
             return;
         }
         shopMenu.OpenWithBack(this);
+        shopMenu.OpenTab(tab);
     }
 
     /// <summary>The lives box: 2 medals fill every life. With every life there already, the box spends nothing.</summary>

@@ -13,6 +13,9 @@ public class BaseAmmo : Behaviour
     /// <summary>The number of the last projectile that had an impact; -1 before any.</summary>
     public static int ammo = -1;
 
+    /// <summary>The number of the projectile whose hit is being dealt right now; -1 outside a hit.</summary>
+    public static int hittingAmmo { get; private set; } = -1;
+
     /// <summary>The kind's number for the boxes and the liana; -1 unless the template sets one.</summary>
     public int ammoId = -1;
     public int wave = -1;
@@ -96,6 +99,21 @@ public class BaseAmmo : Behaviour
         if (enemy != null && plant != null) plant.ImpactAmmo(wave);
     }
 
+    /// <summary>The impact, with this projectile known as the one hitting while its damage is dealt.</summary>
+    protected void Hit(BaseEnemy? enemy)
+    {
+        var outer = hittingAmmo;
+        hittingAmmo = ammoId;
+        try
+        {
+            Impact(enemy);
+        }
+        finally
+        {
+            hittingAmmo = outer;
+        }
+    }
+
     public void MakeDamage(BaseEnemy enemy) => enemy.ApplyDamage(_damage, false);
 
     public IntersectResult IsCollisionPointEnemy(Segment segment) => IsCollisionPointEnemy(segment, false, null);
@@ -112,7 +130,7 @@ public class BaseAmmo : Behaviour
             if (enemy == excludeEnemy) continue;
             result = enemy.IsCollision(segment);
             if (!result.isExist) continue;
-            Impact(enemy);
+            Hit(enemy);
             if (!allEnemies) break;
         }
         return result;
@@ -128,7 +146,7 @@ public class BaseAmmo : Behaviour
             var enemy = all[i];
             result = enemy.IsCollision(circle);
             if (!result.isExist) continue;
-            Impact(enemy);
+            Hit(enemy);
             break;
         }
         return result;

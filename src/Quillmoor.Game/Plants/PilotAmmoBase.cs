@@ -39,7 +39,7 @@ public class PilotAmmoBase : BaseAmmo
             for (var i = 0; i < walkers.Count; i++)
             {
                 if (!walkers[i].IsOnShelf(shelf)) continue;
-                Impact(null);
+                Hit(null);
                 return;
             }
         }

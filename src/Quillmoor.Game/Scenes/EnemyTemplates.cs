@@ -38,6 +38,9 @@ public sealed class EnemyTemplates
     public readonly Template jackson;
     public readonly Template boss;
 
+    /// <summary>The kamikaze, the pyrotechnist and the gorillas.</summary>
+    public readonly AttackerTemplates attackers;
+
     public EnemyTemplates()
     {
         var hit = WalkerArt.AttackSound("walker_hit");
@@ -48,6 +51,7 @@ public sealed class EnemyTemplates
         jackson = Walker<Jackson>(JacksonLook, WalkerArt.DeathSound("dancer_death", 1.4f), hit, carrying: false, fastRun: true, attackLoop: true, special: true,
             configure: j => j.specSound = WalkerArt.DeathSound("dancer_whoop", 2.2f));
         boss = Boss();
+        attackers = new AttackerTemplates(this);
     }
 
     /// <summary>The wave runner's sounds: seven distant groans, the slow-down cue and the wave horn.</summary>
@@ -72,7 +76,8 @@ public sealed class EnemyTemplates
         Put(ENEMY_TYPE.GRAVEDIGGER, gravedigger);
         Put(ENEMY_TYPE.SENIOR_GRAVEDIGGER, seniorGravedigger);
         Put(ENEMY_TYPE.JACKSON, jackson);
-        // The boss kinds come later; until then every boss level gets the boss base.
+        attackers.FillSlots(enemySlots);
+        // The boss base stands in every boss slot; the battle scene puts the boss kinds over it.
         for (var i = 1; i < Math.Min(6, bossSlots.Length); i++) bossSlots[i] = boss;
     }
 
@@ -122,7 +127,8 @@ public sealed class EnemyTemplates
         return go.AddComponent<PlateEnemy>();
     }
 
-    private void AddEffects(GameObject root, BaseEnemy unit, float size)
+    /// <summary>The slow mark, the freeze and ice-break particles and the poison marker a unit needs to take those effects.</summary>
+    internal void AddEffects(GameObject root, BaseEnemy unit, float size)
     {
         var slow = new GameObject("slow");
         slow.transform.SetParent(root.transform, false);

@@ -13,6 +13,7 @@ public static class GameScenes
     /// <param name="levelText">When given, the battle plays this text in place of the selected level's own.</param>
     public static void RegisterAll(TextAsset? levelText = null)
     {
+        Content.BuiltInResources.Register();
         SceneManager.Register(Boot, 0, BootScene.Build);
         SceneManager.Register(InterfaceScene.Name, InterfaceScene.BuildIndex, InterfaceScene.Build);
         for (var location = 0; location < BackScene.Count; location++)

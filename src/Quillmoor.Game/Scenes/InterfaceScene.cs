@@ -30,9 +30,11 @@ public static class InterfaceScene
         hostRt.gameObject.AddComponent<AudioSource>();
         // The menus go in before the host wakes, so it finds them as its children.
         hostRt.gameObject.SetActive(false);
-        MenuScreens.Build(hostRt.transform);
+        var main = MenuScreens.Build(hostRt.transform);
         hostRt.gameObject.AddComponent<MenuController>();
         hostRt.gameObject.SetActive(true);
+        ShopScreens.AddToMenuScene(canvas.transform, main);
+        MenuScreens.LinkShop(main, canvas.GetComponentInChildren<ShopMenu>(true), canvas.GetComponentInChildren<AchievementsMenu>(true));
     }
 
     /// <summary>The modal box: a dimmed screen that takes every hit, a panel, caption, text, OK and No.</summary>

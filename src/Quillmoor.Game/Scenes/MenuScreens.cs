@@ -21,7 +21,8 @@ public static class MenuScreens
     /// <summary>The mark on the sound switch.</summary>
     public const string SoundMark = "♪";
 
-    public static void Build(Transform host)
+    /// <summary>Builds the screens and returns the start screen.</summary>
+    public static MainMenu Build(Transform host)
     {
         InterfaceArt.Register();
         var main = StartScreen(host);
@@ -46,6 +47,15 @@ public static class MenuScreens
         map.openLocationWindow = openLocation;
         briefing.loadingMenu = loading;
         briefing.healthMenu = health;
+        return main;
+    }
+
+    /// <summary>The shop and the achievements, built beside the host, are what the start screen and the map open.</summary>
+    public static void LinkShop(MainMenu main, ShopMenu? shop, AchievementsMenu? achievements)
+    {
+        main.shopMenu = shop;
+        main.achievementsMenu = achievements;
+        if (main.levelSelectMenu != null) main.levelSelectMenu.shopMenu = shop;
     }
 
     // --- start screen ---------------------------------------------------------------------------
@@ -57,10 +67,10 @@ public static class MenuScreens
         back.texture = MenuArt.StartBackdrop();
         var menu = rt.gameObject.AddComponent<MainMenu>();
 
-        var title = UiBuild.Rect(rt.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(1500, 330));
+        var title = UiBuild.Rect(rt.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1300, 290));
         title.gameObject.AddComponent<RawImage>().texture = MenuArt.Title();
 
-        var column = UiBuild.Rect(rt.transform, "Buttons", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(640, 560));
+        var column = UiBuild.Rect(rt.transform, "Buttons", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(640, 300));
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 34;
         layout.childAlignment = TextAnchor.MiddleCenter;
@@ -68,14 +78,10 @@ public static class MenuScreens
         layout.childForceExpandWidth = true;
         var play = UiBuild.Rect(column.transform, "Play", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 190));
         UiBuild.Button(play, UiArt.Button(UiArt.Green), LocalizedTexts.GetValue(TEXT_ID.PLAY_BUTTON), 110, menu.Play);
-        var shop = UiBuild.Rect(column.transform, "Shop", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 140));
-        UiBuild.Button(shop, UiArt.Button(UiArt.Orange), FirstLine(LocalizedTexts.GetValue(TEXT_ID.SHOP_HEADER)), 70, menu.OpenShop);
-        menu.shopCount = Badge(shop.transform);
-        var achievements = UiBuild.Rect(column.transform, "Achievements", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 140));
-        UiBuild.Button(achievements, UiArt.Button(UiArt.Blue), FirstLine(LocalizedTexts.GetValue(TEXT_ID.ACHIEV_HEADER)), 70, menu.OpenSocial);
 
-        // Round buttons in the corners: sound, account, social, promo code, and quit.
-        var sound = UiBuild.Rect(rt.transform, "Sound", new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(150, 150));
+        // Round buttons in the top corners (the shop's and the achievements' stand in the bottom ones):
+        // sound, account, social, promo code, and quit.
+        var sound = UiBuild.Rect(rt.transform, "Sound", new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(150, 150));
         UiBuild.Image(sound, UiArt.Disc(), new Color(0.36f, 0.72f, 0.23f));
         var toggle = sound.gameObject.AddComponent<ToggleOnlyLeft>();
         var note = UiBuild.Stretch(sound.transform, "On", 30);
@@ -84,13 +90,13 @@ public static class MenuScreens
         toggle.onValueChanged.AddListener(menu.ToggleSound);
         menu.toggleSoundButton = toggle;
 
-        var info = RoundButton(rt.transform, "Info", new Vector2(0f, 0f), new Vector2(210, 40), UiArt.Blue, "i", menu.OpenInfo);
+        var info = RoundButton(rt.transform, "Info", new Vector2(0f, 1f), new Vector2(210, -40), UiArt.Blue, "i", menu.OpenInfo);
         info.gameObject.SetActive(true);
-        var social = RoundButton(rt.transform, "Social", new Vector2(0f, 0f), new Vector2(380, 40), UiArt.Blue, "f", menu.FacebookLoginLogout);
+        var social = RoundButton(rt.transform, "Social", new Vector2(0f, 1f), new Vector2(380, -40), UiArt.Blue, "f", menu.FacebookLoginLogout);
         menu.fbButton = social;
-        var promo = RoundButton(rt.transform, "Promo", new Vector2(1f, 0f), new Vector2(-210, 40), UiArt.Orange, "?", menu.EnterPromoCode);
+        var promo = RoundButton(rt.transform, "Promo", new Vector2(1f, 1f), new Vector2(-210, -40), UiArt.Orange, "?", menu.EnterPromoCode);
         promo.gameObject.SetActive(true);
-        var exit = RoundButton(rt.transform, "Exit", new Vector2(1f, 0f), new Vector2(-40, 40), UiArt.Red, "X", menu.ExitPrompt);
+        var exit = RoundButton(rt.transform, "Exit", new Vector2(1f, 1f), new Vector2(-40, -40), UiArt.Red, "X", menu.ExitPrompt);
         menu.exitButton = exit.gameObject;
         var avatar = UiBuild.Rect(social.transform, "Avatar", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
         menu.avatar = avatar.gameObject.AddComponent<RawImage>();
@@ -459,7 +465,7 @@ public static class MenuScreens
             LocalizedTexts.GetValue(TEXT_ID.POPUP_EXIT_TEXT), 60, Ink);
         var yes = UiBuild.Rect(panel.transform, "Quit", new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(380, 150));
         UiBuild.Button(yes, UiArt.Button(UiArt.Red), "OK", 72, menu.Quit);
-        var no = UiBuild.Rect(panel.transform, "Stay", new Vector2(0.5f, 0f), new Vector2(-220, 60), new Vector2(380, 150));
+        var no = UiBuild.Rect(panel.transform, "No", new Vector2(0.5f, 0f), new Vector2(-220, 60), new Vector2(380, 150));
         UiBuild.Button(no, UiArt.Button(UiArt.Green), LocalizedTexts.GetValue(TEXT_ID.CANCEL), 64, menu.ClickBackButton);
         return menu;
     }

@@ -1,40 +1,328 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Quillmoor.Game.Framework;
 
 namespace Quillmoor.Game.Sdk;
 
 /// <summary>
-/// Counts how the game is played, for an analytics service. The game relies on none of its
-/// statements; the only state it keeps is the per-level power-up use counters.
+/// Counts how the game is played: per level how often it was won and lost, per event how often it
+/// happened in all and in this run, kept in the SQLite database "ApplicationStatistics.db" in the
+/// data folder; and builds the analytics event of each (sent nowhere yet). Every value reaches the
+/// database as a statement parameter. Without a data folder (a game kept in memory) nothing is
+/// stored and every count reads 0.
 /// </summary>
 public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
 {
-    /// <summary>Uses of each power-up in the current level.</summary>
-    private static int[] _specCount = new int[3];
+    public const string FileName = "ApplicationStatistics.db";
 
+    public enum TABLE
+    {
+        LEVELS = 0,
+        EVENT_COUNT = 1,
+    }
+
+    /// <summary>An analytics event: its name and text parameters.</summary>
+    public sealed record AnalyticsEvent(string name, IReadOnlyDictionary<string, string> parameters);
+
+    private static int[] _specCount = new int[3];
     private static readonly string[] _specNames = { "Airstrike", "Untouchable", "First_Aid" };
+    private static IF_MENU_ID _activeID = IF_MENU_ID.NONE;
+    private static IF_MENU_ID _activePopupID = IF_MENU_ID.NONE;
+
+    private const string Schema =
+        "CREATE TABLE IF NOT EXISTS LEVELS (Level\tinteger NOT NULL UNIQUE, LoseCount\tinteger NOT NULL DEFAULT 0, WinCount\tinteger NOT NULL DEFAULT 0);" +
+        "CREATE TABLE IF NOT EXISTS EVENT_COUNT (Id\tvarchar(30) NOT NULL UNIQUE, Count\tinteger NOT NULL DEFAULT 0, CountPerSession\tinteger NOT NULL DEFAULT 0)";
+
+    private string _pathDB = "";
+    private bool _failed;
+
+    /// <summary>The last event built, for a check of what would be sent.</summary>
+    internal static AnalyticsEvent? lastEvent;
+
+    /// <summary>The database file; empty when the game keeps no data folder.</summary>
+    public string pathDB => _pathDB;
+
+    protected override void Init()
+    {
+        var folder = Application.persistentDataPath;
+        if (folder.Length == 0) return;
+        _pathDB = Path.Combine(folder, FileName);
+        Execute(Schema);
+    }
+
+    protected override void Cleanup()
+    {
+        Execute("UPDATE EVENT_COUNT SET CountPerSession = 0");
+        lastEvent = null;
+    }
+
+    // --- the statement runner -----------------------------------------------------------------------
+
+    private SqliteConnection? Open()
+    {
+        if (_pathDB.Length == 0 || _failed) return null;
+        // No pooling: the file is let go as soon as each statement is done.
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _pathDB, Pooling = false }.ToString());
+        c.Open();
+        return c;
+    }
+
+    private static SqliteCommand Command(SqliteConnection c, string sql, (string name, object value)[] parameters)
+    {
+        var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var (name, value) in parameters) cmd.Parameters.AddWithValue(name, value);
+        return cmd;
+    }
+
+    /// <summary>Runs statements with their parameters; a database that fails is logged once and left alone for the run.</summary>
+    public void Execute(string sql, params (string name, object value)[] parameters)
+    {
+        try
+        {
+            using var c = Open();
+            if (c == null) return;
+            using var cmd = Command(c, sql, parameters);
+            cmd.ExecuteNonQuery();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Failed(e);
+        }
+    }
+
+    /// <summary>The single value of a query; 0 when there is none or the database fails.</summary>
+    public int ExecuteScalar(string sql, params (string name, object value)[] parameters)
+    {
+        try
+        {
+            using var c = Open();
+            if (c == null) return 0;
+            using var cmd = Command(c, sql, parameters);
+            var v = cmd.ExecuteScalar();
+            return v is null or DBNull ? 0 : Convert.ToInt32(v, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or OverflowException)
+        {
+            Failed(e);
+            return 0;
+        }
+    }
+
+    private void Failed(Exception e)
+    {
+        _failed = true;
+        Log.Error("ApplicationStatistics: the statistics database " + _pathDB + " failed and is left alone for this run: " + e.Message);
+    }
+
+    // --- level counters ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A level is set up: the power-up counters start again, and the start is counted under the
+    /// level's number (level + 30 × location), so a level's row of ends has its starts beside it.
+    /// </summary>
+    public static void StartLevel()
+    {
+        _specCount = new int[_specNames.Length];
+        var self = Instance;
+        if (self == null) return;
+        self.Count("Level_start_" + Battle.GameLogic.levelLocationNumber.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>Uses of power-up id in the current level.</summary>
     internal static int GetSpecCount(int id) => id >= 0 && id < _specCount.Length ? _specCount[id] : 0;
 
-    public static void StartLevel() => _specCount = new int[_specNames.Length];
+    public static void WinLoseLevel(bool win, int number, bool passAll, int fertelizerCount, int starForLevel, int starForLocation, int starTotal)
+    {
+        var self = Instance;
+        if (self == null) return;
+        var column = win ? "WinCount" : "LoseCount";
+        self.Execute("INSERT OR IGNORE INTO LEVELS (Level) VALUES ($level);UPDATE LEVELS SET " + column + " = " + column + " + 1 WHERE Level = $level",
+            ("$level", number));
+        if (!win) return;
+        var used = "";
+        for (var id = 0; id < _specNames.Length; id++)
+        {
+            if (_specCount[id] > 0) used += _specNames[id] + " ";
+        }
+        lastEvent = new AnalyticsEvent("Level_win", new Dictionary<string, string> { ["used"] = used, ["lvl"] = Lvl(number) });
+    }
 
-    public static void ZeroStart(string reason) { }
+    public static void WinLevel(int number, bool passAll, int fertelizerCount, int starForLevel, int starForLocation, int starTotal) =>
+        WinLoseLevel(true, number, passAll, fertelizerCount, starForLevel, starForLocation, starTotal);
+
+    public static void LoseLevel(int number, bool passAll, int fertelizerCount, int starForLevel, int starForLocation, int starTotal) =>
+        WinLoseLevel(false, number, passAll, fertelizerCount, starForLevel, starForLocation, starTotal);
+
+    public static int GetWinLoseCount(bool win, int number) =>
+        Instance?.ExecuteScalar("SELECT " + (win ? "WinCount" : "LoseCount") + " FROM LEVELS WHERE Level = $level", ("$level", number)) ?? 0;
+
+    public static int GetWinCount(int number) => GetWinLoseCount(true, number);
+
+    public static int GetLoseCount(int number) => GetWinLoseCount(false, number);
+
+    public static int GetMaxLevel() => Instance?.ExecuteScalar("SELECT COALESCE(max(Level), 0) FROM LEVELS") ?? 0;
+
+    public static void ZeroStart(string reason)
+    {
+        var self = Instance;
+        if (self == null) return;
+        var count = self.Count("LevelZero_Start");
+        lastEvent = new AnalyticsEvent("LevelZero_Start", new Dictionary<string, string>
+        {
+            ["Count"] = "Uniq", ["Reason"] = reason, ["count"] = count.ToString(CultureInfo.InvariantCulture),
+        });
+    }
 
     public static void ZeroEnd(int killEnemyCount, bool tomatoShot, bool cornShot) { }
 
-    public static void WinLoseLevel(bool win, int number, bool passAll, int fertelizerCount, int starForLevel, int starForLocation, int starTotal) { }
+    // --- counted events ---------------------------------------------------------------------------------
 
-    public static void RestoreLifes(string reason) { }
+    /// <summary>Counts the event and returns its count of all time.</summary>
+    private int Count(string eventId)
+    {
+        Execute("INSERT OR IGNORE INTO EVENT_COUNT (Id) VALUES ($id);" +
+                "UPDATE EVENT_COUNT SET Count = Count + 1, CountPerSession = CountPerSession + 1 WHERE Id = $id", ("$id", eventId));
+        return ExecuteScalar("SELECT Count FROM EVENT_COUNT WHERE Id = $id", ("$id", eventId));
+    }
 
+    public static void CountedEvent(string eventId, Dictionary<string, string>? parameters, bool needMaxLevel)
+    {
+        var self = Instance;
+        if (self == null) return;
+        var count = self.Count(eventId);
+        var perSession = self.ExecuteScalar("SELECT CountPerSession FROM EVENT_COUNT WHERE Id = $id", ("$id", eventId));
+        parameters ??= new Dictionary<string, string>();
+        parameters["count"] = count.ToString(CultureInfo.InvariantCulture);
+        parameters["countPerSession"] = perSession.ToString(CultureInfo.InvariantCulture);
+        if (needMaxLevel) parameters["lvl"] = (GetMaxLevel() + 1).ToString(CultureInfo.InvariantCulture);
+        lastEvent = new AnalyticsEvent(eventId, parameters);
+    }
+
+    private static string Lvl(int number) => (number + 1).ToString(CultureInfo.InvariantCulture);
+
+    private static Dictionary<string, string> P(params (string k, string v)[] pairs) => pairs.ToDictionary(p => p.k, p => p.v);
+
+    /// <summary>An id outside the three power-ups is logged and ignored.</summary>
     public static void UseSpec(int id, int level)
     {
         if (id < 0 || id >= _specCount.Length)
         {
-            Log.Warning("ApplicationStatistics.UseSpec: no power-up " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Warning("ApplicationStatistics.UseSpec: no power-up " + id.ToString(CultureInfo.InvariantCulture));
             return;
         }
         _specCount[id]++;
+        CountedEvent("Bonus_use_" + _specNames[id], P(("lvl", Lvl(level))), false);
     }
 
-    public static void OpenLocation(string reason, int number) { }
+    public static void ClickBuyContinue(int number)
+    {
+        CountedEvent("Click_buy_game_continue", P(("lvl", Lvl(number))), false);
+        FirstBuy("continue");
+    }
+
+    public static void BoughtContinue(string from, int number)
+    {
+        CountedEvent("Bought_game_continue", P(("from", from), ("lvl", Lvl(number))), false);
+        FirstBuy("continue");
+    }
+
+    public static void OpenLocation(string reason, int number) => CountedEvent("Open_location", P(("method", reason), ("number", Lvl(number))), false);
+
+    public static void RestoreLifes(string reason) => CountedEvent("Restore_lifes", P(("method", reason)), true);
+
+    public static void RestartLevel(string reason, int number) => CountedEvent("Restart_level", P(("method", reason), ("lvl", Lvl(number))), false);
+
+    public static void OpenOfferWall() => CountedEvent("OpenOfferWall", P(("internet", "ReachableViaLocalAreaNetwork")), true);
+
+    public static void OpenNotEnought(string reason) => CountedEvent("Shown_popup_not_enought", P(("reason", reason)), true);
+
+    public static void NoMoreLives(string reason) => CountedEvent("Shown_no_more_lives", P(("reason", reason)), true);
+
+    public static void ClickBuyUpgrade(string what) => CountedEvent("Click_buy_upgrade", P(("what", what)), true);
+
+    public static void BoughtUpgrade(string what)
+    {
+        CountedEvent("Bought_upgrade", P(("what", what)), true);
+        FirstBuy(what);
+    }
+
+    public static void ClickBuyBonus(string what, string from) => CountedEvent("Click_buy_bonus", P(("what", what), ("from", from)), true);
+
+    public static void BoughtBonus(string what, string from)
+    {
+        CountedEvent("Bought_bonus", P(("what", what), ("from", from)), true);
+        FirstBuy(what);
+    }
+
+    public static void ClickBuyCoins(string what, string from) => CountedEvent("Click_buy_coins", P(("what", what), ("from", from)), true);
+
+    public static void BoughtCoins(string what, string from) => CountedEvent("Bought_coins", P(("what", what), ("from", from)), true);
+
+    public static void ToggleSound(int value) => CountedEvent("Settings_changed_sound", P(("value", value == 1 ? "ON" : "OFF")), true);
+
+    public static void GoToShop(string way) => CountedEvent("Go_Shop", P(("way", way)), false);
+
+    public static void FirstBuy(string what) => _ = Instance;
+
+    // --- interface tracking -----------------------------------------------------------------------------
+
+    public static void OpenMenu(IF_MENU_ID activeID, IF_MENU_ID activePopupID, IF_MENU_ID wasActiveID, IF_MENU_ID wasActivePopupID)
+    {
+        if (activeID == wasActiveID && activePopupID == wasActivePopupID) return;
+        _activeID = activeID;
+        _activePopupID = activePopupID;
+        if (wasActiveID == IF_MENU_ID.MAIN_MENU && (activeID == IF_MENU_ID.QUIT || activePopupID == IF_MENU_ID.QUIT))
+            CountedEvent("Go_from_MainMenu", P(("button", "QUIT")), false);
+    }
+
+    public static void Click(IF_ACTION action, int value, IF_MENU_ID menuId, int number)
+    {
+        var lvl = Lvl(number);
+        switch (menuId)
+        {
+            case IF_MENU_ID.MAIN_MENU:
+                var button = (action, value) switch
+                {
+                    (IF_ACTION.RESTART, 0) => "PLAY",
+                    (IF_ACTION.RESTART, 1) => "ACHIEVEMENTS",
+                    (IF_ACTION.RESTART, 3) => "ABOUT",
+                    (IF_ACTION.SHOP, 0) => "SHOP",
+                    (IF_ACTION.SOUND, _) => "SOUND",
+                    (IF_ACTION.SCORES, 2) => "FACEBOOK",
+                    _ => null,
+                };
+                if (button != null) CountedEvent("Go_from_MainMenu", P(("button", button)), button == "ACHIEVEMENTS");
+                break;
+            case IF_MENU_ID.PAUSE:
+                if (action is IF_ACTION.PAUSE or IF_ACTION.SHOP or IF_ACTION.SOUND || (action == IF_ACTION.RESTART && value is 100 or 101))
+                    CountedEvent("Pause", P(("button", "RESUME"), ("lvl", lvl)), false);
+                break;
+            case IF_MENU_ID.LOCATION_SELECT:
+                if (action == IF_ACTION.SCORES && value == 0) CountedEvent("FB_connect", null, true);
+                break;
+            default:
+                if (action is IF_ACTION.TWITTER or IF_ACTION.FACEBOOK) CountedEvent("Share", P(("way", action.ToString())), true);
+                break;
+        }
+    }
+
+    private static void GoOut(string reason) =>
+        CountedEvent("Go_Out", P(("way", _activeID.ToString()), ("popup", _activePopupID.ToString()), ("reason", reason)), false);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) GoOut("hide");
+    }
+
+    protected override void OnApplicationQuit() => GoOut("quit");
+
+    /// <summary>A fresh process's state (tests).</summary>
+    internal static void ResetStatics()
+    {
+        _specCount = new int[_specNames.Length];
+        _activeID = IF_MENU_ID.NONE;
+        _activePopupID = IF_MENU_ID.NONE;
+        lastEvent = null;
+    }
 }

@@ -74,10 +74,12 @@ public sealed class PAI_ADV : Behaviour
         Log.Info("NoTimer");
     }
 
-    /// <summary>End of a rewarded video: pays the reward when one is due.</summary>
+    /// <summary>End of a rewarded video: pays the reward when one is due, once, however many ends are reported.</summary>
     public static void VungleEnd()
     {
-        if (NeeD_Reward) GetRewardCoins();
+        if (!NeeD_Reward) return;
+        NeeD_Reward = false;
+        GetRewardCoins();
     }
 
     public static void GetRewardCoins()

@@ -130,6 +130,9 @@ public sealed class EventSystemTests : UiFixture
         Assert.Equal(c.highlightedColor, image.CurrentTint());
         button.interactable = false;
         Assert.Equal(c.disabledColor, image.CurrentTint());
+        button.colors.disabledColor = Color.white;
+        Frame();
+        Assert.Equal(Color.white, image.CurrentTint());
         Click(640, 360);
         Assert.Equal(new[] { "play" }, clicks);
     }

@@ -158,4 +158,24 @@ public sealed class WalkerKindsTests
         Assert.Equal(shot ? 1 : 0, field.LogCount("Fake INFANTRY_GRENADE"));
         if (!shot) Assert.False(infantry);
     }
+
+    [Fact]
+    public void The_infantry_grenade_shows_a_blast_of_two_cell_radii_that_hurts_nobody()
+    {
+        using var field = new EnemyField(fill: prefabs => new Quillmoor.Game.Scenes.PlantTemplates().FillSlots(prefabs));
+        field.Play();
+        var thrower = Walking<Infantry>(field, ENEMY_TYPE.INFANTRY);
+        var neighbour = Walking<Infantry>(field, ENEMY_TYPE.INFANTRY);
+        AttackBag0(thrower);
+        neighbour.StartMoveInCell(Node.endNodes[0]!);
+        field.Step();
+
+        thrower.NextPhase();
+        field.Step();
+
+        var blast = field.runner.transform.Children.Select(t => t.GetComponent<Quillmoor.Game.Plants.Boom>()).Single(b => b != null)!;
+        Assert.Equal(2f * CONST.CELL_RADIUS, blast.radius, 1e-5f);
+        Assert.Equal(Infantry.HEALTH, neighbour.health);
+        Assert.False(thrower);
+    }
 }

@@ -55,13 +55,15 @@ public sealed class LoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_UI_package_is_recorded_once_and_reported_missing_until_the_package_system_exists()
+    public void A_UI_package_is_added_once_from_the_package_folder_and_a_missing_one_is_logged()
     {
-        Assert.Null(LoadManager.AddUIPackage("UserLogin"));
-        Assert.Null(LoadManager.AddUIPackage("UserLogin"));
-        Assert.Null(LoadManager.AddUIPackage("Common"));
-        Assert.Equal(new[] { "UserLogin", "Common" }, LoadManager.requestedUIPackages);
-        Assert.Single(Log.Lines, l => l.level == LogLevel.Error && l.text.Contains("UserLogin") && l.text.Contains("no such package"));
+        Quillmoor.Game.Content.BuiltInResources.Register();
+        var first = LoadManager.AddUIPackage("UserLogin");
+        Assert.NotNull(first);
+        Assert.Same(first, LoadManager.AddUIPackage("UserLogin"));
+        Assert.Same(first, LoadManager.AddUIPackage("any_bundle", "UserLogin"));
+        Assert.Null(LoadManager.AddUIPackage("Missing"));
+        Assert.Single(Log.Lines, l => l.level == LogLevel.Error && l.text.Contains("Missing"));
     }
 
     [Fact]

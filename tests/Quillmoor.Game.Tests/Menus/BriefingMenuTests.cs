@@ -24,6 +24,8 @@ public sealed class BriefingMenuTests : IDisposable
 
     public void Dispose()
     {
+        // The shown-menu slots are process-wide: leave them empty for the next test.
+        BaseMenu.CloseOpened();
         loop.Dispose();
         Upgrade.Unload();
         Velmo_Progress.Unload();

@@ -23,6 +23,8 @@ public sealed class LevelSelectMenuTests : IDisposable
 
     public void Dispose()
     {
+        // The shown-menu slots are process-wide: leave them empty for the next test.
+        BaseMenu.CloseOpened();
         loop.Dispose();
         Upgrade.Unload();
         Velmo_Progress.Unload();

@@ -22,6 +22,8 @@ public sealed class StartAndCutSceneTests : IDisposable
 
     public void Dispose()
     {
+        // The shown-menu slots are process-wide: leave them empty for the next test.
+        BaseMenu.CloseOpened();
         loop.Dispose();
         Upgrade.Unload();
         Velmo_Progress.Unload();

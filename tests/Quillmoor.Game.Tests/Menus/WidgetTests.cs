@@ -54,4 +54,17 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(canvasScale, canvas.scaleFactor, 5);
         if (mode != RenderMode.WorldSpace) Assert.Equal(height / 1280f, CanvasScalerCV.scaleFactor, 5);
     }
+
+    [Fact]
+    public void The_frame_counter_shows_the_frames_per_second_of_each_half_second_over_the_frame()
+    {
+        new GameObject("fps").AddComponent<FPS>();
+
+        loop.Advance(0.55f);
+
+        Assert.Equal(60f, FPS.FPSValue, 2);
+        var label = loop.GetSystem<RenderSystem>().drawList.commands.Last();
+        Assert.Equal("FPS: 60.00", label.text);
+        Assert.Equal(new Vector2(50, 20), label.textPosition);
+    }
 }

@@ -24,6 +24,7 @@ public sealed class RoadTests : IDisposable
 
     public void Dispose()
     {
+        BaseMenu.CloseOpened();
         for (var i = 0; i < SceneManager.sceneCount; i++)
             foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.Destroy(root);
         loop.Step();
@@ -67,6 +68,12 @@ public sealed class RoadTests : IDisposable
         loop.Advance(0.5f);
         Assert.Equal(BackScene.Name(0), SceneManager.GetSceneAt(0).name);
         loop.Advance(2.5f);
+        // The first level's hint pauses; the player closes it.
+        for (var i = 0; i < 5 && GameLogic.phase == GAME_PHASE.PAUSE; i++)
+        {
+            BaseMenu.activePopupMenu?.ClickBackButton();
+            loop.Advance(0.5f);
+        }
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
         GameLogic.AddPoints(40000, "ROAD TEST");
         GameLogic.GameOver(true);

@@ -28,14 +28,34 @@ public sealed class PAI_ADVTests : IDisposable
     }
 
     [Fact]
-    public void The_reward_is_due_until_the_next_request()
+    public void A_rewarded_video_pays_once_however_many_ends_are_reported()
     {
+        var before = Upgrade.GetCoins();
         PAI_ADV.ShowAdv(PAI_ADV.Adv_Type.FreeCoins_Game);
-        var after = Upgrade.GetCoins();
         PAI_ADV.VungleEnd();
-        Assert.Equal(after + 100, Upgrade.GetCoins());
+        PAI_ADV.VungleEnd();
+        Assert.Equal(before + 100, Upgrade.GetCoins());
+
+        PAI_ADV.NeeD_Reward = true;
         PAI_ADV.ShowAdv(PAI_ADV.Adv_Type.Start);
         PAI_ADV.VungleEnd();
-        Assert.Equal(after + 100, Upgrade.GetCoins());
+        Assert.Equal(before + 100, Upgrade.GetCoins());
+    }
+
+    [Fact]
+    public void The_test_panel_is_off_until_enabled_and_never_shows_the_device_identifier()
+    {
+        var panel = new GameObject("panel").AddComponent<PAI_Test2>();
+        loop.Step();
+        Assert.Empty(ImmediateGui.labels);
+
+        panel.enabled = true;
+        loop.Step();
+
+        Assert.Equal(3, ImmediateGui.labels.Count);
+        Assert.NotEmpty(panel.stridnew);
+        Assert.Equal(32, panel.stridold.Length);
+        Assert.DoesNotContain(ImmediateGui.labels, l => l.Contains(panel.stridnew) || l.Contains(panel.stridold));
+        Assert.All(ImmediateGui.labels, l => Assert.EndsWith("-END", l));
     }
 }

@@ -28,3 +28,48 @@ public sealed class Review_VelmoTests : IDisposable
         Assert.Equal(stepAfter, Prefs.GetInt(Review_Velmo._KEY_REVIEW, 1));
     }
 }
+
+public sealed class Review_VelmoPromptTests : IDisposable
+{
+    private readonly EngineLoop loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, RethrowExceptions = true });
+    private readonly List<string> opened = new();
+
+    public Review_VelmoPromptTests() => Application.urlOpener = opened.Add;
+
+    public void Dispose() => loop.Dispose();
+
+    [Fact]
+    public void Rate_opens_the_store_page_once_and_the_prompt_never_comes_again()
+    {
+        Review_Velmo.Leave(9);
+        var box = NativeAlert.current!;
+        Assert.Equal(2, Prefs.GetInt(Review_Velmo._KEY_REVIEW, 1) - 1);
+        loop.Step();
+        var p = new Vector2(box.positiveButton.center.X, Screen.height - box.positiveButton.center.Y);
+        loop.Input.Queue(Time.unscaledTime, s => s.PointerDown(0, p));
+        loop.Step();
+        loop.Input.Queue(Time.unscaledTime, s => s.PointerUp(0, p));
+        loop.Step();
+
+        Assert.Equal(new[] { Velmo_Platform.review_link }, opened);
+        Assert.Equal(0, Prefs.GetInt(Review_Velmo._KEY_REVIEW, 1));
+        Review_Velmo.Leave(19);
+        Assert.False(NativeAlert.isShowing);
+    }
+
+    [Fact]
+    public void Escape_answers_later_and_the_next_review_level_asks_again()
+    {
+        Review_Velmo.Leave(9);
+        loop.Step();
+        loop.Input.Queue(Time.unscaledTime, s => s.KeyDown(KeyCode.Escape));
+        loop.Step();
+
+        Assert.Empty(opened);
+        Assert.False(NativeAlert.isShowing);
+        Review_Velmo.Leave(3);
+        Assert.False(NativeAlert.isShowing);
+        Review_Velmo.Leave(19);
+        Assert.True(NativeAlert.isShowing);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quillmoor.Engine;
+
+public enum AlignType
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,7 @@
+namespace Quillmoor.Engine;
+
+public enum ListLayoutType
+{
+    SingleColumn,
+    SingleRow,
+}

@@ -1,0 +1,118 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// The package UI of a loop. Right after input is read, before the canvases' event system, it
+/// hit-tests the root: a press on a touchable package object takes that touch (the canvases and
+/// the world see none of it until it lifts), raises touch begin, move, end and click (bubbling up
+/// the tree), moves the text focus, and hands the frame's typed characters to the focused input.
+/// The render system draws the root after the canvases.
+/// </summary>
+public sealed class PackageSystem : EngineSystem
+{
+    private GRoot? _root;
+    private GObject? _touched;
+    private bool _captured;
+
+    public override FramePhase Phase => FramePhase.AfterInput;
+
+    // After the alert box, which takes everything while shown; before the canvases.
+    public override int Order => -50;
+
+    public GRoot root
+    {
+        get
+        {
+            if (_root == null)
+            {
+                _root = new GRoot();
+                _root.contentScaler.Apply(_root);
+            }
+            return _root;
+        }
+    }
+
+    /// <summary>Whether a touch that began on the package UI is still held.</summary>
+    public bool touchCaptured => _captured;
+
+    public override void Step(EngineLoop loop)
+    {
+        if (_root == null) return;
+        _root.contentScaler.Apply(_root);
+        var input = loop.Input;
+        var scale = _root.contentScaler.scaleFactor;
+        var p = input.pointerPosition / scale;
+
+        if (input.GetButtonDown(0))
+        {
+            var hit = _root.HitTestAt(p);
+            if (hit != null)
+            {
+                _captured = true;
+                _touched = hit;
+                SetDown(hit, true);
+                Raise(hit, "onTouchBegin", p);
+                _root.SetFocus(hit as GTextInput is { editable: true } field && field.onStage ? field : null);
+            }
+            else _root.SetFocus(null);
+        }
+        if (_captured)
+        {
+            var touched = _touched;
+            if (touched != null && !touched.isDisposed)
+            {
+                if (input.frameEvents.Count > 0 && !input.GetButtonUp(0)) Raise(touched, "onTouchMove", p);
+                if (input.GetButtonUp(0))
+                {
+                    SetDown(touched, false);
+                    Raise(touched, "onTouchEnd", p);
+                    var over = _root.HitTestAt(p);
+                    var common = over == null ? null : CommonAncestor(touched, over);
+                    if (common != null && !common.isDisposed && common is not GRoot) Raise(common, "onClick", p);
+                }
+            }
+            if (input.GetButtonUp(0) || !input.GetButton(0))
+            {
+                _captured = false;
+                _touched = null;
+            }
+            input.SwallowPointer();
+        }
+
+        var focus = _root.focus;
+        if (focus != null && (focus.isDisposed || !focus.onStage)) _root.SetFocus(null);
+        else if (focus != null && input.typedText.Length > 0)
+        {
+            focus.Type(input.typedText);
+            input.SwallowTyped();
+        }
+    }
+
+    private static void SetDown(GObject hit, bool down)
+    {
+        for (GObject? at = hit; at != null; at = at.parent)
+            if (at is GButton b) b.isDown = down;
+    }
+
+    private static void Raise(GObject from, string type, Vector2 p)
+    {
+        var context = new EventContext { initiator = from, inputPosition = p };
+        for (GObject? at = from; at != null && !context.stopped; at = at.parent)
+            at.ListenerOf(type)?.Call(context);
+    }
+
+    private static GObject? CommonAncestor(GObject a, GObject b)
+    {
+        for (GObject? x = a; x != null; x = x.parent)
+            for (GObject? y = b; y != null; y = y.parent)
+                if (ReferenceEquals(x, y)) return x;
+        return null;
+    }
+
+    internal void Draw(DrawList list)
+    {
+        if (_root == null) return;
+        var drawer = new PackageDrawer(list);
+        var toScreen = Matrix3x2.CreateScale(_root.contentScaler.scaleFactor);
+        _root.Draw(drawer, toScreen, 1f);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quillmoor.Engine;
+
+public enum VertAlignType
+{
+    Top,
+    Middle,
+    Bottom,
+}

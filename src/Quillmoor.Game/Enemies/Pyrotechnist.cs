@@ -1,0 +1,184 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Plants;
+using Quillmoor.Game.Progress;
+using P = Quillmoor.Game.Enemies.JUMP_ENEMY_PHASE;
+using A = Quillmoor.Game.Enemies.JUMP_ENEMY_ANIM;
+
+namespace Quillmoor.Game.Enemies;
+
+/// <summary>
+/// Carries a rocket with a fuse that lights every 10 to 18 s for 2 s; a tap on the lit fuse blows
+/// him up with his rocket. Left alone he plants the rocket on a free cell behind him.
+/// </summary>
+public sealed class Pyrotechnist : JumpEnemy
+{
+    public const float HEALTH = CONST.PYROTECHNIST_HEALTH;
+    public const float MOVE_TIME = 1f / CONST.PYROTECHNIST_MOVE_SPEED;
+    public const int CLICK_POINTS = 50;
+
+    public const int SOUND_IGNITION = 0;
+    public const int SOUND_TAPPED = 1;
+    public const int SOUND_PLANT = 2;
+
+    private static readonly Color Red = new(1f, 0.25f, 0.2f, 1f);
+
+    /// <summary>The carried rocket's own colour while its fuse is dark.</summary>
+    public static readonly Color Grey = new(0.85f, 0.85f, 0.85f, 1f);
+
+    private bool _isItem = true;
+
+    /// <summary>The rocket to plant, a hidden child until then.</summary>
+    public PyrotechnistRocket? rocket;
+
+    /// <summary>The carried rocket's parts; entry 0 is the fuse.</summary>
+    public Transform[] itemBones = Array.Empty<Transform>();
+
+    private float _wickTime;
+
+    public Renderer? rocketRenderer;
+
+    /// <summary>0 ignition, 1 tapped-out death, 2 planting.</summary>
+    public AudioClip?[] spec_sounds = new AudioClip?[3];
+
+    private Vector3[] _boneScales = Array.Empty<Vector3>();
+    private bool _rocketCredited;
+
+    public bool isItem => _isItem;
+
+    public float wickTime => _wickTime;
+
+    public override void Init()
+    {
+        base.Init();
+        _health = _healthMax = HEALTH;
+        SetWalk(A.MOVE, MOVE_TIME);
+        _wickTime = NextDarkSpell();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        _boneScales = new Vector3[itemBones.Length];
+        for (var i = 0; i < itemBones.Length; i++) _boneScales[i] = itemBones[i] ? itemBones[i].localScale : Vector3.One;
+    }
+
+    private static float NextDarkSpell() =>
+        CONST.PYROTECHNIST_WICK_TIME_MIN + (CONST.PYROTECHNIST_WICK_TIME_MAX - CONST.PYROTECHNIST_WICK_TIME_MIN) * Random.value;
+
+    public override Box _GetCollider()
+    {
+        var p = transform.position;
+        var r = CONST.CELL_RADIUS;
+        return new Box(new Vector2(p.X - 0.5f * r, p.Y), new Vector2(p.X + 0.4f * r, p.Y + (_isItem ? 1.5f : 1.3f) * r));
+    }
+
+    public bool WickEnabled() => _wickTime < 0f && _phase <= P.JUMP_END && !isBurning;
+
+    public override void StartDeath(bool burn)
+    {
+        base.StartDeath(burn);
+        if (_isItem) SpendRocket();
+    }
+
+    /// <summary>The carried rocket is credited with him and goes at once, so an early win cannot credit it again.</summary>
+    private void SpendRocket()
+    {
+        if (_rocketCredited) return;
+        _rocketCredited = true;
+        GameLogic.DeathEnemy(typeof(PyrotechnistRocket));
+        if (rocket) rocket!.Spend();
+        rocket = null;
+    }
+
+    /// <summary>A tap on the lit fuse: he goes off with his rocket when "death2" ends.</summary>
+    public void StartSpecialDeath()
+    {
+        _time = 0f;
+        _phase = P.DEATH_SPECIAL;
+        PlayAnim((int)A.DEATH_2, 0f);
+        SetDefaultEffect();
+        UnsetPoisonEffect();
+        PlaySound(spec_sounds.Length > SOUND_TAPPED ? spec_sounds[SOUND_TAPPED] : null);
+        GameLogic.DeathEnemy(typeof(Pyrotechnist));
+        // Credited now: he takes no more damage, and an early win does not credit him again.
+        _health = 0f;
+        SpendRocket();
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (_phase == P.SPECIAL_START) return;
+        if (!_isItem)
+        {
+            for (var i = 0; i < itemBones.Length; i++)
+                if (itemBones[i]) itemBones[i].localScale = Vector3.Zero;
+            return;
+        }
+        if (GameLogic.isPause || _phase > P.JUMP_END) return;
+        var old = _wickTime;
+        _wickTime -= Time.deltaTime;
+        var glow = 0f;
+        if (_wickTime <= -CONST.PYROTECHNIST_WICK_TIME) _wickTime = NextDarkSpell();
+        else if (_wickTime <= 0f)
+        {
+            if (old > 0f) PlaySound(spec_sounds.Length > SOUND_IGNITION ? spec_sounds[SOUND_IGNITION] : null);
+            var w = -_wickTime / CONST.PYROTECHNIST_WICK_TIME;
+            glow = 2f * w * (1f - w);
+        }
+        if (itemBones.Length > 0 && itemBones[0] && _boneScales.Length > 0) itemBones[0].localScale = _boneScales[0] * (1f + glow);
+        if (rocketRenderer && _health > 0f)
+            rocketRenderer!.material.color = new Color(
+                Red.r * glow + Grey.r * (1f - glow), Red.g * glow + Grey.g * (1f - glow), Red.b * glow + Grey.b * (1f - glow), 1f);
+    }
+
+    public override void NextPhase(bool blend)
+    {
+        if (_phase != P.DEATH_SPECIAL)
+        {
+            base.NextPhase(blend);
+            return;
+        }
+        Destroy(gameObject);
+        var fuse = itemBones.Length > 0 && itemBones[0] ? itemBones[0].position : transform.position;
+        var kills = Boom.Show(fuse, CONST.PYROTECHNIST_ROCKET_DAMAGE_RADIUS * CONST.CELL_RADIUS, CONST.PYROTECHNIST_ROCKET_DAMAGE, true, 0, true);
+        for (var i = 0; i < kills; i++) Velmo_Progress.IncParam(ACHIEVEMENT.FIREWORK);
+    }
+
+    /// <summary>Plants the rocket on the free cell right behind the one just reached, the nearer the bags the likelier.</summary>
+    public override bool StartSpecial()
+    {
+        if (!_isItem || _wickTime <= 0f || _nextNode == null || !rocket) return false;
+        var next = _nextNode;
+        var cell = FreeCell(next.x + 1, next.y);
+        if (cell == null || next.x < 4 || next.x > 8) return false;
+        if (Random.value > 1f / (next.x - 3)) return false;
+        rocket!.Reserve(cell);
+        _isItem = false;
+        SetPhase(P.SPECIAL_START, A.SPECIAL_START);
+        PlaySound(spec_sounds.Length > SOUND_PLANT ? spec_sounds[SOUND_PLANT] : null);
+        return true;
+    }
+
+    private static Node? FreeCell(int x, int y)
+    {
+        var nodes = Node.all;
+        if (nodes == null) return null;
+        for (var i = 0; i < nodes.Count; i++)
+            if (nodes[i].x == x && nodes[i].y == y && !nodes[i].isBusy) return nodes[i];
+        return null;
+    }
+
+    public override void StartSpecialEnd()
+    {
+        base.StartSpecialEnd();
+        if (!rocket) return;
+        var r = rocket!;
+        r.transform.SetParent(transform.parent, true);
+        r.Show();
+        r.Stay(_nextNode?.y ?? 0);
+    }
+
+    /// <summary>He escapes facing the way he came.</summary>
+    public override void StartEscape() => SetPhase(P.ESCAPE_START, A.JUMP_START);
+}

@@ -1,0 +1,22 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Progress;
+
+namespace Quillmoor.Game.Enemies;
+
+/// <summary>The big slow bird; its glide keeps the clip's own length.</summary>
+public sealed class SturdyFellow : BirdEnemy
+{
+    public override void Init()
+    {
+        base.Init();
+        _health = _healthMax = CONST.STURDLY_FELLOW_HEALTH;
+        SetSpeed(CONST.STURDLY_FELLOW_SPEED);
+        SetFlap(MOV, 0.5f * CONST.CELL_SIZE.X / _speed);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_slowdownTime > 0f && _isEating) Velmo_Progress.IncParam(ACHIEVEMENT.SLOW_QUICK);
+    }
+}

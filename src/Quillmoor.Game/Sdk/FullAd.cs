@@ -1,0 +1,55 @@
+namespace Quillmoor.Game.Sdk;
+
+/// <summary>A full-screen advert; the close action runs when it closes.</summary>
+public sealed class FullAd : AdPosition
+{
+    private Action? _closeAction;
+
+    public FullAd(string name, int positionId) : base(name, positionId) { }
+
+    public override string LogTag() => Tag(nameof(FullAd));
+
+    public new FullAd AddAdFilter(params IAdFilter[] filters)
+    {
+        base.AddAdFilter(filters);
+        return this;
+    }
+
+    public override bool CheckFilter4Load() => CheckVipFilters();
+
+    public bool PreShow(AdEvent? adEvent = null)
+    {
+        SdkAd.AdPageShow(PositionId, Record(adEvent));
+        if (!CheckFilter4Load()) return false;
+        LoadAd();
+        return true;
+    }
+
+    public bool CheckShow(Action? closeAction, AdEvent? adEvent = null)
+    {
+        if (!CheckFilter4Show())
+        {
+            _canCallBack = false;
+            return false;
+        }
+        var record = Record(adEvent);
+        _canCallBack = true;
+        if (SdkAd.ShowOrLoadAd(PositionId, record))
+        {
+            _closeAction = closeAction;
+            return true;
+        }
+        _canCallBack = false;
+        return false;
+    }
+
+    public override void onAdClosed()
+    {
+        base.onAdClosed();
+        var close = _closeAction;
+        _closeAction = null;
+        close?.Invoke();
+    }
+
+    public int GetFullAdTimes() => SdkAd.GetFullAdTimes();
+}
