@@ -45,6 +45,15 @@ public sealed class RoadTests : IDisposable
         loop.Advance(0.3f);
     }
 
+    private void TapPart(BaseMenu menu, string path)
+    {
+        var go = menu.transform.Find(path)?.gameObject ?? throw new InvalidOperationException("no " + path + " in " + menu.name);
+        var corners = new Vector3[4];
+        go.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        loop.Input.QueueTap(Time.unscaledTime + 0.01, new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+        loop.Advance(0.3f);
+    }
+
     [Fact]
     public void Logos_start_screen_map_briefing_a_won_level_and_back_on_the_map_at_the_next_briefing()
     {
@@ -82,8 +91,9 @@ public sealed class RoadTests : IDisposable
         Assert.True(LevelSelectMenu.needMove);
 
         // The result screen's way to the map.
-        MenuController.startMenuIndex = 2;
-        SceneManager.LoadSceneAsync(InterfaceScene.Name);
+        var result = Assert.IsType<WinLoseMenu>(BaseMenu.activeMenu);
+        loop.Advance(3f);
+        TapPart(result, "Panel/Win/Map");
         loop.Advance(0.5f);
         map = Assert.IsType<LevelSelectMenu>(BaseMenu.activeMenu);
         Assert.True(map.walkTime > 0f);
