@@ -270,7 +270,8 @@ def roster(location, n):
         pool = {"INFANTRY": 10}
         if n >= 4:
             pool["HEAVY_INFANTRY"] = 3 + n // 6
-        if n >= 11:
+        # Kamikazes come with their own briefing, the sabotage level 14.
+        if n >= 13:
             pool["KAMIKAZE"] = 1.5
         if n >= 15:
             pool["PILOT"] = 1.5
@@ -375,7 +376,7 @@ def plants_for(location, n):
 # What each level is, by location: the briefing of locations 0-2 sets the theme of most of them.
 THEMES = {
     0: {0: "tutorial", 1: "rescue TOMATO 18", 3: "bodyguard 3 3", 5: "rescue PUMPKIN 40", 7: "air", 9: "boss",
-        10: "bodyguard 4 3", 11: "kamikaze intro", 12: "air many", 13: "sabotage", 14: "bodyguard 5 3", 16: "air aid",
+        10: "bodyguard 4 3", 12: "air many", 13: "sabotage", 14: "bodyguard 5 3", 16: "air aid",
         17: "rescue EGGPLANT 70", 18: "drops", 19: "boss", 20: "sabotage", 22: "bodyguard 6 3", 24: "sabotage",
         26: "air", 28: "sabotage", 29: "boss"},
     1: {0: "rescue PEAS 70 long", 2: "bodyguard 4 3", 4: "rescue CUCUMBER 75", 6: "gadgets 3", 7: "rescue CORN 80",
@@ -395,7 +396,6 @@ TITLES = {
     "rescue": "Rescuing - break the cage and free the {0}",
     "bodyguard": "Bodyguard - escort the carrots, {1} may fall",
     "air": "Air threat - friendly planes drop bombs where you tap them",
-    "kamikaze": "Defense - the first kamikazes; tap a lit fuse",
     "sabotage": "Sabotage - kamikazes everywhere",
     "drops": "Defense - air drops: tap a bomb over the zombies",
     "boss": "{boss}",
@@ -478,9 +478,6 @@ def make(location, n):
         if location * 30 + n >= 15:
             pool["PILOT"] = pool.get("PILOT", 0) + 2
         lv.spawns = build_waves(rng, pool, split(count, waves), gap, fast=fast)
-    elif kind == "kamikaze":
-        pool = dict(pool, KAMIKAZE=3)
-        lv.spawns = build_waves(rng, pool, split(count, waves), gap + 0.5, extra={0: ["KAMIKAZE"]})
     elif kind == "sabotage":
         pool = dict(pool, KAMIKAZE=pool.get("INFANTRY", 4) * 0.8)
         lv.kamikaze = (lv.kamikaze[0] + 0.05, lv.kamikaze[1], lv.kamikaze[2] - 2)

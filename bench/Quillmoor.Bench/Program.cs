@@ -4,12 +4,12 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|tween|ui|window [--frames N] [--warmup N] [--shots DIR]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|tween|ui|window|map [--frames N] [--warmup N] [--shots DIR]";
 
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "frameloop";
-        if (mode is not ("frameloop" or "level" or "battle" or "tween" or "ui" or "window"))
+        if (mode is not ("frameloop" or "level" or "battle" or "tween" or "ui" or "window" or "map"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -43,6 +43,7 @@ public static class Program
         else if (mode == "tween") TweenBench.Run(frames, warmup, Console.Out);
         else if (mode == "ui") UiBench.Run(frames, warmup, Console.Out);
         else if (mode == "window") return WindowBench.Run(frames, warmup, shots, Console.Out);
+        else if (mode == "map") MapBench.Run(frames, warmup, Console.Out);
         else FrameLoopBench.Run(frames, warmup, Console.Out);
         return 0;
     }

@@ -265,7 +265,7 @@ public sealed class RenderSystem : EngineSystem
         clipped ? new Vector4(clip.x, Screen.height - clip.yMax, clip.width, clip.height) : Vector4.Zero;
 
     /// <summary>Appends a canvas part's vertices as triangles, tinted, in the canvas layer.</summary>
-    internal void AddUi(VertexHelper vh, Texture? texture, Color tint, in UiDrawState state)
+    internal void AddUi(VertexHelper vh, Texture? texture, Color tint, in UiDrawState state, float alphaCutoff = 0f)
     {
         if (!enabled) return;
         var n = vh.currentIndexCount / 3 * 3;
@@ -295,6 +295,7 @@ public sealed class RenderSystem : EngineSystem
             vertexStart = start,
             vertexCount = n,
             clip = state.clip,
+            alphaCutoff = alphaCutoff,
         };
         drawList.Add(cmd, DrawList.CanvasLayer, state.sortingOrder, 0f);
     }

@@ -17,6 +17,9 @@ public abstract class Graphic : Behaviour
 
     public Color color { get; set; } = Color.white;
 
+    /// <summary>A cut-out material leaves out the pixels whose texture alpha is below its "_Cutoff"; other materials change nothing.</summary>
+    public Material? material { get; set; }
+
     /// <summary>Whether pointer hits may land on this part.</summary>
     public bool raycastTarget { get; set; } = true;
 
@@ -115,6 +118,7 @@ public abstract class Graphic : Behaviour
         var tint = CurrentTint();
         tint.a *= state.alpha;
         if (tint.a <= 0f) return;
-        rs.AddUi(rs.uiVertices, mainTexture, tint, state);
+        var cutoff = material is { shader: ShaderKind.Cutout } m ? m.GetFloat(Material.Cutoff) : 0f;
+        rs.AddUi(rs.uiVertices, mainTexture, tint, state, cutoff);
     }
 }

@@ -10,11 +10,14 @@ public static class GameTexts
 {
     public static IEnumerable<string> All()
     {
-        foreach (var s in Scenes.BootScene.Titles) yield return s;
+        yield return Scenes.MenuScreens.SoundMark;
         foreach (var s in Shown(LocalizedTexts.values)) yield return s;
         foreach (var s in Shown(ShopDesc.list.SelectMany(row => new[] { row.description, row.offerName }))) yield return s;
         foreach (var s in Shown(AchievementDesc.list.Select(row => row.description))) yield return s;
         foreach (var s in Shown(Menus.ScreenTexts.rows)) yield return s;
+        foreach (var s in Shown(AllBriefing.list.Cast<Briefing>().SelectMany(cell => cell.lectures ?? Array.Empty<Lecture>())
+                     .SelectMany(lecture => new[] { lecture._caption, lecture._text })))
+            yield return s;
         foreach (var s in BuiltInResources.ShownTexts()) yield return s;
     }
 

@@ -34,7 +34,7 @@ public sealed class AchievementsSlot : Behaviour
 
     private void Post(bool facebook, int control)
     {
-        if (!AchievementSharing.CheckNetwork(MenuController.GetMenu<MainMenu>()?.exitMenu, BaseMenu.activePopupMenu ?? BaseMenu.activeMenu)) return;
+        if (!AchievementSharing.CheckNetwork(MenuController.GetMenu<MainMenu>()?.waitMenu, BaseMenu.activePopupMenu ?? BaseMenu.activeMenu)) return;
         var button = toDisable[control]?.GetComponent<Selectable>();
         var sent = AchievementSharing.Post((ACHIEVEMENT)index, facebook, ok =>
         {

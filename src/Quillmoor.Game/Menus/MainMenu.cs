@@ -1,51 +1,149 @@
+using System.Globalization;
+using Quillmoor.Game.Account;
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Progress;
 using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Sdk;
 
 namespace Quillmoor.Game.Menus;
 
 /// <summary>
-/// The start screen, child 0 of the menu scene. Play goes to the intro on the first run and,
-/// while the level map is not built, to the first level without a best score; Back asks
-/// whether to quit.
+/// The start screen, child 0 of the menu scene. Play goes to the intro level on the very first
+/// run and to the level map afterwards; Back always asks whether to quit. Screens not built yet
+/// (shop, achievements, the account dialog, the social login) are logged instead of opened.
 /// </summary>
 public sealed class MainMenu : BaseMenu
 {
-    /// <summary>The exit prompt.</summary>
-    public WaitMenu? exitMenu;
+    public const string PROMO_TITLE = "Outgiving of goodies.";
+    public const string PROMO_EMPTY = "Didn't you forget to enter something?";
+
+    public BaseMenu? loadingMenu;
+    public LevelSelectMenu? levelSelectMenu;
+    public ToggleOnlyLeft? toggleSoundButton;
+    public BaseMenu? infoMenu;
+    public BaseMenu? achievementsMenu;
+    public BaseMenu? shopMenu;
+    public BaseMenu? exitMenu;
+    public GameObject? exitButton;
+    public Text? shopCount;
+    public WaitMenu? waitMenu;
+    public RawImage? avatar;
+    public ButtonOnlyLeft? fbButton;
+    public GameObject?[] socialIcons = new GameObject?[3];
+
+    private Action<int>? _coins;
+    private Action<RequestsServer.STATE>? _social;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        exitButton?.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        if (toggleSoundButton != null) toggleSoundButton.isOn = SoundMusic.isOnSound;
+        _coins ??= OnChangeCoins;
+        OnChangeCoins(Upgrade.GetCoins());
+        Upgrade.onChangeCoins -= _coins;
+        Upgrade.onChangeCoins += _coins;
+        _social ??= OnFBChangeState;
+        var server = RequestsServer.Instance;
+        if (server != null)
+        {
+            server.onChangeState -= _social;
+            server.onChangeState += _social;
+            OnFBChangeState(server.state);
+        }
+        socialIcons[0]?.SetActive(false);
+        if (Velmo_Platform.current != PLATFORM.AndroidPlayMarket) socialIcons[1]?.SetActive(false);
+        else socialIcons[2]?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_coins != null) Upgrade.onChangeCoins -= _coins;
+        if (_social != null && RequestsServer.Instance is { } server) server.onChangeState -= _social;
+    }
 
     public void Play()
     {
         if (Prefs.GetInt(GameLogic.WasIntroKey) == 1 || Velmo_Progress.GetLevelPoints(0, 0) > 0)
         {
-            var next = NextLevel();
-            Log.Info(FormattableString.Invariant($"MainMenu: the level map is not built yet; playing level {next + 1}"));
-            GameLogic.SetLevelLocationNumber(next % 30, next / 30);
-        }
-        else GameLogic.SetLevelLocationNumber(-1, -1);
-        ClickButton();
-        SceneManager.LoadSceneAsync(BackScene.ForCurrentLevel());
-    }
-
-    private static int NextLevel()
-    {
-        for (var n = 0; n < 90; n++)
-            if (Velmo_Progress.GetLevelPoints(n / 30, n % 30) <= 0) return n;
-        return 89;
-    }
-
-    public override void ClickBackButton()
-    {
-        if (!isTopmost) return;
-        if (exitMenu == null)
-        {
-            base.ClickBackButton();
+            PAI_ADV.ShowAdv(PAI_ADV.Adv_Type.Start);
+            levelSelectMenu?.OpenWithBack(this);
             return;
         }
-        exitMenu.Show(LocalizedTexts.GetValue(TEXT_ID.POPUP_EXIT_HEADER), LocalizedTexts.GetValue(TEXT_ID.POPUP_EXIT_TEXT),
-            false, true, true, this, yes =>
-            {
-                if (yes) Application.Quit();
-            });
+        GameLogic.SetLevelLocationNumber(-1, -1);
+        loadingMenu?.Open();
+        SceneManager.LoadSceneAsync(BackScene.Name(3));
+    }
+
+    public void OpenShop() => OpenOrLog(shopMenu, "shop");
+
+    public void OpenSocial() => OpenOrLog(achievementsMenu, "achievements");
+
+    public void ExitPrompt() => exitMenu?.OpenWithBack(this);
+
+    private void OpenOrLog(BaseMenu? menu, string what)
+    {
+        if (menu == null)
+        {
+            Log.Info("MainMenu: the " + what + " screen is not built yet");
+            return;
+        }
+        menu.OpenWithBack(this);
+    }
+
+    public override void ClickBackButton() => exitMenu?.OpenWithBack(this);
+
+    public void OpenInfo() => Log.Info("MainMenu: the account dialog is not built yet");
+
+    public void ToggleSound(bool value)
+    {
+        if (SoundMusic.isOnSound != value) SoundMusic.isOnSound = value;
+    }
+
+    public void OnChangeCoins(int value)
+    {
+        var k = Upgrade.GetShopEnabledSpecCount(value) + Upgrade.GetShopEnabledPlantCount(value);
+        if (shopCount == null) return;
+        shopCount.transform.parent?.gameObject.SetActive(k > 0);
+        shopCount.text = k.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnFBChangeState(RequestsServer.STATE state)
+    {
+        Log.Info("OnFBChangeState " + state);
+        avatar?.gameObject.SetActive(false);
+        if (fbButton != null) fbButton.interactable = state != RequestsServer.STATE.CONNECTING;
+    }
+
+    public void FacebookLoginLogout() => Log.Info("MainMenu: the social login is not built yet");
+
+    /// <summary>
+    /// The promo-code box. It offers a No button, so it can always be closed: the desktop has no
+    /// text prompt, and a code that came back with no answer would otherwise leave it up for ever.
+    /// </summary>
+    public void EnterPromoCode()
+    {
+        waitMenu?.Show(LocalizedTexts.GetValue(TEXT_ID.PROC_WAIT), LocalizedTexts.GetValue(TEXT_ID.PROC_REQUEST), true, false, true, this, null);
+        var code = CVAlerts.ShowPrompt(PROMO_TITLE, "Enter the password!", "OK", PromptFinishedWithTextEvent);
+        Log.Info("MainMenu: prompt " + code);
+    }
+
+    /// <summary>An empty code asks whether something was forgotten; no code is known, so any other is told it failed.</summary>
+    public void PromptFinishedWithTextEvent(string code) =>
+        ReedemError(string.IsNullOrEmpty(code) ? PROMO_EMPTY : LocalizedTexts.GetValue(TEXT_ID.PROC_REQUEST_FAIL));
+
+    public void PromptCancelledEvent() => PromptFinishedWithTextEvent("");
+
+    public void ReedemError(string error)
+    {
+        var code = CVAlerts.Show(PROMO_TITLE, error, new[] { "", "OK" }, _ =>
+        {
+            if (waitMenu != null && waitMenu.gameObject.activeSelf) waitMenu.SetActive(false);
+        });
+        Log.Info("MainMenu: alert " + code);
     }
 }

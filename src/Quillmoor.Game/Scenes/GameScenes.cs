@@ -22,7 +22,7 @@ public static class GameScenes
             SceneManager.Register(BackScene.Name(l), FirstBackIndex + l, scene => BackScene.Build(scene, l));
         }
         SceneManager.Register(GameScene.Name, FirstBackIndex + BackScene.Count, scene => GameScene.Build(scene, levelText));
-        SceneManager.Register(GameLogic.IntroScene, -1, CutScene.Build);
-        SceneManager.Register(GameLogic.FinalScene, -1, CutScene.Build);
+        SceneManager.Register(GameLogic.IntroScene, -1, CutScene.BuildIntro);
+        SceneManager.Register(GameLogic.FinalScene, -1, CutScene.BuildFinal);
     }
 }

@@ -5,9 +5,8 @@ using Quillmoor.Game.Progress;
 namespace Quillmoor.Game.Scenes;
 
 /// <summary>
-/// The menu scene "interface" (build index 1): one canvas whose host holds the menus built so far
-/// (the start screen at index 0; indices 1 and 2, the screen after the final cut-scene and the
-/// level map, come later), and the modal box over them.
+/// The menu scene "interface" (build index 1): one canvas whose host holds the screens of the road
+/// to a level in the host's child order (start screen 0, after the final cut-scene 1, level map 2).
 /// </summary>
 public static class InterfaceScene
 {
@@ -21,7 +20,7 @@ public static class InterfaceScene
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cam.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cam.AddComponent<Camera>();
-        camera.orthographicSize = 3.2f;
+        camera.orthographicSize = MenuScreens.ViewHalfHeight;
         camera.backgroundColor = new Color(0.55f, 0.82f, 1f);
 
         UiBuild.EventSystem();
@@ -31,46 +30,11 @@ public static class InterfaceScene
         hostRt.gameObject.AddComponent<AudioSource>();
         // The menus go in before the host wakes, so it finds them as its children.
         hostRt.gameObject.SetActive(false);
-        var main = StartScreen(hostRt.transform);
+        var main = MenuScreens.Build(hostRt.transform);
         hostRt.gameObject.AddComponent<MenuController>();
         hostRt.gameObject.SetActive(true);
         ShopScreens.AddToMenuScene(canvas.transform, main);
-        // Drawn after the host's menus, so it stands over them.
-        var box = WaitBox(canvas.transform, "WaitMenu");
-        box.SetActive(false);
-        main.exitMenu = box;
-    }
-
-    private static MainMenu StartScreen(Transform host)
-    {
-        var rt = UiBuild.Stretch(host, "MainMenu");
-        var back = rt.gameObject.AddComponent<Image>();
-        back.color = new Color(0.55f, 0.82f, 1f);
-        var gradient = rt.gameObject.AddComponent<Menus.Gradient>();
-        gradient.topColor = new Color(0.45f, 0.75f, 1f);
-        gradient.bottomColor = new Color(0.86f, 0.96f, 0.8f);
-        var menu = rt.gameObject.AddComponent<MainMenu>();
-
-        var ground = UiBuild.Rect(rt.transform, "Ground", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000, 260));
-        UiBuild.Image(ground, null, new Color(0.42f, 0.7f, 0.27f));
-
-        var title = UiBuild.Rect(rt.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(1600, 240));
-        UiBuild.Text(title, "Quillmoor", 200, new Color(1f, 0.93f, 0.45f), TextAnchor.MiddleCenter, true)
-            .GetComponent<Outline>()!.effectDistance = new Vector2(5f, -5f);
-
-        var panel = UiBuild.Rect(rt.transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(760, 520));
-        UiBuild.Image(panel, UiArt.Panel(), Color.white, true);
-        var column = UiBuild.Stretch(panel.transform, "Buttons", 70f);
-        var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 40;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = true;
-        layout.childForceExpandWidth = true;
-        var play = UiBuild.Rect(column.transform, "Play", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 170));
-        UiBuild.Button(play, UiArt.Button(UiArt.Green), LocalizedTexts.GetValue(TEXT_ID.PLAY_BUTTON), 96, menu.Play);
-        var quit = UiBuild.Rect(column.transform, "Quit", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 150));
-        UiBuild.Button(quit, UiArt.Button(UiArt.Orange), FirstLine(LocalizedTexts.GetValue(TEXT_ID.POPUP_EXIT_HEADER)), 72, menu.ClickBackButton);
-        return menu;
+        MenuScreens.LinkShop(main, canvas.GetComponentInChildren<ShopMenu>(true), canvas.GetComponentInChildren<AchievementsMenu>(true));
     }
 
     /// <summary>The modal box: a dimmed screen that takes every hit, a panel, caption, text, OK and No.</summary>
@@ -96,11 +60,5 @@ public static class InterfaceScene
         var noneSpacer = UiBuild.Rect(panel.transform, "NoNo", new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         menu.noButton = new GameObject?[] { no.gameObject, noneSpacer.gameObject };
         return menu;
-    }
-
-    private static string FirstLine(string text)
-    {
-        var end = text.IndexOf('\n');
-        return end < 0 ? text : text[..end];
     }
 }

@@ -99,5 +99,6 @@ public sealed class PlantField : IDisposable
         InputElementBase.all.Clear();
         BaseAmmo.ammo = -1;
         Peas.hitCount = 0;
+        Quillmoor.Game.Battle.Bonuses.canShake = false;
     }
 }

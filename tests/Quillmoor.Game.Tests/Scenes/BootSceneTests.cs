@@ -1,3 +1,4 @@
+using Quillmoor.Game.Menus;
 using Quillmoor.Game.Scenes;
 
 namespace Quillmoor.Game.Tests.Scenes;
@@ -17,25 +18,29 @@ public sealed class BootSceneTests : IDisposable
     private DrawList drawList => loop.GetSystem<RenderSystem>().drawList;
 
     [Fact]
-    public void The_boot_scene_draws_the_name_in_every_script_over_its_pictures()
+    public void The_start_scene_shows_the_studio_logo_then_the_game_logo_and_loads_the_menu_scene_behind_it()
     {
-        loop.Step();
-        var texts = drawList.commands.Where(c => c.kind == DrawKind.Text).Select(c => c.text).ToArray();
-        Assert.Equal(BootScene.Titles, texts);
-        var pictures = drawList.commands.Where(c => c.kind == DrawKind.Triangles).Select(c => c.texture!.name).ToArray();
-        Assert.Equal(new[] { "boot_backdrop", "boot_shadow", "boot_tomato" }, pictures);
-        Assert.True(drawList.commands.Select(c => c.kind).SkipWhile(k => k == DrawKind.Triangles).All(k => k == DrawKind.Text));
+        loop.Advance(0.5f);
+        var pictures = drawList.commands.Where(c => c.texture != null).Select(c => c.texture!.name).ToArray();
+        Assert.Equal(new[] { "logo_studio" }, pictures);
+        Assert.All(drawList.commands.Where(c => c.texture != null), c => Assert.False(c.texture!.IsPainted));
+
+        // Fade-in 1 s, hold 2 s, fade-out 1 s, then the game's logo fades in and the menus load behind it.
+        loop.Advance(3.7f);
+        Assert.Contains(drawList.commands, c => c.texture?.name == "logo_game");
+        loop.Advance(1.2f);
+        Assert.Equal(InterfaceScene.Name, SceneManager.GetActiveScene().name);
+        Assert.IsType<MainMenu>(BaseMenu.activeMenu);
     }
 
     [Fact]
-    public void The_tomato_hops_and_nothing_is_painted_headless()
+    public void A_click_skips_the_studio_logo_to_its_fade_out()
     {
-        var tomato = GameObject.Find("Tomato")!.transform;
-        loop.Step();
-        var low = tomato.position.Y;
-        loop.Advance(0.8f);
-        Assert.True(tomato.position.Y > low + 0.3f);
-        Assert.True(tomato.localEulerAngles.Z is > 3f and < 7f);
-        Assert.All(drawList.commands.Where(c => c.texture != null), c => Assert.False(c.texture!.IsPainted));
+        var loader = GameObject.Find("Logo")!.GetComponent<LogoLoader>()!;
+        loop.Advance(1.5f);
+        loop.Input.QueueTap(Time.unscaledTime, new Vector2(640, 360));
+        loop.Advance(0.1f);
+        Assert.True(loader.time <= loader.fadeTime);
+        Assert.Equal(0, loader.curTexture);
     }
 }

@@ -148,7 +148,7 @@ public sealed class HudPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_map_control_of_a_lost_level_loads_the_menu_scene_which_shows_its_first_menu_until_the_map_exists()
+    public void The_map_control_of_a_lost_level_loads_the_menu_scene_on_the_level_map()
     {
         loop.Boot(BackScene.Name(0));
         loop.Advance(3f);
@@ -163,7 +163,7 @@ public sealed class HudPlayTests : IDisposable
         loop.Advance(0.5f);
 
         Assert.Equal(new[] { InterfaceScene.Name }, Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name));
-        Assert.IsType<MainMenu>(BaseMenu.activeMenu);
-        Assert.Contains(Log.Lines, line => line.text.Contains("no menu at index 2", StringComparison.Ordinal));
+        Assert.IsType<LevelSelectMenu>(BaseMenu.activeMenu);
+        Assert.DoesNotContain(Log.Lines, line => line.text.Contains("no menu at index", StringComparison.Ordinal));
     }
 }

@@ -48,8 +48,7 @@ public sealed class InterfaceSceneTests : IDisposable
     {
         loop.Input.QueueKey(Time.unscaledTime, KeyCode.Escape);
         loop.Advance(0.2f);
-        var box = Assert.IsType<WaitMenu>(BaseMenu.activePopupMenu);
-        Assert.True(box.hasOk && box.hasNo);
+        Assert.IsType<ExitMenu>(BaseMenu.activePopupMenu);
 
         loop.Advance(0.3f);
         Tap("No");

@@ -90,9 +90,10 @@ public sealed class LevelScenesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1, -1, GameLogic.IntroScene)]
-    [InlineData(0, 3, GameLogic.FinalScene)]
-    public void A_won_level_that_ends_in_a_cut_scene_loads_it_and_the_cut_scene_leads_back(int level, int location, string cutScene)
+    [InlineData(-1, -1, GameLogic.IntroScene, CutScene.IntroLength, "LevelSelectMenu")]
+    [InlineData(0, 3, GameLogic.FinalScene, CutScene.FinalLength, "FinalMenu")]
+    public void A_won_level_that_ends_in_a_cut_scene_loads_it_and_the_cut_scene_leads_back(int level, int location, string cutScene,
+        float length, string firstMenu)
     {
         GameLogic.SetLevelLocationNumber(level, location);
         loop.Boot(BackScene.ForCurrentLevel());
@@ -105,9 +106,10 @@ public sealed class LevelScenesTests : IDisposable
         GameLogic.GameOver(true);
         loop.Advance(4.2f);
         Assert.Equal(cutScene, SceneManager.GetActiveScene().name);
-        loop.Advance(LeadBack.Delay + 0.1f);
+        loop.Advance(length + 1.5f);
 
         Assert.Equal(InterfaceScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(firstMenu, BaseMenu.activeMenu?.GetType().Name);
         Assert.DoesNotContain(Log.Lines, line => line.level == LogLevel.Error);
     }
 
