@@ -354,12 +354,7 @@ public static class WalkerArt
     {
         using var tear = Shapes.Fill(new SKColor(0x30, 0x10, 0x10, 200));
         using var path = new SKPath();
-        path.MoveTo(20, 150);
-        path.LineTo(34, 140);
-        path.LineTo(40, 162);
-        path.LineTo(52, 150);
-        path.LineTo(46, 176);
-        path.Close();
+        Shapes.AddPolygon(path, (20, 150), (34, 140), (40, 162), (52, 150), (46, 176));
         c.DrawPath(path, tear);
         using var bandage = Shapes.Fill(new SKColor(0xf4, 0xf0, 0xe0, 235));
         c.Save();
@@ -393,11 +388,7 @@ public static class WalkerArt
     {
         using var fill = Shapes.SoftBall(new SKRect(4, 4, 28, 28), SKColors.White, new SKColor(0x90, 0xd8, 0xff));
         using var path = new SKPath();
-        path.MoveTo(16, 2);
-        path.LineTo(28, 16);
-        path.LineTo(16, 30);
-        path.LineTo(4, 16);
-        path.Close();
+        Shapes.AddPolygon(path, (16, 2), (28, 16), (16, 30), (4, 16));
         Shapes.OutlinedPath(c, path, fill, 2, new SKColor(0x30, 0x70, 0xa0));
     }, TextureWrapMode.Clamp);
 
