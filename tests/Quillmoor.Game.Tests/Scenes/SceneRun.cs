@@ -11,12 +11,12 @@ namespace Quillmoor.Game.Tests.Scenes;
 public sealed class SceneRun : IDisposable
 {
     public readonly EngineLoop loop;
-    private readonly string _dataDir;
+    public readonly string dataDir;
 
     public SceneRun(string name, int seed)
     {
-        _dataDir = Directory.CreateTempSubdirectory("quillmoor-" + name + "-").FullName;
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = seed, DataDirectory = _dataDir, RethrowExceptions = true });
+        dataDir = Directory.CreateTempSubdirectory("quillmoor-" + name + "-").FullName;
+        loop = EngineLoop.Create(new EngineOptions { RandomSeed = seed, DataDirectory = dataDir, RethrowExceptions = true });
         ClearRegistries();
     }
 
@@ -28,7 +28,7 @@ public sealed class SceneRun : IDisposable
         loop.Step();
         ClearRegistries();
         loop.Dispose();
-        Directory.Delete(_dataDir, true);
+        Directory.Delete(dataDir, true);
     }
 
     private static void ClearRegistries()
