@@ -21,26 +21,20 @@ public class GButton : GComponent
 
     public string title
     {
-        get => GetChild("title")?.text ?? "";
-        set
-        {
-            if (GetChild("title") is { } t) t.text = value;
-        }
+        get => childTitle;
+        set => childTitle = value;
     }
 
     public override string text
     {
-        get => title;
-        set => title = value;
+        get => childTitle;
+        set => childTitle = value;
     }
 
     public override string? icon
     {
-        get => (GetChild("icon") as GLoader)?.url;
-        set
-        {
-            if (GetChild("icon") is GLoader l) l.url = value;
-        }
+        get => childIcon;
+        set => childIcon = value;
     }
 
     /// <summary>Raises the click as a touch would.</summary>

@@ -85,6 +85,26 @@ public class GComponent : GObject
         return null;
     }
 
+    /// <summary>The text of the child "title", where labels and buttons show their title.</summary>
+    protected string childTitle
+    {
+        get => GetChild("title")?.text ?? "";
+        set
+        {
+            if (GetChild("title") is { } t) t.text = value;
+        }
+    }
+
+    /// <summary>The url of the child loader "icon", where labels and buttons show their icon.</summary>
+    protected string? childIcon
+    {
+        get => (GetChild("icon") as GLoader)?.url;
+        set
+        {
+            if (GetChild("icon") is GLoader l) l.url = value;
+        }
+    }
+
     /// <summary>A child found by names joined with '.', each step inside the component found before; none when a step fails.</summary>
     public GObject? GetChildByPath(string path)
     {

@@ -5,26 +5,20 @@ public class GLabel : GComponent
 {
     public string title
     {
-        get => GetChild("title")?.text ?? "";
-        set
-        {
-            if (GetChild("title") is { } t) t.text = value;
-        }
+        get => childTitle;
+        set => childTitle = value;
     }
 
     public override string text
     {
-        get => title;
-        set => title = value;
+        get => childTitle;
+        set => childTitle = value;
     }
 
     public override string? icon
     {
-        get => (GetChild("icon") as GLoader)?.url;
-        set
-        {
-            if (GetChild("icon") is GLoader l) l.url = value;
-        }
+        get => childIcon;
+        set => childIcon = value;
     }
 
     public GTextField? GetTextField() => GetChild("title") as GTextField;

@@ -270,19 +270,14 @@ public static class AttackerArt
         }
         var quads = new[]
         {
-            new WalkerArt.Quad(3, -0.07f, -0.44f, 0.07f, 0.05f, GArm),
-            new WalkerArt.Quad(0, -0.065f, -0.2f, 0.065f, 0.03f, GLeg),
-            new WalkerArt.Quad(2, -0.24f, -0.06f, 0.24f, 0.44f, GBody),
-            new WalkerArt.Quad(1, -0.065f, -0.2f, 0.065f, 0.03f, GLeg),
-            new WalkerArt.Quad(4, -0.15f, -0.04f, 0.15f, 0.24f, GHead),
-            new WalkerArt.Quad(5, -0.07f, -0.44f, 0.07f, 0.05f, GArm),
+            new RigQuad(3, -0.07f, -0.44f, 0.07f, 0.05f, GArm),
+            new RigQuad(0, -0.065f, -0.2f, 0.065f, 0.03f, GLeg),
+            new RigQuad(2, -0.24f, -0.06f, 0.24f, 0.44f, GBody),
+            new RigQuad(1, -0.065f, -0.2f, 0.065f, 0.03f, GLeg),
+            new RigQuad(4, -0.15f, -0.04f, 0.15f, 0.24f, GHead),
+            new RigQuad(5, -0.07f, -0.44f, 0.07f, 0.05f, GArm),
         };
-        var rest = new Matrix4x4[GBones.Length];
-        for (var i = 0; i < GBones.Length; i++)
-        {
-            var local = Matrix4x4.CreateTranslation(GRest[i] * size);
-            rest[i] = GParent[i] < 0 ? local : local * rest[GParent[i]];
-        }
+        var rest = RigQuad.RestPoses(GRest, GParent, size);
         var meshObject = new GameObject("mesh");
         meshObject.transform.SetParent(root.transform, false);
         var smr = meshObject.AddComponent<SkinnedMeshRenderer>();

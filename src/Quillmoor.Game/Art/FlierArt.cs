@@ -15,9 +15,6 @@ public static class FlierArt
     public const int AtlasWidth = 512;
     public const int AtlasHeight = 256;
 
-    /// <summary>One quad of a rig: the bone it follows, its corners in the bone's space, its atlas pixels.</summary>
-    public readonly record struct Part(int bone, float x0, float y0, float x1, float y1, SKRectI px);
-
     // --- birds -------------------------------------------------------------------------------
 
     private static readonly SKRectI BirdBody = new(0, 0, 128, 80);
@@ -33,7 +30,7 @@ public static class FlierArt
         new(0f, 0.1f, 0f), new(0.02f, 0.08f, 0f), new(0.26f, 0.03f, 0f), new(-0.27f, 0.1f, 0f), new(0f, 0.06f, 0f),
     };
 
-    private static readonly Part[] BirdParts =
+    private static readonly RigQuad[] BirdParts =
     {
         new(1, -0.04f, -0.06f, 0.42f, 0.14f, BirdWingB),
         new(2, -0.04f, -0.1f, 0.22f, 0.1f, BirdTail),
@@ -196,10 +193,10 @@ public static class FlierArt
         new(0f, 0.2f, 0f), new(0.04f, 0.12f, 0f), new(-0.12f, -0.12f, 0f), new(-0.5f, 0f, 0f), new(0.1f, 0.1f, 0f),
     };
 
-    private static Part[] PlaneParts(bool triplane)
+    private static RigQuad[] PlaneParts(bool triplane)
     {
         var top = triplane ? 0.44f : 0.28f;
-        var parts = new List<Part>
+        var parts = new List<RigQuad>
         {
             new(0, -0.26f, 0f, -0.23f, top, PlaneStrut),
             new(0, 0.1f, 0f, 0.13f, top, PlaneStrut),
@@ -210,9 +207,9 @@ public static class FlierArt
             new(0, -0.3f, -0.06f, 0.2f, 0.06f, PlaneWing2),
             new(0, -0.34f, 0.24f, 0.2f, 0.33f, PlaneWing),
         };
-        if (triplane) parts.Add(new Part(0, -0.3f, 0.4f, 0.16f, 0.48f, PlaneWing));
-        parts.Add(new Part(3, -0.04f, -0.2f, 0.04f, 0.2f, PlaneProp));
-        parts.Add(new Part(4, -0.12f, -0.1f, 0.12f, 0.14f, PlaneSmoke));
+        if (triplane) parts.Add(new RigQuad(0, -0.3f, 0.4f, 0.16f, 0.48f, PlaneWing));
+        parts.Add(new RigQuad(3, -0.04f, -0.2f, 0.04f, 0.2f, PlaneProp));
+        parts.Add(new RigQuad(4, -0.12f, -0.1f, 0.12f, 0.14f, PlaneSmoke));
         return parts.ToArray();
     }
 
@@ -422,7 +419,7 @@ public static class FlierArt
     // --- the rig -----------------------------------------------------------------------------
 
     /// <summary>Builds the bones under <paramref name="root"/> and the skinned mesh on a child "mesh"; returns its renderer.</summary>
-    public static SkinnedMeshRenderer BuildRig(GameObject root, string[] bonePaths, Vector3[] rest, Part[] parts, float size, Material material)
+    public static SkinnedMeshRenderer BuildRig(GameObject root, string[] bonePaths, Vector3[] rest, RigQuad[] parts, float size, Material material)
     {
         var bones = new Transform[bonePaths.Length];
         var parent = new int[bonePaths.Length];
@@ -444,46 +441,8 @@ public static class FlierArt
         return smr;
     }
 
-    private static Mesh MeshOf(Part[] parts, Vector3[] rest, int[] parent, float size)
-    {
-        // Bind poses: mesh space (the rest pose in the root's space) into each bone's space.
-        var pose = new Matrix4x4[rest.Length];
-        for (var i = 0; i < rest.Length; i++)
-        {
-            var local = Matrix4x4.CreateTranslation(rest[i] * size);
-            pose[i] = parent[i] < 0 ? local : local * pose[parent[i]];
-        }
-        var vertices = new Vector3[parts.Length * 4];
-        var uv = new Vector2[parts.Length * 4];
-        var boneIndices = new int[parts.Length * 4];
-        var triangles = new int[parts.Length * 6];
-        static float U(int x) => (float)x / AtlasWidth;
-        static float V(int y) => 1f - (float)y / AtlasHeight;
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var q = parts[i];
-            var m = pose[q.bone];
-            Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x * size, y * size, 0f), m);
-            vertices[4 * i] = P(q.x0, q.y0);
-            vertices[4 * i + 1] = P(q.x0, q.y1);
-            vertices[4 * i + 2] = P(q.x1, q.y1);
-            vertices[4 * i + 3] = P(q.x1, q.y0);
-            uv[4 * i] = new Vector2(U(q.px.Left), V(q.px.Bottom));
-            uv[4 * i + 1] = new Vector2(U(q.px.Left), V(q.px.Top));
-            uv[4 * i + 2] = new Vector2(U(q.px.Right), V(q.px.Top));
-            uv[4 * i + 3] = new Vector2(U(q.px.Right), V(q.px.Bottom));
-            for (var k = 0; k < 4; k++) boneIndices[4 * i + k] = q.bone;
-            triangles[6 * i] = 4 * i;
-            triangles[6 * i + 1] = 4 * i + 1;
-            triangles[6 * i + 2] = 4 * i + 2;
-            triangles[6 * i + 3] = 4 * i + 2;
-            triangles[6 * i + 4] = 4 * i + 3;
-            triangles[6 * i + 5] = 4 * i;
-        }
-        var binds = new Matrix4x4[pose.Length];
-        for (var i = 0; i < pose.Length; i++) Matrix4x4.Invert(pose[i], out binds[i]);
-        return new Mesh { vertices = vertices, uv = uv, boneIndices = boneIndices, bindposes = binds, triangles = triangles };
-    }
+    private static Mesh MeshOf(RigQuad[] parts, Vector3[] rest, int[] parent, float size) =>
+        RigQuad.MeshOf(parts, RigQuad.RestPoses(rest, parent, size), size, AtlasWidth, AtlasHeight);
 
     // --- sounds ------------------------------------------------------------------------------
 

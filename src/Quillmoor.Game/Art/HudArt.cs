@@ -65,13 +65,7 @@ public static class HudArt
     public static Sprite Ribbon() => Sliced(Paint("ribbon", 256, 128, c =>
     {
         using var path = new SKPath();
-        path.MoveTo(8, 30);
-        path.LineTo(248, 30);
-        path.LineTo(228, 64);
-        path.LineTo(248, 100);
-        path.LineTo(8, 100);
-        path.LineTo(28, 64);
-        path.Close();
+        Shapes.AddPolygon(path, (8, 30), (248, 30), (228, 64), (248, 100), (8, 100), (28, 64));
         using var fill = Shapes.VerticalGradient(path.Bounds, new SKColor(0xe8, 0x4a, 0x3a), new SKColor(0xa8, 0x1e, 0x18));
         Shapes.OutlinedPath(c, path, fill, 8, WoodDark);
         using var stitch = Shapes.Stroke(new SKColor(255, 255, 255, 110), 3);
@@ -177,20 +171,10 @@ public static class HudArt
                 p.AddRoundRect(new SKRect(72, 28, 94, 100), 6, 6);
                 break;
             case Icon.Play:
-                p.MoveTo(42, 26);
-                p.LineTo(104, 64);
-                p.LineTo(42, 102);
-                p.Close();
+                Shapes.AddPolygon(p, (42, 26), (104, 64), (42, 102));
                 break;
             case Icon.Next:
-                p.MoveTo(24, 50);
-                p.LineTo(66, 50);
-                p.LineTo(66, 28);
-                p.LineTo(106, 64);
-                p.LineTo(66, 100);
-                p.LineTo(66, 78);
-                p.LineTo(24, 78);
-                p.Close();
+                Shapes.AddPolygon(p, (24, 50), (66, 50), (66, 28), (106, 64), (66, 100), (66, 78), (24, 78));
                 break;
             case Icon.Restart:
             {
@@ -199,75 +183,31 @@ public static class HudArt
                 using var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 18, StrokeCap = SKStrokeCap.Butt };
                 using var thick = stroke.GetFillPath(ring);
                 p.AddPath(thick);
-                p.MoveTo(74, 14);
-                p.LineTo(110, 30);
-                p.LineTo(80, 56);
-                p.Close();
+                Shapes.AddPolygon(p, (74, 14), (110, 30), (80, 56));
                 break;
             }
             case Icon.Map:
-                p.MoveTo(18, 34);
-                p.LineTo(46, 22);
-                p.LineTo(82, 34);
-                p.LineTo(110, 22);
-                p.LineTo(110, 94);
-                p.LineTo(82, 106);
-                p.LineTo(46, 94);
-                p.LineTo(18, 106);
-                p.Close();
+                Shapes.AddPolygon(p, (18, 34), (46, 22), (82, 34), (110, 22), (110, 94), (82, 106), (46, 94),
+                    (18, 106));
                 break;
             case Icon.Shop:
-                p.MoveTo(16, 30);
-                p.LineTo(34, 30);
-                p.LineTo(44, 80);
-                p.LineTo(100, 80);
-                p.LineTo(110, 42);
-                p.LineTo(38, 42);
-                p.Close();
+                Shapes.AddPolygon(p, (16, 30), (34, 30), (44, 80), (100, 80), (110, 42), (38, 42));
                 p.AddCircle(50, 98, 10);
                 p.AddCircle(92, 98, 10);
                 break;
             case Icon.SoundOn:
             case Icon.SoundOff:
-                p.MoveTo(20, 50);
-                p.LineTo(40, 50);
-                p.LineTo(66, 26);
-                p.LineTo(66, 102);
-                p.LineTo(40, 78);
-                p.LineTo(20, 78);
-                p.Close();
+                Shapes.AddPolygon(p, (20, 50), (40, 50), (66, 26), (66, 102), (40, 78), (20, 78));
                 break;
             case Icon.Check:
-                p.MoveTo(18, 66);
-                p.LineTo(34, 50);
-                p.LineTo(54, 70);
-                p.LineTo(96, 24);
-                p.LineTo(112, 40);
-                p.LineTo(54, 102);
-                p.Close();
+                Shapes.AddPolygon(p, (18, 66), (34, 50), (54, 70), (96, 24), (112, 40), (54, 102));
                 break;
             case Icon.Close:
-                p.MoveTo(30, 18);
-                p.LineTo(64, 52);
-                p.LineTo(98, 18);
-                p.LineTo(110, 30);
-                p.LineTo(76, 64);
-                p.LineTo(110, 98);
-                p.LineTo(98, 110);
-                p.LineTo(64, 76);
-                p.LineTo(30, 110);
-                p.LineTo(18, 98);
-                p.LineTo(52, 64);
-                p.LineTo(18, 30);
-                p.Close();
+                Shapes.AddPolygon(p, (30, 18), (64, 52), (98, 18), (110, 30), (76, 64), (110, 98), (98, 110),
+                    (64, 76), (30, 110), (18, 98), (52, 64), (18, 30));
                 break;
             case Icon.Quake:
-                p.MoveTo(14, 86);
-                p.LineTo(38, 54);
-                p.LineTo(52, 66);
-                p.LineTo(78, 30);
-                p.LineTo(114, 86);
-                p.Close();
+                Shapes.AddPolygon(p, (14, 86), (38, 54), (52, 66), (78, 30), (114, 86));
                 p.AddRect(new SKRect(10, 92, 118, 106));
                 break;
         }
@@ -295,17 +235,10 @@ public static class HudArt
         using (var fill = Shapes.VerticalGradient(body.Bounds, new SKColor(0x9a, 0xb8, 0x6a), new SKColor(0x4e, 0x6a, 0x2e)))
             Shapes.OutlinedPath(c, body, fill, 6);
         using var wing = new SKPath();
-        wing.MoveTo(70, 72);
-        wing.LineTo(112, 30);
-        wing.LineTo(124, 36);
-        wing.LineTo(100, 76);
-        wing.Close();
+        Shapes.AddPolygon(wing, (70, 72), (112, 30), (124, 36), (100, 76));
         using (var fill = Shapes.Fill(new SKColor(0x6e, 0x8c, 0x44))) Shapes.OutlinedPath(c, wing, fill, 6);
         using var tail = new SKPath();
-        tail.MoveTo(30, 66);
-        tail.LineTo(18, 40);
-        tail.LineTo(40, 58);
-        tail.Close();
+        Shapes.AddPolygon(tail, (30, 66), (18, 40), (40, 58));
         using (var fill = Shapes.Fill(new SKColor(0x6e, 0x8c, 0x44))) Shapes.OutlinedPath(c, tail, fill, 6);
         using (var glass = Shapes.Fill(new SKColor(0xbf, 0xea, 0xff))) c.DrawOval(new SKRect(108, 60, 128, 72), glass);
         foreach (var x in new[] { 62f, 96f })
@@ -411,10 +344,7 @@ public static class HudArt
         using var pole = Shapes.Stroke(IconLine, 7);
         c.DrawLine(16, 12, 16, 92, pole);
         using var flag = new SKPath();
-        flag.MoveTo(18, 12);
-        flag.LineTo(58, 24);
-        flag.LineTo(18, 40);
-        flag.Close();
+        Shapes.AddPolygon(flag, (18, 12), (58, 24), (18, 40));
         using var fill = Shapes.Fill(new SKColor(0xe8, 0x3a, 0x2a));
         Shapes.OutlinedPath(c, flag, fill, 4);
     }), new Rect(0, 0, 64, 96), new Vector2(0.25f, 0f));
@@ -486,14 +416,7 @@ public static class HudArt
             case Mark.Crown:
             {
                 using var crown = new SKPath();
-                crown.MoveTo(36, 34);
-                crown.LineTo(40, 10);
-                crown.LineTo(52, 24);
-                crown.LineTo(64, 6);
-                crown.LineTo(76, 24);
-                crown.LineTo(88, 10);
-                crown.LineTo(92, 34);
-                crown.Close();
+                Shapes.AddPolygon(crown, (36, 34), (40, 10), (52, 24), (64, 6), (76, 24), (88, 10), (92, 34));
                 using var gold = Shapes.VerticalGradient(crown.Bounds, Gold, GoldDark);
                 Shapes.OutlinedPath(c, crown, gold, 4);
                 break;
@@ -638,10 +561,7 @@ public static class HudArt
     public static Sprite Medal() => Whole(Paint("medal", 96, 112, c =>
     {
         using var band = new SKPath();
-        band.MoveTo(26, 4);
-        band.LineTo(48, 48);
-        band.LineTo(70, 4);
-        band.Close();
+        Shapes.AddPolygon(band, (26, 4), (48, 48), (70, 4));
         using (var red = Shapes.Fill(new SKColor(0x2a, 0x6a, 0xd0))) Shapes.OutlinedPath(c, band, red, 5);
         var r = new SKRect(14, 38, 82, 106);
         using (var fill = Shapes.SoftBall(r, new SKColor(0xff, 0xf0, 0x80), GoldDark)) Shapes.OutlinedEllipse(c, r, fill, 6, WoodDark);
@@ -657,14 +577,7 @@ public static class HudArt
         using (var fill = Shapes.SoftBall(burst.Bounds, new SKColor(0xff, 0x7a, 0x5a), new SKColor(0xb8, 0x1a, 0x14)))
             Shapes.OutlinedPath(c, burst, fill, 8, WoodDark);
         using var crown = new SKPath();
-        crown.MoveTo(72, 150);
-        crown.LineTo(78, 86);
-        crown.LineTo(104, 118);
-        crown.LineTo(128, 72);
-        crown.LineTo(152, 118);
-        crown.LineTo(178, 86);
-        crown.LineTo(184, 150);
-        crown.Close();
+        Shapes.AddPolygon(crown, (72, 150), (78, 86), (104, 118), (128, 72), (152, 118), (178, 86), (184, 150));
         using var gold = Shapes.VerticalGradient(crown.Bounds, new SKColor(0xff, 0xf0, 0x90), GoldDark);
         Shapes.OutlinedPath(c, crown, gold, 6, WoodDark);
         using var dot = Shapes.Fill(SKColors.White);

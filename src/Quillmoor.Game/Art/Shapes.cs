@@ -41,6 +41,14 @@ public static class Shapes
             new[] { top, bottom }, new[] { 0f, 1f }, SKShaderTileMode.Clamp),
     };
 
+    /// <summary>Adds a closed outline through the points, in order.</summary>
+    public static void AddPolygon(SKPath path, params (float x, float y)[] points)
+    {
+        path.MoveTo(points[0].x, points[0].y);
+        for (var i = 1; i < points.Length; i++) path.LineTo(points[i].x, points[i].y);
+        path.Close();
+    }
+
     /// <summary>Fills a path with the paint, then draws its outline over it.</summary>
     public static void OutlinedPath(SKCanvas canvas, SKPath path, SKPaint fill, float outlineWidth, SKColor? outline = null)
     {

@@ -64,7 +64,7 @@ public static class WalkerArt
         var smr = go.AddComponent<SkinnedMeshRenderer>();
         smr.sharedMaterial = material;
         var armF = root.transform.Find("body/armF")!;
-        var q = new Quad(0, -0.17f, -0.30f, 0.11f, 0.06f, PlateRect);
+        var q = new RigQuad(0, -0.17f, -0.30f, 0.11f, 0.06f, PlateRect);
         smr.sharedMesh = MeshOf(new[] { q }, new[] { Matrix4x4.Identity }, 1f);
         smr.bones = new[] { armF };
         return smr;
@@ -78,7 +78,7 @@ public static class WalkerArt
         var smr = go.AddComponent<SkinnedMeshRenderer>();
         smr.sharedMaterial = material;
         var armB = root.transform.Find("body/armB")!;
-        var q = new Quad(0, 0.03f, -0.40f, 0.12f, 0.06f, ToolRect);
+        var q = new RigQuad(0, 0.03f, -0.40f, 0.12f, 0.06f, ToolRect);
         smr.sharedMesh = MeshOf(new[] { q }, new[] { Matrix4x4.Identity }, 1f);
         smr.bones = new[] { armB };
         return smr;
@@ -101,62 +101,22 @@ public static class WalkerArt
         };
     }
 
-    internal readonly record struct Quad(int bone, float x0, float y0, float x1, float y1, SKRectI px);
-
     private static Mesh BodyMesh(float size)
     {
         var quads = new[]
         {
-            new Quad(3, -0.03f, -0.24f, 0.03f, 0.02f, ArmRect),
-            new Quad(0, -0.035f, -0.27f, 0.035f, 0.01f, LegRect),
-            new Quad(2, -0.13f, -0.03f, 0.13f, 0.27f, BodyRect),
-            new Quad(1, -0.035f, -0.27f, 0.035f, 0.01f, LegRect),
-            new Quad(4, -0.19f, -0.03f, 0.19f, 0.31f, HeadRect),
-            new Quad(5, -0.03f, -0.24f, 0.03f, 0.02f, ArmRect),
+            new RigQuad(3, -0.03f, -0.24f, 0.03f, 0.02f, ArmRect),
+            new RigQuad(0, -0.035f, -0.27f, 0.035f, 0.01f, LegRect),
+            new RigQuad(2, -0.13f, -0.03f, 0.13f, 0.27f, BodyRect),
+            new RigQuad(1, -0.035f, -0.27f, 0.035f, 0.01f, LegRect),
+            new RigQuad(4, -0.19f, -0.03f, 0.19f, 0.31f, HeadRect),
+            new RigQuad(5, -0.03f, -0.24f, 0.03f, 0.02f, ArmRect),
         };
-        // Bind poses: mesh space (the rest pose in the root's space) into each bone's space.
-        var rest = new Matrix4x4[Bones.Length];
-        for (var i = 0; i < Bones.Length; i++)
-        {
-            var local = Matrix4x4.CreateTranslation(RestLocal[i] * size);
-            rest[i] = Parent[i] < 0 ? local : local * rest[Parent[i]];
-        }
-        return MeshOf(quads, rest, size);
+        return MeshOf(quads, RigQuad.RestPoses(RestLocal, Parent, size), size);
     }
 
-    internal static Mesh MeshOf(Quad[] quads, Matrix4x4[] rest, float size)
-    {
-        var vertices = new Vector3[quads.Length * 4];
-        var uv = new Vector2[quads.Length * 4];
-        var bones = new int[quads.Length * 4];
-        var triangles = new int[quads.Length * 6];
-        for (var i = 0; i < quads.Length; i++)
-        {
-            var q = quads[i];
-            var m = rest[q.bone];
-            Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x * size, y * size, 0f), m);
-            vertices[4 * i] = P(q.x0, q.y0);
-            vertices[4 * i + 1] = P(q.x0, q.y1);
-            vertices[4 * i + 2] = P(q.x1, q.y1);
-            vertices[4 * i + 3] = P(q.x1, q.y0);
-            float U(int x) => (float)x / AtlasWidth;
-            float V(int y) => 1f - (float)y / AtlasHeight;
-            uv[4 * i] = new Vector2(U(q.px.Left), V(q.px.Bottom));
-            uv[4 * i + 1] = new Vector2(U(q.px.Left), V(q.px.Top));
-            uv[4 * i + 2] = new Vector2(U(q.px.Right), V(q.px.Top));
-            uv[4 * i + 3] = new Vector2(U(q.px.Right), V(q.px.Bottom));
-            for (var k = 0; k < 4; k++) bones[4 * i + k] = q.bone;
-            triangles[6 * i] = 4 * i;
-            triangles[6 * i + 1] = 4 * i + 1;
-            triangles[6 * i + 2] = 4 * i + 2;
-            triangles[6 * i + 3] = 4 * i + 2;
-            triangles[6 * i + 4] = 4 * i + 3;
-            triangles[6 * i + 5] = 4 * i;
-        }
-        var binds = new Matrix4x4[rest.Length];
-        for (var i = 0; i < rest.Length; i++) Matrix4x4.Invert(rest[i], out binds[i]);
-        return new Mesh { vertices = vertices, uv = uv, boneIndices = bones, bindposes = binds, triangles = triangles };
-    }
+    internal static Mesh MeshOf(RigQuad[] quads, Matrix4x4[] rest, float size) =>
+        RigQuad.MeshOf(quads, rest, size, AtlasWidth, AtlasHeight);
 
     // --- the atlas ---------------------------------------------------------------------------
 
@@ -188,7 +148,7 @@ public static class WalkerArt
         var smr = go.AddComponent<SkinnedMeshRenderer>();
         smr.sharedMaterial = material;
         var bone = root.transform.Find(bonePath) ?? root.transform;
-        smr.sharedMesh = MeshOf(new[] { new Quad(0, x0, y0, x1, y1, px) }, new[] { Matrix4x4.Identity }, 1f);
+        smr.sharedMesh = MeshOf(new[] { new RigQuad(0, x0, y0, x1, y1, px) }, new[] { Matrix4x4.Identity }, 1f);
         smr.bones = new[] { bone };
         return smr;
     }
@@ -354,12 +314,7 @@ public static class WalkerArt
     {
         using var tear = Shapes.Fill(new SKColor(0x30, 0x10, 0x10, 200));
         using var path = new SKPath();
-        path.MoveTo(20, 150);
-        path.LineTo(34, 140);
-        path.LineTo(40, 162);
-        path.LineTo(52, 150);
-        path.LineTo(46, 176);
-        path.Close();
+        Shapes.AddPolygon(path, (20, 150), (34, 140), (40, 162), (52, 150), (46, 176));
         c.DrawPath(path, tear);
         using var bandage = Shapes.Fill(new SKColor(0xf4, 0xf0, 0xe0, 235));
         c.Save();
@@ -393,11 +348,7 @@ public static class WalkerArt
     {
         using var fill = Shapes.SoftBall(new SKRect(4, 4, 28, 28), SKColors.White, new SKColor(0x90, 0xd8, 0xff));
         using var path = new SKPath();
-        path.MoveTo(16, 2);
-        path.LineTo(28, 16);
-        path.LineTo(16, 30);
-        path.LineTo(4, 16);
-        path.Close();
+        Shapes.AddPolygon(path, (16, 2), (28, 16), (16, 30), (4, 16));
         Shapes.OutlinedPath(c, path, fill, 2, new SKColor(0x30, 0x70, 0xa0));
     }, TextureWrapMode.Clamp);
 

@@ -1,5 +1,4 @@
 using Quillmoor.Game.Battle;
-using Quillmoor.Game.Progress;
 using P = Quillmoor.Game.Enemies.BOMBER_PHASE;
 using A = Quillmoor.Game.Enemies.BOMBER_ANIM;
 
@@ -10,33 +9,18 @@ namespace Quillmoor.Game.Enemies;
 /// flies right, drops one carrot with a box over column 8 or 9 and climbs away. Nothing the plants
 /// fire meets it; only poison can bring it down.
 /// </summary>
-public sealed class CarrotBomber : BaseEnemy
+public sealed class CarrotBomber : PlaneEnemy
 {
-    public const int DROP_POSITIONS = 6;
-
     /// <summary>Template slot of the carrot with the box.</summary>
     public const int CARROT_BOX_SLOT = 9;
-
-    private static readonly string[] _animName = { "mov", "at", "death", "death_loop" };
 
     private P _phase = P.NO;
 
     /// <summary>The last drop zone passed.</summary>
     public int d_num = -1;
 
-    public readonly bool[] descentPosition = new bool[DROP_POSITIONS];
-
-    private float _speed;
-    public bool wasView;
     private int _descentCount = 1;
     public CARROT_BOX_TYPE boxType = CARROT_BOX_TYPE.COINS;
-    private Vector3 _startEscapePosition;
-    private Vector3 _startEscapeVelocity;
-    private Vector3 _startDeathPosition;
-    private Vector3 _startDeathVelocity;
-    private float[]? _animSpeed;
-
-    public override string[] animName => _animName;
 
     /// <summary>Drop position 4 or 5 for a uniform draw; a draw of exactly 1 stays on 5.</summary>
     internal static int DropPosition(float u) => 4 + Math.Min((int)MathF.Floor(u * 2f), 1);
@@ -45,18 +29,11 @@ public sealed class CarrotBomber : BaseEnemy
 
     public override void Init()
     {
-        animLength = new float[_animName.Length];
-        for (var i = 0; i < _animName.Length; i++) animLength[i] = ClipLength(_animName[i]);
+        MeasureAnims();
         // Position 4 or 5: the box lands in column 8 or 9.
         descentPosition[DropPosition(Random.value)] = true;
         _health = _healthMax = CONST.PILOT_HEALTH;
         _speed = CONST.CARROT_BOMBER_MOVE_SPEED;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        EnemyDepthSort.RemoveFly(transform);
     }
 
     public override void Appearance()
@@ -83,13 +60,6 @@ public sealed class CarrotBomber : BaseEnemy
         _time = 0f;
         PlayAnim((int)A.MOVE, 0f);
         _phase = P.ESCAPE;
-    }
-
-    /// <summary>Turns the nose along a leftward motion only.</summary>
-    public void SetRotation(Vector3 velocity)
-    {
-        if (velocity.X > 0f) return;
-        transform.localEulerAngles = new Vector3(0f, 0f, MathF.Atan2(-velocity.Y, -velocity.X) * (180f / MathF.PI));
     }
 
     public override void PhaseUpdate()
@@ -165,11 +135,7 @@ public sealed class CarrotBomber : BaseEnemy
 
     private void FallDown()
     {
-        var t = _time;
-        var before = transform.position;
-        var p = _startDeathPosition + _startDeathVelocity * t + CONST.GRAVITY * (0.125f * t * t * CONST.CELL_SIZE.Y);
-        transform.position = p;
-        SetRotation(p - before);
+        var p = FallStep();
         if (p.Y <= PathClass.YToCellCenterY(9)) Destroy(gameObject);
     }
 
@@ -179,74 +145,15 @@ public sealed class CarrotBomber : BaseEnemy
     public override void StartDeath(bool burn)
     {
         base.StartDeath(burn);
-        _startDeathPosition = transform.position;
-        _startDeathVelocity = new Vector3(-_speed * CONST.CELL_SIZE.X, 0f, 0f);
-        _time = 0f;
+        StartFall();
         _phase = P.DEATH_START;
         PlayAnim((int)A.DEATH_START, 0f);
     }
 
-    public override void ApplyDamage(float value, bool burn)
-    {
-        var slowed = _slowdownTime > 0f;
-        var alive = _health > 0f;
-        base.ApplyDamage(value, burn);
-        if (slowed && alive && _health <= 0f) Velmo_Progress.IncParam(ACHIEVEMENT.PILOT_SLOW);
-    }
-
-    private bool Cruising => _phase is P.MOVE or P.DESCENT;
-
-    public override Box _GetCollider()
-    {
-        var p = transform.position;
-        var r = CONST.CELL_RADIUS;
-        return Cruising
-            ? new Box(new Vector2(p.X - 0.6f * r, p.Y - 0.2f * r), new Vector2(p.X + 0.6f * r, p.Y + 0.9f * r))
-            : new Box(new Vector2(p.X - 0.6f * r, p.Y - 0.4f * r), new Vector2(p.X + 0.2f * r, p.Y + 0.7f * r));
-    }
+    protected override bool Cruising => _phase is P.MOVE or P.DESCENT;
 
     /// <summary>No projectile and no explosion meets the bomber.</summary>
     public override bool CanCollide() => false;
 
     public override bool CanEat() => false;
-
-    public override void StartEat()
-    {
-        base.StartEat();
-        if (_currentAnim >= 0) SetAnimSpeed(_animName[_currentAnim], 0f);
-    }
-
-    public override bool Slowdown(float time) => Cruising && base.Slowdown(time);
-
-    public override float GetCoef() => _slowdownTime > 0f && Cruising ? 0.5f : 1f;
-
-    private void SaveDefaultValues()
-    {
-        if (_animSpeed != null) return;
-        _animSpeed = new[] { GetAnimSpeed(_animName[(int)A.MOVE]), GetAnimSpeed(_animName[(int)A.ATTACK]) };
-    }
-
-    private void SetFlightSpeeds(float factor)
-    {
-        SetAnimSpeed(_animName[(int)A.MOVE], _animSpeed![0] * factor);
-        SetAnimSpeed(_animName[(int)A.ATTACK], _animSpeed[1] * factor);
-    }
-
-    public override void SetSlowdownEffect()
-    {
-        SaveDefaultValues();
-        base.SetSlowdownEffect();
-        SetFlightSpeeds(0.5f);
-    }
-
-    public override void SetDefaultEffect()
-    {
-        base.SetDefaultEffect();
-        if (_animSpeed != null) SetFlightSpeeds(1f);
-    }
-
-    public override void Poison(float time)
-    {
-        if (Cruising) base.Poison(time);
-    }
 }

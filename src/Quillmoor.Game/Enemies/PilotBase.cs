@@ -12,34 +12,17 @@ namespace Quillmoor.Game.Enemies;
 /// over the columns chosen for it and climbs away. Shot down it falls; the paratroopers still
 /// aboard are credited to the player.
 /// </summary>
-public abstract class PilotBase : BaseEnemy
+public abstract class PilotBase : PlaneEnemy
 {
-    public const int DROP_POSITIONS = 6;
-
-    private static readonly string[] _animName = { "mov", "at", "death", "death_loop" };
-
     protected P _phase = P.NO;
 
     /// <summary>Drop zones not yet passed.</summary>
     public int d_num = DROP_POSITIONS;
 
-    public readonly bool[] descentPosition = new bool[DROP_POSITIONS];
-
-    /// <summary>Columns per second.</summary>
-    protected float _speed;
-
-    public bool wasView;
     protected int _descentCount;
-    protected Vector3 _startEscapePosition;
-    protected Vector3 _startEscapeVelocity;
-    protected Vector3 _startDeathPosition;
-    protected Vector3 _startDeathVelocity;
-    protected float[]? _animSpeed;
 
     /// <summary>The canopy a paratrooper hangs from while it comes down; none when not set.</summary>
     public Template? parachute;
-
-    public override string[] animName => _animName;
 
     public P phase => _phase;
 
@@ -56,8 +39,7 @@ public abstract class PilotBase : BaseEnemy
 
     public override void Init()
     {
-        animLength = new float[_animName.Length];
-        for (var i = 0; i < _animName.Length; i++) animLength[i] = ClipLength(_animName[i]);
+        MeasureAnims();
         _descentCount = KindCount(GameLogic.descentParameter ?? new DescentParameter());
         for (var n = 0; n < _descentCount && n < DROP_POSITIONS; n++)
         {
@@ -78,12 +60,6 @@ public abstract class PilotBase : BaseEnemy
     protected static int RandomIndex(int n) => Math.Min((int)MathF.Floor(Random.value * n), n - 1);
 
     protected override void Start() => _speed *= speedScale;
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        EnemyDepthSort.RemoveFly(transform);
-    }
 
     public override void Appearance()
     {
@@ -107,13 +83,6 @@ public abstract class PilotBase : BaseEnemy
         _time = 0f;
         PlayAnim((int)A.MOVE, 0f);
         _phase = P.ESCAPE;
-    }
-
-    /// <summary>Turns the nose along a leftward motion; a rightward one leaves the plane as it is.</summary>
-    public void SetRotation(Vector3 velocity)
-    {
-        if (velocity.X > 0f) return;
-        transform.localEulerAngles = new Vector3(0f, 0f, MathF.Atan2(-velocity.Y, -velocity.X) * (180f / MathF.PI));
     }
 
     // --- the phase machine -------------------------------------------------------------------
@@ -200,11 +169,7 @@ public abstract class PilotBase : BaseEnemy
 
     private void FallDown()
     {
-        var t = _time;
-        var before = transform.position;
-        var p = _startDeathPosition + _startDeathVelocity * t + CONST.GRAVITY * (0.125f * t * t * CONST.CELL_SIZE.Y);
-        transform.position = p;
-        SetRotation(p - before);
+        var p = FallStep();
         if (p.Y <= PathClass.YToCellCenterY(9))
         {
             Destroy(gameObject);
@@ -242,9 +207,7 @@ public abstract class PilotBase : BaseEnemy
     public override void StartDeath(bool burn)
     {
         base.StartDeath(burn);
-        _startDeathPosition = transform.position;
-        _startDeathVelocity = new Vector3(-_speed * CONST.CELL_SIZE.X, 0f, 0f);
-        _time = 0f;
+        StartFall();
         _phase = P.DEATH_START;
         PlayAnim((int)A.DEATH_START, 0f);
         CreditDescent();
@@ -262,70 +225,11 @@ public abstract class PilotBase : BaseEnemy
     private void CreditDescent() =>
         GameLogic.AddPoints(_descentCount * CONST.DESCENT_DEATH_POINTS, "KILL DESCENT");
 
-    public override void ApplyDamage(float value, bool burn)
-    {
-        var slowed = _slowdownTime > 0f;
-        var alive = _health > 0f;
-        base.ApplyDamage(value, burn);
-        if (slowed && alive && _health <= 0f) Velmo_Progress.IncParam(ACHIEVEMENT.PILOT_SLOW);
-    }
-
     // --- collision and the frog --------------------------------------------------------------
 
-    private bool Cruising => _phase is P.MOVE or P.DESCENT;
-
-    public override Box _GetCollider()
-    {
-        var p = transform.position;
-        var r = CONST.CELL_RADIUS;
-        return Cruising
-            ? new Box(new Vector2(p.X - 0.6f * r, p.Y - 0.2f * r), new Vector2(p.X + 0.6f * r, p.Y + 0.9f * r))
-            : new Box(new Vector2(p.X - 0.6f * r, p.Y - 0.4f * r), new Vector2(p.X + 0.2f * r, p.Y + 0.7f * r));
-    }
+    protected override bool Cruising => _phase is P.MOVE or P.DESCENT;
 
     public override bool CanCollide() => !_isEating && (Cruising || _phase == P.ESCAPE);
 
     public override bool CanEat() => base.CanEat() && Cruising;
-
-    public override void StartEat()
-    {
-        base.StartEat();
-        if (_currentAnim >= 0) SetAnimSpeed(_animName[_currentAnim], 0f);
-    }
-
-    // --- status effects ----------------------------------------------------------------------
-
-    public override bool Slowdown(float time) => Cruising && base.Slowdown(time);
-
-    public override float GetCoef() => _slowdownTime > 0f && Cruising ? 0.5f : 1f;
-
-    private void SaveDefaultValues()
-    {
-        if (_animSpeed != null) return;
-        _animSpeed = new[] { GetAnimSpeed(_animName[(int)A.MOVE]), GetAnimSpeed(_animName[(int)A.ATTACK]) };
-    }
-
-    private void SetFlightSpeeds(float factor)
-    {
-        SetAnimSpeed(_animName[(int)A.MOVE], _animSpeed![0] * factor);
-        SetAnimSpeed(_animName[(int)A.ATTACK], _animSpeed[1] * factor);
-    }
-
-    public override void SetSlowdownEffect()
-    {
-        SaveDefaultValues();
-        base.SetSlowdownEffect();
-        SetFlightSpeeds(0.5f);
-    }
-
-    public override void SetDefaultEffect()
-    {
-        base.SetDefaultEffect();
-        if (_animSpeed != null) SetFlightSpeeds(1f);
-    }
-
-    public override void Poison(float time)
-    {
-        if (Cruising) base.Poison(time);
-    }
 }

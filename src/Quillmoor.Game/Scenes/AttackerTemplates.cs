@@ -67,14 +67,6 @@ public sealed class AttackerTemplates
         if (effects.Length > 6) effects[6] = plateDust;
     }
 
-    private static Animation Clips(GameObject root, AnimationClip[] clips)
-    {
-        var anim = root.AddComponent<Animation>();
-        anim.playAutomatically = false;
-        foreach (var clip in clips) anim.AddClip(clip);
-        return anim;
-    }
-
     private Template Kamikaze()
     {
         var look = KamikazeLook;
@@ -86,7 +78,7 @@ public sealed class AttackerTemplates
         var fuse = AttackerArt.Hiss("kamikaze_fuse", 0.8f);
         return new Template(look.name, root =>
         {
-            var anim = Clips(root, clips);
+            var anim = TemplateClips.Add(root, clips);
             var s = look.size;
             var smr = WalkerArt.BuildRig(root, look, material);
             float x0 = -0.24f * s, y0 = 0f, x1 = 0.06f * s, y1 = 0.22f * s;
@@ -138,7 +130,7 @@ public sealed class AttackerTemplates
         var launch = AttackerArt.Whoosh("rocket_launch");
         return new Template(look.name, root =>
         {
-            var anim = Clips(root, clipArray);
+            var anim = TemplateClips.Add(root, clipArray);
             var s = look.size;
             var smr = WalkerArt.BuildRig(root, look, material);
 
@@ -222,7 +214,7 @@ public sealed class AttackerTemplates
         var drum = big ? AttackerArt.ChestDrum("gorilla_chest") : null;
         return new Template(big ? "gorilla_big" : "gorilla", root =>
         {
-            var anim = Clips(root, clips);
+            var anim = TemplateClips.Add(root, clips);
             var smr = AttackerArt.BuildGorillaRig(root, size, material);
 
             // The vine rises from the raised hands to its hanging point, ten cell radii above the feet.

@@ -110,9 +110,7 @@ public sealed class BossTemplates
         // Switched off in the template: the wave runner switches the boss on when it places it.
         return new Template(name, root =>
         {
-            var anim = root.AddComponent<Animation>();
-            anim.playAutomatically = false;
-            foreach (var clip in clips) anim.AddClip(clip);
+            var anim = TemplateClips.Add(root, clips);
             var smr = rig.Build(root, material);
             var unit = root.AddComponent<T>();
             unit.anim = anim;
@@ -212,9 +210,7 @@ public sealed class BossTemplates
         var hit = WalkerArt.AttackSound("vivev_hit");
         return new Template("vivev", root =>
         {
-            var anim = root.AddComponent<Animation>();
-            anim.playAutomatically = false;
-            foreach (var clip in clips) anim.AddClip(clip);
+            var anim = TemplateClips.Add(root, clips);
             var smr = rig.Build(root, material);
             var unit = root.AddComponent<Vivev>();
             unit.anim = anim;

@@ -52,9 +52,7 @@ public sealed class CarrotTemplates
         var glows = carrying ? new[] { CarrotArt.Glow(1), CarrotArt.Glow(2), CarrotArt.Glow(3) } : Array.Empty<Texture>();
         return new Template("carrot_" + kind.ToString().ToLowerInvariant(), root =>
         {
-            var anim = root.AddComponent<Animation>();
-            anim.playAutomatically = false;
-            foreach (var clip in clips) anim.AddClip(clip);
+            var anim = TemplateClips.Add(root, clips);
             var smr = WalkerArt.BuildRig(root, CarrotLook, material);
             // The rightward carrots are drawn facing right.
             if (facesRight) smr.transform.localScale = new Vector3(-1f, 1f, 1f);
@@ -95,9 +93,7 @@ public sealed class CarrotTemplates
         var death = FlierArt.Sputter("carrot_bomber_down");
         return new Template("carrot_bomber", root =>
         {
-            var anim = root.AddComponent<Animation>();
-            anim.playAutomatically = false;
-            foreach (var clip in clips) anim.AddClip(clip);
+            var anim = TemplateClips.Add(root, clips);
             var smr = FlierArt.BuildPlane(root, BomberLook, material);
             var plane = root.AddComponent<CarrotBomber>();
             plane.anim = anim;
@@ -131,9 +127,7 @@ public sealed class CarrotTemplates
             tongue.transform.localScale = Vector3.Zero;
             tongue.AddComponent<MeshFilter>().sharedMesh = tongueMesh;
             tongue.AddComponent<MeshRenderer>().sharedMaterial = tongueMaterial;
-            var anim = root.AddComponent<Animation>();
-            anim.playAutomatically = false;
-            foreach (var clip in clips) anim.AddClip(clip);
+            var anim = TemplateClips.Add(root, clips);
             var frog = root.AddComponent<Battle.Frog>();
             frog.anim = anim;
             frog.mouth = mouth.transform;

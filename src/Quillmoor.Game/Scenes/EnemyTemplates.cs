@@ -89,9 +89,7 @@ public sealed class EnemyTemplates
         var clips = WalkerArt.Clips(look.size, carrying, fastRun, attackLoop, special);
         return new Template(look.name, root =>
         {
-            var anim = root.AddComponent<Animation>();
-            anim.playAutomatically = false;
-            foreach (var clip in clips) anim.AddClip(clip);
+            var anim = TemplateClips.Add(root, clips);
             var smr = WalkerArt.BuildRig(root, look, material);
             var add = new List<SkinnedMeshRenderer>();
             PlateEnemy? plate = null;

@@ -71,9 +71,7 @@ public sealed class FlierTemplates
         return new Template(look.name, root =>
         {
             root.transform.localScale = Vector3.One * CONST.CHARACTER_SIZE_MULTIPLIER;
-            var anim = root.AddComponent<Animation>();
-            anim.playAutomatically = false;
-            foreach (var clip in clips) anim.AddClip(clip);
+            var anim = TemplateClips.Add(root, clips);
             var smr = FlierArt.BuildBird(root, look, material);
             var bird = root.AddComponent<T>();
             bird.anim = anim;
@@ -93,9 +91,7 @@ public sealed class FlierTemplates
         var clips = FlierArt.PlaneClips(look.size, canFall: true);
         return new Template(look.name, root =>
         {
-            var anim = root.AddComponent<Animation>();
-            anim.playAutomatically = false;
-            foreach (var clip in clips) anim.AddClip(clip);
+            var anim = TemplateClips.Add(root, clips);
             var smr = FlierArt.BuildPlane(root, look, material);
             var plane = root.AddComponent<T>();
             plane.anim = anim;
@@ -112,9 +108,7 @@ public sealed class FlierTemplates
         var clips = FlierArt.PlaneClips(look.size, canFall: false);
         return new Template(look.name, root =>
         {
-            var anim = root.AddComponent<Animation>();
-            anim.playAutomatically = false;
-            foreach (var clip in clips) anim.AddClip(clip);
+            var anim = TemplateClips.Add(root, clips);
             FlierArt.BuildPlane(root, look, material);
             var plane = root.AddComponent<T>();
             plane.anim = anim;

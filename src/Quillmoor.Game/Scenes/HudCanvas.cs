@@ -435,7 +435,7 @@ public static class HudCanvas
         Image(reward.transform, "Coin", art.coin, Left, new Vector2(60f, 0f), new Vector2(86f, 86f));
         menu.coinsCount = Label(reward.transform, "Count", "0", 64, Centre, new Vector2(30f, 0f), new Vector2(420f, 90f), color: Color.white);
         var doubling = Label(p, "Double", "x2", 80, Centre, new Vector2(480f, -90f), new Vector2(160f, 110f), color: new Color(1f, 0.82f, 0.25f, 1f), outline: true);
-        menu.doubleCoinsAnim = Pulse(doubling.gameObject);
+        menu.doubleCoinsAnim = ScaleClip(doubling.gameObject, "pulse", 0.8f, WrapMode.Loop, (0f, 1f), (0.4f, 1.25f), (0.8f, 1f));
         doubling.gameObject.SetActive(false);
 
         var best = HudArt.BestBadge();
@@ -443,7 +443,7 @@ public static class HudCanvas
         badge.color = Color.clear;
         menu.newHighScore = badge;
         var stamp = Image(p, "Stamp", best, Centre, new Vector2(600f, 260f), new Vector2(260f, 260f), active: false);
-        menu.stampAnim = StampClip(stamp.gameObject);
+        menu.stampAnim = ScaleClip(stamp.gameObject, "stamp", 0.33f, WrapMode.ClampForever, (0f, 3f), (0.25f, 0.9f), (0.33f, 1f));
         var thump = stamp.gameObject.AddComponent<AudioSource>();
         thump.clip = HudArt.Thump("stamp");
         thump.playOnAwake = false;
@@ -484,22 +484,11 @@ public static class HudCanvas
         return menu;
     }
 
-    private static Animation Pulse(GameObject go)
+    /// <summary>A clip that scales the object evenly through the keys, set as its animation's default clip.</summary>
+    private static Animation ScaleClip(GameObject go, string name, float length, WrapMode wrap, params (float time, float value)[] keys)
     {
-        var clip = new AnimationClip("pulse", 0.8f, WrapMode.Loop);
-        var curve = AnimationCurve.Through((0f, 1f), (0.4f, 1.25f), (0.8f, 1f));
-        clip.SetCurve("", AnimatedProperty.ScaleX, curve);
-        clip.SetCurve("", AnimatedProperty.ScaleY, curve);
-        var anim = go.AddComponent<Animation>();
-        anim.AddClip(clip);
-        anim.clip = clip;
-        return anim;
-    }
-
-    private static Animation StampClip(GameObject go)
-    {
-        var clip = new AnimationClip("stamp", 0.33f, WrapMode.ClampForever);
-        var curve = AnimationCurve.Through((0f, 3f), (0.25f, 0.9f), (0.33f, 1f));
+        var clip = new AnimationClip(name, length, wrap);
+        var curve = AnimationCurve.Through(keys);
         clip.SetCurve("", AnimatedProperty.ScaleX, curve);
         clip.SetCurve("", AnimatedProperty.ScaleY, curve);
         var anim = go.AddComponent<Animation>();

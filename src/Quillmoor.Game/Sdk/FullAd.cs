@@ -1,10 +1,8 @@
 namespace Quillmoor.Game.Sdk;
 
 /// <summary>A full-screen advert; the close action runs when it closes.</summary>
-public sealed class FullAd : AdPosition
+public sealed class FullAd : ClosingAd
 {
-    private Action? _closeAction;
-
     public FullAd(string name, int positionId) : base(name, positionId) { }
 
     public override string LogTag() => Tag(nameof(FullAd));
@@ -25,31 +23,8 @@ public sealed class FullAd : AdPosition
         return true;
     }
 
-    public bool CheckShow(Action? closeAction, AdEvent? adEvent = null)
-    {
-        if (!CheckFilter4Show())
-        {
-            _canCallBack = false;
-            return false;
-        }
-        var record = Record(adEvent);
-        _canCallBack = true;
-        if (SdkAd.ShowOrLoadAd(PositionId, record))
-        {
-            _closeAction = closeAction;
-            return true;
-        }
-        _canCallBack = false;
-        return false;
-    }
-
-    public override void onAdClosed()
-    {
-        base.onAdClosed();
-        var close = _closeAction;
-        _closeAction = null;
-        close?.Invoke();
-    }
+    public bool CheckShow(Action? closeAction, AdEvent? adEvent = null) =>
+        ShowWithClose(CheckFilter4Show(), SdkAd.ShowOrLoadAd, closeAction, adEvent);
 
     public int GetFullAdTimes() => SdkAd.GetFullAdTimes();
 }

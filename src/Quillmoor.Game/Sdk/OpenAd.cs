@@ -1,10 +1,9 @@
 namespace Quillmoor.Game.Sdk;
 
 /// <summary>The app-open advert: shown only after it was loaded with every filter passing.</summary>
-public sealed class OpenAd : AdPosition
+public sealed class OpenAd : ClosingAd
 {
     private bool _hasLoadOpen;
-    private Action? _closeAction;
 
     public OpenAd(string name, int positionId) : base(name, positionId) { }
 
@@ -30,29 +29,6 @@ public sealed class OpenAd : AdPosition
         return true;
     }
 
-    public bool CheckShow(Action? closeAction, AdEvent? adEvent = null)
-    {
-        if (!_hasLoadOpen)
-        {
-            _canCallBack = false;
-            return false;
-        }
-        var record = Record(adEvent);
-        _canCallBack = true;
-        if (SdkAd.ShowOpenAd(PositionId, record))
-        {
-            _closeAction = closeAction;
-            return true;
-        }
-        _canCallBack = false;
-        return false;
-    }
-
-    public override void onAdClosed()
-    {
-        base.onAdClosed();
-        var close = _closeAction;
-        _closeAction = null;
-        close?.Invoke();
-    }
+    public bool CheckShow(Action? closeAction, AdEvent? adEvent = null) =>
+        ShowWithClose(_hasLoadOpen, SdkAd.ShowOpenAd, closeAction, adEvent);
 }

@@ -8,54 +8,11 @@ namespace Quillmoor.Game.Tests.Scenes;
 /// <summary>The shipped boss levels, played in the real scenes by touches alone, to their result.</summary>
 public sealed class BossLevelsPlayedTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-bosses-").FullName;
-    private readonly EngineLoop loop;
+    private readonly SceneRun run = new("bosses", 3);
 
-    public BossLevelsPlayedTests()
-    {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 3, DataDirectory = dataDir, RethrowExceptions = true });
-        Fertilizer.all.Clear();
-        InputElementBase.all.Clear();
-        BaseEnemy.all.Clear();
-        JumpEnemy.all.Clear();
-    }
+    private EngineLoop loop => run.loop;
 
-    public void Dispose()
-    {
-        for (var i = 0; i < SceneManager.sceneCount; i++)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.Destroy(root);
-        loop.Step();
-        Fertilizer.all.Clear();
-        InputElementBase.all.Clear();
-        BaseEnemy.all.Clear();
-        JumpEnemy.all.Clear();
-        loop.Dispose();
-        Directory.Delete(dataDir, true);
-    }
-
-    private static Vector2 ToScreen(Vector2 world) => world / BaseMenu.pixelSize + new Vector2(Screen.width, Screen.height) * 0.5f;
-
-    private void Tap(Vector2 world)
-    {
-        loop.Input.Queue(0, s => s.PointerDown(0, ToScreen(world)));
-        loop.Step();
-        loop.Input.Queue(0, s => s.PointerUp(0, ToScreen(world)));
-        loop.Step();
-    }
-
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        loop.Input.Queue(0, s => s.PointerDown(0, ToScreen(from)));
-        loop.Step();
-        for (var i = 1; i <= 4; i++)
-        {
-            var at = Vector2.Lerp(from, to, i / 4f);
-            loop.Input.Queue(0, s => s.PointerMove(ToScreen(at)));
-            loop.Step();
-        }
-        loop.Input.Queue(0, s => s.PointerUp(0, ToScreen(to)));
-        loop.Step();
-    }
+    public void Dispose() => run.Dispose();
 
     public static IEnumerable<object[]> Levels()
     {
@@ -109,8 +66,8 @@ public sealed class BossLevelsPlayedTests : IDisposable
             }
             var aim = target.GetCollider()._center;
             var at = plant.transform.position;
-            Tap(new Vector2(at.X, at.Y + 0.3f));
-            Drag(aim + new Vector2(0f, 0.6f), aim);
+            run.Tap(new Vector2(at.X, at.Y + 0.3f));
+            run.Drag(aim + new Vector2(0f, 0.6f), aim, 4);
             loop.Advance(0.1f);
         }
 

@@ -16,52 +16,17 @@ public sealed class FliersLevelTests : IDisposable
         "ENEMY_APPEARANCE\n" +
         "INTELLIGENT 1\nSTURDY_FELLOW 1.5\nPILOT 3\nSTURDY_FELLOW 1.5\nELUSIVE 1\nSTURDY_FELLOW 2\nRED_BARON 3\nSTURDY_FELLOW 1.5\nBOX_CORN 2\nINFANTRY 2\n";
 
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-fliers-").FullName;
-    private readonly EngineLoop loop;
+    private readonly SceneRun run = new("fliers", 5);
+
+    private EngineLoop loop => run.loop;
 
     public FliersLevelTests()
     {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 5, DataDirectory = dataDir, RethrowExceptions = true });
-        Fertilizer.all.Clear();
-        InputElementBase.all.Clear();
         GameLogic.SetLevelLocationNumber(5, 0);
         GameScenes.RegisterAll(new TextAsset("fliers", Level));
     }
 
-    public void Dispose()
-    {
-        for (var i = 0; i < SceneManager.sceneCount; i++)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.Destroy(root);
-        loop.Step();
-        Fertilizer.all.Clear();
-        InputElementBase.all.Clear();
-        loop.Dispose();
-        Directory.Delete(dataDir, true);
-    }
-
-    private static Vector2 ToScreen(Vector2 world) => world / BaseMenu.pixelSize + new Vector2(Screen.width, Screen.height) * 0.5f;
-
-    private void Tap(Vector2 world)
-    {
-        loop.Input.Queue(0, s => s.PointerDown(0, ToScreen(world)));
-        loop.Step();
-        loop.Input.Queue(0, s => s.PointerUp(0, ToScreen(world)));
-        loop.Step();
-    }
-
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        loop.Input.Queue(0, s => s.PointerDown(0, ToScreen(from)));
-        loop.Step();
-        for (var i = 1; i <= 6; i++)
-        {
-            var at = Vector2.Lerp(from, to, i / 6f);
-            loop.Input.Queue(0, s => s.PointerMove(ToScreen(at)));
-            loop.Step();
-        }
-        loop.Input.Queue(0, s => s.PointerUp(0, ToScreen(to)));
-        loop.Step();
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void A_level_of_fliers_is_played_to_its_result_by_touches_and_logs_no_error()
@@ -83,10 +48,10 @@ public sealed class FliersLevelTests : IDisposable
 
             // A bird behind one of the HUD's controls is not where a finger taps it: the control would take the tap.
             var hovering = BaseEnemy.all.OfType<BirdEnemy>().FirstOrDefault(b => b.phase == BIRD_ENEMY_PHASE.SPECIAL_LOOP
-                && EventSystem.current?.IsOverGameObject(ToScreen(b.GetCollider()._center)) != true);
+                && EventSystem.current?.IsOverGameObject(SceneRun.ToScreen(b.GetCollider()._center)) != true);
             if (hovering != null)
             {
-                Tap(hovering.GetCollider()._center);
+                run.Tap(hovering.GetCollider()._center);
                 taps++;
                 continue;
             }
@@ -94,7 +59,7 @@ public sealed class FliersLevelTests : IDisposable
                 && JumpEnemy.all.Any(w => w.health > 0f && MathF.Abs(w.transform.position.X - (p.transform.position.X - p.side * 0.5f * CONST.CELL_SIZE.X)) < 0.3f * CONST.CELL_SIZE.X));
             if (bomber != null)
             {
-                Tap(new Vector2(bomber.transform.position.X, bomber.transform.position.Y + 0.1f * CONST.CELL_RADIUS));
+                run.Tap(new Vector2(bomber.transform.position.X, bomber.transform.position.Y + 0.1f * CONST.CELL_RADIUS));
                 bombs++;
                 continue;
             }
@@ -108,8 +73,8 @@ public sealed class FliersLevelTests : IDisposable
             }
             var aim = target.GetCollider()._center;
             var s = sunflower.transform.position;
-            Tap(new Vector2(s.X, s.Y + 0.3f));
-            Drag(aim + new Vector2(0f, 0.6f), aim);
+            run.Tap(new Vector2(s.X, s.Y + 0.3f));
+            run.Drag(aim + new Vector2(0f, 0.6f), aim, 6);
             loop.Advance(0.2f);
         }
 

@@ -14,26 +14,17 @@ public sealed class HudPlayTests : IDisposable
         "SHELF_POSITIONS\n3 4 2\n6 5 3\n" +
         "ENEMY_APPEARANCE\nINFANTRY 40\nINFANTRY 40\nINFANTRY 40\n";
 
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-hud-").FullName;
-    private readonly EngineLoop loop;
+    private readonly SceneRun run = new("hud", 1);
+
+    private EngineLoop loop => run.loop;
 
     public HudPlayTests()
     {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
-        Fertilizer.all.Clear();
         GameLogic.SetLevelLocationNumber(5, 0);
         GameScenes.RegisterAll(new TextAsset("hud test", Level));
     }
 
-    public void Dispose()
-    {
-        for (var i = 0; i < SceneManager.sceneCount; i++)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.Destroy(root);
-        loop.Step();
-        Fertilizer.all.Clear();
-        loop.Dispose();
-        Directory.Delete(dataDir, true);
-    }
+    public void Dispose() => run.Dispose();
 
     private static T Find<T>(string name) where T : Component =>
         GameObject.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException("no " + name);

@@ -14,27 +14,17 @@ public sealed class LevelScenesTests : IDisposable
         "FOG\n1\n" +
         "ENEMY_APPEARANCE\nINFANTRY 3\n";
 
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-scenes-").FullName;
-    private readonly EngineLoop loop;
+    private readonly SceneRun run = new("scenes", 1);
+
+    private EngineLoop loop => run.loop;
 
     public LevelScenesTests()
     {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
-        Fertilizer.all.Clear();
         GameLogic.SetLevelLocationNumber(5, 1);
         GameScenes.RegisterAll(new TextAsset("scene test", Level));
     }
 
-    public void Dispose()
-    {
-        // The scene singletons register themselves process-wide; they leave with their objects.
-        for (var i = 0; i < SceneManager.sceneCount; i++)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.Destroy(root);
-        loop.Step();
-        Fertilizer.all.Clear();
-        loop.Dispose();
-        Directory.Delete(dataDir, true);
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void A_background_loads_the_battle_on_top_which_builds_the_levels_shelves_and_sets_out_the_bags()

@@ -9,27 +9,22 @@ public sealed class LevelStatisticsTests : IDisposable
 {
     private const string Level = "PLANTS\nTOMATO PEAS NONE\nSHELF_POSITIONS\n3 4 2\nENEMY_APPEARANCE\nINFANTRY 3\n";
 
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-stats-").FullName;
-    private readonly EngineLoop loop;
+    private readonly SceneRun run;
+
+    private EngineLoop loop => run.loop;
 
     public LevelStatisticsTests()
     {
         ApplicationStatistics.ResetStatics();
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
-        Fertilizer.all.Clear();
+        run = new SceneRun("stats", 1);
         GameLogic.SetLevelLocationNumber(5, 1);
         GameScenes.RegisterAll(new TextAsset("stats test", Level));
     }
 
     public void Dispose()
     {
-        for (var i = 0; i < SceneManager.sceneCount; i++)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.Destroy(root);
-        loop.Step();
-        Fertilizer.all.Clear();
-        loop.Dispose();
+        run.Dispose();
         ApplicationStatistics.ResetStatics();
-        Directory.Delete(dataDir, true);
     }
 
     [Theory]
@@ -45,7 +40,7 @@ public sealed class LevelStatisticsTests : IDisposable
         if (!win) GameLogic.GameOver(false);
         loop.Advance(0.5f);
 
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataDir, "ApplicationStatistics.db"), Pooling = false }.ToString());
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(run.dataDir, "ApplicationStatistics.db"), Pooling = false }.ToString());
         c.Open();
         using var levels = c.CreateCommand();
         levels.CommandText = "SELECT Level || '|' || LoseCount || '|' || WinCount FROM LEVELS";

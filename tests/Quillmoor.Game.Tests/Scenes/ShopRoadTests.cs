@@ -10,13 +10,12 @@ public sealed class ShopRoadTests : IDisposable
 {
     private const string Level = "PLANTS\nSUNFLOWER_AG NONE NONE\nENEMY_APPEARANCE\nINFANTRY 30\n";
 
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-shop-").FullName;
-    private readonly EngineLoop loop;
+    private readonly SceneRun run = new("shop", 1);
+
+    private EngineLoop loop => run.loop;
 
     public ShopRoadTests()
     {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
-        Fertilizer.all.Clear();
         Velmo_Progress.newAchievements.Clear();
         GameLogic.SetLevelLocationNumber(1, 0);
         GameScenes.RegisterAll(new TextAsset("shop road", Level));
@@ -24,14 +23,9 @@ public sealed class ShopRoadTests : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < SceneManager.sceneCount; i++)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.Destroy(root);
-        loop.Step();
-        Fertilizer.all.Clear();
+        run.Dispose();
         Velmo_Progress.newAchievements.Clear();
         GameLogic.levelLocationNumber = 0;
-        loop.Dispose();
-        Directory.Delete(dataDir, true);
     }
 
     private static Transform? Leaf(BasePlant plant) => plant.upgrade.Length > 0 ? plant.upgrade[0] : null;
