@@ -42,6 +42,21 @@ public static class UiArt
         return Sprite.Create(t, new Rect(0, 0, 128, 128), new Vector2(0.5f, 0.5f));
     }
 
+    /// <summary>Two friends side by side, white: the mark of the social button.</summary>
+    public static Sprite Friends()
+    {
+        var t = SkiaTexture.Create("ui_friends", 96, 96, c =>
+        {
+            using var white = Shapes.Fill(SKColors.White);
+            using var back = Shapes.Fill(new SKColor(0xe2, 0xee, 0xfa));
+            c.DrawCircle(62, 34, 13, back);
+            c.DrawRoundRect(new SKRect(42, 50, 84, 80), 18, 18, back);
+            c.DrawCircle(38, 38, 15, white);
+            c.DrawRoundRect(new SKRect(14, 56, 62, 88), 20, 20, white);
+        }, TextureWrapMode.Clamp);
+        return Sprite.Create(t, new Rect(0, 0, 96, 96), new Vector2(0.5f, 0.5f));
+    }
+
     public static Sprite Coin() => Icon("ui_coin", new SKColor(0xff, 0xd2, 0x3c), new SKColor(0xd8, 0x8c, 0x10), "$");
 
     public static Sprite Medal() => Icon("ui_medal", new SKColor(0xc8, 0xe6, 0xff), new SKColor(0x50, 0x82, 0xc8), "*");

@@ -92,7 +92,8 @@ public static class MenuScreens
 
         var info = RoundButton(rt.transform, "Info", new Vector2(0f, 1f), new Vector2(210, -40), UiArt.Blue, "i", menu.OpenInfo);
         info.gameObject.SetActive(true);
-        var social = RoundButton(rt.transform, "Social", new Vector2(0f, 1f), new Vector2(380, -40), UiArt.Blue, "f", menu.FacebookLoginLogout);
+        var social = RoundButton(rt.transform, "Social", new Vector2(0f, 1f), new Vector2(380, -40), UiArt.Blue, "", menu.FacebookLoginLogout);
+        UiBuild.Image(UiBuild.Stretch(social.transform, "Friends", 28), UiArt.Friends(), Color.white);
         menu.fbButton = social;
         var promo = RoundButton(rt.transform, "Promo", new Vector2(1f, 1f), new Vector2(-210, -40), UiArt.Orange, "?", menu.EnterPromoCode);
         promo.gameObject.SetActive(true);
