@@ -1,3 +1,4 @@
+using Quillmoor.Game.Account;
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Progress;
 using Quillmoor.Game.Scenes;
@@ -13,6 +14,15 @@ public sealed class MainMenu : BaseMenu
 {
     /// <summary>The exit prompt.</summary>
     public WaitMenu? exitMenu;
+
+    /// <summary>The account button: the account dialog of the framework.</summary>
+    public void OpenAccount()
+    {
+        // Started on this scene (development), the start scene's account object was skipped.
+        if (UserLoginObj.Instance == null) new GameObject("UserLoginObj").AddComponent<UserLoginObj>();
+        ClickButton();
+        LoginUIManager.OpenDialog<AccountDialog>(null);
+    }
 
     public void Play()
     {

@@ -32,6 +32,7 @@ public static class BootScene
 
         BuildMascot();
         BuildTitles();
+        new GameObject("UserLoginObj").AddComponent<Account.UserLoginObj>();
     }
 
     private static void BuildMascot()

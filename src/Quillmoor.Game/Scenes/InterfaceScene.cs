@@ -69,6 +69,8 @@ public static class InterfaceScene
         UiBuild.Button(play, UiArt.Button(UiArt.Green), LocalizedTexts.GetValue(TEXT_ID.PLAY_BUTTON), 96, menu.Play);
         var quit = UiBuild.Rect(column.transform, "Quit", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 150));
         UiBuild.Button(quit, UiArt.Button(UiArt.Orange), FirstLine(LocalizedTexts.GetValue(TEXT_ID.POPUP_EXIT_HEADER)), 72, menu.ClickBackButton);
+        var account = UiBuild.Rect(rt.transform, "Account", new Vector2(1f, 1f), new Vector2(-130, -90), new Vector2(200, 90));
+        UiBuild.Button(account, UiArt.Button(UiArt.Orange), "Account", 40, menu.OpenAccount);
         return menu;
     }
 
