@@ -29,7 +29,7 @@ public sealed class LoginDialog : LoadingDialog
         var account = LoginUIManager.GetLastUserAccount();
         if (account.Length > 0) _inputItem.email = account;
         FollowRemembered();
-        if (Child("emailInput/input") is GTextInput email) email.onChanged.Add(FollowRemembered);
+        if (Child("emailInput.input") is GTextInput email) email.onChanged.Add(FollowRemembered);
         _inputItem.RefreshInputChangeState();
     }
 
@@ -39,7 +39,7 @@ public sealed class LoginDialog : LoadingDialog
         var account = LoginUIManager.GetLastUserAccount();
         var pwd = account.Length > 0 && _inputItem.email == account ? LoginUIManager.GetLastUserPwd() : "";
         _inputItem.rememberedPassword = pwd;
-        if (Child("pwdInput/input") is GTextInput input) input.promptText = pwd.Length > 0 ? RememberedPrompt : "";
+        if (Child("pwdInput.input") is GTextInput input) input.promptText = pwd.Length > 0 ? RememberedPrompt : "";
     }
 
     protected override void InitTouchListener()
