@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Quillmoor.AccountServer;
 
 /// <summary>
-/// Runs the stand-in account server on loopback until Ctrl+C.
+/// Runs the stand-in account server on loopback until Ctrl+C or SIGTERM.
 /// Flags: --port N (default 5089), --slow-share X, --error-share X, --malformed-share X (0 to 1),
 /// --slow-ms N (default 3000).
 /// </summary>
@@ -44,6 +44,11 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            stop.Cancel();
+        });
         try { await Task.Delay(Timeout.Infinite, stop.Token).ConfigureAwait(false); }
         catch (OperationCanceledException) { }
         await server.DisposeAsync().ConfigureAwait(false);
