@@ -28,6 +28,13 @@ public sealed partial class LoginNetManager : Behaviour
         public string strStamp = "";
     }
 
+    /// <summary>An account and its server id; nothing in the game uses it yet.</summary>
+    public sealed class AccountUserId
+    {
+        public string account = "";
+        public string userId = "";
+    }
+
     public const int ProductId = 21001;
 
     /// <summary>Prefix of the key that keeps a server account's save slot.</summary>

@@ -1,4 +1,5 @@
 using Quillmoor.Game.Account;
+using Quillmoor.Game.Framework;
 using Quillmoor.Game.Tests.Framework;
 
 namespace Quillmoor.Game.Tests.Account;
@@ -104,5 +105,24 @@ public sealed class LoginFormTests : PackageFixture
         Assert.Equal("", input.text);
         Assert.Equal(LoginUIManager.GRAY_ALPHA, input.alpha);
         Assert.True(content.GetChild("emailErrorTips")!.visible);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_test_fill_shows_only_with_the_log_on_and_never_uses_a_fixed_password(bool logging)
+    {
+        Util.IsLog = logging;
+        var dialog = LoginUIManager.OpenDialog<RegisterDialog>(null);
+        var test = (GButton)dialog.contentPane!.GetChild("testBtn")!;
+        Assert.Equal(logging, test.visible);
+        if (!logging) return;
+        test.FireClick();
+        var first = dialog.inputItem.password;
+        test.FireClick();
+        Assert.Equal(InputFormatErrorTag.None, dialog.inputItem.GetInputFormatErrorTag());
+        Assert.NotEqual(first, dialog.inputItem.password);
+        Assert.NotEqual("90817263", first);
+        Assert.Equal(dialog.inputItem.password, dialog.inputItem.pwdConfirm);
     }
 }
