@@ -65,6 +65,13 @@ public sealed class Enemies : Behaviour
     private bool _isGoodBaron;
     private bool _wasntFirstGoodPilot;
 
+    // Countdown to the next frog.
+    private float _timeFrog;
+    private bool _isFrog;
+
+    /// <summary>The frog ally.</summary>
+    public Template? frogPrefab;
+
     public static BaseEnemy? boss => _this ? _this!._boss : null;
 
     protected override void Awake()
@@ -153,7 +160,7 @@ public sealed class Enemies : Behaviour
         for (var i = 0; i < BaseEnemy.all.Count; i++)
         {
             var enemy = BaseEnemy.all[i];
-            if (enemy && enemy.health > 0f && !enemy.retireStarted) enemy.StartRetire();
+            if (enemy && enemy.countsAsUnit && enemy.health > 0f && !enemy.retireStarted) enemy.StartRetire();
         }
         Log.Info("StartWin " + GameLogic.bossType);
         if (GameLogic.bossType != BOSS_TYPE.VIVEV)
@@ -181,8 +188,14 @@ public sealed class Enemies : Behaviour
         if (bossDead || carrotsDone) GameLogic.GameOver(true);
     }
 
-    /// <summary>Enemies alive, the gravestone plates not counted.</summary>
-    public static int LivingCount() => BaseEnemy.all.Count - PlateEnemy.all.Count;
+    /// <summary>Enemies alive, the gravestone plates and the bosses' shots not counted.</summary>
+    public static int LivingCount()
+    {
+        var units = 0;
+        foreach (var enemy in BaseEnemy.all)
+            if (enemy.countsAsUnit) units++;
+        return units - PlateEnemy.all.Count;
+    }
 
     // --- the level ---------------------------------------------------------------------------
 
@@ -282,6 +295,7 @@ public sealed class Enemies : Behaviour
         if (_currentAppearanceEnemy >= list.Length) AfterSpawnList(bossType, bossLevel);
         if (!enabled) return;
         LaunchGoodPilots(dt);
+        LaunchFrog(dt);
         ReportProgress(bossType);
     }
 
@@ -322,6 +336,7 @@ public sealed class Enemies : Behaviour
             _currentEnemyAppearance = entry;
             _appearanceTime += Delay(entry);
             NewEnemy(entry.enemyType, true, entry.speedScale)?.Appearance();
+            if (bossLevel) AirHelp(entry.enemyType);
         }
     }
 
@@ -351,6 +366,7 @@ public sealed class Enemies : Behaviour
                 if (unit && bossType != BOSS_TYPE.VIVEV)
                     GameLogic.AddPoints(-2 * GetEnemyPoints(entry.enemyType), "LOOP PENALTY " + entry.enemyType);
                 unit?.Appearance();
+                AirHelp(entry.enemyType);
             }
             return;
         }
@@ -364,6 +380,12 @@ public sealed class Enemies : Behaviour
         }
     }
 
+    /// <summary>An aircraft entering a boss level: the captain waves it in.</summary>
+    private static void AirHelp(ENEMY_TYPE type)
+    {
+        if (type is ENEMY_TYPE.PILOT or ENEMY_TYPE.RED_BARON) Captain.AirHelp();
+    }
+
     /// <summary>An entry's delay; a negative or non-finite one (not from a level text, which reports it) is none.</summary>
     private static float Delay(EnemyAppearance entry) => float.IsFinite(entry.deltaTime) && entry.deltaTime > 0f ? entry.deltaTime : 0f;
 
@@ -375,6 +397,10 @@ public sealed class Enemies : Behaviour
         _isGoodPilot = times.pilotMaxTime > 0f;
         _isGoodBaron = times.baronMaxTime > 0f;
         _wasntFirstGoodPilot = true;
+        var frogs = GameLogic.frogParameter ?? new FrogParameter();
+        _isFrog = frogs.frogCount > 0 && frogs.frogMaxTime > 0f;
+        // Drawn only where frogs come, so a level without them draws its random numbers as before.
+        _timeFrog = _isFrog ? Between(frogs.frogMinTime, frogs.frogMaxTime) : 0f;
     }
 
     private static float Between(float min, float max) => min + (max - min) * Random.value;
@@ -406,6 +432,16 @@ public sealed class Enemies : Behaviour
         _wasntFirstGoodPilot = false;
     }
 
+    private void LaunchFrog(float dt)
+    {
+        _timeFrog -= dt;
+        if (!_isFrog || _timeFrog >= 0f) return;
+        var frogs = GameLogic.frogParameter ?? new FrogParameter();
+        _timeFrog = Between(frogs.frogMinTime, frogs.frogMaxTime);
+        if (Frog.Count >= frogs.frogCount || frogPrefab == null) return;
+        Instantiate(frogPrefab, transform).GetComponent<Frog>()?.Appearance();
+    }
+
     private void ReportProgress(BOSS_TYPE bossType)
     {
         float progress;
@@ -418,7 +454,7 @@ public sealed class Enemies : Behaviour
                 progress *= 1f - CONST.BOSS_RETIRE_FACTOR;
         }
         else if ((GameLogic.bonusChanses?.totalCount ?? 0) < 1) progress = levelTime > 0f ? _time / levelTime : 0f;
-        else return;
+        else progress = Bonuses.count / (float)(GameLogic.bonusChanses!.totalCount + AeroBase.all.Count);
         GameLogic.SetProgress(progress);
     }
 
@@ -480,6 +516,8 @@ public sealed class Enemies : Behaviour
         if (unit == null) return null;
         unit.speedScale = speedScale;
         if (unit is AeroEnemy box) box.id = type - ENEMY_TYPE.BOX_PEPPER;
+        if (unit is CarrotBomber bomber)
+            bomber.boxType = type == ENEMY_TYPE.CARROT_BOMBER_GADGET ? CARROT_BOX_TYPE.GADGET : CARROT_BOX_TYPE.COINS;
         if (notDescent) GameLogic.ViewEnemyMagic();
         return unit;
     }

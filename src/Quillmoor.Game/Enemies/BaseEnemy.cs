@@ -83,6 +83,13 @@ public abstract class BaseEnemy : Behaviour
 
     public bool retireStarted => _retireStarted;
 
+    /// <summary>
+    /// Whether the unit counts as an enemy where enemies are counted or picked: the frog's choice,
+    /// the early win's credit, the wait for a cleared field. A boss's shot is in the registry (it
+    /// stops while paused, and the damage loops pass over it) but is no unit.
+    /// </summary>
+    public virtual bool countsAsUnit => true;
+
     /// <summary>The kind's clip names, indexed like <see cref="animLength"/>.</summary>
     public virtual string[]? animName => null;
 
@@ -320,7 +327,8 @@ public abstract class BaseEnemy : Behaviour
 
     // --- the frog ----------------------------------------------------------------------------
 
-    public virtual bool CanEat() => !_isEating && _health >= 0f;
+    /// <summary>A dead unit is not edible: the frog would report its death a second time.</summary>
+    public virtual bool CanEat() => !_isEating && _health > 0f;
 
     public virtual void StartEat() => _isEating = true;
 

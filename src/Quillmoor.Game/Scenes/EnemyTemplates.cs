@@ -77,7 +77,7 @@ public sealed class EnemyTemplates
         Put(ENEMY_TYPE.SENIOR_GRAVEDIGGER, seniorGravedigger);
         Put(ENEMY_TYPE.JACKSON, jackson);
         attackers.FillSlots(enemySlots);
-        // The boss kinds come later; until then every boss level gets the boss base.
+        // The boss base stands in every boss slot; the battle scene puts the boss kinds over it.
         for (var i = 1; i < Math.Min(6, bossSlots.Length); i++) bossSlots[i] = boss;
     }
 

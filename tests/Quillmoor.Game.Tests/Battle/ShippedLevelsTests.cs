@@ -122,10 +122,15 @@ public sealed class ShippedLevelsTests : IDisposable
         for (var location = 0; location < LevelTexts.LOCATIONS; location++)
             for (var level = 0; level < LevelTexts.LEVELS; level++)
             {
-                var boss = Load(location, level).bossType;
+                var parsed = Load(location, level);
+                var boss = parsed.bossType;
                 var where = $"location {location} level {level}";
                 if (CONST.MUST_BOSS_DIE(BOSS_TYPE.NONE, location, level))
+                {
                     Assert.True(CONST.MUST_BOSS_DIE(boss, location, level), where);
+                    // The last fight is against the boss at its full health.
+                    Assert.True(parsed.bossHealth <= 0f || parsed.bossHealth == CONST.BOSS_HEALTH(boss), where);
+                }
                 else if (CONST.MUST_BOSS_RETIRE(BOSS_TYPE.NONE, location, level))
                     Assert.True(CONST.MUST_BOSS_RETIRE(boss, location, level), where);
                 else if (location == 3 && level == 0)
