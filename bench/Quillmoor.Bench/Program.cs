@@ -4,11 +4,16 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|tween|ui|window|map [--frames N] [--warmup N] [--shots DIR]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|tween|ui|window|map [--frames N] [--warmup N] [--shots DIR] | accounts [--requests N]";
 
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "frameloop";
+        if (mode == "accounts")
+        {
+            var count = args.Length == 3 && args[1] == "--requests" && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 10000;
+            return AccountSoak.Run(count, Console.Out);
+        }
         if (mode is not ("frameloop" or "level" or "battle" or "tween" or "ui" or "window" or "map"))
         {
             Console.Error.WriteLine(Usage);

@@ -53,9 +53,12 @@ public static class Program
 
         if (options.PreviewDialog != null) DialogPreview.Start(options.PreviewDialog);
 
+        LocalNotifications.notifier = DesktopNotifier.Find();
         using var cancel = new CancelFlag();
-        return options.Headless
+        var code = options.Headless
             ? HeadlessRunner.Run(loop, options, cancel, firstScene)
             : WindowRunner.Run(loop, options, cancel, firstScene);
+        if (loop.RelaunchRequested) Relauncher.Start(args);
+        return code;
     }
 }

@@ -33,6 +33,9 @@ public static class Application
 
     public static void Quit() => L.RequestQuit();
 
+    /// <summary>Quits and asks the program to start the game again with the same arguments.</summary>
+    public static void Relaunch() => L.RequestRelaunch();
+
     public static void OpenURL(string url)
     {
         if (urlOpener != null) urlOpener(url);

@@ -92,6 +92,15 @@ public sealed class EngineLoop : IDisposable
 
     internal void RequestQuit() => quitRequested = true;
 
+    /// <summary>The game asked to be started again with the same arguments once it has quit.</summary>
+    public bool RelaunchRequested { get; private set; }
+
+    internal void RequestRelaunch()
+    {
+        RelaunchRequested = true;
+        quitRequested = true;
+    }
+
     public double RealtimeSinceStartup => clock.Elapsed.TotalSeconds;
 
     internal bool IsBuilding => buildDepth > 0;

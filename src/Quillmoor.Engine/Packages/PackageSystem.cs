@@ -40,7 +40,8 @@ public sealed class PackageSystem : EngineSystem
         _root.contentScaler.Apply(_root);
         var input = loop.Input;
         var scale = _root.contentScaler.scaleFactor;
-        var p = input.pointerPosition / scale;
+        // The engine's pointer counts up from the bottom of the screen; the package UI counts down from the top.
+        var p = new Vector2(input.pointerPosition.X, Screen.height - input.pointerPosition.Y) / scale;
 
         if (input.GetButtonDown(0))
         {

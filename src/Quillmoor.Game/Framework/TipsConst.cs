@@ -5,4 +5,6 @@ public static class TipsConst
 {
     public const string TipsPath = "ui://Common/新通用提示";
     public const float TipsHeightPercent = 0.5f;
+    public const string UiPkg = "Common";
+    public const string UiName = "新通用提示";
 }

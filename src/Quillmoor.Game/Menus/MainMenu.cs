@@ -66,6 +66,8 @@ public sealed class MainMenu : BaseMenu
         if (_social != null && RequestsServer.Instance is { } server) server.onChangeState -= _social;
     }
 
+    /// <summary>The account button: the account dialog of the framework.</summary>
+
     public void Play()
     {
         if (Prefs.GetInt(GameLogic.WasIntroKey) == 1 || Velmo_Progress.GetLevelPoints(0, 0) > 0)
@@ -97,7 +99,13 @@ public sealed class MainMenu : BaseMenu
 
     public override void ClickBackButton() => exitMenu?.OpenWithBack(this);
 
-    public void OpenInfo() => Log.Info("MainMenu: the account dialog is not built yet");
+    public void OpenInfo()
+    {
+        // Started on this scene (development), the start scene's account object was skipped.
+        if (UserLoginObj.Instance == null) new GameObject("UserLoginObj").AddComponent<UserLoginObj>();
+        ClickButton();
+        LoginUIManager.OpenDialog<AccountDialog>(null);
+    }
 
     public void ToggleSound(bool value)
     {

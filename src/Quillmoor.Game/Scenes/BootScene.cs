@@ -43,5 +43,7 @@ public static class BootScene
         loader.colors = new[] { MenuArt.StudioBackground, MenuArt.GameBackground };
         loader.fadeInFirst = true;
         logo.SetActive(true);
+
+        new GameObject("UserLoginObj").AddComponent<Account.UserLoginObj>();
     }
 }

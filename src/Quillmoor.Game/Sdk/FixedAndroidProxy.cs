@@ -53,8 +53,8 @@ public sealed class FixedAndroidProxy : BuiltInBridge
     /// <summary>Reads the document links from the configuration, asked through the manager so it is logged.</summary>
     public void LoadUrl()
     {
-        var json = Sdk.GetString(SdkConst.JSON_NAME, 0, "");
-        _privacyUrl = Member(json, "privacy_url");
-        _termsOfUsUrl = Member(json, "trems_url");
+        var config = Account.ParamConfigs.GetParamConfigs();
+        _privacyUrl = config.privacy_url;
+        _termsOfUsUrl = config.trems_url;
     }
 }

@@ -83,7 +83,7 @@ public sealed class PackageTests : EngineFixture
 
         // Not focused yet: typing reaches no field.
         loop.Input.QueueTyping(0.05, "lost");
-        loop.Input.QueueTap(0.1, new Vector2(100, 50));
+        loop.Input.QueueTap(0.1, new Vector2(100, 720 - 50));
         loop.Input.QueueTyping(0.3, "Zoë 李가");
         loop.Input.QueueTyping(0.4, "x\b");
         loop.Input.QueueTyping(0.5, "@ё.ru\n");
@@ -96,7 +96,7 @@ public sealed class PackageTests : EngineFixture
         Assert.Equal(1, submits);
         Assert.Equal(6 + 2 + 5 + 1, changes);
 
-        loop.Input.QueueTap(1.0, new Vector2(900, 600));
+        loop.Input.QueueTap(1.0, new Vector2(900, 720 - 600));
         loop.Advance(0.5f);
         Assert.False(input.focused);
     }
@@ -122,8 +122,8 @@ public sealed class PackageTests : EngineFixture
         var clicks = 0;
         ((GButton)panel.GetChild("ok")!).onClick.Add(() => clicks++);
 
-        loop.Input.QueueTap(0.1, new Vector2(300, 265));
-        loop.Input.QueueTap(0.3, new Vector2(1000, 600));
+        loop.Input.QueueTap(0.1, new Vector2(300, 720 - 265));
+        loop.Input.QueueTap(0.3, new Vector2(1000, 720 - 600));
         loop.Advance(0.5f);
 
         Assert.Equal(1, clicks);
