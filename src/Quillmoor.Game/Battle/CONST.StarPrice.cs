@@ -1,4 +1,4 @@
-// Written by tools/levels.py from the level designs; change the tools and run them again.
+// Written by tools/Quillmoor.Levels from the level designs; change the tool and run it again.
 namespace Quillmoor.Game.Battle;
 
 public static partial class CONST
