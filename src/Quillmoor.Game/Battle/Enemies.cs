@@ -65,6 +65,13 @@ public sealed class Enemies : Behaviour
     private bool _isGoodBaron;
     private bool _wasntFirstGoodPilot;
 
+    // Countdown to the next frog.
+    private float _timeFrog;
+    private bool _isFrog;
+
+    /// <summary>The frog ally.</summary>
+    public Template? frogPrefab;
+
     public static BaseEnemy? boss => _this ? _this!._boss : null;
 
     protected override void Awake()
@@ -288,6 +295,7 @@ public sealed class Enemies : Behaviour
         if (_currentAppearanceEnemy >= list.Length) AfterSpawnList(bossType, bossLevel);
         if (!enabled) return;
         LaunchGoodPilots(dt);
+        LaunchFrog(dt);
         ReportProgress(bossType);
     }
 
@@ -389,6 +397,10 @@ public sealed class Enemies : Behaviour
         _isGoodPilot = times.pilotMaxTime > 0f;
         _isGoodBaron = times.baronMaxTime > 0f;
         _wasntFirstGoodPilot = true;
+        var frogs = GameLogic.frogParameter ?? new FrogParameter();
+        _isFrog = frogs.frogCount > 0 && frogs.frogMaxTime > 0f;
+        // Drawn only where frogs come, so a level without them draws its random numbers as before.
+        _timeFrog = _isFrog ? Between(frogs.frogMinTime, frogs.frogMaxTime) : 0f;
     }
 
     private static float Between(float min, float max) => min + (max - min) * Random.value;
@@ -420,6 +432,16 @@ public sealed class Enemies : Behaviour
         _wasntFirstGoodPilot = false;
     }
 
+    private void LaunchFrog(float dt)
+    {
+        _timeFrog -= dt;
+        if (!_isFrog || _timeFrog >= 0f) return;
+        var frogs = GameLogic.frogParameter ?? new FrogParameter();
+        _timeFrog = Between(frogs.frogMinTime, frogs.frogMaxTime);
+        if (Frog.Count >= frogs.frogCount || frogPrefab == null) return;
+        Instantiate(frogPrefab, transform).GetComponent<Frog>()?.Appearance();
+    }
+
     private void ReportProgress(BOSS_TYPE bossType)
     {
         float progress;
@@ -432,7 +454,7 @@ public sealed class Enemies : Behaviour
                 progress *= 1f - CONST.BOSS_RETIRE_FACTOR;
         }
         else if ((GameLogic.bonusChanses?.totalCount ?? 0) < 1) progress = levelTime > 0f ? _time / levelTime : 0f;
-        else return;
+        else progress = Bonuses.count / (float)(GameLogic.bonusChanses!.totalCount + AeroBase.all.Count);
         GameLogic.SetProgress(progress);
     }
 
@@ -494,6 +516,8 @@ public sealed class Enemies : Behaviour
         if (unit == null) return null;
         unit.speedScale = speedScale;
         if (unit is AeroEnemy box) box.id = type - ENEMY_TYPE.BOX_PEPPER;
+        if (unit is CarrotBomber bomber)
+            bomber.boxType = type == ENEMY_TYPE.CARROT_BOMBER_GADGET ? CARROT_BOX_TYPE.GADGET : CARROT_BOX_TYPE.COINS;
         if (notDescent) GameLogic.ViewEnemyMagic();
         return unit;
     }

@@ -238,6 +238,7 @@ public sealed class GameLogic : Behaviour
         Velmo_Progress.ResetParamAll();
         Velmo_Progress.SetPlayed(locationNumber, levelNumber);
         curentLevel = GetLevel(locationNumber, levelNumber);
+        CarrotBox.Reset();
         BaseMenu.CloseOpened();
         Velmo_Progress.CalculateComplexity();
         var shelf = isIntro ? 3 : locationNumber;
@@ -247,6 +248,7 @@ public sealed class GameLogic : Behaviour
         PathClass.Generate();
         UnPause();
         Enemies.StartLevel();
+        Bonuses.StartLevel();
         Fertilizer.Init();
         gameMenu?.SetBoss(curentLevel.bossType);
         _levelPoints = CONST.START_VALUE;
@@ -459,6 +461,7 @@ public sealed class GameLogic : Behaviour
     {
         var firstWin = _levelPoints > 0 && Velmo_Progress.GetLevelPoints() <= 0;
         LevelSelectMenu.needMove = firstWin;
+        if (firstWin) Discount.Add(true, locationNumber);
 
         // The intro has no row in the per-level coin tables; it is paid as the first level.
         var row = Math.Max(levelLocationNumber, 0);
@@ -476,7 +479,7 @@ public sealed class GameLogic : Behaviour
         var newHighScore = Velmo_Progress.AddPoints(_levelPoints);
         var coins = _coinsCoins + bagPrice * bags + levelPrice;
         if (Upgrade.doubleCoins) coins *= 2;
-        gameMenu?.winLoseMenu?.Setup(_levelPoints, coins, newHighScore);
+        gameMenu?.winLoseMenu?.Setup(_levelPoints, coins, newHighScore, true);
         Upgrade.AddCoins(coins);
     }
 
@@ -492,8 +495,9 @@ public sealed class GameLogic : Behaviour
             }
             return;
         }
-        gameMenu?.winLoseMenu?.Setup(0, 0, false);
+        gameMenu?.winLoseMenu?.Setup(0, 0, false, false);
         WinLoseMenu.loseCount++;
+        if (Upgrade.GetLifes() <= 0) Discount.Add(false, locationNumber);
     }
 
     /// <summary>The continue offer was accepted: the HUD returns, the bags come back and a later loss offers it again.</summary>
@@ -579,13 +583,29 @@ public sealed class GameLogic : Behaviour
         if (!gl) return;
         switch (type)
         {
+            case BONUS_TYPE.RELOAD:
+                Bonuses.Reload();
+                break;
+            case BONUS_TYPE.HEALTH:
+                Fertilizer.RestoreHealth();
+                break;
+            case BONUS_TYPE.FROZE:
+                BaseEnemy.FreezeAll();
+                break;
+            case BONUS_TYPE.SLOW:
+                BaseEnemy.SlowdownAll();
+                break;
             case BONUS_TYPE.COIN_SILVER:
                 gl!._coinsCoins += CONST.COINS_SILVER;
                 break;
             case BONUS_TYPE.COIN_GOLD:
                 gl!._coinsCoins += CONST.COINS_GOLD;
                 break;
+            case BONUS_TYPE.POISON:
+                BaseEnemy.PoisonAll();
+                break;
             case BONUS_TYPE.EARTHQUAKE:
+                Bonuses.canShake = true;
                 SetEnableEarthQuake(true);
                 break;
         }
@@ -624,10 +644,6 @@ public sealed class GameLogic : Behaviour
     {
         if (_this) _this!.gameMenu?.SetCarrotKillCount(kill);
     }
-
-    /// <summary>Whether the earthquake bonus waits to be used: its HUD button is shown exactly then.</summary>
-    public static bool IsEarthQuakeEnabled() =>
-        _this && _this!.gameMenu?.earthQuakeButton is { } button && button.activeSelf;
 
     public static void SetEnableEarthQuake(bool show)
     {

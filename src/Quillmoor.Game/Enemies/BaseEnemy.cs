@@ -327,7 +327,8 @@ public abstract class BaseEnemy : Behaviour
 
     // --- the frog ----------------------------------------------------------------------------
 
-    public virtual bool CanEat() => !_isEating && _health >= 0f;
+    /// <summary>A dead unit is not edible: the frog would report its death a second time.</summary>
+    public virtual bool CanEat() => !_isEating && _health > 0f;
 
     public virtual void StartEat() => _isEating = true;
 

@@ -183,6 +183,16 @@ public class JumpEnemy : BaseEnemy
         SetAnimSpeed(_animName[i], length / duration);
     }
 
+    /// <summary>Sets a walking clip's duration as given and the playing speed that matches it.</summary>
+    internal void SetWalkDuration(A clip, float duration)
+    {
+        var i = (int)clip;
+        var length = ClipLength(_animName[i]);
+        if (length <= 0f || duration <= 0f) return;
+        animLength[i] = duration;
+        SetAnimSpeed(_animName[i], length / duration);
+    }
+
     // --- appearance --------------------------------------------------------------------------
 
     public override void Appearance()
@@ -520,11 +530,26 @@ public class JumpEnemy : BaseEnemy
             Destroy(gameObject);
             return;
         }
+        if (next.x == -1) ReachLeftEdge();
         var changesRow = _phase == P.JUMP_END && _currentNode!.y != next.y;
         var oldRow = _currentNode!.y;
         var newRow = next.y;
         StartMoveInCell(next);
         if (changesRow) Resort(oldRow > newRow);
+    }
+
+    /// <summary>A carrot or a carrot with its box got through on the left.</summary>
+    private void ReachLeftEdge()
+    {
+        var kind = GetType();
+        if (kind == typeof(Carrot))
+        {
+            GameLogic.AddPoints(CONST.CARROT_REACH_POINTS, "REACH CARROT");
+            Battle.Enemies.ReachCarrot();
+        }
+        else if (kind == typeof(CarrotBox)) ((CarrotBox)this).Reach();
+        else return;
+        PlaySound(ENEMY_SOUND.ATTACK);
     }
 
     private void AttackDecision()

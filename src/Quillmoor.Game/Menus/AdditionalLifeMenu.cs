@@ -1,5 +1,6 @@
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Progress;
+using Quillmoor.Game.Sdk;
 
 namespace Quillmoor.Game.Menus;
 
@@ -11,8 +12,14 @@ public sealed class AdditionalLifeMenu : BaseMenu
 {
     private float _time;
 
+    /// <summary>Fills as the offer runs out.</summary>
+    public Image? timer;
+
     /// <summary>Share of the offer left, 1 when it opens, 0 when it has run out.</summary>
     public float timeLeft => _time;
+
+    /// <summary>The medal alert is up: the level waits paused for its answer.</summary>
+    public bool waitingForAlert { get; private set; }
 
     public override void SetActive(bool value)
     {
@@ -24,14 +31,28 @@ public sealed class AdditionalLifeMenu : BaseMenu
     public void Continue()
     {
         SetActive(false);
+        ApplicationStatistics.ClickBuyContinue(GameLogic.levelLocationNumber);
         if (Upgrade.SpendMedals(1))
         {
+            ApplicationStatistics.BoughtContinue("Shop", GameLogic.levelLocationNumber);
             GameLogic.ContinueAfterGameOver();
             return;
         }
-        // Short of medals the native alert explains it; whatever its answer, the level is lost.
-        Log.Info("Not enough medals to continue");
-        GameLogic.GameOver(false);
+        GameLogic.Pause();
+        waitingForAlert = true;
+        var result = CVAlerts.Show(LocalizedTexts.GetValue(TEXT_ID.NOT_ENOUGH_MEDAL_CAPTION),
+            LocalizedTexts.GetValue(TEXT_ID.NOT_ENOUGH_MEDAL_TEXT),
+            new[] { LocalizedTexts.GetValue(TEXT_ID.CANCEL), "" }, _ => AfterAlert());
+        Log.Info(result.ToString());
+        // An alert that could not be shown will never answer: the level must not wait for it.
+        if (result != SHOW_ERROR.OK) AfterAlert();
+    }
+
+    private void AfterAlert()
+    {
+        if (!waitingForAlert) return;
+        waitingForAlert = false;
+        Lose();
     }
 
     /// <summary>Gives up: the level is lost.</summary>
@@ -52,6 +73,7 @@ public sealed class AdditionalLifeMenu : BaseMenu
         base.Update();
         if (_time <= 0f) return;
         _time -= Time.deltaTime / CONST.ADDITIONAL_LIFE_TIME;
+        if (timer != null) timer.fillAmount = 1f - Math.Max(_time, 0f);
         if (_time <= 0f) Lose();
     }
 }

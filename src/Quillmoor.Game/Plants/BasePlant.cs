@@ -438,8 +438,8 @@ public class BasePlant : Behaviour
         }
     }
 
-    /// <summary>The reload bonus (every plant reloads at once) is not on the battlefield yet.</summary>
-    protected static bool isReloadBonus => false;
+    /// <summary>While the reload bonus runs, a reload skips its loops.</summary>
+    protected static bool isReloadBonus => Bonuses.isReload;
 
     public virtual void StartReload()
     {

@@ -259,6 +259,12 @@ public sealed class PlantControl : Behaviour
         if (data.button != 0) return;
         var position = ToWorld(data.position);
         _touchTaken = false;
+        // A press on a screen's control belongs to the control, not to the battlefield.
+        if (EventSystem.current is { } ui && ui.IsOverGameObject(data.position))
+        {
+            _touchTaken = true;
+            return;
+        }
         if (InputElementBase.Dispatch(position) != null)
         {
             _touchTaken = true;
@@ -346,9 +352,10 @@ public sealed class PlantControl : Behaviour
 
     public void Earthquake()
     {
-        if (!GameLogic.IsEarthQuakeEnabled() || GameLogic.isPause || GameLogic.isEnd || _earthquakeCount >= 0) return;
+        if (!Bonuses.canShake || GameLogic.isPause || GameLogic.isEnd || _earthquakeCount >= 0) return;
         _earthquakeTime = 0f;
         _earthquakeCount = CONST.EARTHQUAKE_COUNT - 1;
+        Bonuses.canShake = false;
         GameLogic.SetEnableEarthQuake(false);
         PlaySound(0);
         Velmo_Progress.IncParam(ACHIEVEMENT.EARTHQUAKE);

@@ -11,28 +11,36 @@ namespace Quillmoor.Game.Progress;
 /// </summary>
 internal static class TextTableReader
 {
-    private static readonly Dictionary<string, TEXT_ID> Rows = Enum.GetValues<TEXT_ID>()
-        .Where(id => id >= 0 && id < TEXT_ID.ALL)
-        .ToDictionary(id => id.ToString(), StringComparer.Ordinal);
-
     // The column languages and ALL, which fills every column.
     private static readonly Dictionary<string, LANGUAGE> Languages = Enum.GetValues<LANGUAGE>()
         .Where(l => l >= LANGUAGE.ENGLISH)
         .ToDictionary(l => l.ToString(), StringComparer.Ordinal);
 
-    public static LocalizedText[] Read(string source, Action<string> report)
+    public static LocalizedText[] Read(string source, Action<string> report) => Read<TEXT_ID>(source, "text table", report);
+
+    /// <summary>
+    /// Reads a table whose rows are named by the members 0 and up of <typeparamref name="TRow"/>
+    /// (up to its ALL member); <paramref name="table"/> names the table in the reports.
+    /// </summary>
+    public static LocalizedText[] Read<TRow>(string source, string table, Action<string> report) where TRow : struct, Enum
     {
-        var rows = new LocalizedText?[(int)TEXT_ID.ALL];
-        var seen = new bool[(int)TEXT_ID.ALL];
-        var row = TEXT_ID.NO;
+        var names = Enum.GetValues<TRow>()
+            .Select(r => (name: r.ToString(), index: Convert.ToInt32(r, System.Globalization.CultureInfo.InvariantCulture)))
+            .Where(r => r.index >= 0 && r.name != "ALL")
+            .ToDictionary(r => r.name, r => r.index, StringComparer.Ordinal);
+        var count = names.Count == 0 ? 0 : names.Values.Max() + 1;
+        var rows = new LocalizedText?[count];
+        var seen = new bool[count];
+        var row = -1;
         var rowLine = 0;
         // Slots 0 to 9 are the languages, slot 10 the ALL text.
         string?[]? columns = null;
+        string Name(int r) => names.First(n => n.Value == r).Key;
 
         void Close()
         {
-            if (row != TEXT_ID.NO) rows[(int)row] = Build(row, rowLine, columns!, report);
-            row = TEXT_ID.NO;
+            if (row >= 0) rows[row] = Build(table, Name(row), rowLine, columns!, report);
+            row = -1;
             columns = null;
         }
 
@@ -47,18 +55,18 @@ internal static class TextTableReader
             {
                 Close();
                 var name = line.EndsWith(']') ? line[1..^1] : "";
-                if (!Rows.TryGetValue(name, out var id))
+                if (!names.TryGetValue(name, out var id))
                 {
-                    report($"text table line {number}: unknown row \"{line}\"");
-                    row = TEXT_ID.NO;
+                    report($"{table} line {number}: unknown row \"{line}\"");
+                    row = -1;
                     continue;
                 }
-                if (seen[(int)id])
+                if (seen[id])
                 {
-                    report($"text table line {number}: row {id} again; the first one stays");
+                    report($"{table} line {number}: row {name} again; the first one stays");
                     continue;
                 }
-                seen[(int)id] = true;
+                seen[id] = true;
                 row = id;
                 rowLine = number;
                 columns = new string?[(int)LANGUAGE.ALL + 1];
@@ -67,37 +75,37 @@ internal static class TextTableReader
 
             if (columns == null)
             {
-                report($"text table line {number}: text outside a row");
+                report($"{table} line {number}: text outside a row");
                 continue;
             }
 
             var cut = line.IndexOf(' ');
             var key = cut < 0 ? line : line[..cut];
-            var text = cut < 0 ? "" : Unescape(line[(cut + 1)..].Trim(), number, report);
+            var text = cut < 0 ? "" : Unescape(table, line[(cut + 1)..].Trim(), number, report);
             if (!Languages.TryGetValue(key, out var language))
             {
-                report($"text table line {number}: unknown language \"{key}\"");
+                report($"{table} line {number}: unknown language \"{key}\"");
                 continue;
             }
             if (columns[(int)language] != null)
             {
-                report($"text table line {number}: {row} has {language} twice; the first one stays");
+                report($"{table} line {number}: {Name(row)} has {language} twice; the first one stays");
                 continue;
             }
             columns[(int)language] = text;
         }
         Close();
 
-        var table = new LocalizedText[rows.Length];
+        var result = new LocalizedText[rows.Length];
         for (var r = 0; r < rows.Length; r++)
         {
-            if (rows[r] == null) report($"text table: row {(TEXT_ID)r} is missing");
-            table[r] = rows[r] ?? new LocalizedText();
+            if (rows[r] == null) report($"{table}: row {Name(r)} is missing");
+            result[r] = rows[r] ?? new LocalizedText();
         }
-        return table;
+        return result;
     }
 
-    private static LocalizedText Build(TEXT_ID row, int line, string?[] columns, Action<string> report)
+    private static LocalizedText Build(string table, string row, int line, string?[] columns, Action<string> report)
     {
         if (columns.All(c => c == null)) return new LocalizedText();
         var all = columns[(int)LANGUAGE.ALL];
@@ -106,14 +114,14 @@ internal static class TextTableReader
         {
             columns[c] ??= all;
             if (columns[c] != null) continue;
-            report($"text table line {line}: {row} has no {(LANGUAGE)c} text; English stands in");
+            report($"{table} line {line}: {row} has no {(LANGUAGE)c} text; English stands in");
             columns[c] = english;
         }
         return new LocalizedText(columns[0]!, columns[1]!, columns[2]!, columns[3]!, columns[4]!,
             columns[5]!, columns[6]!, columns[7]!, columns[8]!, columns[9]!);
     }
 
-    private static string Unescape(string text, int line, Action<string> report)
+    private static string Unescape(string table, string text, int line, Action<string> report)
     {
         if (text.IndexOf('\\') < 0) return text;
         var sb = new StringBuilder(text.Length);
@@ -122,7 +130,7 @@ internal static class TextTableReader
             var ch = text[i];
             if (ch != '\\' || i + 1 == text.Length)
             {
-                if (ch == '\\') report($"text table line {line}: a lone \\ at the end");
+                if (ch == '\\') report($"{table} line {line}: a lone \\ at the end");
                 sb.Append(ch);
                 continue;
             }
@@ -133,7 +141,7 @@ internal static class TextTableReader
                 case 's': sb.Append(' '); break;
                 case '\\': sb.Append('\\'); break;
                 default:
-                    report($"text table line {line}: unknown escape \\{next}");
+                    report($"{table} line {line}: unknown escape \\{next}");
                     sb.Append('\\').Append(next);
                     break;
             }

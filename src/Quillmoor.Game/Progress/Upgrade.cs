@@ -464,6 +464,18 @@ public static class Upgrade
         return sb.ToString();
     }
 
+    /// <summary>Reads the store again after it was wiped, keeping the listeners, and tells them the values.</summary>
+    public static void Reload()
+    {
+        var coins = _onChangeCoins;
+        var medals = _onChangeMedals;
+        Load(EngineLoop.Current);
+        _onChangeCoins = coins;
+        _onChangeMedals = medals;
+        coins?.Invoke(GetCoins());
+        medals?.Invoke(GetMedals());
+    }
+
     /// <summary>Forgets the loaded state, so that the next use loads the store again (a new start, in tests).</summary>
     internal static void Unload()
     {

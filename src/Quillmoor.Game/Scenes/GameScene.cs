@@ -36,10 +36,19 @@ public static class GameScene
         enemyTemplates.attackers.FillEffects(prefabs._fertelizerEffect);
         prefabs._burnTexture = enemyTemplates.burnMask;
         new FlierTemplates(enemyTemplates, plantTemplates).FillSlots(prefabs);
+        var bonusTemplates = new BonusTemplates();
+        bonusTemplates.FillSlots(prefabs);
+        var carrotTemplates = new CarrotTemplates(enemyTemplates, bonusTemplates.bonus);
+        carrotTemplates.FillSlots(prefabs._enemyPrefabs);
+        prefabs._frog = carrotTemplates.frog;
 
         var enemies = new GameObject("Enemies");
         enemies.AddComponent<AudioSource>();
-        enemies.AddComponent<Battle.Enemies>().sounds = EnemyTemplates.RunnerSounds();
+        var runner = enemies.AddComponent<Battle.Enemies>();
+        runner.sounds = EnemyTemplates.RunnerSounds();
+        runner.frogPrefab = carrotTemplates.frog;
+
+        new GameObject("Bonuses").AddComponent<Bonuses>();
 
         var shelfMaterial = new Material { name = "shelf" };
         var path = new GameObject("PathClass").AddComponent<PathClass>();
@@ -62,6 +71,7 @@ public static class GameScene
         gl.shelfMaterial = shelfMaterial;
         for (var i = 0; i < gl.shelfTextures.Length; i++) gl.shelfTextures[i] = ShelfArt.Atlas(i);
         gl.fog = Fog();
+        gl.gameMenu = HudCanvas.Build();
     }
 
     private static void UseText(AllLevels levels, TextAsset text)

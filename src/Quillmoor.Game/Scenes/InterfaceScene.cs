@@ -34,6 +34,7 @@ public static class InterfaceScene
         var main = StartScreen(hostRt.transform);
         hostRt.gameObject.AddComponent<MenuController>();
         hostRt.gameObject.SetActive(true);
+        ShopScreens.AddToMenuScene(canvas.transform, main);
         // Drawn after the host's menus, so it stands over them.
         var box = WaitBox(canvas.transform, "WaitMenu");
         box.SetActive(false);

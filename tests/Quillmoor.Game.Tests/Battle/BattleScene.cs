@@ -44,6 +44,7 @@ public sealed class BattleScene : IDisposable
         hud.winLoseMenu = result;
         hud.additionalLifeMenu = offer;
         hud.earthQuakeButton = new GameObject("EarthQuake");
+        hud.achievementsNewWindow = Menu<LevelSelectMenu>("AchievementsNew", popup: true);
 
         for (var i = 0; i < 2; i++) new GameObject("Bag" + i).AddComponent<Fertilizer>();
 

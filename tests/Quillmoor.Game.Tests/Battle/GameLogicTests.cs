@@ -1,6 +1,7 @@
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Progress;
+using Quillmoor.Game.Sdk;
 
 namespace Quillmoor.Game.Tests.Battle;
 
@@ -243,17 +244,29 @@ public sealed class GameLogicTests
         }
     }
 
-    [Fact]
-    public void Continuing_without_a_medal_loses_the_level()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Continuing_without_a_medal_loses_the_level_once_the_alert_is_answered_or_cannot_show(bool alertBusy)
     {
         using var scene = new BattleScene();
         scene.Play();
         Upgrade.SpendMedals(Upgrade.GetMedals());
         GameLogic.GameOver(false);
+        // Another question still waiting makes the alert refuse this one.
+        if (alertBusy) CVAlerts.Show("busy", "", new[] { "", "" }, _ => { });
 
         scene.offer.Continue();
+        if (!alertBusy)
+        {
+            Assert.Equal(GAME_PHASE.PAUSE, GameLogic.phase);
+            scene.Advance(5f);
+            Assert.Equal(GAME_PHASE.PAUSE, GameLogic.phase);
+        }
+        CVAlerts.ClickedButtonAtIndex(0, "");
 
         Assert.Equal(GAME_PHASE.END_LEVEL, GameLogic.phase);
+        Assert.True(GameLogic.isLose);
         Assert.Equal(0, Upgrade.GetMedals());
     }
 

@@ -24,7 +24,7 @@ public sealed class LevelSpineTests : IDisposable
             Assert.Equal(GAME_PHASE.MENU, GameLogic.phase);
             Assert.True(scene.result.gameObject.activeSelf);
             Assert.True(scene.result.winLayout);
-            Assert.True(scene.result.newHighScore);
+            Assert.True(scene.result.isNewHighScore);
         }
 
         using var next = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });

@@ -37,7 +37,7 @@ public sealed class BaseMenuTests : MenuFixture
     public void A_menu_opened_with_a_return_target_goes_back_to_it_once()
     {
         var hud = Menu<GameMenu>(shown: true);
-        var result = Menu<WinLoseMenu>();
+        var result = Menu<LevelSelectMenu>();
 
         result.OpenWithBack(hud);
         Assert.False(hud.gameObject.activeSelf);

@@ -18,7 +18,7 @@ public sealed class WinLoseMenuTests : MenuFixture
         GameLogic.SetLevelLocationNumber(0, 0);
         var menu = Menu<WinLoseMenu>();
 
-        menu.Setup(points, 0, false);
+        menu.Setup(points, 0, false, points > 0);
 
         Assert.Equal(stars, menu.starCount, 4);
     }
@@ -29,12 +29,12 @@ public sealed class WinLoseMenuTests : MenuFixture
         GameLogic.SetLevelLocationNumber(4, 1);
         var menu = Menu<WinLoseMenu>();
 
-        menu.Setup(0, 0, false);
+        menu.Setup(0, 0, false, false);
 
         Assert.False(menu.winLayout);
         Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.END, menu.phase);
         var header = LocalizedTexts.GetValue(TEXT_ID.WIN_LOSE_HEADER).Split('\n')[0];
-        Assert.Equal(header + "35", menu.caption);
+        Assert.Equal(header + "35", menu.title);
     }
 
     [Fact]

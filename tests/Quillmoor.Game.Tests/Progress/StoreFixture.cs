@@ -18,6 +18,7 @@ public abstract class StoreFixture : IDisposable
         GameLogic.levelLocationNumber = 0;
         Upgrade.Unload();
         Velmo_Progress.Unload();
+        Discount.Unload();
     }
 
     protected void Advance(TimeSpan span) => now += span.Ticks;
@@ -27,12 +28,14 @@ public abstract class StoreFixture : IDisposable
     {
         Upgrade.Unload();
         Velmo_Progress.Unload();
+        Discount.Unload();
     }
 
     public void Dispose()
     {
         Upgrade.Unload();
         Velmo_Progress.Unload();
+        Discount.Unload();
         GameLogic.levelLocationNumber = 0;
         UtcClock.ticks = () => DateTime.UtcNow.Ticks;
         loop.Dispose();

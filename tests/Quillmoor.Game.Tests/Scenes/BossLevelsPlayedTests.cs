@@ -82,7 +82,9 @@ public sealed class BossLevelsPlayedTests : IDisposable
         var beatable = boss is not Dracula || templates != null && templates[(int)ENEMY_TYPE.CARROT_BOMB] != null;
 
         // Each plant in turn shoots at the walker nearest the bags, or else at the boss; never at a carrot.
-        for (var round = 0; round < 4000 && !GameLogic.isEnd; round++)
+        // Shots at the walkers also meet the carrot bombs walking through them, so many bombs blow up
+        // on the way and Dracula takes his time: the rounds allow for that.
+        for (var round = 0; round < 12000 && !GameLogic.isEnd; round++)
         {
             if (GameLogic.isPause)
             {

@@ -81,7 +81,9 @@ public sealed class FliersLevelTests : IDisposable
             var bombers = Quillmoor.Game.Battle.Enemies.GetTransform()!.gameObject.GetComponentsInChildren<GoodPilotBase>();
             foreach (var plane in bombers) seen.Add(plane.GetType());
 
-            var hovering = BaseEnemy.all.OfType<BirdEnemy>().FirstOrDefault(b => b.phase == BIRD_ENEMY_PHASE.SPECIAL_LOOP);
+            // A bird behind one of the HUD's controls is not where a finger taps it: the control would take the tap.
+            var hovering = BaseEnemy.all.OfType<BirdEnemy>().FirstOrDefault(b => b.phase == BIRD_ENEMY_PHASE.SPECIAL_LOOP
+                && EventSystem.current?.IsOverGameObject(ToScreen(b.GetCollider()._center)) != true);
             if (hovering != null)
             {
                 Tap(hovering.GetCollider()._center);

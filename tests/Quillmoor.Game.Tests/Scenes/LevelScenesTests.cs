@@ -78,6 +78,8 @@ public sealed class LevelScenesTests : IDisposable
             Fertilizer.MakeDamage(0);
             Fertilizer.MakeDamage(1);
         }
+        // The level's HUD offers a continue; left unanswered it runs out and the loss goes on.
+        for (var i = 0; i < 10 && GameLogic.phase != GAME_PHASE.END_LEVEL; i++) loop.Advance(0.5f);
         Assert.Equal(GAME_PHASE.END_LEVEL, GameLogic.phase);
         Assert.True(GameLogic.isLose);
         loop.Step();
@@ -93,6 +95,12 @@ public sealed class LevelScenesTests : IDisposable
         GameLogic.SetLevelLocationNumber(level, location);
         loop.Boot(BackScene.ForCurrentLevel());
         loop.Advance(2.1f);
+        // A first sight's hint pauses; the player closes it.
+        for (var i = 0; i < 5 && GameLogic.phase == GAME_PHASE.PAUSE; i++)
+        {
+            Quillmoor.Game.Menus.BaseMenu.activePopupMenu?.ClickBackButton();
+            loop.Advance(0.5f);
+        }
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
         Log.Clear();
 

@@ -1,0 +1,7 @@
+namespace Quillmoor.Game.Sdk;
+
+/// <summary>Whether the device reports a way to the network; the desktop always has its host's connection.</summary>
+public static class NetworkReachability
+{
+    public static bool reachable => true;
+}
