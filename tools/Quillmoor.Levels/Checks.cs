@@ -23,6 +23,7 @@ public static class Checks
             found.AddRange(level.problems.Select(p => $"{draft.Name}: {p}"));
             found.AddRange(Graph(level).Select(p => $"{draft.Name}: {p}"));
             found.AddRange(Stars(draft).Select(p => $"{draft.Name}: {p}"));
+            found.AddRange(Field.Check(draft).Select(p => $"{draft.Name}: {p}"));
         }
         EngineObject.Destroy(path.gameObject);
         return found;

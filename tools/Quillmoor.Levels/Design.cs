@@ -19,7 +19,8 @@ public static class Design
     };
 
     // Shelf layouts (x, y, width): columns 3 to 10 between the start shelves on the right and the
-    // bags on the left; lanes run in rows 2, 4 and 6.
+    // bags on the left; lanes run in rows 2, 4 and 6. Row 7 is kept free: a board there hangs
+    // below the bottom edge of a wide screen.
     public static readonly Dictionary<string, (int x, int y, int w)[]> Layouts = new()
     {
         ["meadow"] = new[] { (3, 4, 7), (3, 6, 7) },
@@ -27,16 +28,16 @@ public static class Design
         ["terrace"] = new[] { (4, 2, 5), (3, 4, 7), (3, 6, 7) },
         ["steps"] = new[] { (3, 3, 3), (7, 4, 3), (4, 6, 6) },
         ["islands"] = new[] { (3, 4, 2), (6, 4, 2), (9, 4, 1), (3, 6, 2), (6, 6, 2), (9, 6, 1) },
-        ["ridge"] = new[] { (6, 2, 3), (3, 3, 3), (4, 5, 6), (3, 7, 3) },
+        ["ridge"] = new[] { (6, 2, 3), (3, 3, 3), (4, 5, 6), (3, 6, 1) },
         ["valley"] = new[] { (3, 4, 2), (6, 5, 3), (3, 6, 2), (8, 3, 2) },
         ["bridges"] = new[] { (3, 2, 2), (6, 3, 3), (3, 4, 2), (5, 5, 4), (3, 6, 2), (9, 6, 1) },
-        ["towers"] = new[] { (3, 3, 2), (7, 2, 2), (5, 4, 2), (8, 5, 2), (3, 6, 4), (9, 7, 2) },
-        ["ladder"] = new[] { (3, 5, 2), (5, 4, 2), (7, 3, 2), (4, 7, 6), (9, 5, 1) },
+        ["towers"] = new[] { (3, 3, 2), (7, 2, 2), (5, 4, 2), (8, 5, 2), (3, 6, 4), (10, 6, 1) },
+        ["ladder"] = new[] { (3, 5, 2), (5, 4, 2), (7, 3, 2), (5, 6, 4), (9, 5, 1) },
         ["plaza"] = new[] { (3, 4, 8), (4, 6, 3), (8, 6, 2) },
         ["zigzag"] = new[] { (3, 4, 3), (6, 3, 3), (4, 6, 3), (7, 5, 3) },
         ["cliffs"] = new[] { (3, 2, 3), (7, 3, 3), (3, 5, 3), (7, 6, 3) },
         ["crossing"] = new[] { (3, 3, 4), (8, 4, 2), (3, 5, 2), (6, 6, 4) },
-        ["stairs"] = new[] { (3, 7, 2), (5, 6, 2), (7, 5, 2), (9, 4, 1), (3, 4, 3), (4, 2, 3) },
+        ["stairs"] = new[] { (3, 6, 1), (5, 6, 2), (7, 5, 2), (9, 4, 1), (3, 4, 3), (4, 2, 3) },
         ["market"] = new[] { (3, 4, 2), (6, 4, 4), (3, 6, 3), (7, 6, 3), (5, 2, 3) },
     };
 

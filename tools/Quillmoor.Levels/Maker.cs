@@ -78,7 +78,9 @@ public static class Maker
             else
                 spot = (rng.Choice(new[] { 3.5, 4.5, 5.5, 6.5, 7.5, 8.5, 9.5 }), 7);
             if (!used.Add(spot)) continue;
-            level.stuff.Add(new Prop(name, spot.x, spot.y, rng.Choice(new[] { 0.3, 0.35, 0.4, 0.45 }), rng.Value() < 0.4));
+            var prop = new Prop(name, spot.x, spot.y, rng.Choice(new[] { 0.3, 0.35, 0.4, 0.45 }), rng.Value() < 0.4);
+            // A decoration that would stand over another or over the boss, or be cut by an edge, stays out.
+            if (Field.Fits(prop, level.stuff, Field.HasStandingBoss(level))) level.stuff.Add(prop);
         }
     }
 
