@@ -54,7 +54,7 @@ public static class Checks
 
     private static IEnumerable<string> Stars(Draft draft)
     {
-        if (draft.location is < 0 or 3 || draft.boxPoints > 0) yield break;
+        if (draft.location < 0 || draft.boxPoints > 0) yield break;
         var third = StarPrices.Row(draft)[2];
         if (third - StarPrices.Start > 0.95 * StarPrices.Value(draft))
             yield return $"three stars need {third - StarPrices.Start} of {StarPrices.Value(draft)} points";
