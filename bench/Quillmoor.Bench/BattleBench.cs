@@ -18,6 +18,7 @@ public static class BattleBench
 {
     public const int Walkers = 40;
     private const double TargetSpeed = 200.0;
+    private const int HudFrames = 900;
 
     /// <summary>A level text with three plants and walkers enough to keep about 40 alive.</summary>
     public static string LevelText()
@@ -62,7 +63,8 @@ public static class BattleBench
         return string.Join("\n", lines) + "\n";
     }
 
-    private readonly record struct Figures(double alive, int shots, double seconds, long bytes, int collections, GAME_PHASE phase);
+    private readonly record struct Figures(double alive, int shots, double seconds, long bytes, int collections, GAME_PHASE phase,
+        double p50, double p99, int commands);
 
     public static void Run(int frames, int warmup, System.IO.TextWriter output)
     {
@@ -73,7 +75,19 @@ public static class BattleBench
         Report("battle with fliers, building the draw list", Play(frames, warmup, drawing: true, FliersLevelText()), frames, warmup, output);
         Report("kamikazes, pyrotechnists and gorillas, headless", Play(frames, warmup, drawing: false, AttackersText()), frames, warmup, output, AttackersTarget);
         Report("kamikazes, pyrotechnists and gorillas, building the draw list", Play(frames, warmup, drawing: true, AttackersText()), frames, warmup, output);
+        // The level's screens on their canvas beside the same battle with that canvas switched off,
+        // over a stretch that ends before the walkers win, so the HUD is up throughout.
+        var hudFrames = Math.Min(frames, HudFrames);
+        // Each way twice, taken in turns, keeping the quicker figures: the machine's noise is larger than the HUD.
+        var without = Best(Play(hudFrames, warmup, drawing: true, hud: false), Play(hudFrames, warmup, drawing: true, hud: false));
+        var with = Best(Play(hudFrames, warmup, drawing: true), Play(hudFrames, warmup, drawing: true));
+        Report("battle, draw list, HUD canvas off", without, hudFrames, warmup, output);
+        Report("battle, draw list, HUD drawn", with, hudFrames, warmup, output);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  the HUD adds {0:F3} ms at p50 and {1:F3} ms at p99   target: at most 1 ms at p99 ({2})",
+            with.p50 - without.p50, with.p99 - without.p99, with.p99 - without.p99 <= 1.0 ? "met" : "NOT met"));
     }
+
+    private static Figures Best(Figures a, Figures b) => a with { p50 = Math.Min(a.p50, b.p50), p99 = Math.Min(a.p99, b.p99) };
 
     private const double AttackersTarget = 500.0;
 
@@ -86,10 +100,11 @@ public static class BattleBench
             title, f.alive, f.shots, frames, warmup, f.phase));
         output.WriteLine(string.Format(c, "  {0:F1} simulated s in {1:F3} real s: {2:F0} x real time ({3:F3} ms per frame)   target: {4:F0} x ({5})",
             simulated, f.seconds, speed, f.seconds * 1000.0 / frames, target, speed >= target ? "met" : "NOT met"));
+        output.WriteLine(string.Format(c, "  frame p50 {0:F3} ms, p99 {1:F3} ms; {2} draw commands in the last frame", f.p50, f.p99, f.commands));
         output.WriteLine(string.Format(c, "  bytes allocated per frame: {0:F1} ({1} in all, {2} gen-0 collections)", (double)f.bytes / frames, f.bytes, f.collections));
     }
 
-    private static Figures Play(int frames, int warmup, bool drawing, string? levelText = null)
+    private static Figures Play(int frames, int warmup, bool drawing, string? levelText = null, bool hud = true)
     {
         var dataDir = System.IO.Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
@@ -102,20 +117,26 @@ public static class BattleBench
             loop.Boot(BackScene.ForCurrentLevel());
             var driver = new TouchDriver(loop);
             for (var i = 0; i < warmup; i++) driver.Frame();
+            if (!hud) GameObject.Find("HUD Canvas")!.SetActive(false);
 
             var alive = 0L;
             var shotsBefore = driver.shots;
             var gcBefore = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var times = new double[frames];
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
             {
+                var t0 = Stopwatch.GetTimestamp();
                 driver.Frame();
+                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 alive += BaseEnemy.all.Count;
             }
             var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            return new Figures((double)alive / frames, driver.shots - shotsBefore, seconds, bytes, GC.CollectionCount(0) - gcBefore, GameLogic.phase);
+            Array.Sort(times);
+            return new Figures((double)alive / frames, driver.shots - shotsBefore, seconds, bytes, GC.CollectionCount(0) - gcBefore, GameLogic.phase,
+                times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], loop.GetSystem<RenderSystem>().drawList.commands.Count);
         }
         finally
         {
@@ -124,49 +145,68 @@ public static class BattleBench
     }
 
     /// <summary>Presses, drags and releases at the nearest walker, and turns to the next plant with the number keys.</summary>
-    private sealed class TouchDriver
+    internal sealed class TouchDriver
     {
         private readonly EngineLoop loop;
+        private readonly IFrameBackend? backend;
         private int frame;
         private int slot;
+        private KeyCode key;
+        private Vector2 point;
+        private readonly Action<InputState> keyDown;
+        private readonly Action<InputState> keyUp;
+        private readonly Action<InputState> pointerDown;
+        private readonly Action<InputState> pointerMove;
+        private readonly Action<InputState> pointerUp;
         public int shots;
 
-        public TouchDriver(EngineLoop loop) => this.loop = loop;
+        /// <param name="backend">When given, every frame is drawn by it at the fixed step.</param>
+        public TouchDriver(EngineLoop loop, IFrameBackend? backend = null)
+        {
+            this.loop = loop;
+            this.backend = backend;
+            keyDown = s => s.KeyDown(key);
+            keyUp = s => s.KeyUp(key);
+            pointerDown = s => s.PointerDown(0, point);
+            pointerMove = s => s.PointerMove(point);
+            pointerUp = s => s.PointerUp(0, point);
+        }
 
         public void Frame()
         {
             var input = loop.Input;
             var phase = frame % 12;
-            // Queued input arrives as the next frame begins, as the backend's would.
+            // Queued input arrives as the next frame begins, as the backend's would; the touch of
+            // each frame goes through one of the driver's own delegates, so queuing makes nothing new.
             if (phase == 0)
             {
                 slot = (slot + 1) % 3;
-                var key = KeyCode.Alpha1 + slot;
-                input.Queue(0, s => s.KeyDown(key));
+                key = KeyCode.Alpha1 + slot;
+                input.Queue(0, keyDown);
             }
             else if (phase == 1)
             {
-                var key = KeyCode.Alpha1 + slot;
-                input.Queue(0, s => s.KeyUp(key));
+                input.Queue(0, keyUp);
             }
             else if (phase == 2 && Target() is { } t)
             {
-                var p = ToScreen(t + new Vector3(0f, 0.5f, 0f));
-                input.Queue(0, s => s.PointerDown(0, p));
+                point = ToScreen(t + new Vector3(0f, 0.5f, 0f));
+                input.Queue(0, pointerDown);
                 shots++;
             }
             else if (phase is > 2 and < 8 && Target() is { } m)
             {
-                var p = ToScreen(m);
-                input.Queue(0, s => s.PointerMove(p));
+                point = ToScreen(m);
+                input.Queue(0, pointerMove);
             }
             else if (phase == 8)
             {
-                var p = ToScreen(Target() ?? Vector3.Zero);
-                input.Queue(0, s => s.PointerUp(0, p));
+                point = ToScreen(Target() ?? Vector3.Zero);
+                input.Queue(0, pointerUp);
             }
             frame++;
-            loop.Step();
+            if (backend == null) loop.Step();
+            else loop.Step(1f / 60f, 1f / 60f, backend);
         }
 
         private static Vector3? Target()

@@ -6,8 +6,11 @@ using RayColor = Raylib_cs.Color;
 namespace Quillmoor;
 
 /// <summary>
-/// Draws a frame's draw list into a texture of the logical screen size, then shows that texture
-/// letterboxed in the window. The logical frame is also what a screenshot saves.
+/// Draws a frame's draw list straight into the window: the logical screen is scaled to fit with a
+/// viewport and a scissor, black bars beside it. Plain draws go with raylib's default shader; only
+/// the cut-off and the second-texture materials take <see cref="TriangleShader"/>. A screenshot
+/// reads the logical frame back from the window, or, when the window is not at the logical size,
+/// draws the frame again into a texture of that size.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -19,29 +22,66 @@ internal sealed class FrameRenderer : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly RenderTexture2D target;
     private readonly TextureCache textures = new();
     private readonly TextPainter text;
     private readonly TriangleShader shader = new();
+    private readonly TexturePreloader preloader = new();
+    private DrawList? last;
+    private Target target;
     private Vector4 clip;
+    private bool clipping;
+    private bool special;
+
+    /// <summary>Where the logical frame lands in the framebuffer drawn into, and whether a scissor must keep it there.</summary>
+    private readonly record struct Target(Letterbox box, int framebufferHeight, bool boxed);
 
     public FrameRenderer(int width, int height, TextPainter text)
     {
         Width = width;
         Height = height;
         this.text = text;
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>Draws the list into the logical frame.</summary>
+    /// <summary>Draws the list into the window's back buffer; <see cref="Present"/> shows it.</summary>
     public void DrawFrame(DrawList list)
     {
-        Raylib.BeginTextureMode(target);
+        last = list;
+        preloader.Frame(list, textures);
+        var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Width, Height);
+        Raylib.BeginDrawing();
+        Draw(list, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        textures.EndFrame();
+    }
+
+    /// <summary>Shows the frame drawn last.</summary>
+    public void Present() => Raylib.EndDrawing();
+
+    private void Draw(DrawList list, Letterbox box, int framebufferWidth, int framebufferHeight)
+    {
+        var x = (int)MathF.Round(box.offsetX);
+        var y = (int)MathF.Round(box.offsetY);
+        var w = (int)MathF.Round(box.width);
+        var h = (int)MathF.Round(box.height);
+        var boxed = x > 0 || y > 0 || w < framebufferWidth || h < framebufferHeight;
+        target = new Target(box, framebufferHeight, boxed);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (boxed) Raylib.ClearBackground(RayColor.Black);
+        Rlgl.Viewport(x, framebufferHeight - y - h, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        clip = Vector4.Zero;
+        clipping = false;
+        ApplyScissor();
+
         // Mirrored sprites turn their triangles round: draw both faces.
         Rlgl.DisableBackfaceCulling();
         var clear = list.clearColor;
@@ -49,16 +89,16 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(RayColors.FromRgba32(clear.ToRgba32()));
         text.Prepare(list.commands);
         DrawCommands(list);
-        Raylib.EndTextureMode();
-        textures.EndFrame();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
     }
 
     private void DrawCommands(DrawList list)
     {
         var blend = EngineBlend.Alpha;
         SetBlend(blend);
-        shader.Begin();
-        clip = Vector4.Zero;
+        special = false;
         var commands = list.commands;
         for (var i = 0; i < commands.Count; i++)
         {
@@ -72,13 +112,22 @@ internal sealed class FrameRenderer : IDisposable
             if (cmd.kind == DrawKind.Triangles) DrawTriangles(list, cmd);
             else
             {
-                shader.Set(0f, 0);
+                UseSpecial(false);
                 text.Draw(cmd);
             }
         }
         SetClip(Vector4.Zero);
-        shader.End();
+        UseSpecial(false);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Switches between the default shader and the one with the cut-off and second texture; a switch draws the batch.</summary>
+    private void UseSpecial(bool on)
+    {
+        if (on == special) return;
+        special = on;
+        if (on) shader.Begin();
+        else shader.End();
     }
 
     private void DrawTriangles(DrawList list, in DrawCommand cmd)
@@ -89,7 +138,9 @@ internal sealed class FrameRenderer : IDisposable
         var id = cmd.texture != null ? textures.Get(cmd.texture) : 0;
         if (id == 0) id = Rlgl.GetTextureIdDefault();
         var second = cmd.texture2 != null ? textures.Get(cmd.texture2) : 0;
-        shader.Set(cmd.alphaCutoff, second);
+        var needsSpecial = (cmd.alphaCutoff > 0f || second != 0) && shader.IsReady;
+        UseSpecial(needsSpecial);
+        if (needsSpecial) shader.Set(cmd.alphaCutoff, second);
 
         var positions = list.Positions;
         var uvs = list.Uvs;
@@ -98,15 +149,20 @@ internal sealed class FrameRenderer : IDisposable
         // The batch takes textures with quads only: each triangle goes as a quad whose last corner repeats.
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
+        // The batch keeps the colour for the corners that follow: most draws have one tint, so it is sent when it changes.
+        var color = ~colors[start];
         for (var v = start; v + 2 < end; v += 3)
         {
             for (var corner = 0; corner < 4; corner++)
             {
                 var k = v + Math.Min(corner, 2);
                 var rgba = colors[k];
-                var uv2 = second != 0 ? uv2s[k] : Vector2.Zero;
-                Rlgl.Normal3f(uv2.X, uv2.Y, 1f);
-                Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                if (second != 0) Rlgl.Normal3f(uv2s[k].X, uv2s[k].Y, 1f);
+                if (rgba != color)
+                {
+                    color = rgba;
+                    Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                }
                 Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
                 Rlgl.Vertex2f(positions[k].X, positions[k].Y);
             }
@@ -128,43 +184,55 @@ internal sealed class FrameRenderer : IDisposable
     {
         var wanted = rect.Z > 0f && rect.W > 0f ? rect : Vector4.Zero;
         if (wanted == clip) return;
-        if (clip != Vector4.Zero) Raylib.EndScissorMode();
         clip = wanted;
-        if (clip == Vector4.Zero) return;
-        var x = (int)MathF.Floor(clip.X);
-        var y = (int)MathF.Floor(clip.Y);
-        var right = (int)MathF.Ceiling(clip.X + clip.Z);
-        var bottom = (int)MathF.Ceiling(clip.Y + clip.W);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+        ApplyScissor();
     }
 
-    /// <summary>Shows the logical frame in the window, scaled to fit, with black bars.</summary>
-    public void Present(Letterbox box)
+    /// <summary>The scissor for the clip in logical pixels, kept inside the letterbox.</summary>
+    private void ApplyScissor()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RayColor.Black);
+        var box = target.box;
+        var left = box.offsetX;
+        var top = box.offsetY;
+        var right = box.offsetX + box.width;
+        var bottom = box.offsetY + box.height;
+        if (clip != Vector4.Zero)
+        {
+            left = MathF.Max(left, box.offsetX + MathF.Floor(clip.X) * box.scale);
+            top = MathF.Max(top, box.offsetY + MathF.Floor(clip.Y) * box.scale);
+            right = MathF.Min(right, box.offsetX + MathF.Ceiling(clip.X + clip.Z) * box.scale);
+            bottom = MathF.Min(bottom, box.offsetY + MathF.Ceiling(clip.Y + clip.W) * box.scale);
+        }
+        else if (!target.boxed)
+        {
+            if (!clipping) return;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            clipping = false;
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // A render texture is stored bottom row first: a negative source height turns it upright.
-        Raylib.DrawTexturePro(
-            target.Texture,
-            new Rectangle(0, 0, Width, -Height),
-            new Rectangle(box.offsetX, box.offsetY, box.width, box.height),
-            Vector2.Zero,
-            0f,
-            RayColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Raylib.EndDrawing();
+        Rlgl.EnableScissorTest();
+        clipping = true;
+        var x = (int)MathF.Round(left);
+        var y = (int)MathF.Round(top);
+        var w = Math.Max(0, (int)MathF.Round(right) - x);
+        var h = Math.Max(0, (int)MathF.Round(bottom) - y);
+        // The graphics API counts rows from the bottom.
+        Rlgl.Scissor(x, target.framebufferHeight - y - h, w, h);
     }
 
     /// <summary>Saves the last logical frame as a PNG; false (and a log line) when it could not be written.</summary>
     public bool SaveScreenshot(string path)
     {
+        if (last == null)
+        {
+            Log.Error($"No frame was drawn, so no screenshot was written to {path}");
+            return false;
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        var image = Capture(last);
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (saved) Log.Info($"Screenshot saved to {path}");
@@ -172,10 +240,33 @@ internal sealed class FrameRenderer : IDisposable
         return saved;
     }
 
+    /// <summary>The last frame drawn again, read back at the logical size before it is shown.</summary>
+    private Raylib_cs.Image Capture(DrawList list)
+    {
+        var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Width, Height);
+        if (box.scale == 1f && Raylib.GetRenderWidth() == Width && Raylib.GetRenderHeight() == Height)
+        {
+            Raylib.BeginDrawing();
+            Draw(list, box, Width, Height);
+            var screen = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            return screen;
+        }
+        // Scaled in the window, the frame would not be the logical one: draw it at its own size.
+        var frame = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.BeginTextureMode(frame);
+        Draw(list, Letterbox.Fit(Width, Height, Width, Height), Width, Height);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(frame.Texture);
+        Raylib.UnloadRenderTexture(frame);
+        // A render texture is stored bottom row first.
+        Raylib.ImageFlipVertical(ref image);
+        return image;
+    }
+
     public void Dispose()
     {
         shader.Dispose();
         textures.Dispose();
-        Raylib.UnloadRenderTexture(target);
     }
 }

@@ -16,6 +16,6 @@ internal sealed class RaylibBackend(FrameRenderer renderer) : IFrameBackend
     public void Render(EngineLoop loop)
     {
         renderer.DrawFrame(loop.GetSystem<RenderSystem>().drawList);
-        renderer.Present(Box);
+        renderer.Present();
     }
 }

@@ -22,6 +22,9 @@ internal sealed class TextureCache : IDisposable
     private readonly HashSet<int> failed = new();
     private int framesSinceSweep;
 
+    /// <summary>Whether the card has this texture already (or it failed to paint, which is not tried ahead again).</summary>
+    public bool Holds(EngineTexture texture) => entries.ContainsKey(texture.id) || failed.Contains(texture.id);
+
     /// <summary>The card's texture id to draw with; 0 (plain white) when its pixels cannot be had.</summary>
     public uint Get(EngineTexture texture)
     {
@@ -58,6 +61,8 @@ internal sealed class TextureCache : IDisposable
 
         var gpu = Upload(texture, pixels);
         entries[texture.id] = new Entry(texture, gpu);
+        // The card keeps the picture; a second copy here would only hold memory.
+        texture.ReleasePixels();
         return gpu.Id;
     }
 

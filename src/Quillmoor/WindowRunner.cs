@@ -76,6 +76,12 @@ internal static class WindowRunner
             Log.Info(FormattableString.Invariant($"Ran {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s."));
             if (frameTimes.Count > 0)
             {
+                // The first frame paints and loads what the start needs; a hitch after it is one a player sees.
+                if (frameTimes.Count > 1)
+                {
+                    var slowest = frameTimes.Skip(1).Max();
+                    Log.Info(FormattableString.Invariant($"Slowest frame after the first: {slowest:0.00} ms (frame {frameTimes.IndexOf(slowest, 1) + 1})."));
+                }
                 frameTimes.Sort();
                 double At(double q) => frameTimes[Math.Clamp((int)Math.Ceiling(q * frameTimes.Count) - 1, 0, frameTimes.Count - 1)];
                 Log.Info(FormattableString.Invariant($"Frame time: p50 {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms, max {frameTimes[^1]:0.00} ms."));

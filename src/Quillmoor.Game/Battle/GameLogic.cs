@@ -530,7 +530,7 @@ public sealed class GameLogic : Behaviour
         var gl = _this;
         if (!gl || value == 0) return;
         gl!._levelPoints = Math.Max(0, gl._levelPoints + value);
-        Log.Info(FormattableString.Invariant($"{reason} {value}"));
+        Log.Info(reason + " " + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Collects box points; reaching the target of a box-points level wins it.</summary>

@@ -106,7 +106,7 @@ public static class HudCanvas
 
         // The bar: the draining fill for bosses and box points, the filling one for plain levels;
         // both move from the right, where the enemies come from.
-        var bar = Image(t, "ProgressBar", art.capsule, Top, new Vector2(40f, -100f), new Vector2(1040f, 84f));
+        var bar = Image(t, "ProgressBar", art.capsule, TopRight, new Vector2(-640f, -100f), new Vector2(900f, 84f));
         var fillArea = Stretch(bar.transform, "Fill");
         fillArea.sizeDelta = new Vector2(-28f, -28f);
         for (var i = 0; i < 2; i++)
@@ -130,12 +130,12 @@ public static class HudCanvas
         wave.SetActive(false);
         hud.toolbarWave = wave.GetComponent<RectTransform>();
 
-        var icon = Image(bar.transform, "ProgressIcon", null, Left, new Vector2(-30f, 0f), new Vector2(150f, 150f));
+        var icon = Image(bar.transform, "ProgressIcon", null, Right, new Vector2(30f, 0f), new Vector2(150f, 150f));
         hud.progressIcons = new Image?[] { icon };
         for (var i = 0; i < hud.progressIconSprites.Length; i++) hud.progressIconSprites[i] = HudArt.ProgressIcon(i);
 
-        // The carrot marks stand in a row under the bar's right end, going left.
-        var carrots = Node(t, "Carrots", Top, new Vector2(480f, -150f), new Vector2(10f, 10f));
+        // The carrot marks stand in a row under the bar, from its right end going left.
+        var carrots = Node(t, "Carrots", TopRight, new Vector2(-340f, -210f), new Vector2(10f, 10f));
         var carrotSprite = HudArt.CarrotMark();
         hud.carrotMark = new Template("CarrotMark", m => CarrotMark(m, carrotSprite));
         var carrotTemplate = new GameObject("CarrotMark");
@@ -152,13 +152,13 @@ public static class HudCanvas
         var flash = HudArt.Flash();
         for (var id = 0; id < 3; id++)
         {
-            var node = Node(t, "Powerup" + id, TopRight, new Vector2(-120f - 190f * (2 - id), -120f), new Vector2(170f, 170f));
+            var node = Node(t, "Powerup" + id, TopLeft, new Vector2(310f + 180f * id, -120f), new Vector2(160f, 160f));
             var pb = node.gameObject.AddComponent<PowerupButton>();
             pb.id = id;
             var glow = Image(node.transform, "Flash", flash, Centre, Vector2.Zero, new Vector2(280f, 280f), active: false);
             pb.flash = glow.gameObject;
             var powerupId = id;
-            var button = Button(node.transform, "Button", art.blue, art.powerups[id], Centre, Vector2.Zero, new Vector2(170f, 170f),
+            var button = Button(node.transform, "Button", art.blue, art.powerups[id], Centre, Vector2.Zero, new Vector2(160f, 160f),
                 () => hud.UsePowerup(powerupId), 0.78f);
             pb.button = button;
             pb.backButtonSprite[0] = art.grey;
@@ -169,7 +169,7 @@ public static class HudCanvas
             pb.hint = hint.gameObject;
             hud.powerupButton[id] = pb;
         }
-        var quake = Button(t, "EarthQuake", art.orange, art.Icon(HudArt.Icon.Quake), TopRight, new Vector2(-120f - 190f * 3, -120f),
+        var quake = Button(t, "EarthQuake", art.orange, art.Icon(HudArt.Icon.Quake), TopLeft, new Vector2(310f + 180f * 3, -120f),
             new Vector2(170f, 170f), hud.EarthQuake);
         quake.gameObject.SetActive(false);
         hud.earthQuakeButton = quake.gameObject;
@@ -221,6 +221,9 @@ public static class HudCanvas
             box.ClickBackButton);
         box.noButton[0] = no.gameObject;
         box.noButton[1] = Node(p, "NoNo", Bottom, new Vector2(-170f, 110f), new Vector2(10f, 10f)).gameObject;
+        var row = go.AddComponent<BoxButtonRow>();
+        row.ok = ok.GetComponent<RectTransform>();
+        row.no = no.gameObject;
         return box;
     }
 
@@ -425,10 +428,10 @@ public static class HudCanvas
         }
 
         var score = Image(p, "Score", art.capsule, Centre, new Vector2(120f, 40f), new Vector2(560f, 110f));
-        Label(p, "ScoreLabel", T(TEXT_ID.SCORE), 56, Centre, new Vector2(-330f, 40f), new Vector2(360f, 90f), TextAnchor.MiddleRight);
+        Label(p, "ScoreLabel", T(TEXT_ID.SCORE), 56, Centre, new Vector2(-400f, 40f), new Vector2(320f, 90f), TextAnchor.MiddleRight);
         menu.pointsCount = Label(score.transform, "Count", "0", 64, Centre, Vector2.Zero, new Vector2(520f, 90f), color: Color.white);
         var reward = Image(p, "Reward", art.capsule, Centre, new Vector2(120f, -90f), new Vector2(560f, 110f));
-        Label(p, "RewardLabel", T(TEXT_ID.REWARD), 56, Centre, new Vector2(-330f, -90f), new Vector2(360f, 90f), TextAnchor.MiddleRight);
+        Label(p, "RewardLabel", T(TEXT_ID.REWARD), 56, Centre, new Vector2(-400f, -90f), new Vector2(320f, 90f), TextAnchor.MiddleRight);
         Image(reward.transform, "Coin", art.coin, Left, new Vector2(60f, 0f), new Vector2(86f, 86f));
         menu.coinsCount = Label(reward.transform, "Count", "0", 64, Centre, new Vector2(30f, 0f), new Vector2(420f, 90f), color: Color.white);
         var doubling = Label(p, "Double", "x2", 80, Centre, new Vector2(480f, -90f), new Vector2(160f, 110f), color: new Color(1f, 0.82f, 0.25f, 1f), outline: true);
@@ -510,14 +513,14 @@ public static class HudCanvas
         var box = Box<SuccessMenu>(root, art, "Success", null, new Vector2(1080f, 820f));
         var p = box.caption!.transform.parent!.parent!;
         box.description!.rectTransform.anchoredPosition = new Vector2(0f, -110f);
-        box.okButton!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 110f);
         box.coinsIcon = Image(p, "Icon", null, Centre, new Vector2(0f, 120f), new Vector2(240f, 240f));
         for (var k = 0; k < 3; k++) box.plantIcons[k] = Image(p, "Plant" + k, null, Centre, new Vector2(0f, 120f), new Vector2(k == 1 ? 200f : 260f, k == 1 ? 200f : 260f));
         box.powerupsSprites = Enumerable.Range(0, 7).Select(pack => (Sprite?)art.powerups[pack < 6 ? 2 - pack / 2 : 0]).ToArray();
         box.coinsSprites = Enumerable.Repeat((Sprite?)art.coin, 5).ToArray();
         box.medalsSprites = Enumerable.Repeat((Sprite?)art.medal, 3).ToArray();
-        box.backPlantIconSprites = Enumerable.Range(0, 3).Select(l => (Sprite?)HudArt.PlantFrame(l)).ToArray();
-        box.frontPlantIconSprites = Enumerable.Range(0, 3).Select(_ => (Sprite?)null).ToArray();
+        var glow = HudArt.Flash();
+        box.backPlantIconSprites = Enumerable.Range(0, 3).Select(_ => (Sprite?)glow).ToArray();
+        box.frontPlantIconSprites = Enumerable.Range(0, 3).Select(l => (Sprite?)HudArt.PlantFrame(l)).ToArray();
         box.plantIconSprites = Enumerable.Range(0, 9).Select(slot => (Sprite?)(slot < 7 ? HudArt.Plant((int)ShopDesc.PlantEntity(slot)) : art.coin)).ToArray();
         return box;
     }

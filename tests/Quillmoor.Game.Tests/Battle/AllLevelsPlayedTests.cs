@@ -41,6 +41,7 @@ public sealed class AllLevelsPlayedTests
         Log.Written += Watch;
         try
         {
+            DeclineOffer();
             Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
             var plant = 0;
             for (var t = 0f; t < MaxSeconds && !GameLogic.isEnd; t += 0.5f)
@@ -61,6 +62,7 @@ public sealed class AllLevelsPlayedTests
     /// <summary>A hint or the temporary-upgrade offer pauses the game; the player closes it.</summary>
     private static void DeclineOffer()
     {
+        if (BaseMenu.activePopupMenu is HintMenu or TempUpgradeMenu) BaseMenu.activePopupMenu.ClickBackButton();
         if (GameLogic.phase == GAME_PHASE.PAUSE) GameLogic.UnPause();
     }
 

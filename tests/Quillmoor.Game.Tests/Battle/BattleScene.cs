@@ -1,6 +1,7 @@
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Progress;
+using Quillmoor.Game.Scenes;
 
 namespace Quillmoor.Game.Tests.Battle;
 
@@ -28,8 +29,9 @@ public sealed class BattleScene : IDisposable
 
     /// <param name="beforeStart">Runs once the loop exists, before the level is set up (stored scores, wallet).</param>
     /// <param name="configure">Runs on the level logic before its first frame (the plant controller).</param>
+    /// <param name="screens">The battle scene's own canvas of screens in place of the bare menus.</param>
     public BattleScene(string levelText = SmallLevel, int level = 0, int location = 0, string? dataDir = null,
-        Action? beforeStart = null, Action<GameLogic>? configure = null)
+        Action? beforeStart = null, Action<GameLogic>? configure = null, bool screens = false)
     {
         ownsDataDir = dataDir == null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("quillmoor-battle-").FullName;
@@ -38,12 +40,21 @@ public sealed class BattleScene : IDisposable
         GameLogic.SetLevelLocationNumber(level, location);
         beforeStart?.Invoke();
 
-        hud = Menu<GameMenu>("HUD", popup: false);
-        result = Menu<WinLoseMenu>("WinLose", popup: false);
-        offer = Menu<AdditionalLifeMenu>("AdditionalLife", popup: true);
-        hud.winLoseMenu = result;
-        hud.additionalLifeMenu = offer;
-        hud.earthQuakeButton = new GameObject("EarthQuake");
+        if (screens)
+        {
+            hud = HudCanvas.Build();
+            result = hud.winLoseMenu!;
+            offer = hud.additionalLifeMenu!;
+        }
+        else
+        {
+            hud = Menu<GameMenu>("HUD", popup: false);
+            result = Menu<WinLoseMenu>("WinLose", popup: false);
+            offer = Menu<AdditionalLifeMenu>("AdditionalLife", popup: true);
+            hud.winLoseMenu = result;
+            hud.additionalLifeMenu = offer;
+            hud.earthQuakeButton = new GameObject("EarthQuake");
+        }
         hud.achievementsNewWindow = Menu<LevelSelectMenu>("AchievementsNew", popup: true);
 
         for (var i = 0; i < 2; i++) new GameObject("Bag" + i).AddComponent<Fertilizer>();

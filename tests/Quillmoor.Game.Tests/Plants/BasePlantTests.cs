@@ -35,6 +35,31 @@ public sealed class BasePlantTests
     }
 
     [Fact]
+    public void A_sunflower_fires_its_spent_seeds_again_instead_of_making_new_ones()
+    {
+        using var scene = new BattleScene();
+        scene.Play();
+        var plant = PlantFixture.Spawn<SunflowerAG>(PlantFixture.Ammo<SunflowerAmmo>());
+        GameObject[] Wave()
+        {
+            plant.Aim(PlantFixture.AimRight(plant));
+            scene.Advance(0.25f);
+            plant.Shot();
+            scene.Advance(0.7f);
+            return SceneManager.GetActiveScene().GetRootGameObjects().Where(go => go.GetComponent<SunflowerAmmo>() != null).ToArray();
+        }
+
+        var first = Wave();
+        scene.Advance(4f);
+        Assert.All(first, seed => Assert.False(seed.activeSelf));
+        var second = Wave();
+
+        Assert.Equal(5, first.Length);
+        Assert.True(first.ToHashSet().SetEquals(second), "a new seed was made while spent ones were kept");
+        Assert.All(second, seed => Assert.True(seed.activeSelf));
+    }
+
+    [Fact]
     public void A_shot_asked_for_during_the_aim_start_fires_as_the_aim_loop_begins()
     {
         using var scene = new BattleScene();

@@ -88,6 +88,8 @@ public sealed class BossLevelsPlayedTests : IDisposable
         {
             if (GameLogic.isPause)
             {
+                // A tutorial hint pauses the level until the player closes it.
+                (BaseMenu.activePopupMenu as HintMenu)?.ClickBackButton();
                 loop.Advance(0.25f);
                 continue;
             }

@@ -1,5 +1,6 @@
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Battle.Effects;
+using Quillmoor.Game.Menus;
 using Quillmoor.Game.Scenes;
 
 namespace Quillmoor.Game.Tests.Scenes;
@@ -67,7 +68,7 @@ public sealed class LevelScenesTests : IDisposable
     }
 
     [Fact]
-    public void A_lost_level_with_no_continue_offer_to_show_goes_on_to_its_result()
+    public void A_lost_level_offers_to_continue_and_declined_goes_on_to_its_result()
     {
         loop.Boot(BackScene.Name(1));
         loop.Advance(2.1f);
@@ -78,8 +79,9 @@ public sealed class LevelScenesTests : IDisposable
             Fertilizer.MakeDamage(0);
             Fertilizer.MakeDamage(1);
         }
-        // The level's HUD offers a continue; left unanswered it runs out and the loss goes on.
-        for (var i = 0; i < 10 && GameLogic.phase != GAME_PHASE.END_LEVEL; i++) loop.Advance(0.5f);
+        var offer = Assert.IsType<AdditionalLifeMenu>(BaseMenu.activePopupMenu);
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+        offer.Lose();
         Assert.Equal(GAME_PHASE.END_LEVEL, GameLogic.phase);
         Assert.True(GameLogic.isLose);
         loop.Step();
@@ -95,12 +97,8 @@ public sealed class LevelScenesTests : IDisposable
         GameLogic.SetLevelLocationNumber(level, location);
         loop.Boot(BackScene.ForCurrentLevel());
         loop.Advance(2.1f);
-        // A first sight's hint pauses; the player closes it.
-        for (var i = 0; i < 5 && GameLogic.phase == GAME_PHASE.PAUSE; i++)
-        {
-            Quillmoor.Game.Menus.BaseMenu.activePopupMenu?.ClickBackButton();
-            loop.Advance(0.5f);
-        }
+        // The intro greets its first enemy with a hint, which pauses until it is closed.
+        (BaseMenu.activePopupMenu as HintMenu)?.ClickBackButton();
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
         Log.Clear();
 
