@@ -57,7 +57,7 @@ public static class Design
         new()
         {
             [0] = "tutorial", [1] = "rescue TOMATO 18", [3] = "bodyguard 3 3", [5] = "rescue PUMPKIN 40", [7] = "air", [9] = "boss",
-            [10] = "bodyguard 4 3", [11] = "kamikaze intro", [12] = "air many", [13] = "sabotage", [14] = "bodyguard 5 3", [16] = "air aid",
+            [10] = "bodyguard 4 3", [12] = "air many", [13] = "sabotage", [14] = "bodyguard 5 3", [16] = "air aid",
             [17] = "rescue EGGPLANT 70", [18] = "drops", [19] = "boss", [20] = "sabotage", [22] = "bodyguard 6 3", [24] = "sabotage",
             [26] = "air", [28] = "sabotage", [29] = "boss",
         },
@@ -88,7 +88,6 @@ public static class Design
         ["rescue"] = "Rescuing - break the cage and free the {0}",
         ["bodyguard"] = "Bodyguard - escort the carrots, {0} may fall",
         ["air"] = "Air threat - friendly planes drop bombs where you tap them",
-        ["kamikaze"] = "Defense - the first kamikazes; tap a lit fuse",
         ["sabotage"] = "Sabotage - kamikazes everywhere",
         ["drops"] = "Defense - air drops: tap a bomb over the zombies",
         ["haze"] = "Haze - fog over the shelves",
@@ -133,7 +132,8 @@ public static class Design
             {
                 var pool = new Dictionary<string, double> { ["INFANTRY"] = 10 };
                 if (n >= 4) pool["HEAVY_INFANTRY"] = 3 + n / 6;
-                if (n >= 11) pool["KAMIKAZE"] = 1.5;
+                // Kamikazes come with their own briefing, the sabotage level 14.
+                if (n >= 13) pool["KAMIKAZE"] = 1.5;
                 if (n >= 15) pool["PILOT"] = 1.5;
                 if (n >= 20) pool["RED_BARON"] = 1;
                 if (n >= 25) pool["INTELLIGENT"] = 1.5;

@@ -153,10 +153,6 @@ public static class Maker
                 if (location * 30 + n >= 15) pool["PILOT"] = pool.GetValueOrDefault("PILOT") + 2;
                 lv.spawns = Waves(rng, pool, Split(count, waves), gap, fast: fast);
                 break;
-            case "kamikaze":
-                pool = new(pool) { ["KAMIKAZE"] = 3 };
-                lv.spawns = Waves(rng, pool, Split(count, waves), gap + 0.5, extra: new() { [0] = new() { "KAMIKAZE" } });
-                break;
             case "sabotage":
                 pool = new(pool) { ["KAMIKAZE"] = pool.GetValueOrDefault("INFANTRY", 4) * 0.8 };
                 lv.kamikaze = new[] { lv.kamikaze[0] + 0.05, lv.kamikaze[1], lv.kamikaze[2] - 2 };
