@@ -3,6 +3,7 @@ using Quillmoor.Levels;
 // Writes the game's level texts and star thresholds from the design, after checking them:
 //   dotnet run --project tools/Quillmoor.Levels            check, then write
 //   dotnet run --project tools/Quillmoor.Levels -- --check only check and print the level table
+//   dotnet run --project tools/Quillmoor.Levels -- --curve print the difficulty table, draw docs/level-curve.png
 var root = FindRoot();
 var levelsDir = Path.Combine(root, "src", "Quillmoor.Game", "Content", "Levels");
 var starsFile = Path.Combine(root, "src", "Quillmoor.Game", "Battle", "CONST.StarPrice.cs");
@@ -12,6 +13,12 @@ var drafts = Maker.All().ToList();
 var problems = Checks.Run(drafts);
 foreach (var p in problems) Console.WriteLine("PROBLEM " + p);
 if (problems.Count > 0) return 1;
+if (args.Contains("--curve"))
+{
+    Console.WriteLine(Curve.Table(drafts));
+    Curve.Draw(drafts, Path.Combine(root, "docs", "level-curve.png"));
+    return 0;
+}
 if (checkOnly)
 {
     foreach (var lv in drafts)
