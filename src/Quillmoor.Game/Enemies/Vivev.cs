@@ -34,6 +34,9 @@ public sealed class Vivev : JumpEnemy
     {
         base.Init();
         _health = _healthMax = GameLogic.GetBossHealth(BOSS_TYPE.VIVEV);
+        // The walker's set-up times the walker's clip names; his idle and show-off clips are his own.
+        animLength[IDLE] = ClipLength(_animName[IDLE]);
+        animLength[SPECIAL] = ClipLength(_animName[SPECIAL]);
         // Every step inside a cell, and to the next one on the same shelf, takes 1 / speed seconds.
         var natural = ClipLength(_animName[MOVE]);
         if (natural <= 0f) return;

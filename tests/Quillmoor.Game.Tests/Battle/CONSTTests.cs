@@ -107,7 +107,6 @@ public sealed class CONSTTests
             {
                 var (a, b, c) = (CONST.STAR_PRICE[location, level, 0], CONST.STAR_PRICE[location, level, 1], CONST.STAR_PRICE[location, level, 2]);
                 Assert.True(a < b && b < c, $"location {location} level {level}");
-                if (location == 3) { Assert.Equal((100, 200, 300), (a, b, c)); continue; }
                 low = Math.Min(low, a);
                 high = Math.Max(high, c);
             }

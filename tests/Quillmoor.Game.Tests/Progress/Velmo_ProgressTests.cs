@@ -183,7 +183,7 @@ public sealed class Velmo_ProgressTests : StoreFixture
     [Fact]
     public void Stars_count_the_first_three_locations_only()
     {
-        Prefs.SetInt("points_3_0", 1000);
+        Prefs.SetInt("points_3_0", CONST.STAR_PRICE[3, 0, 2]);
         Assert.Equal(3, Velmo_Progress.GetLevelStars(3, 0));
         Assert.Equal(0, Velmo_Progress.GetStarCount());
         Assert.Equal(0, Velmo_Progress.GetLevelStars(-1, -1));
