@@ -45,8 +45,9 @@ public sealed class BossLevelsPlayedTests : IDisposable
         {
             if (GameLogic.isPause)
             {
-                // A tutorial hint pauses the level until the player closes it.
-                (BaseMenu.activePopupMenu as HintMenu)?.ClickBackButton();
+                // A tutorial hint or the temporary-upgrade offer pauses the level until the player closes it.
+                if (BaseMenu.activePopupMenu is HintMenu or TempUpgradeMenu) BaseMenu.activePopupMenu.ClickBackButton();
+                else if (GameLogic.phase == GAME_PHASE.PAUSE) GameLogic.UnPause();
                 loop.Advance(0.25f);
                 continue;
             }
