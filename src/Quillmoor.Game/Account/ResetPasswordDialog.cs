@@ -1,44 +1,22 @@
 namespace Quillmoor.Game.Account;
 
 /// <summary>Sets a new password with the mailed code, then signs the account in.</summary>
-public sealed class ResetPasswordDialog : LoadingDialog
+public sealed class ResetPasswordDialog : RecoveryFormDialog
 {
     public const int WrongCode = 1002201;
 
-    private readonly LoginInputItem _inputItem = new();
     private string _email = "";
-
-    internal LoginInputItem inputItem => _inputItem;
 
     public override void InitData(object[] args) => _email = args.Length > 0 ? args[0] as string ?? "" : "";
 
     protected override void OnInit() => SetContentCenter("重置密码界面");
 
-    protected override void OnEnter()
-    {
-        _inputItem.Init(contentPane!);
-        if (Child("confirmBtn") is GButton confirm) confirm.title = "Reset";
-    }
+    protected override string confirmTitle => "Reset";
 
-    protected override void InitTouchListener()
+    internal override void Confirm()
     {
-        AddButtonClick(Child("closeBtn"), () =>
-        {
-            Close();
-            LoginUIManager.OpenDialog<LoginDialog>(null);
-        }, 0f);
-        AddButtonClick(Child("confirmBtn"), Confirm, 0.5f);
-    }
-
-    internal void Confirm()
-    {
-        if (_inputItem.CheckInputTextFormat() != InputFormatErrorTag.None) return;
-        if (!Sdk.Sdk.IsNetworkOk())
-        {
-            LoginUIManager.OpenDialog<NoNetWorkDialog>(null);
-            return;
-        }
-        var msg = new LoginNetSendResetPwd { email = _email, captcha = _inputItem.secureCode, newPassword = _inputItem.password };
+        if (!ReadyToSend()) return;
+        var msg = new LoginNetSendResetPwd { email = _email, captcha = inputItem.secureCode, newPassword = inputItem.password };
         LoginNetManager.Instance.SendResetPwd(msg, answer =>
         {
             if (!answer.isSuccess)
@@ -49,7 +27,7 @@ public sealed class ResetPasswordDialog : LoadingDialog
                     return;
                 }
                 LoginBigTips.ShowTips("Error:" + answer.message);
-                if (answer.code == WrongCode) _inputItem.ShowTagErrorState(InputFormatErrorTag.SecureCode);
+                if (answer.code == WrongCode) inputItem.ShowTagErrorState(InputFormatErrorTag.SecureCode);
                 return;
             }
             Close();
