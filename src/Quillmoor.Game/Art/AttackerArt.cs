@@ -67,25 +67,16 @@ public static class AttackerArt
         using (var nose = Shapes.SoftBall(new SKRect(r.Left + 8, r.Top + 2, r.Right - 8, r.Top + 40), Shapes.Darker(red, 1.2f), Shapes.Darker(red, 0.6f)))
         {
             using var path = new SKPath();
-            path.MoveTo(r.MidX, r.Top + 2);
-            path.LineTo(r.Right - 8, r.Top + 38);
-            path.LineTo(r.Left + 8, r.Top + 38);
-            path.Close();
+            Shapes.AddPolygon(path, (r.MidX, r.Top + 2), (r.Right - 8, r.Top + 38), (r.Left + 8, r.Top + 38));
             Shapes.OutlinedPath(c, path, nose, 3);
         }
         using (var fin = Shapes.Fill(new SKColor(0x30, 0x60, 0xb0)))
         {
             using var left = new SKPath();
-            left.MoveTo(body.Left, body.Bottom - 24);
-            left.LineTo(r.Left + 1, r.Bottom - 8);
-            left.LineTo(body.Left, body.Bottom);
-            left.Close();
+            Shapes.AddPolygon(left, (body.Left, body.Bottom - 24), (r.Left + 1, r.Bottom - 8), (body.Left, body.Bottom));
             Shapes.OutlinedPath(c, left, fin, 3);
             using var right = new SKPath();
-            right.MoveTo(body.Right, body.Bottom - 24);
-            right.LineTo(r.Right - 1, r.Bottom - 8);
-            right.LineTo(body.Right, body.Bottom);
-            right.Close();
+            Shapes.AddPolygon(right, (body.Right, body.Bottom - 24), (r.Right - 1, r.Bottom - 8), (body.Right, body.Bottom));
             Shapes.OutlinedPath(c, right, fin, 3);
         }
         using (var nozzle = Shapes.Fill(new SKColor(0x50, 0x50, 0x58)))

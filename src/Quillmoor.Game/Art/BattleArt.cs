@@ -49,10 +49,7 @@ public static class BattleArt
         using var path = new SKPath();
         path.AddRoundRect(new SKRect(14, 8, 242, 150), 60, 60);
         using var tail = new SKPath();
-        tail.MoveTo(52, 138);
-        tail.LineTo(BubbleWidth * BubbleTail.X, BubbleHeight * (1f - BubbleTail.Y));
-        tail.LineTo(96, 144);
-        tail.Close();
+        Shapes.AddPolygon(tail, (52, 138), (BubbleWidth * BubbleTail.X, BubbleHeight * (1f - BubbleTail.Y)), (96, 144));
         using var bubble = path.Op(tail, SKPathOp.Union) ?? path;
         using (var fill = Shapes.VerticalGradient(bubble.Bounds, SKColors.White, new SKColor(0xe4, 0xee, 0xf4)))
             Shapes.OutlinedPath(c, bubble, fill, 8);
@@ -74,10 +71,7 @@ public static class BattleArt
             var tip = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
             var along = new SKPoint(-MathF.Sin(a), MathF.Cos(a));
             var across = new SKPoint(MathF.Cos(a), MathF.Sin(a));
-            arrow.MoveTo(tip.X + along.X * 22, tip.Y + along.Y * 22);
-            arrow.LineTo(tip.X + across.X * 20, tip.Y + across.Y * 20);
-            arrow.LineTo(tip.X - across.X * 20, tip.Y - across.Y * 20);
-            arrow.Close();
+            Shapes.AddPolygon(arrow, (tip.X + along.X * 22, tip.Y + along.Y * 22), (tip.X + across.X * 20, tip.Y + across.Y * 20), (tip.X - across.X * 20, tip.Y - across.Y * 20));
             c.DrawPath(arrow, head);
         }
         using (var mark = Shapes.Fill(ink))

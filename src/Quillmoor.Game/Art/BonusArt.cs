@@ -50,10 +50,7 @@ public static class BonusArt
                 c.DrawArc(new SKRect(18, 18, 46, 46), 30, 280, false, line);
                 using (var head = new SKPath())
                 {
-                    head.MoveTo(44, 14);
-                    head.LineTo(50, 30);
-                    head.LineTo(34, 26);
-                    head.Close();
+                    Shapes.AddPolygon(head, (44, 14), (50, 30), (34, 26));
                     c.DrawPath(head, mark);
                 }
                 break;
@@ -116,12 +113,7 @@ public static class BonusArt
                 // Earthquake: a rock with a crack.
                 using (var rock = new SKPath())
                 {
-                    rock.MoveTo(14, 44);
-                    rock.LineTo(22, 20);
-                    rock.LineTo(40, 16);
-                    rock.LineTo(50, 38);
-                    rock.LineTo(42, 48);
-                    rock.Close();
+                    Shapes.AddPolygon(rock, (14, 44), (22, 20), (40, 16), (50, 38), (42, 48));
                     using var stone = Shapes.Fill(new SKColor(0xa0, 0x90, 0x80));
                     Shapes.OutlinedPath(c, rock, stone, 3);
                 }

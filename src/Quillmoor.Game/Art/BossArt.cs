@@ -194,12 +194,7 @@ public static class BossArt
         void Rip(float x, float y, float s)
         {
             using var p = new SKPath();
-            p.MoveTo(x, y);
-            p.LineTo(x + 12 * s, y + 6 * s);
-            p.LineTo(x + 4 * s, y + 12 * s);
-            p.LineTo(x + 16 * s, y + 22 * s);
-            p.LineTo(x - 2 * s, y + 14 * s);
-            p.Close();
+            Shapes.AddPolygon(p, (x, y), (x + 12 * s, y + 6 * s), (x + 4 * s, y + 12 * s), (x + 16 * s, y + 22 * s), (x - 2 * s, y + 14 * s));
             c.DrawPath(p, tear);
             c.DrawLine(x - 2 * s, y + 6 * s, x + 14 * s, y + 14 * s, stitch);
         }
@@ -315,12 +310,7 @@ public static class BossArt
         using (var collar = Shapes.Fill(new SKColor(0x12, 0x0c, 0x16)))
         {
             using var p = new SKPath();
-            p.MoveTo(Body.Left + 6, Body.Top + 34);
-            p.LineTo(Body.Left + 20, Body.Top);
-            p.LineTo(Body.MidX, Body.Top + 28);
-            p.LineTo(Body.Right - 20, Body.Top);
-            p.LineTo(Body.Right - 6, Body.Top + 34);
-            p.Close();
+            Shapes.AddPolygon(p, (Body.Left + 6, Body.Top + 34), (Body.Left + 20, Body.Top), (Body.MidX, Body.Top + 28), (Body.Right - 20, Body.Top), (Body.Right - 6, Body.Top + 34));
             Shapes.OutlinedPath(c, p, collar, 3);
         }
         using (var jewel = Shapes.SoftBall(new SKRect(Body.MidX - 10, Body.Top + 30, Body.MidX + 10, Body.Top + 50), new SKColor(0xff, 0x70, 0x70), new SKColor(0x90, 0x00, 0x10)))
@@ -449,14 +439,7 @@ public static class BossArt
         using (var gold = Shapes.VerticalGradient(crown, new SKColor(0xff, 0xf0, 0x80), new SKColor(0xc0, 0x88, 0x10)))
         {
             using var p = new SKPath();
-            p.MoveTo(crown.Left + 6, crown.Bottom);
-            p.LineTo(crown.Left + 2, crown.Top);
-            p.LineTo(crown.Left + 30, crown.Top + 14);
-            p.LineTo(crown.MidX, crown.Top - 2);
-            p.LineTo(crown.Right - 30, crown.Top + 14);
-            p.LineTo(crown.Right - 2, crown.Top);
-            p.LineTo(crown.Right - 6, crown.Bottom);
-            p.Close();
+            Shapes.AddPolygon(p, (crown.Left + 6, crown.Bottom), (crown.Left + 2, crown.Top), (crown.Left + 30, crown.Top + 14), (crown.MidX, crown.Top - 2), (crown.Right - 30, crown.Top + 14), (crown.Right - 2, crown.Top), (crown.Right - 6, crown.Bottom));
             Shapes.OutlinedPath(c, p, gold, 3);
         }
         using (var ruby = Shapes.Fill(new SKColor(0xe0, 0x20, 0x30)))
@@ -567,10 +550,7 @@ public static class BossArt
         using var path = new SKPath();
         path.AddRoundRect(new SKRect(14, 8, 242, 150), 60, 60);
         using var tail = new SKPath();
-        tail.MoveTo(160, 144);
-        tail.LineTo(BubbleWidth * BubbleTail.X, BubbleHeight * (1f - BubbleTail.Y));
-        tail.LineTo(204, 138);
-        tail.Close();
+        Shapes.AddPolygon(tail, (160, 144), (BubbleWidth * BubbleTail.X, BubbleHeight * (1f - BubbleTail.Y)), (204, 138));
         using var bubble = path.Op(tail, SKPathOp.Union) ?? path;
         using (var fill = Shapes.VerticalGradient(bubble.Bounds, SKColors.White, new SKColor(0xf4, 0xe8, 0xe0)))
             Shapes.OutlinedPath(c, bubble, fill, 8);

@@ -62,10 +62,7 @@ public static class FlierArt
         using (var beak = Shapes.Fill(new SKColor(0xf2, 0xb0, 0x30)))
         {
             using var path = new SKPath();
-            path.MoveTo(head.Left + 6, head.MidY - 6);
-            path.LineTo(BirdHead.Left + 1, head.MidY + 4);
-            path.LineTo(head.Left + 8, head.MidY + 10);
-            path.Close();
+            Shapes.AddPolygon(path, (head.Left + 6, head.MidY - 6), (BirdHead.Left + 1, head.MidY + 4), (head.Left + 8, head.MidY + 10));
             Shapes.OutlinedPath(c, path, beak, 2.5f);
         }
         using (var fill = Shapes.SoftBall(head, Lighter(main), Shapes.Darker(main, 0.65f)))
@@ -73,12 +70,7 @@ public static class FlierArt
         using (var crest = Shapes.Fill(accent))
         {
             using var path = new SKPath();
-            path.MoveTo(head.MidX - 6, head.Top + 4);
-            path.LineTo(head.MidX + 2, BirdHead.Top);
-            path.LineTo(head.MidX + 6, head.Top + 6);
-            path.LineTo(head.MidX + 14, BirdHead.Top + 2);
-            path.LineTo(head.MidX + 12, head.Top + 10);
-            path.Close();
+            Shapes.AddPolygon(path, (head.MidX - 6, head.Top + 4), (head.MidX + 2, BirdHead.Top), (head.MidX + 6, head.Top + 6), (head.MidX + 14, BirdHead.Top + 2), (head.MidX + 12, head.Top + 10));
             Shapes.OutlinedPath(c, path, crest, 2f);
         }
         using (var eye = Shapes.Fill(SKColors.White)) c.DrawCircle(head.MidX - 6, head.MidY - 4, 9, eye);
@@ -91,10 +83,7 @@ public static class FlierArt
             {
                 using var path = new SKPath();
                 var y = BirdTail.Top + 14 + 16 * i;
-                path.MoveTo(BirdTail.Left + 4, BirdTail.MidY);
-                path.LineTo(BirdTail.Right - 4, y - 8);
-                path.LineTo(BirdTail.Right - 8, y + 8);
-                path.Close();
+                Shapes.AddPolygon(path, (BirdTail.Left + 4, BirdTail.MidY), (BirdTail.Right - 4, y - 8), (BirdTail.Right - 8, y + 8));
                 Shapes.OutlinedPath(c, path, tail, 2.5f);
             }
 
@@ -292,11 +281,7 @@ public static class FlierArt
         using (var fin = Shapes.VerticalGradient(PlaneFin, Lighter(main), Shapes.Darker(main, 0.6f)))
         {
             using var path = new SKPath();
-            path.MoveTo(PlaneFin.Left + 4, PlaneFin.Bottom - 4);
-            path.LineTo(PlaneFin.Right - 16, PlaneFin.Top + 4);
-            path.LineTo(PlaneFin.Right - 4, PlaneFin.Top + 8);
-            path.LineTo(PlaneFin.Right - 6, PlaneFin.Bottom - 4);
-            path.Close();
+            Shapes.AddPolygon(path, (PlaneFin.Left + 4, PlaneFin.Bottom - 4), (PlaneFin.Right - 16, PlaneFin.Top + 4), (PlaneFin.Right - 4, PlaneFin.Top + 8), (PlaneFin.Right - 6, PlaneFin.Bottom - 4));
             Shapes.OutlinedPath(c, path, fin, 3);
         }
         using (var accentFin = Shapes.Fill(accent)) c.DrawRect(new SKRect(PlaneFin.Right - 22, PlaneFin.Top + 14, PlaneFin.Right - 8, PlaneFin.Top + 24), accentFin);

@@ -542,10 +542,7 @@ public static class HudArt
         {
             using var p = new SKPath();
             var a = k * MathF.PI / 6f;
-            p.MoveTo(128, 128);
-            p.LineTo(128 + MathF.Cos(a - 0.12f) * 126, 128 + MathF.Sin(a - 0.12f) * 126);
-            p.LineTo(128 + MathF.Cos(a + 0.12f) * 126, 128 + MathF.Sin(a + 0.12f) * 126);
-            p.Close();
+            Shapes.AddPolygon(p, (128, 128), (128 + MathF.Cos(a - 0.12f) * 126, 128 + MathF.Sin(a - 0.12f) * 126), (128 + MathF.Cos(a + 0.12f) * 126, 128 + MathF.Sin(a + 0.12f) * 126));
             c.DrawPath(p, ray);
         }
     }));

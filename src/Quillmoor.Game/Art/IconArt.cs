@@ -234,12 +234,7 @@ public static class IconArt
         {
             using var cape = Shapes.Fill(hatColor);
             using var path = new SKPath();
-            path.MoveTo(20, 112);
-            path.LineTo(34, 40);
-            path.LineTo(64, 60);
-            path.LineTo(94, 40);
-            path.LineTo(108, 112);
-            path.Close();
+            Shapes.AddPolygon(path, (20, 112), (34, 40), (64, 60), (94, 40), (108, 112));
             Shapes.OutlinedPath(c, path, cape, 4);
         }
         var face = new SKRect(34, 40, 94, 104);
@@ -307,14 +302,7 @@ public static class IconArt
                 using (var gem = Shapes.Fill(new SKColor(0x40, 0xc0, 0xe0))) c.DrawCircle(64, 40, 6, gem);
                 break;
             case Hat.Crown:
-                path2.MoveTo(34, 48);
-                path2.LineTo(34, 20);
-                path2.LineTo(49, 34);
-                path2.LineTo(64, 14);
-                path2.LineTo(79, 34);
-                path2.LineTo(94, 20);
-                path2.LineTo(94, 48);
-                path2.Close();
+                Shapes.AddPolygon(path2, (34, 48), (34, 20), (49, 34), (64, 14), (79, 34), (94, 20), (94, 48));
                 Shapes.OutlinedPath(c, path2, h, 4);
                 using (var gem = Shapes.Fill(new SKColor(0xe0, 0x30, 0x40))) c.DrawCircle(64, 38, 5, gem);
                 break;
@@ -416,13 +404,7 @@ public static class IconArt
     {
         using var glass = Shapes.Fill(new SKColor(0x9c, 0xe8, 0x50));
         using var path = new SKPath();
-        path.MoveTo(54, 28);
-        path.LineTo(74, 28);
-        path.LineTo(74, 52);
-        path.LineTo(98, 100);
-        path.LineTo(30, 100);
-        path.LineTo(54, 52);
-        path.Close();
+        Shapes.AddPolygon(path, (54, 28), (74, 28), (74, 52), (98, 100), (30, 100), (54, 52));
         Shapes.OutlinedPath(c, path, glass, 4);
         using var skull = Shapes.Fill(SKColors.White);
         c.DrawCircle(64, 80, 10, skull);
@@ -490,10 +472,7 @@ public static class IconArt
         Shapes.OutlinedEllipse(c, new SKRect(52, 54, 92, 80), wing, 3);
         using var beak = Shapes.Fill(new SKColor(0xf8, 0xa0, 0x20));
         using var path = new SKPath();
-        path.MoveTo(34, 62);
-        path.LineTo(14, 70);
-        path.LineTo(36, 76);
-        path.Close();
+        Shapes.AddPolygon(path, (34, 62), (14, 70), (36, 76));
         Shapes.OutlinedPath(c, path, beak, 3);
         using var eye = Shapes.Fill(Shapes.Outline);
         c.DrawCircle(46, 60, 4, eye);
@@ -523,12 +502,7 @@ public static class IconArt
     {
         using var body = Shapes.Fill(new SKColor(0xe0, 0x40, 0x30));
         using var path = new SKPath();
-        path.MoveTo(100, 70);
-        path.LineTo(110, 86);
-        path.LineTo(110, 116);
-        path.LineTo(90, 116);
-        path.LineTo(90, 86);
-        path.Close();
+        Shapes.AddPolygon(path, (100, 70), (110, 86), (110, 116), (90, 116), (90, 86));
         Shapes.OutlinedPath(c, path, body, 3);
     }
 

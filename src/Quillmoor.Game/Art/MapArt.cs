@@ -51,10 +51,7 @@ public static class MapArt
         c.DrawLine(100, 20, 100, 120, pole);
         using var flag = Shapes.Fill(new SKColor(0xe8, 0x3a, 0x30));
         using var fp = new SKPath();
-        fp.MoveTo(100, 20);
-        fp.LineTo(126, 30);
-        fp.LineTo(100, 42);
-        fp.Close();
+        Shapes.AddPolygon(fp, (100, 20), (126, 30), (100, 42));
         Shapes.OutlinedPath(c, fp, flag, 3);
         Sunflower(c, 60, 84, 1f);
     }, TextureWrapMode.Clamp);
@@ -287,10 +284,7 @@ public static class MapArt
         Shapes.OutlinedRoundRect(c, new SKRect(x - 44, y - 50, x + 44, y + 20), 3, wall, 3);
         using var roof = Shapes.Fill(new SKColor(0x6c, 0x40, 0x30));
         using var p = new SKPath();
-        p.MoveTo(x - 54, y - 46);
-        p.LineTo(x, y - 90);
-        p.LineTo(x + 54, y - 46);
-        p.Close();
+        Shapes.AddPolygon(p, (x - 54, y - 46), (x, y - 90), (x + 54, y - 46));
         Shapes.OutlinedPath(c, p, roof, 3);
         using var door = Shapes.Fill(new SKColor(0xf0, 0xe0, 0xc0));
         Shapes.OutlinedRoundRect(c, new SKRect(x - 16, y - 26, x + 16, y + 20), 2, door, 3);
@@ -322,10 +316,7 @@ public static class MapArt
         using var stone = Shapes.Fill(new SKColor(0x70, 0x6c, 0x84));
         Shapes.OutlinedRoundRect(c, new SKRect(x - 36, y - 50, x + 36, y + 20), 4, stone, 3);
         using var p = new SKPath();
-        p.MoveTo(x - 44, y - 46);
-        p.LineTo(x, y - 80);
-        p.LineTo(x + 44, y - 46);
-        p.Close();
+        Shapes.AddPolygon(p, (x - 44, y - 46), (x, y - 80), (x + 44, y - 46));
         Shapes.OutlinedPath(c, p, stone, 3);
         using var dark = Shapes.Fill(new SKColor(0x20, 0x1c, 0x30));
         c.DrawRoundRect(new SKRect(x - 12, y - 24, x + 12, y + 20), 10, 10, dark);
@@ -335,11 +326,7 @@ public static class MapArt
     {
         using var fill = Shapes.VerticalGradient(new SKRect(0, y - h, 0, y), Shapes.Darker(color, 1.1f), Shapes.Darker(color, 0.75f));
         using var p = new SKPath();
-        p.MoveTo(x - w / 2, y + 30);
-        p.LineTo(x - w / 2 + 16, y - h);
-        p.LineTo(x + w / 2 - 16, y - h);
-        p.LineTo(x + w / 2, y + 30);
-        p.Close();
+        Shapes.AddPolygon(p, (x - w / 2, y + 30), (x - w / 2 + 16, y - h), (x + w / 2 - 16, y - h), (x + w / 2, y + 30));
         Shapes.OutlinedPath(c, p, fill, 3, Shapes.Darker(color, 0.55f));
     }
 

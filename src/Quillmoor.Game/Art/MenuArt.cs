@@ -91,10 +91,7 @@ public static class MenuArt
         Shapes.OutlinedEllipse(c, disc, fill, 5);
         using var tip = Shapes.Fill(new SKColor(0xe8, 0xa0, 0x20));
         using var path = new SKPath();
-        path.MoveTo(50, 116);
-        path.LineTo(64, 142);
-        path.LineTo(78, 116);
-        path.Close();
+        Shapes.AddPolygon(path, (50, 116), (64, 142), (78, 116));
         Shapes.OutlinedPath(c, path, tip, 4);
     }, TextureWrapMode.Clamp);
 

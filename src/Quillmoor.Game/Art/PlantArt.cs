@@ -270,10 +270,7 @@ public static class PlantArt
         foreach (var side in new[] { -1f, 1f })
         {
             using var tri = new SKPath();
-            tri.MoveTo(r.MidX + side * w * 0.08f, r.MidY);
-            tri.LineTo(r.MidX + side * w * 0.24f, r.MidY);
-            tri.LineTo(r.MidX + side * w * 0.16f, r.MidY - w * 0.12f);
-            tri.Close();
+            Shapes.AddPolygon(tri, (r.MidX + side * w * 0.08f, r.MidY), (r.MidX + side * w * 0.24f, r.MidY), (r.MidX + side * w * 0.16f, r.MidY - w * 0.12f));
             c.DrawPath(tri, eye);
         }
         using var grin = new SKPath();
@@ -398,14 +395,7 @@ public static class PlantArt
     {
         var w = r.Width;
         using var path = new SKPath();
-        path.MoveTo(r.Right - w * 0.1f, r.MidY);
-        path.LineTo(r.Left + w * 0.4f, r.Top + w * 0.15f);
-        path.LineTo(r.Left + w * 0.4f, r.MidY - w * 0.12f);
-        path.LineTo(r.Left + w * 0.1f, r.MidY - w * 0.12f);
-        path.LineTo(r.Left + w * 0.1f, r.MidY + w * 0.12f);
-        path.LineTo(r.Left + w * 0.4f, r.MidY + w * 0.12f);
-        path.LineTo(r.Left + w * 0.4f, r.Bottom - w * 0.15f);
-        path.Close();
+        Shapes.AddPolygon(path, (r.Right - w * 0.1f, r.MidY), (r.Left + w * 0.4f, r.Top + w * 0.15f), (r.Left + w * 0.4f, r.MidY - w * 0.12f), (r.Left + w * 0.1f, r.MidY - w * 0.12f), (r.Left + w * 0.1f, r.MidY + w * 0.12f), (r.Left + w * 0.4f, r.MidY + w * 0.12f), (r.Left + w * 0.4f, r.Bottom - w * 0.15f));
         using var fill = Shapes.SoftBall(r, new SKColor(0xff, 0xf0, 0x60), new SKColor(0xe0, 0x80, 0x10));
         Shapes.OutlinedPath(c, path, fill, w * 0.05f);
     }
