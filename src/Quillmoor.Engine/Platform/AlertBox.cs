@@ -1,16 +1,32 @@
+using System.Text;
+
 namespace Quillmoor.Engine;
 
-/// <summary>One alert: its texts, the buttons it offers and where it stands on the screen.</summary>
+/// <summary>One alert: its texts, the buttons it offers, the text typed into it and where it stands on the screen.</summary>
 public sealed class AlertBox
 {
-    internal AlertBox(string title, string message, string negative, string positive, Action<string?> answered)
+    /// <summary>The longest text a prompt takes.</summary>
+    public const int MaxTyped = 40;
+
+    internal AlertBox(string title, string message, string negative, string positive, Action<string?> answered, bool asksText = false)
     {
         this.title = title ?? "";
         this.message = message ?? "";
         this.negative = negative ?? "";
         this.positive = positive ?? "";
         this.answered = answered;
+        this.asksText = asksText;
     }
+
+    /// <summary>A prompt: the box has a field that takes what is typed while it shows.</summary>
+    public bool asksText { get; }
+
+    internal readonly StringBuilder typedText = new();
+
+    /// <summary>What has been typed into the prompt's field so far.</summary>
+    public string typed => typedText.ToString();
+
+    internal Rect fieldRect;
 
     public string title { get; }
 

@@ -14,6 +14,7 @@ public sealed class AlertSystem : EngineSystem
     private const float TitleSize = 30f;
     private const float TextSize = 24f;
     private const float ButtonHeight = 56f;
+    private const float FieldHeight = 48f;
 
     private readonly Queue<AlertBox> waiting = new();
     private readonly StringBuilder scratch = new();
@@ -49,7 +50,8 @@ public sealed class AlertSystem : EngineSystem
         var box = current;
         if (box == null) return;
         var input = loop.Input;
-        if (input.GetKeyDown(KeyCode.Escape)) Choose(box, 1);
+        if (box.asksText && Type(box, input.typedText)) Choose(box, box.offersPositive ? 2 : 1);
+        else if (input.GetKeyDown(KeyCode.Escape)) Choose(box, 1);
         else
         {
             var p = input.pointerPosition;
@@ -63,6 +65,21 @@ public sealed class AlertSystem : EngineSystem
             }
         }
         input.Swallow();
+    }
+
+    // Takes a frame's typed characters into the prompt's field; true when Enter was among them.
+    private static bool Type(AlertBox box, string typed)
+    {
+        foreach (var c in typed)
+        {
+            if (c == '\n' || c == '\r') return true;
+            if (c == '\b')
+            {
+                if (box.typedText.Length > 0) box.typedText.Length--;
+            }
+            else if (!char.IsControl(c) && box.typedText.Length < AlertBox.MaxTyped) box.typedText.Append(c);
+        }
+        return false;
     }
 
     private void Choose(AlertBox box, int button)
@@ -84,11 +101,13 @@ public sealed class AlertSystem : EngineSystem
         box.wrapped = scratch.ToString();
         var textHeight = box.message.Length == 0 ? 0f : TextMetrics.BlockHeight(lines, TextSize);
         var titleHeight = box.title.Length == 0 ? 0f : TitleSize + 16f;
-        var height = Pad + titleHeight + textHeight + Pad + ButtonHeight + Pad;
+        var fieldHeight = box.asksText ? FieldHeight + Pad : 0f;
+        var height = Pad + titleHeight + textHeight + Pad + fieldHeight + ButtonHeight + Pad;
         var x = (Screen.width - Width) / 2f;
         var y = (Screen.height - height) / 2f;
         box.box = new Rect(x, y, Width, height);
         var buttonsTop = y + height - Pad - ButtonHeight;
+        box.fieldRect = new Rect(x + Pad, buttonsTop - Pad - FieldHeight, Width - 2 * Pad, FieldHeight);
         var both = box.offersNegative && box.offersPositive;
         var w = both ? (Width - 3 * Pad) / 2f : Width - 2 * Pad;
         box.negativeRect = new Rect(x + Pad, buttonsTop, w, ButtonHeight);
@@ -111,6 +130,14 @@ public sealed class AlertSystem : EngineSystem
             y += TitleSize + 16f;
         }
         if (box.wrapped.Length > 0) rs.AddOverlayText(box.wrapped, new Vector2(b.center.X, y), TextSize, ink, 0.5f, 0f);
+        if (box.asksText)
+        {
+            var f = box.fieldRect;
+            rs.AddOverlayBox(new Rect(f.x - 2, f.y - 2, f.width + 4, f.height + 4), ink);
+            rs.AddOverlayBox(f, Color.white);
+            // The caret follows the text; the field is wide enough for the longest text it takes.
+            rs.AddOverlayText(box.typed + "|", new Vector2(f.x + 12f, f.center.Y), TextSize, ink, 0f, 0.5f);
+        }
         if (box.offersNegative) DrawButton(rs, box.negativeRect, box.negative.Length > 0 ? box.negative : "OK", box.pressed == 1, new Color(0.85f, 0.42f, 0.3f, 1f));
         if (box.offersPositive) DrawButton(rs, box.positiveRect, box.positive, box.pressed == 2, new Color(0.36f, 0.66f, 0.26f, 1f));
     }

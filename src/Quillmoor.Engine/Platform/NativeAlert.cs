@@ -13,6 +13,17 @@ public static class NativeAlert
     public static void Show(string title, string message, string negative, string positive, Action<string?> answered) =>
         EngineLoop.Current.GetSystem<AlertSystem>().Show(new AlertBox(title, message, negative, positive, answered));
 
+    /// <summary>
+    /// Asks for a text: the box shows a field that takes the keys typed (Backspace deletes, Enter
+    /// confirms) and answers the chosen button's text with what was typed.
+    /// </summary>
+    public static void Prompt(string title, string message, string negative, string positive, Action<string?, string> answered)
+    {
+        AlertBox? box = null;
+        box = new AlertBox(title, message, negative, positive, clicked => answered(clicked, box!.typed), asksText: true);
+        EngineLoop.Current.GetSystem<AlertSystem>().Show(box);
+    }
+
     public static bool isShowing => EngineLoop.HasCurrent && EngineLoop.Current.TryGetSystem<AlertSystem>(out var a) && a!.current != null;
 
     /// <summary>The box that shows, if any.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quillmoor.Game.Progress;
 
 namespace Quillmoor.Game.Sdk;
 
@@ -61,14 +62,27 @@ public sealed class CVAlerts : Behaviour
         translate?.Invoke(clicked);
     }
 
-    /// <summary>Asks for a text: the desktop has no prompt, so only the handler waits (for the next answer).</summary>
+    /// <summary>
+    /// Asks for a text in a box with a field, <paramref name="button"/> to confirm it and Cancel (or
+    /// Escape) to give up, which answers an empty text. The question stays pending until the box is
+    /// answered, so it can never lock the alerts that come after it.
+    /// </summary>
     public static SHOW_ERROR ShowPrompt(string title, string text, string button, Action<string>? callback)
     {
         if (callback == null) return SHOW_ERROR.NO_CALLBACK;
         if (pending) return SHOW_ERROR.PREVIOUS_PROCESSING;
         inputCallback = callback;
+        clickedButtonAtIndexCallback = null;
         _askedIn = EngineLoop.Current;
-        return SHOW_ERROR.NOT_IPHONE;
+        var confirm = string.IsNullOrEmpty(button) ? "OK" : button;
+        NativeAlert.Prompt(title, text, LocalizedTexts.GetValue(TEXT_ID.CANCEL), confirm, (clicked, typed) =>
+        {
+            // Answered already by a native message: nothing is pending any more.
+            if (inputCallback == null) return;
+            var confirmed = string.Equals(clicked, confirm, StringComparison.Ordinal);
+            ClickedButtonAtIndex(confirmed ? 1 : 0, confirmed ? typed : "");
+        });
+        return SHOW_ERROR.OK;
     }
 
     /// <summary>Delivers an answer to the pending handlers.</summary>

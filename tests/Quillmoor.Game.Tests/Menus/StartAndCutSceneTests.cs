@@ -66,22 +66,50 @@ public sealed class StartAndCutSceneTests : IDisposable
         Assert.IsType<MainMenu>(BaseMenu.activeMenu);
     }
 
+    // Typed and confirmed by Enter, confirmed by its button, or given up by Cancel or Escape.
     [Theory]
-    [InlineData("")]
-    [InlineData("SPRING")]
-    public void The_promo_code_box_can_always_be_closed_and_any_answer_closes_it(string code)
+    [InlineData("SPRING", "enter")]
+    [InlineData("SPRING", "button")]
+    [InlineData("SPRING", "cancel")]
+    [InlineData("SPRING", "escape")]
+    [InlineData("", "enter")]
+    public void The_promo_code_box_asks_for_a_code_and_any_answer_closes_it(string code, string answer)
     {
         var main = StartScreen();
         main.EnterPromoCode();
         var box = Assert.IsType<WaitMenu>(BaseMenu.activePopupMenu);
         Assert.True(box.hasNo);
+        var prompt = Assert.IsType<AlertBox>(NativeAlert.current);
+        Assert.True(prompt.asksText);
 
-        // The prompt's answer, then the alert that tells the player about it.
-        CVAlerts.ClickedButtonAtIndex(0, code);
-        Assert.True(NativeAlert.isShowing);
+        loop.Input.QueueTyping(Time.unscaledTime, code + "X\b");
+        loop.Step();
+        Assert.Equal(code, prompt.typed);
+        switch (answer)
+        {
+            case "enter": loop.Input.QueueTyping(Time.unscaledTime, "\n"); break;
+            case "escape": loop.Input.QueueKey(Time.unscaledTime, KeyCode.Escape); break;
+            default:
+                var r = answer == "button" ? prompt.positiveButton : prompt.negativeButton;
+                loop.Input.QueueTap(Time.unscaledTime, new Vector2(r.center.X, Screen.height - r.center.Y));
+                break;
+        }
+        loop.Advance(0.2f);
+
+        // The alert that tells the player about it: a code that was typed is refused, none is asked about.
+        var told = Assert.IsType<AlertBox>(NativeAlert.current);
+        Assert.False(told.asksText);
+        var confirmed = answer is "enter" or "button" && code.Length > 0;
+        Assert.Equal(confirmed, told.message == LocalizedTexts.GetValue(TEXT_ID.PROC_REQUEST_FAIL));
         Assert.True(box.gameObject.activeSelf);
-        CVAlerts.ClickedButtonAtIndex(1, "");
+        var ok = told.positiveButton;
+        loop.Input.QueueTap(Time.unscaledTime, new Vector2(ok.center.X, Screen.height - ok.center.Y));
+        loop.Advance(0.2f);
         Assert.False(box.gameObject.activeSelf);
+        Assert.False(NativeAlert.isShowing);
+
+        // Nothing is left pending: the next question is asked.
+        Assert.Equal(SHOW_ERROR.OK, CVAlerts.Show("t", "m", new[] { "", "OK" }, _ => { }));
     }
 
     [Fact]
