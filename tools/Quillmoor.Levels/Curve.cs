@@ -46,10 +46,10 @@ public static class Curve
         return health / minutes;
     }
 
-    // The curve's rules. A boss level may stand up to twice over the plain levels just before it
-    // (a boss fight is the spike of its stretch, but a wall is unfair); a location opens within
-    // a fifth of the last one's finale; no level with enemies sinks below 0.6 of the lower of its
-    // neighbours, so a breather follows a peak but no level is a hole in the curve.
+    // The curve's rules. A boss level is the peak of its stretch (the levels since the last boss
+    // level), yet at most twice the plain levels just before it: a spike, not a wall. A location
+    // opens within a fifth of the last one's finale. No level with enemies sinks below half the
+    // lower of its neighbours, so a breather may follow a peak but no level is a hole in the curve.
     public const double BossOverPlain = 2.0, OpeningMargin = 0.2, LowestShare = 0.5;
 
     /// <summary>The location's own boss fights: levels 9, 19, 29, and the king's first look at level 0.</summary>
@@ -134,7 +134,9 @@ public static class Curve
         using var pathLine = new SKPath();
         for (var i = 0; i < values.Length; i++)
         {
-            if (i % 30 == 0) pathLine.MoveTo(X(i), Y(values[i]));
+            // A level without enemies (the rain of bonuses) leaves a gap rather than a drop to nothing.
+            if (values[i] == 0) continue;
+            if (i % 30 == 0 || values[i - 1] == 0) pathLine.MoveTo(X(i), Y(values[i]));
             else pathLine.LineTo(X(i), Y(values[i]));
         }
         c.DrawPath(pathLine, line);
