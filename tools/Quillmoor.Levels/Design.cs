@@ -65,7 +65,7 @@ public static class Design
         },
         new()
         {
-            [0] = "rescue PEAS 95 2", [2] = "bodyguard 4 3", [4] = "rescue CUCUMBER 70 1.5", [6] = "gadgets 3", [7] = "rescue CORN 70 1.5",
+            [0] = "rescue PEAS 95 2", [2] = "bodyguard 4 3", [4] = "rescue CUCUMBER 70 2", [6] = "gadgets 3", [7] = "rescue CORN 70 2",
             [9] = "boss", [10] = "haze 1", [11] = "pyro", [12] = "air", [13] = "haze 1", [15] = "gadgets 3", [17] = "bodyguard 6 3",
             [19] = "boss", [21] = "haze 1", [23] = "gadgets 4", [25] = "haze 2", [27] = "gadgets 4", [29] = "boss",
         },
