@@ -26,6 +26,7 @@ public static class Checks
             found.AddRange(Field.Check(draft).Select(p => $"{draft.Name}: {p}"));
         }
         EngineObject.Destroy(path.gameObject);
+        found.AddRange(Curve.Problems(drafts));
         return found;
     }
 

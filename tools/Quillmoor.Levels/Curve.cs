@@ -46,6 +46,60 @@ public static class Curve
         return health / minutes;
     }
 
+    // The curve's rules. A boss level is the peak of its stretch (the levels since the last boss
+    // level), yet at most twice the plain levels just before it: a spike, not a wall. A location
+    // opens within a fifth of the last one's finale. No level with enemies sinks below half the
+    // lower of its neighbours, so a breather may follow a peak but no level is a hole in the curve.
+    public const double BossOverPlain = 2.0, OpeningMargin = 0.2, LowestShare = 0.5;
+
+    /// <summary>The location's own boss fights: levels 9, 19, 29, and the king's first look at level 0.</summary>
+    public static bool IsBossLevel(Draft lv) => lv.location >= 0 && lv.boss == Design.LocationBoss[lv.location];
+
+    /// <summary>A level built round something else than plain defence: a cage, a bomber night, Vivev, boxes, a bonus rain.</summary>
+    public static bool IsSpecial(Draft lv) => !IsBossLevel(lv) && (lv.boss != "NONE" || lv.boxPoints > 0 || lv.spawns.All(e => Health(e.kind) == 0));
+
+    /// <summary>Where the curve breaks its rules, one line for each fault.</summary>
+    public static List<string> Problems(IReadOnlyList<Draft> drafts)
+    {
+        var found = new List<string>();
+        var byLocation = drafts.Where(d => d.location >= 0).GroupBy(d => d.location).OrderBy(g => g.Key)
+            .Select(g => g.OrderBy(d => d.number).ToArray()).ToArray();
+        double[]? previous = null;
+        foreach (var levels in byLocation)
+        {
+            var v = levels.Select(PerMinute).ToArray();
+            var loc = levels[0].location;
+            string Name(int n) => levels[n].Name;
+            var stretchStart = 0;
+            for (var n = 0; n < levels.Length; n++)
+            {
+                if (!IsBossLevel(levels[n])) continue;
+                for (var k = stretchStart; k < n; k++)
+                    if (v[k] >= v[n]) found.Add($"{Name(n)}: the boss level ({v[n]:F1}) is not the peak of its stretch: {Name(k)} has {v[k]:F1}");
+                var plain = Enumerable.Range(Math.Max(stretchStart, n - 4), n - Math.Max(stretchStart, n - 4))
+                    .Where(k => !IsSpecial(levels[k]) && !IsBossLevel(levels[k])).Select(k => v[k]).ToArray();
+                if (plain.Length > 0 && v[n] > BossOverPlain * plain.Average())
+                    found.Add($"{Name(n)}: the boss level ({v[n]:F1}) is over {BossOverPlain} times the plain levels before it ({plain.Average():F1})");
+                stretchStart = n + 1;
+            }
+            if (previous != null)
+            {
+                var finale = previous[^1];
+                if (Math.Abs(v[0] - finale) > OpeningMargin * finale)
+                    found.Add($"{Name(0)}: the location opens at {v[0]:F1}, not near the last finale's {finale:F1}");
+            }
+            for (var n = 0; n < levels.Length; n++)
+            {
+                if (v[n] == 0) continue;
+                var sides = new[] { n - 1, n + 1 }.Where(k => k >= 0 && k < levels.Length && v[k] > 0).Select(k => v[k]).ToArray();
+                if (sides.Length > 0 && v[n] < LowestShare * sides.Min())
+                    found.Add($"{Name(n)}: {v[n]:F1} sinks below {LowestShare} of its neighbours ({sides.Min():F1})");
+            }
+            previous = v;
+        }
+        return found;
+    }
+
     public static string Table(IReadOnlyList<Draft> drafts)
     {
         var lines = new List<string> { "level  " + string.Join(" ", Enumerable.Range(0, 4).Select(l => $"{"loc " + l,7}")) };
@@ -80,7 +134,9 @@ public static class Curve
         using var pathLine = new SKPath();
         for (var i = 0; i < values.Length; i++)
         {
-            if (i % 30 == 0) pathLine.MoveTo(X(i), Y(values[i]));
+            // A level without enemies (the rain of bonuses) leaves a gap rather than a drop to nothing.
+            if (values[i] == 0) continue;
+            if (i % 30 == 0 || values[i - 1] == 0) pathLine.MoveTo(X(i), Y(values[i]));
             else pathLine.LineTo(X(i), Y(values[i]));
         }
         c.DrawPath(pathLine, line);

@@ -51,25 +51,27 @@ public static class Design
     };
 
     // What each level is, by location: the briefing of locations 0-2 sets the theme of most of them.
-    // Levels not named here are plain defence.
+    // Levels not named here are plain defence. A rescue names its plant, the cage's health and how
+    // long its spawn list is against a plain level's; a box level its box points and how many of the
+    // location's walkers come along for each box.
     public static readonly Dictionary<int, string>[] Themes =
     {
         new()
         {
-            [0] = "tutorial", [1] = "rescue TOMATO 18", [3] = "bodyguard 3 3", [5] = "rescue PUMPKIN 40", [7] = "air", [9] = "boss",
+            [0] = "tutorial", [1] = "rescue TOMATO 18 2", [3] = "bodyguard 3 3", [5] = "rescue PUMPKIN 40 1.5", [7] = "air", [9] = "boss",
             [10] = "bodyguard 4 3", [12] = "air many", [13] = "sabotage", [14] = "bodyguard 5 3", [16] = "air aid",
-            [17] = "rescue EGGPLANT 70", [18] = "drops", [19] = "boss", [20] = "sabotage", [22] = "bodyguard 6 3", [24] = "sabotage",
+            [17] = "rescue EGGPLANT 70 1.5", [18] = "drops", [19] = "boss", [20] = "sabotage", [22] = "bodyguard 6 3", [24] = "sabotage",
             [26] = "air", [28] = "sabotage", [29] = "boss",
         },
         new()
         {
-            [0] = "rescue PEAS 70 long", [2] = "bodyguard 4 3", [4] = "rescue CUCUMBER 75", [6] = "gadgets 3", [7] = "rescue CORN 80",
+            [0] = "rescue PEAS 95 2", [2] = "bodyguard 4 3", [4] = "rescue CUCUMBER 70 2", [6] = "gadgets 3", [7] = "rescue CORN 70 2",
             [9] = "boss", [10] = "haze 1", [11] = "pyro", [12] = "air", [13] = "haze 1", [15] = "gadgets 3", [17] = "bodyguard 6 3",
             [19] = "boss", [21] = "haze 1", [23] = "gadgets 4", [25] = "haze 2", [27] = "gadgets 4", [29] = "boss",
         },
         new()
         {
-            [0] = "rescue PEPPER 80", [2] = "sabotage", [3] = "quake", [4] = "rescue FROGGY 80", [5] = "frog intro", [6] = "haze 1",
+            [0] = "rescue PEPPER 85 1", [2] = "sabotage", [3] = "quake", [4] = "rescue FROGGY 80 1", [5] = "frog intro", [6] = "haze 1",
             [7] = "gadgets 4", [8] = "birds", [9] = "boss", [11] = "boxes 60", [12] = "sabotage", [13] = "haze 2", [14] = "vivev 100 0.12",
             [16] = "boxes 75", [17] = "haze 2", [19] = "boss", [21] = "bodyguard 6 3", [22] = "boxes 90", [24] = "vivev 120 0.12",
             [26] = "air", [27] = "gadgets 6 heavy", [29] = "boss",
@@ -77,7 +79,7 @@ public static class Design
         new()
         {
             [0] = "boss", [3] = "bodyguard 6 3", [5] = "boxes 90", [7] = "haze 2", [9] = "boss", [10] = "coins", [11] = "gadgets 5",
-            [12] = "bodyguard 7 2", [14] = "vivev 130 0.13", [16] = "haze 2", [17] = "boxes 110", [19] = "boss", [21] = "gadgets 5",
+            [12] = "bodyguard 7 2", [14] = "vivev 115 0.13", [16] = "haze 2", [17] = "boxes 95 0.75", [19] = "boss", [21] = "gadgets 5",
             [22] = "bodyguard 8 3", [24] = "vivev 145 0.14", [26] = "haze 2", [29] = "boss",
         },
     };
@@ -110,11 +112,25 @@ public static class Design
     // Health of the location's boss on its levels 9, 19 and 29 (and level 0 of the last location).
     public static readonly Dictionary<string, Dictionary<int, double>> BossHealth = new()
     {
-        ["DEFAULT"] = new() { [9] = 120, [19] = 160, [29] = 190 },
+        ["DEFAULT"] = new() { [9] = 80, [19] = 110, [29] = 190 },
         ["DRACULA"] = new() { [9] = 35, [19] = 45, [29] = 50 },
         ["DURODAZUDEZ"] = new() { [9] = 150, [19] = 190, [29] = 220 },
-        ["KING"] = new() { [0] = 150, [9] = 200, [19] = 240, [29] = 280 },
+        ["KING"] = new() { [0] = 185, [9] = 200, [19] = 270, [29] = 280 },
     };
+
+    // How crowded a boss fight is, on the same levels: its walkers against a plain level's count and
+    // their spacing against a plain level's. Dracula is hurt by carrot bombs only, so his fights are
+    // the walkers' own and need a denser crowd to stand over their stretch.
+    public static readonly Dictionary<string, Dictionary<int, (double count, double gap)>> BossCrowd = new()
+    {
+        ["DEFAULT"] = new() { [9] = (0.65, 1.0), [19] = (0.65, 1.0), [29] = (1.4, 1.2) },
+        ["DRACULA"] = new() { [9] = (1.3, 0.6), [19] = (1.0, 0.75), [29] = (1.4, 0.75) },
+        ["DURODAZUDEZ"] = new() { [9] = (0.65, 1.0), [19] = (0.65, 1.0), [29] = (1.4, 1.0) },
+        ["KING"] = new() { [0] = (0.65, 0.85), [9] = (0.65, 1.0), [19] = (0.65, 1.0), [29] = (1.4, 1.0) },
+    };
+
+    // Carrot bombs a Dracula level carries over what his health needs: a player may lose a bomb or two.
+    public const int SpareCarrotBombs = 3;
 
     // A box is fed to its own plant.
     public static readonly Dictionary<string, string> BoxOfPlant = new()

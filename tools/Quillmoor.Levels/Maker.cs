@@ -1,3 +1,5 @@
+using Quillmoor.Game.Battle;
+
 namespace Quillmoor.Levels;
 
 /// <summary>Builds each level's draft from the design: its theme, waves, loops and decorations.</summary>
@@ -126,7 +128,7 @@ public static class Maker
                 lv.boss = plant;
                 lv.bossHealth = double.Parse(args[1], CultureInfo.InvariantCulture);
                 // Breaking the cage credits every unit not yet spawned, so a long list rewards a quick rescue.
-                var length = args.Contains("long") ? count * 2 : Math.Max(4, count / 2);
+                var length = Math.Max(4, (int)Math.Round(count * double.Parse(args[2], CultureInfo.InvariantCulture)));
                 lv.spawns = Waves(rng, pool, Split(length, length < 20 ? 2 : 4), gap + 0.5, waitBetween: false);
                 lv.loops = Loops(rng, pool, gap * 2.2, 4);
                 break;
@@ -204,13 +206,15 @@ public static class Maker
                 var target = double.Parse(args[0], CultureInfo.InvariantCulture);
                 var kinds = lv.plants.Where(Design.BoxOfPlant.ContainsKey).Select(p => Design.BoxOfPlant[p]).ToArray();
                 var boxes = (int)(target / 5 / 0.6) + 1;
+                var walkers = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 1.0;
                 lv.boxPoints = target;
                 lv.spawns = new() { new Spawn("WAVE", 2.0, note: "the boxes come") };
                 for (var i = 0; i < boxes; i++)
                 {
                     var box = rng.Value() < 0.7 ? kinds[i % kinds.Length] : rng.Choice(kinds);
                     lv.spawns.Add(new Spawn(box, Step(rng, 2.6)));
-                    if (i % 6 == 5) lv.spawns.Add(new Spawn(rng.Pick(new Dictionary<string, double> { ["INFANTRY"] = 2, ["HEAVY_INFANTRY"] = 2, ["INTELLIGENT"] = 1 }), 2.0));
+                    // The location's own walkers keep coming between the boxes: feeding is done under fire.
+                    if (Math.Floor((i + 1) * walkers) > Math.Floor(i * walkers)) lv.spawns.Add(new Spawn(rng.Pick(pool), Step(rng, 2.6)));
                 }
                 lv.bonus = Design.Bonus(location, n, air: 0);
                 break;
@@ -234,9 +238,11 @@ public static class Maker
                 lv.boss = boss;
                 lv.bossHealth = Design.BossHealth[boss][n];
                 lv.title = $"{Design.BossTitle[boss]} - " + (n == 29 ? "the last fight" : n != 0 ? "drive him back" : "he comes to look");
-                count = n < 29 ? (int)(count * 0.65) : (int)(count * 1.4);
+                var crowd = Design.BossCrowd[boss][n];
+                count = (int)(count * crowd.count);
                 if (n == 29) pool = Design.Heavy(pool);
-                lv.spawns = BossSpawns(rng, pool, count, gap, fast, boss);
+                lv.spawns = BossSpawns(rng, pool, count, gap * crowd.gap, fast, boss);
+                if (boss == "DRACULA") CarrotBombs(lv.spawns, lv.bossHealth);
                 lv.loops = BossLoops(rng, pool, gap, boss);
                 if (n == 19 && location == 0) lv.spawns.Insert(2, new Spawn("RED_BARON", 6.0, note: "the captain calls the red baron"));
                 break;
@@ -281,7 +287,6 @@ public static class Maker
                 var delta = Step(rng, gap);
                 var speed = fast == 0 || rng.Value() > fast ? 1.0 : 1.1;
                 entries.Add(new Spawn(kind, delta, speed: speed));
-                if (boss == "DRACULA" && i % 3 == 1) entries.Add(new Spawn("CARROT_BOMB", 2.0));
             }
             // The next wave comes early once the boss is hurt enough.
             if (triggers[w] != 0)
@@ -291,6 +296,22 @@ public static class Maker
             }
         }
         return entries;
+    }
+
+    /// <summary>
+    /// Spreads Dracula's carrot bombs over the walkers: enough to beat his health and some to spare,
+    /// each after a walker, the first after the second walker.
+    /// </summary>
+    private static void CarrotBombs(List<Spawn> spawns, double health)
+    {
+        var bombs = (int)Math.Ceiling(health / CONST.CARROT_DAMAGE) + Design.SpareCarrotBombs;
+        var walkers = spawns.Select((e, i) => (e, i)).Where(p => p.e.kind != "WAVE").Select(p => p.i).ToArray();
+        // From the back, so the indices still to come stay where they are.
+        for (var b = bombs - 1; b >= 0; b--)
+        {
+            var after = walkers[Math.Min(walkers.Length - 1, 1 + b * (walkers.Length - 1) / bombs)];
+            spawns.Insert(after + 1, new Spawn("CARROT_BOMB", 2.0));
+        }
     }
 
     private static List<Spawn> BossLoops(DesignRandom rng, Dictionary<string, double> pool, double gap, string boss)

@@ -11,14 +11,15 @@ var checkOnly = args.Contains("--check");
 
 var drafts = Maker.All().ToList();
 var problems = Checks.Run(drafts);
-foreach (var p in problems) Console.WriteLine("PROBLEM " + p);
-if (problems.Count > 0) return 1;
 if (args.Contains("--curve"))
 {
+    // The table comes first, so a curve that breaks its rules can be seen while it is tuned.
     Console.WriteLine(Curve.Table(drafts));
     Curve.Draw(drafts, Path.Combine(root, "docs", "level-curve.png"));
-    return 0;
 }
+foreach (var p in problems) Console.WriteLine("PROBLEM " + p);
+if (problems.Count > 0) return 1;
+if (args.Contains("--curve")) return 0;
 if (checkOnly)
 {
     foreach (var lv in drafts)
