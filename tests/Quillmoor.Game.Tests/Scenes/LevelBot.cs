@@ -34,6 +34,9 @@ public sealed class LevelBot : IDisposable
 
     private readonly Dictionary<BaseEnemy, float> lastHealth = new();
 
+    /// <summary>For the trace: plans that found no shot while units stood, and shots fired.</summary>
+    public int held, fired;
+
     /// <summary>Where the bot tells what happens (bag losses and their nearest threats); null for silence.</summary>
     public Action<string>? trace;
 
@@ -125,7 +128,12 @@ public sealed class LevelBot : IDisposable
             foreach (var plant in control.plants)
             {
                 if (plant == null || plant.phase != PLANT_PHASE.IDLE || GameLogic.isPause || GameLogic.isEnd) continue;
-                if (Plan(plant) is not { } target) continue;
+                if (Plan(plant) is not { } target)
+                {
+                    if (trace != null && BaseEnemy.all.Any(e => e && e.countsAsUnit && e.health > 0f && !Friendly(e))) held++;
+                    continue;
+                }
+                fired++;
                 var at = plant.transform.position;
                 Tap(new Vector2(at.X, at.Y + 0.3f));
                 Aim(target, target);
@@ -184,6 +192,55 @@ public sealed class LevelBot : IDisposable
                 Tap(Flat(bonus.transform.position));
         foreach (var wick in InputElementBase.all.OfType<KamikazeWick>().ToArray())
             if (wick && wick.isLit && wick.CanProcess()) Tap(Flat(wick.center ? wick.center!.position : wick.transform.position));
+        TapHelpers(spare);
+    }
+
+    /// <summary>
+    /// What else a tap does for the player: a lit rocket fuse blows its pyrotechnist up, a hovering
+    /// bird is knocked down, the frog eats, a friendly plane drops its bomb over a unit, an air drop
+    /// opens (a bomb one over a crowd), the earthquake shakes the field; none of it near a carrot.
+    /// </summary>
+    private void TapHelpers(bool spare)
+    {
+        var friends = BaseEnemy.all.Where(e => e && Friendly(e)).ToArray();
+        var foes = BaseEnemy.all.Where(e => e && e.countsAsUnit && e.health > 0f && !Friendly(e) && e is not AeroEnemy).ToArray();
+        bool Clear(Vector2 at, float radius) =>
+            !friends.Any(f => CircleMeetsBox(at, radius + SpareMargin, f.GetCollider()._start - new Vector2(0.5f), f.GetCollider()._end + new Vector2(0.5f)));
+        foreach (var wick in InputElementBase.all.OfType<PyrotechnistWick>().ToArray())
+        {
+            if (!wick || !wick.CanProcess() || wick.pyrotechnist is not { } owner || !owner || owner.wickTime >= 0f || owner.isBurning) continue;
+            var at = Flat(wick.transform.position);
+            if (Clear(at, 2f * R)) Tap(at);
+        }
+        foreach (var bird in foes.OfType<BirdEnemy>())
+        {
+            if (bird.phase != BIRD_ENEMY_PHASE.SPECIAL_LOOP || bird.GetComponentInChildren<SturdlyFellowClick>() == null) continue;
+            var at = bird.GetCollider()._center;
+            if (!friends.Any(f => f.GetCollider()._center.Y < at.Y && MathF.Abs(f.GetCollider()._center.X - at.X) < 1.5f * R + SpareMargin)) Tap(at);
+        }
+        if (foes.Length > 0)
+            foreach (var frog in InputElementBase.all.OfType<Frog>().ToArray())
+                if (frog && frog.phase is >= FROG_PHASE.IDLE_1 and <= FROG_PHASE.IDLE_3)
+                    Tap(Flat(frog.transform.position) + new Vector2(0f, 0.5f * CONST.CELL_SIZE.Y));
+        foreach (var plane in InputElementBase.all.OfType<GoodPilotClick>().ToArray())
+        {
+            if (!plane || !plane.CanProcess() || plane.owner is not { } owner || !owner) continue;
+            var drop = Flat(owner.transform.position) - new Vector2(owner.side * 0.5f * CONST.CELL_SIZE.X, 0f);
+            var under = foes.Where(e => e.GetCollider()._center.Y < drop.Y && MathF.Abs(e.GetCollider()._center.X - drop.X) < 0.4f * R)
+                .OrderByDescending(e => e.GetCollider()._center.Y).FirstOrDefault();
+            if (under != null && Clear(under.GetCollider()._center, CONST.PILOT_AMMO_DAMAGE_RADIUS * R)) Tap(owner.GetCollider()._center);
+        }
+        foreach (var drop in AeroBase.all.ToArray())
+        {
+            if (!drop || !drop.CanProcess()) continue;
+            var at = Flat(drop.transform.position);
+            var reach = Aerobomb.RADIUS * R;
+            if (drop is Aerobomb && (foes.Count(e => CircleMeetsBox(at, reach, e.GetCollider()._start, e.GetCollider()._end)) < 2 || !Clear(at, reach))) continue;
+            Tap(at);
+        }
+        if (!spare && Bonuses.canShake && foes.Length >= 3 && GameLogic.phase == GAME_PHASE.PLAY
+            && EngineObject.FindObjectOfType<GameLogic>()?.gameMenu?.earthQuakeButton is { activeInHierarchy: true } quake)
+            TapControl(quake);
     }
 
     /// <summary>
@@ -413,6 +470,49 @@ public sealed class LevelBot : IDisposable
     /// <summary>Units this plant must not hit: the carrots of every kind, and on a box level the other plants' boxes.</summary>
     private static bool Spared(BaseEnemy e, int own) => Friendly(e) || e is AeroEnemy box && box.id != own;
 
+    private static readonly Vector2[] LobOffsets =
+        (from dx in new[] { 0.4f, 0.8f, 1.2f, 1.6f, 2.2f, 3f } from dy in new[] { 0f, -0.5f, -1f, -1.6f, 0.5f } select new Vector2(dx, dy)).ToArray();
+
+    // Harm on its way to a unit: shots already thrown at it, with the time they land.
+    private readonly Dictionary<BaseEnemy, List<(float harm, double until)>> coming = new();
+
+    private float Coming(BaseEnemy e)
+    {
+        if (!coming.TryGetValue(e, out var list)) return 0f;
+        list.RemoveAll(c => c.until < Time.time);
+        return list.Sum(c => c.harm);
+    }
+
+    /// <summary>What a kind's wave deals the unit it hits, about.</summary>
+    private static float Harm(BasePlant plant) => plant switch
+    {
+        Tomato => CONST.TOMATO_DAMAGE,
+        Pepper => CONST.PEPPER_DAMAGE,
+        Cucumber => CONST.CUCUMBER_DAMAGE + 1.5f,
+        Corn => CONST.CORN_DAMAGE,
+        SunflowerAG => 4f * CONST.SUNFLOWER_DAMAGE,
+        Peas => 3f * CONST.PEAS_DAMAGE,
+        _ => 4f,
+    };
+
+    /// <summary>Other units a landing at <paramref name="at"/> harms too.</summary>
+    private int Crowd(BaseEnemy target, Vector2 at, Throw how, BaseEnemy[] others)
+    {
+        var n = 0;
+        foreach (var e in others)
+        {
+            if (e == target) continue;
+            var box = e.GetCollider();
+            if (how.fire)
+            {
+                var reach = new Vector2(4.5f * R, 0.25f * R);
+                if (BoxesMeet(at - reach, at + reach, box._start, box._end)) n++;
+            }
+            else if (how.splash > 0f && CircleMeetsBox(at, how.splash, box._start, box._end)) n++;
+        }
+        return n;
+    }
+
     // Whether the target now planned for stands at the bags: a carrot may then take a splash it outlives.
     private bool urgent;
 
@@ -429,9 +529,13 @@ public sealed class LevelBot : IDisposable
         // A carrot between shelves takes no shot, but the pepper's fire burns it all the same.
         var field = BaseEnemy.all.Where(e => e && (e.CanCollide() && e.health > 0f || Spared(e, own))).ToArray();
         var spared = field.Where(e => Spared(e, own)).ToArray();
-        var targets = field.Where(e => !Spared(e, own) && e.health > 0f && Worth(e)).OrderBy(Urgency).Take(8);
+        var foes = field.Where(e => !Spared(e, own) && e.health > 0f && Worth(e)).ToArray();
+        var how = ThrowOf(plant);
+        // A unit whose death is on its way already waits; an area shot goes where it finds company.
+        var targets = foes.OrderBy(e => (Coming(e) >= e.health ? 50f : 0f) + Urgency(e)
+            - (how != null ? 0.7f * Crowd(e, e.GetCollider()._center, how, foes) : 0f)).Take(8).ToArray();
         if (plant is Pumpkin) return PlanJump(plant, targets, spared);
-        if (ThrowOf(plant) is not { } how) return null;
+        if (how == null) return null;
         var mouth = Mouth(plant);
         var delay = Delay(plant);
         foreach (var target in targets)
@@ -447,8 +551,25 @@ public sealed class LevelBot : IDisposable
                 aim = (min + max) * 0.5f;
             }
             // A straight shot flies the same line whatever point of it is touched: one too near
-            // the plant's head is moved out along the line.
+            // the plant's head is moved out along the line. A lob is aimed a little past a unit it
+            // cannot be aimed at, to come down through it on the way.
             for (var k = 0; k < 6 && !how.lob && !plant.AcceptsAim(aim); k++) aim = mouth + (aim - mouth) * 1.5f;
+            if (how.lob && !plant.AcceptsAim(aim))
+            {
+                var centre = aim;
+                var found = false;
+                foreach (var off in LobOffsets)
+                {
+                    aim = centre + off;
+                    if (!plant.AcceptsAim(aim) || Velocity(plant, how, aim) is not { } tried) continue;
+                    if (FirstHit(mouth, tried, how, delay, field, own) is { } first && first.unit == target)
+                    {
+                        found = true;
+                        break;
+                    }
+                }
+                if (!found) continue;
+            }
             if (!plant.AcceptsAim(aim) || Velocity(plant, how, aim) is not { } v) continue;
             urgent = target.GetCollider()._center.X < UrgentX;
             // A unit that moves in ways no pace foretells (a swinging gorilla, a leaping walker) may
@@ -481,7 +602,12 @@ public sealed class LevelBot : IDisposable
                 }
                 if (!good) break;
             }
-            if (good && hitsTarget) return aim;
+            if (good && hitsTarget)
+            {
+                if (!coming.TryGetValue(target, out var list)) coming[target] = list = new();
+                list.Add((Harm(plant), Time.time + delay + MathF.Abs(aim.X - mouth.X) / Speed(how, v) + 0.3f));
+                return aim;
+            }
         }
         return null;
     }
@@ -514,6 +640,8 @@ public sealed class LevelBot : IDisposable
             PyrotechnistRocket => x - 5f,
             GorillaEnemy => x - 4f,
             BirdEnemy => x - 2f,
+            // A hit while the king aims spoils his throw at a bag.
+            KingBoss { phase: KING_PHASE.AIM_START or KING_PHASE.AIM_LOOP } => -30f,
             DefaultBoss => 2.5f,
             PlaneEnemy or PilotBase => x - 1f,
             _ => x,
