@@ -6,14 +6,10 @@ namespace Quillmoor.Game.Tests.Scenes;
 /// <summary>Every shipped level, played by the bot to a win with a star, and lost when nobody plays.</summary>
 public sealed class EveryLevelPlayedTests(ITestOutputHelper output)
 {
-    // Levels the bot does not win every time yet, by location and level: Dracula's levels 9 and 29,
-    // a carrot escort, the box levels it feeds badly and the hardest fights. They must still log no error
-    // and be lost by doing nothing; the bot plays them once.
-    private static readonly HashSet<(int, int)> NotYetWon = new()
-    {
-        (1, 9), (1, 17), (1, 29), (2, 11), (2, 16), (2, 21), (2, 22), (2, 27), (2, 29),
-        (3, 3), (3, 9), (3, 12), (3, 13), (3, 18), (3, 19), (3, 22), (3, 24), (3, 25), (3, 28), (3, 29),
-    };
+    // Levels the bot may not win yet, by location and level: they must still log no error and be lost
+    // by doing nothing, and the bot plays them once. None today; a roster change that makes a level
+    // too hard for a good player shows here first.
+    private static readonly HashSet<(int, int)> NotYetWon = new();
 
     // The rain of bonuses has no enemy: nobody can lose it.
     private static readonly HashSet<(int, int)> NoEnemy = new() { (3, 10) };

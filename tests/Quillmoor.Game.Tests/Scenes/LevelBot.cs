@@ -2,6 +2,7 @@ using Quillmoor.Game.Battle;
 using Quillmoor.Game.Enemies;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Plants;
+using Quillmoor.Game.Progress;
 using Quillmoor.Game.Scenes;
 
 namespace Quillmoor.Game.Tests.Scenes;
@@ -346,7 +347,7 @@ public sealed class LevelBot : IDisposable
         Pepper => new(true, 0f, CONST.PEPPER_AMMO_RADIUS * R, 0f, true, new[] { 0f }, 0f),
         Cucumber => new(false, CONST.CUCUMBER_AMMO_MAX_SPEED, CONST.CUCUMBER_AMMO_RADIUS * R, CONST.CUCUMBER_DAMAGE_RADIUS * R, false, new[] { 0f }, 0f),
         Corn => new(false, CONST.CORN_AMMO_MAX_SPEED, CONST.CORN_AMMO_RADIUS * R,
-            CONST.CORN_DAMAGE_RADIUS * CONST.CORN_SUPER_DAMAGE_RADIUS_COEF * R, false, new[] { 0f }, 0.3f * CONST.CHARACTER_SIZE_MULTIPLIER),
+            CONST.CORN_DAMAGE_RADIUS * (Upgrade.GetValue(UPGRADE_ENTITY.CORN) > 1 ? CONST.CORN_SUPER_DAMAGE_RADIUS_COEF : 1f) * R, false, new[] { 0f }, 0.3f * CONST.CHARACTER_SIZE_MULTIPLIER),
         SunflowerAG => new(false, CONST.SUNFLOWER_AMMO_MAX_SPEED, 0f, 0f, false,
             new[] { -CONST.SUNFLOWER_DISPERSION, 0f, CONST.SUNFLOWER_DISPERSION }, 0f),
         Peas => new(false, CONST.PEAS_AMMO_MAX_SPEED * 0.9f, 0f, 0f, false, new[] { -7f, -3.5f, 0f, 3.5f, 7f }, 0f),
@@ -374,29 +375,49 @@ public sealed class LevelBot : IDisposable
     /// The first unit the shot meets, where and when (seconds from now); null for a miss. A unit to
     /// spare counts as met already when the shot passes near it: its pace is only a guess.
     /// </summary>
-    private (BaseEnemy unit, Vector2 at, float time)? FirstHit(Vector2 mouth, Vector2 v, Throw how, float delay, BaseEnemy[] field, int own, BaseEnemy? past = null)
+    private (BaseEnemy unit, Vector2 at, float time)? FirstHit(Vector2 mouth, Vector2 v, Throw how, float delay, Seen[] field, BaseEnemy? past = null)
     {
-        const float dt = 1f / 60f;
+        const float dt = 1f / 45f;
         var dir = v.LengthSquared() > 0f ? Vector2.Normalize(v) : Vector2.UnitX;
+        var fall = how.lob ? new Vector2(CONST.GRAVITY.X, CONST.GRAVITY.Y) * 0.5f : Vector2.Zero;
         var last = mouth;
         for (var t = dt; t < 4f; t += dt)
         {
-            var p = mouth + v * t + (how.lob ? new Vector2(CONST.GRAVITY.X, CONST.GRAVITY.Y) * (t * t * 0.5f) : Vector2.Zero);
+            var p = mouth + v * t + fall * (t * t);
             if (BaseAmmo.IsOffField(new Vector3(p, 0f))) return null;
             var a = last + dir * how.ahead;
             var b = p + dir * how.ahead;
+            var lo = Vector2.Min(a, b);
+            var hi = Vector2.Max(a, b);
+            var shift = MathF.Min(delay + t, 1.5f);
             foreach (var e in field)
             {
-                if (e == past) continue;
-                var spare = Spared(e, own);
-                var (min, max) = spare ? SpareBox(e, delay + t) : BoxAhead(e, delay + t);
-                var pad = new Vector2(how.hit + (spare ? SpareMargin : 0f));
-                if (SegmentMeetsBox(a, b, min - pad, max + pad)) return (e, b, delay + t);
+                if (e.unit == past) continue;
+                var min = e.start + e.pace * shift;
+                var max = e.end + e.pace * shift;
+                var pad = how.hit;
+                if (e.spare)
+                {
+                    min = Vector2.Min(min, e.start);
+                    max = Vector2.Max(max, e.end);
+                    // The longer the flight, the less the guess of where a carrot walks is worth.
+                    pad += SpareMargin + 0.15f * MathF.Min(delay + t, 2f);
+                }
+                min -= new Vector2(pad);
+                max += new Vector2(pad);
+                if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y) continue;
+                if (SegmentMeetsBox(a, b, min, max)) return (e.unit, b, delay + t);
             }
             last = p;
         }
         return null;
     }
+
+    /// <summary>A unit as the planner sees it: its box now, its pace, and whether the shot must spare it.</summary>
+    private readonly record struct Seen(BaseEnemy unit, Vector2 start, Vector2 end, Vector2 pace, bool spare);
+
+    private Seen[] Snap(BaseEnemy[] field, int own) =>
+        field.Select(e => new Seen(e, e.GetCollider()._start, e.GetCollider()._end, Pace(e), Spared(e, own))).ToArray();
 
     /// <summary>How far off a unit to spare a shot or a splash must stay.</summary>
     private const float SpareMargin = 0.35f;
@@ -438,10 +459,11 @@ public sealed class LevelBot : IDisposable
     /// <summary>Whether a landing at <paramref name="at"/> would harm a unit the plant must spare.</summary>
     private bool Harms(BaseEnemy unit, Vector2 at, float time, Throw how, BaseEnemy[] spared, float extra = 0f)
     {
-        var margin = SpareMargin + extra;
+        var margin = SpareMargin + extra + 0.15f * MathF.Min(time, 2f);
         // The fire reaches far along a shelf: where the carrots walk in it would meet one unseen yet.
         // The escorted carrots come in at the right edge, Dracula's bombs at the left.
         if (how.fire && GameLogic.carrotKillCount > 0 && at.X + 4.5f * R > PathClass.XToCellCenterX(10.5f)) return true;
+        if (how.splash > 0f && GameLogic.carrotKillCount > 0 && at.X + how.splash + margin > PathClass.XToCellCenterX(11f)) return true;
         if (how.fire && GameLogic.bossType == BOSS_TYPE.DRACULA && at.X - 4.5f * R < PathClass.XToCellCenterX(1.5f)) return true;
         foreach (var e in spared)
         {
@@ -455,7 +477,7 @@ public sealed class LevelBot : IDisposable
         foreach (var e in spared)
         {
             // Against a unit at the bags a carrot may take a splash that leaves it standing.
-            if (urgent && e is Carrot && e.health > 2f * SplashHarm(how) + 0.5f) continue;
+            if (urgent && e is Carrot && e.health > SplashHarm(how) + 0.5f) continue;
             var (min, max) = SpareBox(e, time);
             if (how.splash > 0f && CircleMeetsBox(at, how.splash + margin, min, max)) return true;
             if (!how.fire) continue;
@@ -520,7 +542,7 @@ public sealed class LevelBot : IDisposable
     private static float UrgentX => PathClass.XToCellCenterX(3.5f);
 
     /// <summary>The harm a kind's splash or fire deals at most, poison included.</summary>
-    private static float SplashHarm(Throw how) => how.fire ? CONST.PEPPER_DAMAGE : how.splash >= CONST.CORN_DAMAGE_RADIUS * R ? 2f * CONST.CORN_DAMAGE : 3.1f;
+    private static float SplashHarm(Throw how) => how.fire ? CONST.PEPPER_DAMAGE : how.splash >= CONST.CORN_DAMAGE_RADIUS * R ? CONST.CORN_DAMAGE : 3.1f;
 
     /// <summary>The point to aim the plant at now, or null to hold its fire.</summary>
     private Vector2? Plan(BasePlant plant)
@@ -536,6 +558,7 @@ public sealed class LevelBot : IDisposable
             - (how != null ? 0.7f * Crowd(e, e.GetCollider()._center, how, foes) : 0f)).Take(8).ToArray();
         if (plant is Pumpkin) return PlanJump(plant, targets, spared);
         if (how == null) return null;
+        var seen = Snap(field, own);
         var mouth = Mouth(plant);
         var delay = Delay(plant);
         foreach (var target in targets)
@@ -562,7 +585,7 @@ public sealed class LevelBot : IDisposable
                 {
                     aim = centre + off;
                     if (!plant.AcceptsAim(aim) || Velocity(plant, how, aim) is not { } tried) continue;
-                    if (FirstHit(mouth, tried, how, delay, field, own) is { } first && first.unit == target)
+                    if (FirstHit(mouth, tried, how, delay, seen) is { } first && first.unit == target)
                     {
                         found = true;
                         break;
@@ -574,7 +597,7 @@ public sealed class LevelBot : IDisposable
             urgent = target.GetCollider()._center.X < UrgentX;
             // A unit that moves in ways no pace foretells (a swinging gorilla, a leaping walker) may
             // be hit anywhere near the aim: no splash or fire there while a carrot is close.
-            if (Harms(target, aim, delay, how, spared, 0.5f) || Harms(target, target.GetCollider()._center, delay, how, spared, 0.5f)) continue;
+            if (Harms(target, aim, delay, how, spared, 0.3f) || Harms(target, target.GetCollider()._center, delay, how, spared, 0.3f)) continue;
             var good = true;
             var hitsTarget = false;
             // A clip's later shots of one wave leave later, at the same point.
@@ -584,7 +607,7 @@ public sealed class LevelBot : IDisposable
                 foreach (var angle in how.spread)
                 {
                     var turned = BasePlant.Turn(v, angle);
-                    var hit = FirstHit(mouth, turned, how, delay + later, field, own);
+                    var hit = FirstHit(mouth, turned, how, delay + later, seen);
                     if (hit is not { } h) continue;
                     if (Spared(h.unit, own) || Harms(h.unit, h.at, h.time, how, spared.Where(s => s != h.unit).ToArray()))
                     {
@@ -593,7 +616,7 @@ public sealed class LevelBot : IDisposable
                     }
                     if (angle == 0f) hitsTarget = true;
                     // Should the unit step out of the way, the shot flies on to what lies behind it.
-                    if (FirstHit(mouth, turned, how, delay + later, field, own, h.unit) is { } behind
+                    if (FirstHit(mouth, turned, how, delay + later, seen, h.unit) is { } behind
                         && (Spared(behind.unit, own) || Harms(behind.unit, behind.at, behind.time, how, spared.Where(s => s != behind.unit).ToArray())))
                     {
                         good = false;
@@ -612,6 +635,8 @@ public sealed class LevelBot : IDisposable
         return null;
     }
 
+    private static bool OverHud(Vector2 world) => EventSystem.current is { } ui && ui.IsOverGameObject(ToScreen(world));
+
     /// <summary>The pumpkin jumps onto the shelf in front of the nearest walker, away from the carrots.</summary>
     private Vector2? PlanJump(BasePlant plant, IEnumerable<BaseEnemy> targets, BaseEnemy[] spared)
     {
@@ -620,7 +645,7 @@ public sealed class LevelBot : IDisposable
             var (min, max) = BoxAhead(target, 1.5f);
             var aim = new Vector2((min.X + max.X) * 0.5f, min.Y + 0.3f * R);
             if (spared.Any(s => CircleMeetsBox(aim, 2.5f * R, BoxAhead(s, 1.5f).min, BoxAhead(s, 1.5f).max))) continue;
-            if (aim.X - plant.transform.position.X < 0.85f * R) continue;
+            if (aim.X - plant.transform.position.X < 0.85f * R || OverHud(aim)) continue;
             return aim;
         }
         return null;
