@@ -34,6 +34,10 @@ public sealed class EveryLevelPlayedTests(ITestOutputHelper output)
                 errors = errors.Concat(Log.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text)).Distinct().ToArray();
                 if (played.won && (location < 0 || played.stars >= 1)) break;
             }
+            // A level lost by the bot is played once more with its trace: what hit the bags, what hurt a carrot.
+            if (expected && !(played.won && (location < 0 || played.stars >= 1)))
+                using (var again = new LevelBot(1f / 30f, 5) { trace = l => output.WriteLine("    " + l) })
+                    again.Play(location, level, idle: false);
             BotResult watched;
             using (var bot = new LevelBot(1f / 15f)) watched = bot.Play(location, level, idle: true);
             output.WriteLine($"{location} {level} won {played.won} stars {played.stars} points {played.points} time {played.seconds:F0} idle-lost {watched.ended && !watched.won}");

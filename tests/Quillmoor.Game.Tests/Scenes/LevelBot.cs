@@ -104,7 +104,6 @@ public sealed class LevelBot : IDisposable
         var logic = EngineObject.FindObjectOfType<GameLogic>()!;
         var control = logic.plants!;
         var bags = Fertilizer.GetCount();
-        trace?.Invoke($"R {R:F2} cell {CONST.CELL_SIZE} plants {string.Join(" ", control.plants.Where(p => p != null).Select(p => $"{p!.GetType().Name}@{Mouth(p):F1}"))} bags {string.Join(" ", Fertilizer.all.Select(b => b.transform.position.X.ToString("F1")))}");
 
         while (!GameLogic.isEnd && !Logged("GameOver False") && Time.time - start < limitSeconds)
         {
@@ -298,20 +297,24 @@ public sealed class LevelBot : IDisposable
                 }
             }
             next[e] = (at, pace, now);
-            if (trace != null && Friendly(e))
-            {
-                if (lastHealth.TryGetValue(e, out var h) && e.health < h - 1e-3f)
-                {
-                    var ammo = Every<BaseAmmo>().Where(a => a && Vector2.Distance(Flat(a.transform.position), at) < 3f)
-                        .Select(a => $"{a.GetType().Name}@{a.transform.position.X:F1},{a.transform.position.Y:F1}");
-                    var fires = Every<Fire>().Where(f => f && MathF.Abs(f.transform.position.Y - at.Y) < 1f && MathF.Abs(f.transform.position.X - at.X) < 4f).Select(f => $"Fire@{f.transform.position.X:F1},{f.transform.position.Y:F1}");
-                    var near = BaseEnemy.all.Where(o => o && o != e && Vector2.Distance(o.GetCollider()._center, at) < 2.5f).Select(o => $"{o.GetType().Name}@{o.GetCollider()._center.X:F1},{o.GetCollider()._center.Y:F1}");
-                    trace($"t{Time.time:F1} {e.GetType().Name}@{at.X:F1},{at.Y:F1} {h:F1}->{e.health:F1} ammo[{string.Join(" ", ammo)}] {string.Join(" ", fires)} near[{string.Join(" ", near)}]");
-                }
-                lastHealth[e] = e.health;
-            }
+            if (trace != null && Friendly(e)) TraceHarm(e, at);
         }
         seen = next;
+    }
+
+    /// <summary>For the trace: a carrot that lost health, with the shots, fires and units around it.</summary>
+    private void TraceHarm(BaseEnemy e, Vector2 at)
+    {
+        // Poison ticks are left out: the hit that poisoned shows.
+        if (lastHealth.TryGetValue(e, out var was) && e.health < was - 0.2f)
+        {
+            static string Where(Vector3 p) => $"{p.X:F1},{p.Y:F1}";
+            var ammo = Every<BaseAmmo>().Where(a => Vector2.Distance(Flat(a.transform.position), at) < 3f).Select(a => $"{a.GetType().Name}@{Where(a.transform.position)}");
+            var fires = Every<Fire>().Where(f => Vector2.Distance(Flat(f.transform.position), at) < 4f).Select(f => $"Fire@{Where(f.transform.position)}");
+            var near = BaseEnemy.all.Where(o => o && o != e && Vector2.Distance(o.GetCollider()._center, at) < 2.5f).Select(o => $"{o.GetType().Name}@{Where(o.transform.position)}");
+            trace!($"t{Time.time:F1} {e.GetType().Name}@{at.X:F1},{at.Y:F1} {was:F1}->{e.health:F1} near: {string.Join(" ", ammo.Concat(fires).Concat(near))}");
+        }
+        lastHealth[e] = e.health;
     }
 
     private static IEnumerable<T> Every<T>() where T : Component =>
