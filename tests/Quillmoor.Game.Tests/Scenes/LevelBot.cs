@@ -463,8 +463,8 @@ public sealed class LevelBot : IDisposable
     private bool Harms(BaseEnemy unit, Vector2 at, float time, Throw how, BaseEnemy[] spared, float extra = 0f)
     {
         var margin = SpareMargin + extra + 0.15f * MathF.Min(time, 2f);
-        // The fire reaches far along a shelf: where the carrots walk in it would meet one unseen yet.
-        // The escorted carrots come in at the right edge, Dracula's bombs at the left.
+        // Carrots walk in unseen, the escorted ones at the right edge and Dracula's bombs at the left:
+        // no fire (it reaches far along a shelf) or splash there.
         if (how.fire && GameLogic.carrotKillCount > 0 && at.X + 4.5f * R > PathClass.XToCellCenterX(10.5f)) return true;
         if (how.splash > 0f && GameLogic.carrotKillCount > 0 && at.X + how.splash + margin > PathClass.XToCellCenterX(11f)) return true;
         if (how.fire && GameLogic.bossType == BOSS_TYPE.DRACULA && at.X - 4.5f * R < PathClass.XToCellCenterX(1.5f)) return true;
