@@ -6,14 +6,10 @@ namespace Quillmoor.Game.Tests.Scenes;
 /// <summary>Every shipped level, played by the bot to a win with a star, and lost when nobody plays.</summary>
 public sealed class EveryLevelPlayedTests(ITestOutputHelper output)
 {
-    // Levels the bot does not win every time yet, by location and level: Dracula's levels 9 and 29,
-    // a carrot escort, the box levels it feeds badly and the hardest fights. They must still log no error
-    // and be lost by doing nothing; the bot plays them once.
-    private static readonly HashSet<(int, int)> NotYetWon = new()
-    {
-        (1, 9), (1, 17), (1, 29), (2, 11), (2, 16), (2, 21), (2, 22), (2, 27), (2, 29),
-        (3, 3), (3, 9), (3, 12), (3, 13), (3, 18), (3, 19), (3, 22), (3, 24), (3, 25), (3, 28), (3, 29),
-    };
+    // Levels the bot may not win yet, by location and level: they must still log no error and be lost
+    // by doing nothing, and the bot plays them once. None today; a roster change that makes a level
+    // too hard for a good player shows here first.
+    private static readonly HashSet<(int, int)> NotYetWon = new();
 
     // The rain of bonuses has no enemy: nobody can lose it.
     private static readonly HashSet<(int, int)> NoEnemy = new() { (3, 10) };
@@ -38,6 +34,10 @@ public sealed class EveryLevelPlayedTests(ITestOutputHelper output)
                 errors = errors.Concat(Log.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text)).Distinct().ToArray();
                 if (played.won && (location < 0 || played.stars >= 1)) break;
             }
+            // A level lost by the bot is played once more with its trace: what hit the bags, what hurt a carrot.
+            if (expected && !(played.won && (location < 0 || played.stars >= 1)))
+                using (var again = new LevelBot(1f / 30f, 5) { trace = l => output.WriteLine("    " + l) })
+                    again.Play(location, level, idle: false);
             BotResult watched;
             using (var bot = new LevelBot(1f / 15f)) watched = bot.Play(location, level, idle: true);
             output.WriteLine($"{location} {level} won {played.won} stars {played.stars} points {played.points} time {played.seconds:F0} idle-lost {watched.ended && !watched.won}");
