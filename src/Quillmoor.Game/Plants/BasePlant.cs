@@ -224,7 +224,7 @@ public class BasePlant : Behaviour
         {
             _wave++;
             // Once the result is stored the score stays as it is.
-            if (shotPoints != 0 && !GameLogic.isEnd) GameLogic.AddPoints(-shotPoints, shotName + " SHOT");
+            if (shotPoints != 0 && !GameLogic.isEnd) GameLogic.AddPoints(-shotPoints, shotName, " SHOT");
         }
         return MakeShot();
     }
@@ -234,7 +234,7 @@ public class BasePlant : Behaviour
     {
         if (_waves.Contains(wave) || GameLogic.isEnd) return;
         _waves.Add(wave);
-        if (shotPoints != 0) GameLogic.AddPoints(shotPoints, shotName + " HIT");
+        if (shotPoints != 0) GameLogic.AddPoints(shotPoints, shotName, " HIT");
     }
 
     public virtual void RotateHead() { }

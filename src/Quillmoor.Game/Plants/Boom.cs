@@ -85,7 +85,7 @@ public sealed class Boom : Behaviour
             Velmo_Progress.IncParam(ACHIEVEMENT.GODLIKE);
             ComicsText.Appearance(pos, COMICS_TEXT.GODLIKE);
         }
-        GameLogic.AddPoints(CONST.KILL_POINTS[Math.Min(kills, 5)], "MULTI DEATH " + kills.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameLogic.AddPoints(CONST.KILL_POINTS[Math.Min(kills, 5)], "MULTI DEATH", null, kills);
         return kills;
     }
 
