@@ -40,7 +40,7 @@ public static class AllocationProfile
 
     /// <summary>Marks the timed frames in a trace taken from outside (dotnet-trace with the provider "Quillmoor-Bench").</summary>
     [EventSource(Name = "Quillmoor-Bench")]
-    private sealed class Marks : EventSource
+    internal sealed class Marks : EventSource
     {
         public static readonly Marks Log = new();
 

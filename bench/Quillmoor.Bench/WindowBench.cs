@@ -87,6 +87,7 @@ public static class WindowBench
                 var snapshots = new List<Geometry>();
                 // The bench's own counting makes nothing per frame: one delegate, loops by index.
                 Action frame = driver.Frame;
+                AllocationProfile.Marks.Log.Timed();
                 for (var i = 0; i < frames; i++)
                 {
                     game[i] = Timed(frame);
@@ -100,6 +101,7 @@ public static class WindowBench
                     if (i % (frames / Snapshots + 1) == frames / Snapshots / 2) snapshots.Add(Geometry.Capture(list));
                 }
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore - snapshots.Sum(g => g.bytes);
+                AllocationProfile.Marks.Log.Untimed();
                 gameCpu = CpuMs() - gameCpu;
                 (drawMs, presentMs) = (backend.drawMs / frames, backend.presentMs / frames);
                 geometry = snapshots.ToArray();
