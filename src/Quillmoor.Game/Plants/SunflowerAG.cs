@@ -24,7 +24,7 @@ public sealed class SunflowerAG : BasePlant
     public override BaseAmmo? MakeShot()
     {
         var shot = FireSpent(spent) ?? base.MakeShot();
-        if (shot != null) shot.keeper = spent;
+        if (shot is SunflowerAmmo) shot.keeper = spent;
         shot?.Throw(Turn(AimDirection() * CONST.SUNFLOWER_AMMO_MAX_SPEED, (2f * Random.value - 1f) * param.ammoDispersion));
         return shot;
     }

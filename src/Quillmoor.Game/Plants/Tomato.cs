@@ -28,7 +28,7 @@ public sealed class Tomato : BasePlant
     {
         var shot = FireSpent(spent) ?? base.MakeShot();
         if (shot == null) return null;
-        shot.keeper = spent;
+        if (shot is TomatoAmmo) shot.keeper = spent;
         var m = mouthPosition;
         if (Lob.GetVelocity(new Vector2(_aimPosition.X - m.X, _aimPosition.Y - m.Y)) is not { } v)
         {
