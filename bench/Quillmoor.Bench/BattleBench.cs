@@ -104,7 +104,11 @@ public static class BattleBench
         output.WriteLine(string.Format(c, "  bytes allocated per frame: {0:F1} ({1} in all, {2} gen-0 collections)", (double)f.bytes / frames, f.bytes, f.collections));
     }
 
-    private static Figures Play(int frames, int warmup, bool drawing, string? levelText = null, bool hud = true)
+    /// <summary>One timed play; <paramref name="timing"/> is told when the timed frames begin and end. Returns the bytes allocated in them.</summary>
+    internal static long Measure(int frames, int warmup, bool drawing, string levelText, Action<bool> timing) =>
+        Play(frames, warmup, drawing, levelText, timing: timing).bytes;
+
+    private static Figures Play(int frames, int warmup, bool drawing, string? levelText = null, bool hud = true, Action<bool>? timing = null)
     {
         var dataDir = System.IO.Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
@@ -124,6 +128,7 @@ public static class BattleBench
             var gcBefore = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var times = new double[frames];
+            timing?.Invoke(true);
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
             {
@@ -134,6 +139,7 @@ public static class BattleBench
             }
             var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            timing?.Invoke(false);
             Array.Sort(times);
             return new Figures((double)alive / frames, driver.shots - shotsBefore, seconds, bytes, GC.CollectionCount(0) - gcBefore, GameLogic.phase,
                 times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], loop.GetSystem<RenderSystem>().drawList.commands.Count);

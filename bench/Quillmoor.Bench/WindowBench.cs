@@ -85,11 +85,15 @@ public static class WindowBench
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 var list = loop.GetSystem<RenderSystem>().drawList;
                 var snapshots = new List<Geometry>();
+                // The bench's own counting makes nothing per frame: one delegate, loops by index.
+                Action frame = driver.Frame;
+                AllocationProfile.Marks.Log.Timed();
                 for (var i = 0; i < frames; i++)
                 {
-                    game[i] = Timed(driver.Frame);
-                    foreach (var cmd in list.commands)
-                        if (cmd.texture2 != null || cmd.alphaCutoff > 0f) special++;
+                    game[i] = Timed(frame);
+                    var drawn = list.commands;
+                    for (var k = 0; k < drawn.Count; k++)
+                        if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
                     batches += Batches(list);
                     if (shots != null && i % (frames / Snapshots) == 0)
                         renderer.SaveScreenshot(Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
@@ -97,6 +101,7 @@ public static class WindowBench
                     if (i % (frames / Snapshots + 1) == frames / Snapshots / 2) snapshots.Add(Geometry.Capture(list));
                 }
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore - snapshots.Sum(g => g.bytes);
+                AllocationProfile.Marks.Log.Untimed();
                 gameCpu = CpuMs() - gameCpu;
                 (drawMs, presentMs) = (backend.drawMs / frames, backend.presentMs / frames);
                 geometry = snapshots.ToArray();
@@ -149,8 +154,10 @@ public static class WindowBench
     {
         var runs = 0;
         DrawCommand? previous = null;
-        foreach (var cmd in list.commands)
+        var commands = list.commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var cmd = commands[i];
             if (previous is not { } p || p.kind != cmd.kind || p.texture != cmd.texture || p.texture2 != cmd.texture2
                 || p.blend != cmd.blend || p.alphaCutoff != cmd.alphaCutoff || p.clip != cmd.clip || cmd.kind == DrawKind.Text) runs++;
             previous = cmd;

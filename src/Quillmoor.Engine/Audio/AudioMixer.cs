@@ -9,6 +9,9 @@ namespace Quillmoor.Engine;
 public sealed class AudioMixer : EngineSystem
 {
     private readonly List<AudioVoice> voices = new();
+    // One-shots that are done: no source keeps them, so the next one-shot plays on one of these.
+    private readonly Stack<AudioVoice> spareOneShots = new();
+    private const int MaxSpareOneShots = 64;
     internal readonly object sync = new();
     private volatile bool deviceDriven;
 
@@ -24,11 +27,24 @@ public sealed class AudioMixer : EngineSystem
         get { lock (sync) return voices.Count; }
     }
 
-    internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot, double startFrame)
+    /// <param name="done">The source's own voice from an earlier play, out of the mix, to play again.</param>
+    internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot, double startFrame, AudioVoice? done = null)
     {
-        var v = new AudioVoice(source, clip, volumeScale, oneShot) { position = Math.Clamp(startFrame, 0, Math.Max(0, clip.samples - 1)) };
-        lock (sync) voices.Add(v);
-        return v;
+        lock (sync)
+        {
+            var v = (done ?? (oneShot && spareOneShots.Count > 0 ? spareOneShots.Pop() : new AudioVoice())).Begin(source, clip, volumeScale, oneShot);
+            v.position = Math.Clamp(startFrame, 0, Math.Max(0, clip.samples - 1));
+            voices.Add(v);
+            return v;
+        }
+    }
+
+    // Under the lock: the voice at i leaves the mix.
+    private void RemoveAt(int i)
+    {
+        var v = voices[i];
+        voices.RemoveAt(i);
+        if (v.oneShot && spareOneShots.Count < MaxSpareOneShots) spareOneShots.Push(v);
     }
 
     internal void StopAll(AudioSource source)
@@ -39,7 +55,7 @@ public sealed class AudioMixer : EngineSystem
             {
                 if (voices[i].source != source) continue;
                 voices[i].finished = true;
-                voices.RemoveAt(i);
+                RemoveAt(i);
             }
         }
     }
@@ -76,7 +92,7 @@ public sealed class AudioMixer : EngineSystem
             {
                 var v = voices[i];
                 if (v.paused || Held(v)) continue;
-                if (!v.Advance(dt * v.clip.frequency * v.source.pitchValue)) voices.RemoveAt(i);
+                if (!v.Advance(dt * v.clip.frequency * v.source.pitchValue)) RemoveAt(i);
             }
         }
     }
@@ -97,7 +113,7 @@ public sealed class AudioMixer : EngineSystem
             {
                 var v = voices[i];
                 if (v.paused || Held(v)) continue;
-                if (!MixVoice(v, stereoInterleaved, frames, sampleRate)) voices.RemoveAt(i);
+                if (!MixVoice(v, stereoInterleaved, frames, sampleRate)) RemoveAt(i);
             }
         }
         for (var i = 0; i < stereoInterleaved.Length; i++) stereoInterleaved[i] = Math.Clamp(stereoInterleaved[i], -1f, 1f);

@@ -7,6 +7,8 @@ namespace Quillmoor.Engine;
 public sealed class AudioSource : Behaviour
 {
     private AudioVoice? main;
+    // The voice of the last play once stopped, out of the mix: the next play reuses it.
+    private AudioVoice? stopped;
     private float vol = 1f;
     private float startTime;
 
@@ -70,13 +72,18 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip from the start (or from <see cref="time"/> set before), stopping its earlier play.</summary>
     public void Play()
     {
-        if (main != null) Mixer.Stop(main);
+        if (main != null)
+        {
+            Mixer.Stop(main);
+            stopped = main;
+        }
         main = null;
         var c = clip;
         var from = startTime;
         startTime = 0;
         if (c == null || c.samples == 0) return;
-        main = Mixer.Start(this, c, 1f, false, from * (double)c.frequency);
+        main = Mixer.Start(this, c, 1f, false, from * (double)c.frequency, stopped);
+        stopped = null;
     }
 
     /// <summary>Plays a clip over whatever the source plays, once, at its volume times the scale.</summary>
@@ -89,9 +96,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the clip and every one-shot.</summary>
     public void Stop()
     {
+        var last = main;
         main = null;
         startTime = 0;
-        if (EngineLoop.HasCurrent) Mixer.StopAll(this);
+        if (!EngineLoop.HasCurrent) return;
+        Mixer.StopAll(this);
+        stopped = last ?? stopped;
     }
 
     public void Pause()

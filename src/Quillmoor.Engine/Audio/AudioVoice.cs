@@ -1,16 +1,32 @@
 namespace Quillmoor.Engine;
 
-/// <summary>One clip playing from one source: its place in the clip and how it ends.</summary>
-internal sealed class AudioVoice(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
+/// <summary>
+/// One clip playing from one source: its place in the clip and how it ends. A voice that is done
+/// is played again by its source's next play, or, for a one-shot, by the mixer's next one-shot.
+/// </summary>
+internal sealed class AudioVoice
 {
-    public readonly AudioSource source = source;
-    public readonly AudioClip clip = clip;
-    public readonly float volumeScale = volumeScale;
-    public readonly bool oneShot = oneShot;
+    public AudioSource source = null!;
+    public AudioClip clip = null!;
+    public float volumeScale;
+    public bool oneShot;
     /// <summary>In frames of the clip.</summary>
     public double position;
     public bool paused;
     public bool finished;
+
+    /// <summary>Sets the voice up as a new one: from the clip's start, playing, not finished.</summary>
+    public AudioVoice Begin(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
+    {
+        this.source = source;
+        this.clip = clip;
+        this.volumeScale = volumeScale;
+        this.oneShot = oneShot;
+        position = 0;
+        paused = false;
+        finished = false;
+        return this;
+    }
 
     /// <summary>Moves on by <paramref name="frames"/>; false once a clip that does not loop has run out.</summary>
     public bool Advance(double frames)

@@ -62,8 +62,14 @@ internal sealed class Destroyer
             c.destroyQueued = true;
             c.OnRemoved();
         }
-        var children = go.transform.children.ToArray();
-        foreach (var child in children) DestroyTree(child.gameObject, false);
+        // The callbacks may change the children, so they are walked from a copy (a rented one).
+        var list = go.transform.children;
+        var n = list.Count;
+        var children = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        list.CopyTo(children);
+        for (var i = 0; i < n; i++) DestroyTree(children[i].gameObject, false);
+        Array.Clear(children, 0, n);
+        System.Buffers.ArrayPool<Transform>.Shared.Return(children);
         foreach (var c in go.components) c.destroyed = true;
         go.destroyed = true;
         if (detach)

@@ -7,8 +7,58 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogLine(LogLevel level, string text);
+/// <summary>
+/// One line written to the log. A line of the hot path (a score change) keeps its parts and is
+/// put together only when someone reads its text, so writing it makes nothing new.
+/// </summary>
+public readonly struct LogLine
+{
+    private readonly string first;
+    private readonly string? second;
+    private readonly int a;
+    private readonly int b;
+    // How many of the numbers follow the words, each after a space.
+    private readonly byte numbers;
+
+    public LogLine(LogLevel level, string text)
+    {
+        this.level = level;
+        first = text;
+    }
+
+    /// <summary>The line "<paramref name="first"/><paramref name="second"/> <paramref name="a"/>[ <paramref name="b"/>]".</summary>
+    internal LogLine(LogLevel level, string first, string? second, int a, int? b)
+    {
+        this.level = level;
+        this.first = first;
+        this.second = second;
+        this.a = a;
+        this.b = b.GetValueOrDefault();
+        numbers = (byte)(b.HasValue ? 2 : 1);
+    }
+
+    internal LogLine(LogLevel level, string first, string second)
+    {
+        this.level = level;
+        this.first = first;
+        this.second = second;
+    }
+
+    public LogLevel level { get; }
+
+    public string text
+    {
+        get
+        {
+            if (numbers == 0) return second == null ? first : first + second;
+            var c = System.Globalization.CultureInfo.InvariantCulture;
+            var s = first + second + " " + a.ToString(c);
+            return numbers == 2 ? s + " " + b.ToString(c) : s;
+        }
+    }
+
+    public override string ToString() => text;
+}
 
 internal sealed class LogState(bool toConsole)
 {
@@ -16,9 +66,11 @@ internal sealed class LogState(bool toConsole)
     public bool toConsole = toConsole;
     public event Action<LogLine>? written;
 
-    public void Write(LogLevel level, string text)
+    public void Write(LogLevel level, string text) => Write(new LogLine(level, text));
+
+    public void Write(in LogLine line)
     {
-        var line = new LogLine(level, text);
+        var level = line.level;
         // Keep a bounded history so a long session never grows without end.
         if (lines.Count >= 4096) lines.RemoveRange(0, 1024);
         lines.Add(line);
@@ -26,7 +78,7 @@ internal sealed class LogState(bool toConsole)
         if (toConsole)
         {
             var w = level == LogLevel.Info ? Console.Out : Console.Error;
-            w.WriteLine(level == LogLevel.Info ? text : $"[{level}] {text}");
+            w.WriteLine(level == LogLevel.Info ? line.text : $"[{level}] {line.text}");
         }
     }
 }
@@ -37,6 +89,22 @@ public static class Log
     private static LogState? S => EngineLoop.HasCurrent ? EngineLoop.Current.Log : null;
 
     public static void Info(string text) => Write(LogLevel.Info, text);
+
+    /// <summary>
+    /// The info line "<paramref name="first"/><paramref name="second"/> <paramref name="a"/>[ <paramref name="b"/>]",
+    /// put together only when read: for lines written many times a second.
+    /// </summary>
+    public static void Info(string first, string? second, int a, int? b = null) => Write(new LogLine(LogLevel.Info, first, second, a, b));
+
+    /// <summary>The info line "<paramref name="first"/><paramref name="second"/>", put together only when read.</summary>
+    public static void Info(string first, string second) => Write(new LogLine(LogLevel.Info, first, second));
+
+    private static void Write(in LogLine line)
+    {
+        var s = S;
+        if (s != null) s.Write(line);
+        else Console.Error.WriteLine($"[{line.level}] {line.text}");
+    }
 
     public static void Warning(string text) => Write(LogLevel.Warning, text);
 

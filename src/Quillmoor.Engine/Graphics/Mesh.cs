@@ -78,6 +78,12 @@ public sealed class Mesh
         }
         set
         {
+            // A mesh rebuilt every frame keeps its one array when the count stays the same.
+            if (subMeshes.Length == 1)
+            {
+                CopyInto(ref subMeshes[0], value);
+                return;
+            }
             subMeshes = new[] { (int[])value.Clone() };
         }
     }

@@ -69,9 +69,33 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seconds into the current cycle.</summary>
     public float time { get; private set; }
 
+    [ThreadStatic] private static List<ParticleSystem>? _tree;
+
+    // This system and those below it, in a list kept for the purpose: a unit stops and clears its
+    // effects every time it is hit or dies, and that should make nothing new.
+    private List<ParticleSystem> Tree()
+    {
+        var list = _tree ?? new List<ParticleSystem>();
+        _tree = null;
+        GetComponentsInChildren(true, list);
+        return list;
+    }
+
+    private static void Done(List<ParticleSystem> list)
+    {
+        list.Clear();
+        _tree = list;
+    }
+
     public void Play(bool withChildren = true)
     {
-        if (withChildren) { foreach (var p in GetComponentsInChildren<ParticleSystem>(true)) p.Play(false); return; }
+        if (withChildren)
+        {
+            var tree = Tree();
+            foreach (var p in tree) p.Play(false);
+            Done(tree);
+            return;
+        }
         if (isPaused)
         {
             isPaused = false;
@@ -87,7 +111,13 @@ public sealed class ParticleSystem : Renderer
 
     public void Pause(bool withChildren = true)
     {
-        if (withChildren) { foreach (var p in GetComponentsInChildren<ParticleSystem>(true)) p.Pause(false); return; }
+        if (withChildren)
+        {
+            var tree = Tree();
+            foreach (var p in tree) p.Pause(false);
+            Done(tree);
+            return;
+        }
         if (!isPlaying) return;
         isPaused = true;
         isPlaying = false;
@@ -96,7 +126,13 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Ends emission; the particles in flight live out their lifetime.</summary>
     public void Stop(bool withChildren = true)
     {
-        if (withChildren) { foreach (var p in GetComponentsInChildren<ParticleSystem>(true)) p.Stop(false); return; }
+        if (withChildren)
+        {
+            var tree = Tree();
+            foreach (var p in tree) p.Stop(false);
+            Done(tree);
+            return;
+        }
         isPlaying = false;
         isPaused = false;
         time = 0;
@@ -104,7 +140,13 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear(bool withChildren = true)
     {
-        if (withChildren) { foreach (var p in GetComponentsInChildren<ParticleSystem>(true)) p.Clear(false); return; }
+        if (withChildren)
+        {
+            var tree = Tree();
+            foreach (var p in tree) p.Clear(false);
+            Done(tree);
+            return;
+        }
         count = 0;
     }
 

@@ -35,14 +35,22 @@ public static class WalkerArt
 
     private static readonly int[] Parent = { -1, -1, -1, 2, 2, 2 };
 
+    private static readonly string[] BoneNames = Array.ConvertAll(Bones, b => b[(b.LastIndexOf('/') + 1)..]);
+
+    // The meshes are the same for every walker of a size and nobody edits them in place (the
+    // damaged look and the burn work on copies or materials), so each is built once and shared.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, Mesh> Bodies = new();
+    private static Mesh? _carriedPlate;
+    private static Mesh? _tool;
+    private static Mesh? _plate;
+
     /// <summary>Builds the bones under <paramref name="root"/> and the body mesh on a child "mesh"; returns its renderer.</summary>
     public static SkinnedMeshRenderer BuildRig(GameObject root, WalkerLook look, Material material)
     {
         var bones = new Transform[Bones.Length];
         for (var i = 0; i < Bones.Length; i++)
         {
-            var name = Bones[i][(Bones[i].LastIndexOf('/') + 1)..];
-            var go = new GameObject(name);
+            var go = new GameObject(BoneNames[i]);
             go.transform.SetParent(Parent[i] < 0 ? root.transform : bones[Parent[i]], false);
             go.transform.localPosition = RestLocal[i] * look.size;
             bones[i] = go.transform;
@@ -64,8 +72,8 @@ public static class WalkerArt
         var smr = go.AddComponent<SkinnedMeshRenderer>();
         smr.sharedMaterial = material;
         var armF = root.transform.Find("body/armF")!;
-        var q = new RigQuad(0, -0.17f, -0.30f, 0.11f, 0.06f, PlateRect);
-        smr.sharedMesh = MeshOf(new[] { q }, new[] { Matrix4x4.Identity }, 1f);
+        smr.sharedMesh = System.Threading.LazyInitializer.EnsureInitialized(ref _carriedPlate,
+            () => MeshOf(new[] { new RigQuad(0, -0.17f, -0.30f, 0.11f, 0.06f, PlateRect) }, new[] { Matrix4x4.Identity }, 1f));
         smr.bones = new[] { armF };
         return smr;
     }
@@ -78,17 +86,19 @@ public static class WalkerArt
         var smr = go.AddComponent<SkinnedMeshRenderer>();
         smr.sharedMaterial = material;
         var armB = root.transform.Find("body/armB")!;
-        var q = new RigQuad(0, 0.03f, -0.40f, 0.12f, 0.06f, ToolRect);
-        smr.sharedMesh = MeshOf(new[] { q }, new[] { Matrix4x4.Identity }, 1f);
+        smr.sharedMesh = System.Threading.LazyInitializer.EnsureInitialized(ref _tool,
+            () => MeshOf(new[] { new RigQuad(0, 0.03f, -0.40f, 0.12f, 0.06f, ToolRect) }, new[] { Matrix4x4.Identity }, 1f));
         smr.bones = new[] { armB };
         return smr;
     }
 
     /// <summary>
-    /// The thrown plate's own mesh. It lies in the model's x-z plane: the flight turns the plate
+    /// The thrown plate's mesh, shared by every plate. It lies in the model's x-z plane: the flight turns the plate
     /// with Euler angles (angle, 90, 270), and at the landing angle of -90 that plane faces the camera upright.
     /// </summary>
-    public static Mesh PlateMesh()
+    public static Mesh PlateMesh() => System.Threading.LazyInitializer.EnsureInitialized(ref _plate, NewPlateMesh);
+
+    private static Mesh NewPlateMesh()
     {
         float U(int x) => (float)x / AtlasWidth;
         float V(int y) => 1f - (float)y / AtlasHeight;
@@ -101,7 +111,9 @@ public static class WalkerArt
         };
     }
 
-    private static Mesh BodyMesh(float size)
+    private static Mesh BodyMesh(float size) => Bodies.GetOrAdd(size, NewBodyMesh);
+
+    private static Mesh NewBodyMesh(float size)
     {
         var quads = new[]
         {

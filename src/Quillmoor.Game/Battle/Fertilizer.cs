@@ -51,9 +51,22 @@ public sealed class Fertilizer : Behaviour
     }
 
     /// <summary>The total health of all bags (at most 6).</summary>
-    public static int GetCount() => all.Sum(bag => bag.GetHealth());
+    // Plain loops: the HUD asks these every frame, and a query over the list would allocate each time.
+    public static int GetCount()
+    {
+        var sum = 0;
+        for (var i = 0; i < all.Count; i++) sum += all[i].GetHealth();
+        return sum;
+    }
 
-    public static bool CanRestore() => all.Take(2).Any(bag => bag.GetHealth() <= 2 && !bag.isRestoring);
+    public static bool CanRestore()
+    {
+        for (var i = 0; i < all.Count && i < 2; i++)
+        {
+            if (all[i].GetHealth() <= 2 && !all[i].isRestoring) return true;
+        }
+        return false;
+    }
 
     public static int GetDeathFertilizerCount() => _deathFertilizerCount;
 

@@ -525,12 +525,17 @@ public sealed class GameLogic : Behaviour
     // --- points and coins --------------------------------------------------------------------
 
     /// <summary>Changes the level score, never below 0; the reason names the cause in upper case.</summary>
-    public static void AddPoints(int value, string reason)
+    public static void AddPoints(int value, string reason) => AddPoints(value, reason, null, null);
+
+    /// <summary>The same, the reason in parts: <paramref name="reason"/><paramref name="more"/>, then <paramref name="count"/> if given.</summary>
+    public static void AddPoints(int value, string reason, string? more, int? count = null)
     {
         var gl = _this;
         if (!gl || value == 0) return;
         gl!._levelPoints = Math.Max(0, gl._levelPoints + value);
-        Log.Info(reason + " " + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The score line is written in its parts, so a score change makes no string.
+        if (count.HasValue) Log.Info(reason + more, null, count.Value, value);
+        else Log.Info(reason, more, value);
     }
 
     /// <summary>Collects box points; reaching the target of a box-points level wins it.</summary>
@@ -611,6 +616,11 @@ public sealed class GameLogic : Behaviour
         }
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> UpperNames = new();
+
+    // A kind's name in upper case for its death line, made once per kind.
+    private static string UpperName(Type type) => UpperNames.GetOrAdd(type, static t => t.Name.ToUpperInvariant());
+
     /// <summary>An enemy died or retreated: its class's reward, then the kill count.</summary>
     public static void DeathEnemy(Type enemyType)
     {
@@ -618,9 +628,9 @@ public sealed class GameLogic : Behaviour
         if (!gl) return;
         if (DeathPoints.TryGetValue(enemyType, out var points)
             || enemyType.Namespace == typeof(BaseEnemy).Namespace && DeathPointsByName.TryGetValue(enemyType.Name, out points))
-            AddPoints(points, "DEATH " + enemyType.Name.ToUpperInvariant());
+            AddPoints(points, "DEATH ", UpperName(enemyType));
         gl!._killEnemyCount++;
-        Log.Info("DeathEnemy " + enemyType.Name);
+        Log.Info("DeathEnemy ", enemyType.Name);
     }
 
     public static void DeKillEnemy(int value)

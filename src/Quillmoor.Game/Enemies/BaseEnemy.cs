@@ -257,11 +257,7 @@ public abstract class BaseEnemy : Behaviour
     protected static void ShiftToDamaged(SkinnedMeshRenderer? renderer)
     {
         if (!renderer || renderer!.sharedMesh == null) return;
-        var copy = new Mesh(renderer.sharedMesh);
-        var uv = copy.uv;
-        for (var i = 0; i < uv.Length; i++) uv[i].X += 0.25f;
-        copy.uv = uv;
-        renderer.sharedMesh = copy;
+        renderer.sharedMesh = DamagedMesh.Of(renderer.sharedMesh);
     }
 
     public virtual void StartDeath(bool burn)

@@ -145,14 +145,7 @@ public sealed class PlateEnemy : BaseEnemy
     public override void ChangeState()
     {
         var own = GetComponent<MeshFilter>();
-        if (own != null && own.sharedMesh != null)
-        {
-            var copy = new Mesh(own.sharedMesh);
-            var uv = copy.uv;
-            for (var i = 0; i < uv.Length; i++) uv[i].X += 0.25f;
-            copy.uv = uv;
-            own.sharedMesh = copy;
-        }
+        if (own != null && own.sharedMesh != null) own.sharedMesh = DamagedMesh.Of(own.sharedMesh);
         if (smr) base.ChangeState();
     }
 

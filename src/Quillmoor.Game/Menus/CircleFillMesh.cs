@@ -21,6 +21,9 @@ public sealed class CircleFillMesh : Behaviour
     private Color _inactiveColor;
 
     private Mesh? _mesh;
+    // The mesh is kept while the fill is hidden (the reload clock hides it after every shot) and
+    // handed to the filter again when it shows; only the filter lets go of it.
+    private bool _shown;
     private readonly Vector3[] _vertices = new Vector3[10];
     private readonly Vector2[] _uv = new Vector2[10];
     private readonly Color[] _colors = new Color[10];
@@ -34,7 +37,7 @@ public sealed class CircleFillMesh : Behaviour
     private static readonly Vector3 P4 = new(0.5f, -0.5f, 0f);
     private static readonly Vector3 P5 = new(0.5f, 0.5f, 0f);
 
-    public Mesh? mesh => _mesh;
+    public Mesh? mesh => _shown ? _mesh : null;
 
     protected override void Awake()
     {
@@ -60,7 +63,7 @@ public sealed class CircleFillMesh : Behaviour
     {
         var filter = GetComponent<MeshFilter>();
         if (filter != null && ReferenceEquals(filter.sharedMesh, _mesh)) filter.sharedMesh = null;
-        _mesh = null;
+        _shown = false;
     }
 
     public void UpdateMesh()
@@ -70,9 +73,10 @@ public sealed class CircleFillMesh : Behaviour
         _activeColor = activeColor;
         _inactiveColor = inactiveColor;
 
-        if (_mesh == null)
+        var mesh = _mesh ??= new Mesh { name = MESH_NAME };
+        if (!_shown)
         {
-            _mesh = new Mesh { name = MESH_NAME };
+            _shown = true;
             var filter = GetComponent<MeshFilter>();
             if (filter != null) filter.mesh = _mesh;
         }
@@ -115,10 +119,10 @@ public sealed class CircleFillMesh : Behaviour
             _triangles[t * 3 + 2] = _rim[t];
         }
 
-        _mesh.vertices = _vertices;
-        _mesh.colors = _colors;
-        _mesh.uv = _uv;
-        _mesh.triangles = _triangles;
+        mesh.vertices = _vertices;
+        mesh.colors = _colors;
+        mesh.uv = _uv;
+        mesh.triangles = _triangles;
     }
 
     private void SetVertex(int index, Vector3 position, Color color)

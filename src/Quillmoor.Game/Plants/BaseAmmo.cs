@@ -32,6 +32,11 @@ public class BaseAmmo : Behaviour
 
     public Vector3 startVelocity => _startVelocity;
 
+    /// <summary>The plant's store of spent shots: a shot of it goes back there when done, not destroyed.</summary>
+    internal List<BaseAmmo>? keeper;
+
+    private int rearmedInFrame = -1;
+
     protected static float R => CONST.CELL_RADIUS;
 
     protected override void Awake()
@@ -55,8 +60,17 @@ public class BaseAmmo : Behaviour
         SetRotation(velocity);
     }
 
+    /// <summary>Fired again from the store: as a shot made anew from the template would start.</summary>
+    internal virtual void Rearm()
+    {
+        Init();
+        rearmedInFrame = Time.frameCount;
+    }
+
     protected override void Update()
     {
+        // A shot made anew first moves in the next frame; one fired again waits just the same.
+        if (rearmedInFrame == Time.frameCount) return;
         if (GameLogic.isPause) return;
         _time += Time.deltaTime;
         var old = _transform.position;
@@ -83,8 +97,22 @@ public class BaseAmmo : Behaviour
             || p.Y < PathClass.YToCellCenterY(9f) || p.Y > PathClass.YToCellCenterY(-9f);
     }
 
-    /// <summary>Takes the projectile off the field; pooled kinds stay for their plant.</summary>
-    protected virtual void Remove() => EngineObject.Destroy(gameObject);
+    /// <summary>Takes the projectile off the field; a kept one goes back to its plant's store.</summary>
+    protected virtual void Remove()
+    {
+        if (keeper == null)
+        {
+            EngineObject.Destroy(gameObject);
+            return;
+        }
+        // A second hit in the frame it was put away must not store it twice.
+        if (!gameObject.activeSelf) return;
+        gameObject.SetActive(false);
+        keeper.Add(this);
+    }
+
+    /// <summary>A shot that is not thrown after all leaves as a spent one does.</summary>
+    internal void Discard() => Remove();
 
     public virtual void UpdatePosition(float t) { }
 

@@ -217,6 +217,26 @@ public class BasePlant : Behaviour
         return shot;
     }
 
+    /// <summary>A spent shot of the store made ready as a new one from the template would be; null when none is left.</summary>
+    protected BaseAmmo? FireSpent(List<BaseAmmo> spent)
+    {
+        while (spent.Count > 0)
+        {
+            var shot = spent[^1];
+            spent.RemoveAt(spent.Count - 1);
+            if (!shot) continue;
+            shot.transform.position = mouthPosition;
+            shot.gameObject.SetActive(true);
+            shot.Rearm();
+            if (breaksPeasStreak && !GameLogic.isEnd) Velmo_Progress.ResetParam(ACHIEVEMENT.PEAS_AMMO);
+            if (_gadgetLevel > 0 && secretAddDamage is { } table) shot._damage += table[Math.Min(_gadgetLevel, table.Length) - 1];
+            shot.wave = _wave;
+            shot.plant = this;
+            return shot;
+        }
+        return null;
+    }
+
     /// <summary>Starts a shot; a paid one opens a new wave and costs the kind's points.</summary>
     public BaseAmmo? MakeShot(bool spendPoints)
     {
@@ -224,7 +244,7 @@ public class BasePlant : Behaviour
         {
             _wave++;
             // Once the result is stored the score stays as it is.
-            if (shotPoints != 0 && !GameLogic.isEnd) GameLogic.AddPoints(-shotPoints, shotName + " SHOT");
+            if (shotPoints != 0 && !GameLogic.isEnd) GameLogic.AddPoints(-shotPoints, shotName, " SHOT");
         }
         return MakeShot();
     }
@@ -234,7 +254,7 @@ public class BasePlant : Behaviour
     {
         if (_waves.Contains(wave) || GameLogic.isEnd) return;
         _waves.Add(wave);
-        if (shotPoints != 0) GameLogic.AddPoints(shotPoints, shotName + " HIT");
+        if (shotPoints != 0) GameLogic.AddPoints(shotPoints, shotName, " HIT");
     }
 
     public virtual void RotateHead() { }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillmoor.Game.Battle.Effects;
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Enemies;
@@ -21,7 +22,20 @@ public sealed class Boom : Behaviour
     private float _time;
     private MeshFilter? _meshFilter;
 
-    protected override void Awake() => _meshFilter = GetComponent<MeshFilter>();
+    // Spent explosions of each kind, kept to be shown again rather than made anew each time. A
+    // kept one is switched off; shown again, it goes through what a new one would: drawn as built
+    // in its first frame, started and first moved in the next.
+    private static readonly ConditionalWeakTable<Template, Stack<Boom>> Spent = new();
+    private Stack<Boom>? _keeper;
+    private Vector2[]? _builtUv;
+    private int _shownAgainInFrame = -1;
+    private bool _startAgain;
+
+    protected override void Awake()
+    {
+        _meshFilter = GetComponent<MeshFilter>();
+        _builtUv = _meshFilter?.sharedMesh?.uv;
+    }
 
     protected override void Start()
     {
@@ -33,10 +47,45 @@ public sealed class Boom : Behaviour
 
     protected override void Update()
     {
+        if (_shownAgainInFrame == Time.frameCount) return;
+        if (_startAgain)
+        {
+            _startAgain = false;
+            Start();
+        }
         if (GameLogic.isPause) return;
         _time -= Time.deltaTime;
         ShowFrame(Frame(_time, maxTime, width, height));
-        if (_time <= 0f) EngineObject.Destroy(gameObject);
+        if (_time > 0f) return;
+        if (_keeper == null)
+        {
+            EngineObject.Destroy(gameObject);
+            return;
+        }
+        gameObject.SetActive(false);
+        _keeper.Push(this);
+    }
+
+    private static GameObject ShowAgainOrMake(Template template)
+    {
+        var spent = Spent.GetOrCreateValue(template);
+        var parent = Battle.Enemies.GetTransform();
+        while (spent.Count > 0)
+        {
+            var kept = spent.Pop();
+            if (!kept) continue;
+            if (kept.transform.parent != parent) kept.transform.SetParent(parent, false);
+            var mesh = kept._meshFilter?.sharedMesh;
+            if (mesh != null && kept._builtUv != null) mesh.uv = kept._builtUv;
+            kept._shownAgainInFrame = Time.frameCount;
+            kept._startAgain = true;
+            kept.gameObject.SetActive(true);
+            return kept.gameObject;
+        }
+        var go = Instantiate(template, parent);
+        var made = go.GetComponent<Boom>();
+        if (made != null) made._keeper = spent;
+        return go;
     }
 
     public static int Show(Vector3 pos, float radius, float damage, bool splashDamage, int boomId, bool burn) =>
@@ -48,7 +97,7 @@ public sealed class Boom : Behaviour
         var booms = Prefabs.boom;
         if (boomId >= 0 && booms != null && boomId < booms.Length && booms[boomId] != null)
         {
-            var go = Instantiate(booms[boomId]!, Battle.Enemies.GetTransform());
+            var go = ShowAgainOrMake(booms[boomId]!);
             go.transform.position = pos;
             go.transform.localScale = Vector3.One * (radius * 2.4f);
             var boom = go.GetComponent<Boom>();
@@ -85,7 +134,7 @@ public sealed class Boom : Behaviour
             Velmo_Progress.IncParam(ACHIEVEMENT.GODLIKE);
             ComicsText.Appearance(pos, COMICS_TEXT.GODLIKE);
         }
-        GameLogic.AddPoints(CONST.KILL_POINTS[Math.Min(kills, 5)], "MULTI DEATH " + kills.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameLogic.AddPoints(CONST.KILL_POINTS[Math.Min(kills, 5)], "MULTI DEATH", null, kills);
         return kills;
     }
 

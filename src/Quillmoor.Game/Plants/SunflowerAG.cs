@@ -1,5 +1,4 @@
 using Quillmoor.Game.Battle;
-using Quillmoor.Game.Progress;
 
 namespace Quillmoor.Game.Plants;
 
@@ -20,34 +19,14 @@ public sealed class SunflowerAG : BasePlant
     }
 
     // Seeds that hit or flew off, kept to be fired again rather than made anew for every shot.
-    private readonly List<SunflowerAmmo> spent = new();
+    private readonly List<BaseAmmo> spent = new();
 
     public override BaseAmmo? MakeShot()
     {
-        var shot = Rearm() ?? base.MakeShot();
-        if (shot is SunflowerAmmo seed) seed.keeper = spent;
+        var shot = FireSpent(spent) ?? base.MakeShot();
+        if (shot is SunflowerAmmo) shot.keeper = spent;
         shot?.Throw(Turn(AimDirection() * CONST.SUNFLOWER_AMMO_MAX_SPEED, (2f * Random.value - 1f) * param.ammoDispersion));
         return shot;
-    }
-
-    /// <summary>A spent seed made ready as a new one from the template would be; null when none is left.</summary>
-    private SunflowerAmmo? Rearm()
-    {
-        while (spent.Count > 0)
-        {
-            var seed = spent[^1];
-            spent.RemoveAt(spent.Count - 1);
-            if (!seed) continue;
-            seed.transform.position = mouthPosition;
-            seed.gameObject.SetActive(true);
-            seed.Rearm();
-            if (breaksPeasStreak && !GameLogic.isEnd) Velmo_Progress.ResetParam(ACHIEVEMENT.PEAS_AMMO);
-            if (_gadgetLevel > 0 && secretAddDamage is { } table) seed._damage += table[Math.Min(_gadgetLevel, table.Length) - 1];
-            seed.wave = _wave;
-            seed.plant = this;
-            return seed;
-        }
-        return null;
     }
 
     public override void RotateHead() => PlantHead.TurnBlend(this, head_, 0, 0.85f * AimAngle() + 15f, PhaseProgress());

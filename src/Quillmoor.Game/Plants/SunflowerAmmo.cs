@@ -10,11 +10,6 @@ public class SunflowerAmmo : BaseAmmo
     protected bool _second;
     protected BaseEnemy? _enemy;
 
-    /// <summary>The sunflower's store of spent seeds: a seed of it goes back there when done, not destroyed.</summary>
-    internal List<SunflowerAmmo>? keeper;
-
-    private int rearmedInFrame = -1;
-
     public override void Init()
     {
         var level = Upgrade.GetValue(UPGRADE_ENTITY.SUNFLOWER);
@@ -48,31 +43,10 @@ public class SunflowerAmmo : BaseAmmo
     }
 
     /// <summary>Fired again: fresh damage, the last enemy hit forgotten.</summary>
-    internal void Rearm()
+    internal override void Rearm()
     {
-        Init();
+        base.Rearm();
         _enemy = null;
-        rearmedInFrame = Time.frameCount;
-    }
-
-    // A seed made anew first moves in the next frame; one fired again waits just the same.
-    protected override void Update()
-    {
-        if (rearmedInFrame == Time.frameCount) return;
-        base.Update();
-    }
-
-    protected override void Remove()
-    {
-        if (keeper == null)
-        {
-            base.Remove();
-            return;
-        }
-        // A second hit in the frame it was put away must not store it twice.
-        if (!gameObject.activeSelf) return;
-        gameObject.SetActive(false);
-        keeper.Add(this);
     }
 
     /// <summary>Pellets count toward the five-hit volley; seeds do not.</summary>

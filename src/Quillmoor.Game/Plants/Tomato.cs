@@ -21,14 +21,18 @@ public sealed class Tomato : BasePlant
 
     public override bool AcceptsAim(Vector2 position) => base.AcceptsAim(position) && position.X > mouthPosition.X;
 
+    // Tomatoes that splashed or flew off, kept to be thrown again rather than made anew for every shot.
+    private readonly List<BaseAmmo> spent = new();
+
     public override BaseAmmo? MakeShot()
     {
-        var shot = base.MakeShot();
+        var shot = FireSpent(spent) ?? base.MakeShot();
         if (shot == null) return null;
+        if (shot is TomatoAmmo) shot.keeper = spent;
         var m = mouthPosition;
         if (Lob.GetVelocity(new Vector2(_aimPosition.X - m.X, _aimPosition.Y - m.Y)) is not { } v)
         {
-            EngineObject.Destroy(shot.gameObject);
+            shot.Discard();
             return null;
         }
         shot.Throw(v);

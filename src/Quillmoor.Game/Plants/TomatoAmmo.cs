@@ -25,7 +25,7 @@ public sealed class TomatoAmmo : BaseAmmo
         base.Impact(enemy);
         MakeSplashDamage(1, false);
         if (_level >= 2) MakeSplashSlowdown();
-        EngineObject.Destroy(gameObject);
+        Remove();
     }
 
     public override void UpdatePosition(float t) => _transform.position = PathClass.CalculatePositionParabola(_startPosition, _startVelocity, t);

@@ -144,6 +144,9 @@ public sealed class EnemyTemplates
         unit.poisonObject = poison;
     }
 
+    // One material for the ice particles of every unit: nothing changes it once made.
+    private Material? _iceMaterial;
+
     private ParticleSystem Particles(GameObject root, string name, float size, int burst, float rate, float speed, float gravity,
         float lifetime, bool loop, Color color)
     {
@@ -165,7 +168,7 @@ public sealed class EnemyTemplates
         ps.shapeAngle = 360f;
         ps.endAlpha = 0f;
         ps.maxParticles = 40;
-        ps.sharedMaterial = new Material(ShaderKind.Additive) { mainTexture = ice };
+        ps.sharedMaterial = _iceMaterial ??= new Material(ShaderKind.Additive) { mainTexture = ice };
         return ps;
     }
 

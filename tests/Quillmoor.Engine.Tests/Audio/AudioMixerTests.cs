@@ -64,3 +64,52 @@ public sealed class AudioMixerTests : EngineFixture
         Assert.False(s.isPlaying);
     }
 }
+
+public sealed class SpentVoiceTests : EngineFixture
+{
+    private AudioMixer mixer => loop.GetSystem<AudioMixer>();
+
+    private static AudioClip Tone(string name, float seconds, float level) => AudioClip.FromGenerator(name, seconds, 8000, _ => level);
+
+    [Fact]
+    public void A_one_shot_on_a_spent_voice_belongs_to_its_new_source_only()
+    {
+        var a = new GameObject("a").AddComponent<AudioSource>();
+        var b = new GameObject("b").AddComponent<AudioSource>();
+        a.PlayOneShot(Tone("short", 0.01f, 0.5f));
+        mixer.MixInto(new float[2 * 200], 8000);
+        Assert.False(a.isPlaying);
+
+        b.PlayOneShot(Tone("long", 1f, 0.25f), 0.5f);
+        a.Stop();
+
+        Assert.False(a.isPlaying);
+        Assert.True(b.isPlaying);
+        var buf = new float[4];
+        mixer.MixInto(buf, 8000);
+        Assert.All(buf, x => Assert.Equal(0.125f, x, 5));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Playing_again_after_the_clip_ran_out_or_was_stopped_starts_the_new_clip_from_its_start(bool stopFirst)
+    {
+        var s = new GameObject("s").AddComponent<AudioSource>();
+        s.clip = Tone("first", 0.01f, 0.5f);
+        s.Play();
+        if (stopFirst) s.Stop();
+        else mixer.MixInto(new float[2 * 200], 8000);
+        Assert.False(s.isPlaying);
+
+        s.clip = Tone("second", 1f, 0.2f);
+        s.Play();
+
+        Assert.True(s.isPlaying);
+        Assert.Equal(0f, s.time, 4);
+        Assert.Equal(1, mixer.voiceCount);
+        var buf = new float[4];
+        mixer.MixInto(buf, 8000);
+        Assert.All(buf, x => Assert.Equal(0.2f, x, 5));
+    }
+}

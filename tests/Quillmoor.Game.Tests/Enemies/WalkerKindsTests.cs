@@ -179,3 +179,27 @@ public sealed class WalkerKindsTests
         Assert.False(thrower);
     }
 }
+
+public sealed class SharedWalkerMeshTests
+{
+    private static float[] Us(SkinnedMeshRenderer smr) => smr.sharedMesh!.uv.Select(p => p.X).ToArray();
+
+    [Fact]
+    public void A_walker_at_half_health_shows_its_wounds_while_one_of_its_kind_stays_healthy()
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var hurt = field.Spawn<HeavyInfantry>(ENEMY_TYPE.HEAVY_INFANTRY);
+        var whole = field.Spawn<HeavyInfantry>(ENEMY_TYPE.HEAVY_INFANTRY);
+        field.Step();
+        var healthy = Us(whole.smr!);
+
+        hurt.ApplyDamage(hurt.health * 0.6f);
+        var later = field.Spawn<HeavyInfantry>(ENEMY_TYPE.HEAVY_INFANTRY);
+        field.Step();
+
+        Assert.Equal(healthy.Select(u => u + 0.25f), Us(hurt.smr!), (a, b) => Math.Abs(a - b) < 1e-5f);
+        Assert.Equal(healthy, Us(whole.smr!));
+        Assert.Equal(healthy, Us(later.smr!));
+    }
+}

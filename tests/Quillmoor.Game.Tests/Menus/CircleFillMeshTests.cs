@@ -97,19 +97,19 @@ public sealed class CircleFillMeshTests
     }
 
     [Fact]
-    public void Hiding_the_fill_drops_its_mesh_and_showing_it_builds_a_new_one()
+    public void Hiding_the_fill_drops_its_mesh_and_showing_it_builds_it_again()
     {
         var (loop, fill) = Make(0.5f);
         using (loop)
         {
-            var first = fill.mesh;
             fill.gameObject.SetActive(false);
             Assert.Null(fill.GetComponent<MeshFilter>()!.sharedMesh);
+            Assert.Null(fill.mesh);
 
             fill.fill = 0.25f;
             fill.gameObject.SetActive(true);
 
-            Assert.NotSame(first, fill.mesh);
+            Assert.NotNull(fill.mesh);
             Assert.Same(fill.mesh, fill.GetComponent<MeshFilter>()!.sharedMesh);
             Assert.Equal(0.25f, Areas(fill.mesh!).active, 4);
         }

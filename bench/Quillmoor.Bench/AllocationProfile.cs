@@ -1,0 +1,109 @@
+using System.Diagnostics.Tracing;
+using System.Globalization;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// Which types the battle bench allocates in its timed frames: listens to the runtime's
+/// allocation ticks (one every ~100 KB, with the type that crossed the mark) over many plays and
+/// prints the types by share. Ticks outside the timed frames (level set-up) are left out.
+/// </summary>
+public static class AllocationProfile
+{
+    public static void Run(int frames, int warmup, int plays, System.IO.TextWriter output)
+    {
+        using var listener = new TickListener();
+        var texts = new (string name, string text, bool drawing)[]
+        {
+            ("busy, headless", BattleBench.LevelText(), false),
+            ("busy, draw list", BattleBench.LevelText(), true),
+            ("fliers, draw list", BattleBench.FliersLevelText(), true),
+            ("attackers, draw list", BattleBench.AttackersText(), true),
+        };
+        foreach (var (name, text, drawing) in texts)
+        {
+            listener.Reset();
+            long bytes = 0;
+            for (var i = 0; i < plays; i++)
+                bytes += BattleBench.Measure(frames, warmup, drawing, text, on =>
+                {
+                    listener.recording = on;
+                    if (on) Marks.Log.Timed();
+                    else Marks.Log.Untimed();
+                });
+            System.Threading.Thread.Sleep(500);
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1:F1} bytes per frame over {2} plays, {3} ticks", name, (double)bytes / (frames * plays), plays, listener.Total));
+            foreach (var (type, count) in listener.Top(25))
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,5} {1}", count, type));
+        }
+    }
+
+    /// <summary>Marks the timed frames in a trace taken from outside (dotnet-trace with the provider "Quillmoor-Bench").</summary>
+    [EventSource(Name = "Quillmoor-Bench")]
+    internal sealed class Marks : EventSource
+    {
+        public static readonly Marks Log = new();
+
+        [Event(1)]
+        public void Timed() => WriteEvent(1);
+
+        [Event(2)]
+        public void Untimed() => WriteEvent(2);
+    }
+
+    private sealed class TickListener : System.Diagnostics.Tracing.EventListener
+    {
+        private readonly Dictionary<string, int> counts = new();
+        private readonly List<(DateTime start, DateTime end)> windows = new();
+
+        // Ticks arrive late on the runtime's dispatch thread, so they are placed by their own time stamps.
+        public bool recording
+        {
+            set
+            {
+                lock (counts)
+                {
+                    if (value) windows.Add((DateTime.UtcNow, DateTime.MaxValue));
+                    else windows[^1] = (windows[^1].start, DateTime.UtcNow);
+                }
+            }
+        }
+
+        public void Reset()
+        {
+            lock (counts)
+            {
+                counts.Clear();
+                windows.Clear();
+            }
+        }
+
+        public int Total
+        {
+            get { lock (counts) return counts.Values.Sum(); }
+        }
+
+        public List<(string, int)> Top(int n)
+        {
+            lock (counts) return counts.OrderByDescending(p => p.Value).Take(n).Select(p => (p.Key, p.Value)).ToList();
+        }
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            // The GC keyword at verbose level carries the allocation tick.
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (!e.EventName!.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null) return;
+            var i = e.PayloadNames.IndexOf("TypeName");
+            var type = i >= 0 ? e.Payload![i] as string ?? "?" : "?";
+            var at = e.TimeStamp.ToUniversalTime();
+            lock (counts)
+            {
+                if (windows.Any(w => at >= w.start && at <= w.end)) counts[type] = counts.GetValueOrDefault(type) + 1;
+            }
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using System.Runtime.CompilerServices;
+
+namespace Quillmoor.Game.Enemies;
+
+/// <summary>
+/// The damaged look of a mesh: a copy that shows the atlas a quarter to the right. Units of a kind
+/// share their mesh, so they share its damaged copy too; nobody edits either in place.
+/// </summary>
+public static class DamagedMesh
+{
+    private static readonly ConditionalWeakTable<Mesh, Mesh> Copies = new();
+
+    public static Mesh Of(Mesh healthy) => Copies.GetValue(healthy, Shift);
+
+    private static Mesh Shift(Mesh healthy)
+    {
+        var copy = new Mesh(healthy);
+        var uv = copy.uv;
+        for (var i = 0; i < uv.Length; i++) uv[i].X += 0.25f;
+        copy.uv = uv;
+        return copy;
+    }
+}
