@@ -39,6 +39,11 @@ internal static class StartupWarmer
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
         clock.Start();
+        new Thread(Begin) { IsBackground = true, Name = "warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    private static void Begin()
+    {
         // The painting code first: the first frame paints the backdrop.
         var types = new[] { typeof(SKCanvas).Assembly, typeof(SkiaTexture).Assembly, typeof(EngineLoop).Assembly, typeof(StartupWarmer).Assembly }
             .SelectMany(TypesOf)
@@ -46,12 +51,12 @@ internal static class StartupWarmer
             .OrderBy(t => t.Namespace == typeof(SkiaTexture).Namespace || t.Assembly == typeof(SKCanvas).Assembly ? 0 : 1)
             .ToArray();
         running = Threads;
-        for (var i = 0; i < Threads; i++)
+        for (var i = 1; i < Threads; i++)
         {
             var part = i;
-            var thread = new Thread(() => Warm(types, part)) { IsBackground = true, Name = "warm-up " + part, Priority = ThreadPriority.BelowNormal };
-            thread.Start();
+            new Thread(() => Warm(types, part)) { IsBackground = true, Name = "warm-up " + part, Priority = ThreadPriority.BelowNormal }.Start();
         }
+        Warm(types, 0);
     }
 
     // Of the painting library only what the art draws with: the rest would be compiled for nothing.

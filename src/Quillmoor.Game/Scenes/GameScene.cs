@@ -72,6 +72,11 @@ public static class GameScene
         for (var i = 0; i < gl.shelfTextures.Length; i++) gl.shelfTextures[i] = ShelfArt.Atlas(i);
         gl.fog = Fog();
         gl.gameMenu = HudCanvas.Build();
+
+        // The level's first frame draws the plants on their shelves: their painting starts now, beside the level's set-up.
+        var draw = EngineLoop.Current.GetSystem<RenderSystem>().drawList;
+        foreach (var atlas in plantTemplates.Atlases) draw.PaintAhead(atlas);
+        if (gl.shelfTextures[GameLogic.isIntro ? 3 : Math.Clamp(GameLogic.locationNumber, 0, gl.shelfTextures.Length - 1)] is { } shelf) draw.PaintAhead(shelf);
     }
 
     private static void UseText(AllLevels levels, TextAsset text)
