@@ -8,7 +8,7 @@ namespace Quillmoor;
 /// raises its threshold for mapping such blocks after the first is freed, and then keeps every
 /// later one in its heaps, where the freed megabytes stay resident.
 /// </summary>
-internal static partial class NativeMemory
+internal static partial class CAllocator
 {
     private const int M_MMAP_THRESHOLD = -3;
     private const int Threshold = 256 * 1024;
