@@ -29,7 +29,6 @@ public static class WindowBench
     public static int Run(int frames, int warmup, string? shots, TextWriter output)
     {
         // As the program does before it opens its window.
-        CAllocator.ReturnLargeBlocks();
         StartupWarmer.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);

@@ -13,7 +13,6 @@ internal static class WindowRunner
 
     public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel, string? firstScene)
     {
-        CAllocator.ReturnLargeBlocks();
         StartupWarmer.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

@@ -67,7 +67,7 @@ public sealed class LevelScenesTests : IDisposable
         requests.Clear();
         loop.Advance(0.1f);
 
-        Assert.Equal(new[] { "plants", "shots", "shelf_1" }, requests.Select(t => t.name));
+        Assert.Equal(new[] { "plants", "shots", "bag_atlas", "shelf_1" }, requests.Select(t => t.name));
         // Headless, nothing takes them: nothing is painted.
         Assert.DoesNotContain(requests, t => t.IsPainted);
     }
