@@ -28,6 +28,8 @@ public static class WindowBench
     /// <param name="shots">When given, a folder for pictures of a few frames of the battle (taken between timed frames), a pepper firing too.</param>
     public static int Run(int frames, int warmup, string? shots, TextWriter output)
     {
+        // As the program does before it opens its window.
+        StartupWarmer.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
         Raylib.InitWindow(Width, Height, "Quillmoor bench");
@@ -60,6 +62,7 @@ public static class WindowBench
                 BaseMenu.pixelSize = CONST.InitGrid(Screen.width, Screen.height);
                 var backend = new BenchBackend(renderer);
                 var driver = new BattleBench.TouchDriver(loop, backend);
+                var (warmed, warmMs, warmDone) = (StartupWarmer.Prepared, StartupWarmer.ElapsedMs, StartupWarmer.Wait(TimeSpan.Zero));
                 var clock = Stopwatch.StartNew();
                 loop.Boot(BackScene.ForCurrentLevel());
                 var boot = clock.Elapsed.TotalMilliseconds;
@@ -67,17 +70,24 @@ public static class WindowBench
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
+                var startCompile = new double[4];
                 for (var i = 0; i < start.Length; i++)
                 {
                     var drawnBefore = backend.drawMs + backend.presentMs;
+                    var compiledBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                     start[i] = Timed(driver.Frame);
-                    if (i < startDraw.Length) startDraw[i] = backend.drawMs + backend.presentMs - drawnBefore;
+                    if (i >= startDraw.Length) continue;
+                    startDraw[i] = backend.drawMs + backend.presentMs - drawnBefore;
+                    startCompile[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
                 }
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    "warm-up when the level loaded: {0} methods compiled in {1:F0} ms since the start ({2})", warmed, warmMs, warmDone ? "done" : "still running"));
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                     "level start: scene built in {0:F1} ms, frame 1 {1:F1} ms, frames 2 to 4 {2:F1} {3:F1} {4:F1} ms, slowest after the first {5:F1} ms (frame {6})",
                     boot, start[0], start[1], start[2], start[3], start.Skip(1).Max(), Array.IndexOf(start, start.Skip(1).Max()) + 1));
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                    "  of which drawing (art painted and uploaded on the spot included): {0:F1} {1:F1} {2:F1} {3:F1} ms", startDraw[0], startDraw[1], startDraw[2], startDraw[3]));
+                    "  of which drawing (art painted and uploaded on the spot included): {0:F1} {1:F1} {2:F1} {3:F1} ms; compiling on the loop's thread: {4:F1} {5:F1} {6:F1} {7:F1} ms",
+                    startDraw[0], startDraw[1], startDraw[2], startDraw[3], startCompile[0], startCompile[1], startCompile[2], startCompile[3]));
 
                 game = new double[frames];
                 backend.ResetTimes();

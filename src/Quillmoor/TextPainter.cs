@@ -104,8 +104,27 @@ internal sealed class TextPainter : IDisposable, ITextMeasurer
         font = Raylib.LoadFontEx(fontPath, AtlasSize, list, list.Length);
         ownsFont = font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         if (!ownsFont) Log.Error($"The font {fontPath} could not be read; texts fall back to the built-in font.");
-        else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        else
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages();
+        }
         MeasureGlyphs(list);
+    }
+
+    /// <summary>
+    /// The glyphs' own bitmaps are only what the atlas was packed from: drawing and measuring use
+    /// the atlas and the glyphs' rectangles and advances, so the copies go (a few megabytes for the
+    /// CJK characters). Unloading the font later frees nothing twice: their pointers are cleared.
+    /// </summary>
+    private unsafe void DropGlyphImages()
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            Raylib.UnloadImage(image);
+            image = default;
+        }
     }
 
     private void MeasureGlyphs(int[] list)

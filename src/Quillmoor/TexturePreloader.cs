@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Threading.Tasks;
 using Quillmoor.Engine;
 using EngineTexture = Quillmoor.Engine.Texture;
@@ -15,9 +16,11 @@ internal sealed class TexturePreloader
     private readonly HashSet<EngineTexture> unpainted = new();
     private readonly List<EngineTexture> toPaint = new();
     private readonly Action<EngineTexture> paint = Paint;
+    private readonly HashSet<EngineTexture> ahead = new();
 
     public void Frame(DrawList list, TextureCache cache)
     {
+        StartAhead(list.paintAheadRequests, cache);
         var commands = list.commands;
         for (var i = 0; i < commands.Count; i++)
         {
@@ -30,6 +33,19 @@ internal sealed class TexturePreloader
         if (toPaint.Count == 1) paint(toPaint[0]);
         else Parallel.ForEach(toPaint, paint);
         toPaint.Clear();
+    }
+
+    /// <summary>
+    /// Starts painting on a worker what the game will soon draw, and returns: the frame that draws
+    /// it takes it painted, or waits for the rest of its painting.
+    /// </summary>
+    private void StartAhead(List<EngineTexture> requests, TextureCache cache)
+    {
+        ahead.RemoveWhere(static t => t.IsPainted);
+        foreach (var texture in requests)
+            if (!texture.IsPainted && !cache.Holds(texture) && ahead.Add(texture))
+                ThreadPool.QueueUserWorkItem(paint, texture, preferLocal: false);
+        requests.Clear();
     }
 
     private void Note(EngineTexture? texture, TextureCache cache)

@@ -13,6 +13,7 @@ internal static class WindowRunner
 
     public static int Run(EngineLoop loop, LaunchOptions options, CancelFlag cancel, string? firstScene)
     {
+        StartupWarmer.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;

@@ -80,6 +80,20 @@ public sealed class DrawList
 
     public Color clearColor = new(0.1f, 0.1f, 0.12f, 1f);
 
+    // Asked for by the game, taken by the backend; bounded, since nothing takes them headless.
+    private readonly List<Texture> paintAhead = new();
+    private const int PaintAheadLimit = 64;
+
+    /// <summary>A texture a coming frame will draw: a backend may start painting it now, off the frame.</summary>
+    public void PaintAhead(Texture texture)
+    {
+        if (paintAhead.Count >= PaintAheadLimit) paintAhead.Clear();
+        paintAhead.Add(texture);
+    }
+
+    /// <summary>The textures asked for since the backend last looked; the backend clears the list.</summary>
+    public List<Texture> paintAheadRequests => paintAhead;
+
     public IReadOnlyList<DrawCommand> commands => sorted;
 
     public ReadOnlySpan<Vector2> Positions => positions.AsSpan(0, vertexCount);

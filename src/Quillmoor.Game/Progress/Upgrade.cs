@@ -485,6 +485,9 @@ public static class Upgrade
         _uid = "";
     }
 
+    /// <summary>Loads the state now if this loop has not yet: a level's load does it, so that its first frames need not.</summary>
+    internal static void Preload() => EnsureLoaded();
+
     private static void EnsureLoaded()
     {
         var loop = EngineLoop.Current;

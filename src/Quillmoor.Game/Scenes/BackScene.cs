@@ -21,6 +21,8 @@ public static class BackScene
     {
         // The grid comes from the screen; a level started without the menus first still needs it.
         BaseMenu.Init();
+        // The player's state is read (and on a fresh install written) in the load, not in the level's set-up.
+        Progress.Upgrade.Preload();
 
         // Shows the backdrop until the battle scene brings its own camera.
         var cam = new GameObject("Back Camera");
@@ -39,7 +41,12 @@ public static class BackScene
         var art = BackgroundArt.Backdrop(location);
         backdrop.AddComponent<SpriteRenderer>().sprite = Sprite.Whole(art, 6.4f);
 
-        var cloud = Sprite.Whole(BackgroundArt.Cloud(location), 0.9f);
+        var cloudArt = BackgroundArt.Cloud(location);
+        var cloud = Sprite.Whole(cloudArt, 0.9f);
+        // The next frame shows them: their painting starts with this load.
+        var draw = EngineLoop.Current.GetSystem<RenderSystem>().drawList;
+        draw.PaintAhead(art);
+        draw.PaintAhead(cloudArt);
         (float x, float y)[] clouds = { (-3.2f, 2.4f), (0.6f, 2.7f), (3.6f, 2.2f) };
         foreach (var (x, y) in clouds)
         {

@@ -36,9 +36,9 @@ public static class BattleTemplates
     /// A bag on its 3 × 2 atlas. The quad is twice as wide as high because the bag squeezes its
     /// width to 0.625; it stands 0.2 of a row below its cell point, on the ledge.
     /// </summary>
-    public static Template Bag()
+    public static Template Bag(Texture picture)
     {
-        var atlas = new Material { name = "bag", mainTexture = BattleArt.BagAtlas() };
+        var atlas = new Material { name = "bag", mainTexture = picture };
         var marker = Sprite.Whole(BattleArt.Marker(), 0.45f);
         return new Template("Fertilizer", root =>
         {

@@ -22,7 +22,8 @@ public static class GameScene
         cam.AddComponent<CameraDebug>();
 
         var prefabs = new GameObject("Prefabs").AddComponent<Prefabs>();
-        prefabs._fertilizerPrefab = BattleTemplates.Bag();
+        var bags = BattleArt.BagAtlas();
+        prefabs._fertilizerPrefab = BattleTemplates.Bag(bags);
         prefabs._fertelizerEffect[Prefabs.EFFECT_RESTORED] = BattleTemplates.Restored();
         prefabs._fertelizerEffect[Prefabs.EFFECT_DAMAGED] = BattleTemplates.Damaged();
         prefabs._comicsTextPrefab = BattleTemplates.ComicsWord();
@@ -72,6 +73,12 @@ public static class GameScene
         for (var i = 0; i < gl.shelfTextures.Length; i++) gl.shelfTextures[i] = ShelfArt.Atlas(i);
         gl.fog = Fog();
         gl.gameMenu = HudCanvas.Build();
+
+        // The level's first frame draws the plants and the bags on their shelves: their painting starts now, beside the level's set-up.
+        var draw = EngineLoop.Current.GetSystem<RenderSystem>().drawList;
+        foreach (var atlas in plantTemplates.Atlases) draw.PaintAhead(atlas);
+        draw.PaintAhead(bags);
+        if (gl.shelfTextures[GameLogic.isIntro ? 3 : Math.Clamp(GameLogic.locationNumber, 0, gl.shelfTextures.Length - 1)] is { } shelf) draw.PaintAhead(shelf);
     }
 
     private static void UseText(AllLevels levels, TextAsset text)

@@ -36,6 +36,9 @@ public sealed class PlantTemplates
     public readonly Template?[] plants = new Template?[Prefabs.PLANT_SLOTS];
     public readonly Material aimMaterial;
 
+    /// <summary>The atlases of every plant and of every shot, drawn from a level's first frame on.</summary>
+    public IEnumerable<Texture> Atlases => new[] { plantAtlas, shotAtlas };
+
     public PlantTemplates()
     {
         plantMaterial = new Material { name = "plants", mainTexture = plantAtlas };

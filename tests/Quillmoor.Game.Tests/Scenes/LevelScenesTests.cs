@@ -58,6 +58,21 @@ public sealed class LevelScenesTests : IDisposable
     }
 
     [Fact]
+    public void A_level_load_asks_ahead_for_the_art_of_its_first_frames_without_painting_it()
+    {
+        loop.Boot(BackScene.Name(1));
+        var requests = loop.GetSystem<RenderSystem>().drawList.paintAheadRequests;
+        Assert.Equal(new[] { "back_1", "cloud_1" }, requests.Select(t => t.name));
+
+        requests.Clear();
+        loop.Advance(0.1f);
+
+        Assert.Equal(new[] { "plants", "shots", "bag_atlas", "shelf_1" }, requests.Select(t => t.name));
+        // Headless, nothing takes them: nothing is painted.
+        Assert.DoesNotContain(requests, t => t.IsPainted);
+    }
+
+    [Fact]
     public void A_lost_level_offers_to_continue_and_declined_goes_on_to_its_result()
     {
         loop.Boot(BackScene.Name(1));
