@@ -31,6 +31,8 @@ internal sealed class FrameRenderer : IDisposable
     private Vector4 clip;
     private bool clipping;
     private bool special;
+    // What the commands drawn so far in this run share: texture, second texture, shader; changed blend and clip end a run too.
+    private (uint texture, uint second, bool special)? run;
 
     /// <summary>Where the logical frame lands in the framebuffer drawn into, and whether a scissor must keep it there.</summary>
     private readonly record struct Target(Letterbox box, int framebufferHeight, bool boxed);
@@ -46,11 +48,18 @@ internal sealed class FrameRenderer : IDisposable
 
     public int Height { get; }
 
+    /// <summary>Runs of draws in the last frame that the graphics driver can take as one: the same textures, shader, blend and clip.</summary>
+    public int Runs { get; private set; }
+
+    /// <summary>Atlas pages on the card now.</summary>
+    public int AtlasPages => textures.AtlasPages;
+
     /// <summary>Draws the list into the window's back buffer; <see cref="Present"/> shows it.</summary>
     public void DrawFrame(DrawList list)
     {
         last = list;
         preloader.Frame(list, textures);
+        textures.Arrive(list);
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Width, Height);
         Raylib.BeginDrawing();
         Draw(list, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -99,6 +108,8 @@ internal sealed class FrameRenderer : IDisposable
         var blend = EngineBlend.Alpha;
         SetBlend(blend);
         special = false;
+        run = null;
+        Runs = 0;
         var commands = list.commands;
         for (var i = 0; i < commands.Count; i++)
         {
@@ -106,14 +117,18 @@ internal sealed class FrameRenderer : IDisposable
             if (cmd.blend != blend)
             {
                 blend = cmd.blend;
+                run = null;
                 SetBlend(blend);
             }
+            if (cmd.clip != clip && (cmd.clip.Z > 0f && cmd.clip.W > 0f || clip != Vector4.Zero)) run = null;
             SetClip(cmd.clip);
             if (cmd.kind == DrawKind.Triangles) DrawTriangles(list, cmd);
             else
             {
                 UseSpecial(false);
                 text.Draw(cmd);
+                Runs++;
+                run = null;
             }
         }
         SetClip(Vector4.Zero);
@@ -135,16 +150,27 @@ internal sealed class FrameRenderer : IDisposable
         var start = Math.Max(0, cmd.vertexStart);
         var end = Math.Min(list.VertexCount, start + cmd.vertexCount);
         if (end - start < 3) return;
-        var id = cmd.texture != null ? textures.Get(cmd.texture) : 0;
-        if (id == 0) id = Rlgl.GetTextureIdDefault();
-        var second = cmd.texture2 != null ? textures.Get(cmd.texture2) : 0;
+        var uvs = list.Uvs;
+        var uv2s = list.Uv2s;
+        var map = TextureCache.Unmapped;
+        var id = cmd.texture != null ? Texture(cmd.texture, uvs, start, end, out map) : 0;
+        if (id == 0)
+        {
+            id = Rlgl.GetTextureIdDefault();
+            map = TextureCache.Unmapped;
+        }
+        var map2 = TextureCache.Unmapped;
+        var second = cmd.texture2 != null ? Texture(cmd.texture2, uv2s, start, end, out map2) : 0;
         var needsSpecial = (cmd.alphaCutoff > 0f || second != 0) && shader.IsReady;
         UseSpecial(needsSpecial);
+        if (run != (id, second, needsSpecial))
+        {
+            Runs++;
+            run = (id, second, needsSpecial);
+        }
         if (needsSpecial) shader.Set(cmd.alphaCutoff, second);
 
         var positions = list.Positions;
-        var uvs = list.Uvs;
-        var uv2s = second != 0 ? list.Uv2s : default;
         var colors = list.Colors;
         // The batch takes textures with quads only: each triangle goes as a quad whose last corner repeats.
         Rlgl.SetTexture(id);
@@ -157,18 +183,35 @@ internal sealed class FrameRenderer : IDisposable
             {
                 var k = v + Math.Min(corner, 2);
                 var rgba = colors[k];
-                if (second != 0) Rlgl.Normal3f(uv2s[k].X, uv2s[k].Y, 1f);
+                if (second != 0) Rlgl.Normal3f(uv2s[k].X * map2.X + map2.Z, uv2s[k].Y * map2.Y + map2.W, 1f);
                 if (rgba != color)
                 {
                     color = rgba;
                     Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
                 }
-                Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
+                Rlgl.TexCoord2f(uvs[k].X * map.X + map.Z, uvs[k].Y * map.Y + map.W);
                 Rlgl.Vertex2f(positions[k].X, positions[k].Y);
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The card's texture for a picture drawn at these coordinates, and where they land on it.</summary>
+    private uint Texture(Quillmoor.Engine.Texture texture, ReadOnlySpan<Vector2> uvs, int start, int end, out Vector4 map)
+    {
+        if (textures.OnPage(texture))
+        {
+            var min = uvs[start];
+            var max = min;
+            for (var k = start + 1; k < end; k++)
+            {
+                min = Vector2.Min(min, uvs[k]);
+                max = Vector2.Max(max, uvs[k]);
+            }
+            textures.Reach(texture, min.X, min.Y, max.X, max.Y);
+        }
+        return textures.Get(texture, out map);
     }
 
     private static void SetBlend(EngineBlend blend)
