@@ -30,9 +30,27 @@ internal sealed class FrameRenderer : IDisposable
     private Target target;
     private Vector4 clip;
     private bool clipping;
-    private bool special;
-    // What the commands drawn so far in this run share: texture, second texture, shader; changed blend and clip end a run too.
-    private (uint texture, uint second, bool special)? run;
+    private readonly TriangleBuffer triangles;
+    private readonly uint plainShader;
+    private readonly ShaderLocations plain;
+    private readonly Matrix4x4 projection;
+    // Each command's textures and corners in the buffer, found before anything is drawn (finding them may upload art).
+    private Resolved[] resolved = new Resolved[256];
+    // The run of commands gathered for one draw: the same state, corners one after another.
+    private RunKey runKey;
+    private int runFirst;
+    private int runCount;
+    // What is bound now: our vertex array, the shader, and whether the batch holds text to draw first.
+    private bool ours;
+    private uint boundShader;
+    private float boundCutoff;
+    private bool boundUsesSecond;
+    private bool slotOneUsed;
+    private bool textWaiting;
+
+    private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff);
+
+    private readonly record struct Resolved(RunKey key, int first, int count);
 
     /// <summary>Where the logical frame lands in the framebuffer drawn into, and whether a scissor must keep it there.</summary>
     private readonly record struct Target(Letterbox box, int framebufferHeight, bool boxed);
@@ -42,6 +60,15 @@ internal sealed class FrameRenderer : IDisposable
         Width = width;
         Height = height;
         this.text = text;
+        plainShader = Rlgl.GetShaderIdDefault();
+        unsafe
+        {
+            plain = new ShaderLocations(Rlgl.GetShaderLocsDefault());
+        }
+        // The plain shader and the special one read the corners from the same places (raylib binds its attribute names alike).
+        var uv2 = shader.IsReady ? shader.Locations.uv2 : -1;
+        triangles = new TriangleBuffer(plain.position, plain.uv, uv2, plain.color);
+        projection = Raymath.MatrixOrtho(0, width, height, 0, 0, 1);
     }
 
     public int Width { get; }
@@ -105,113 +132,199 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawCommands(DrawList list)
     {
+        var commands = list.commands;
+        Resolve(list);
+        triangles.Upload();
         var blend = EngineBlend.Alpha;
         SetBlend(blend);
-        special = false;
-        run = null;
         Runs = 0;
-        var commands = list.commands;
+        runCount = 0;
+        ours = false;
+        boundShader = 0;
+        textWaiting = false;
         for (var i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
             if (cmd.blend != blend)
             {
+                DrawRun();
                 blend = cmd.blend;
-                run = null;
                 SetBlend(blend);
+                Unbound();
             }
-            if (cmd.clip != clip && (cmd.clip.Z > 0f && cmd.clip.W > 0f || clip != Vector4.Zero)) run = null;
-            SetClip(cmd.clip);
-            if (cmd.kind == DrawKind.Triangles) DrawTriangles(list, cmd);
-            else
+            if (ClipChanges(cmd.clip))
             {
-                UseSpecial(false);
-                text.Draw(cmd);
-                Runs++;
-                run = null;
+                DrawRun();
+                SetClip(cmd.clip);
+                Unbound();
             }
+            if (cmd.kind == DrawKind.Text)
+            {
+                DrawRun();
+                if (ours) TriangleBuffer.Unbind();
+                ours = false;
+                text.Draw(cmd);
+                textWaiting = true;
+                Runs++;
+                continue;
+            }
+            var r = resolved[i];
+            if (r.count == 0) continue;
+            if (runCount > 0 && r.key == runKey && r.first == runFirst + runCount)
+            {
+                runCount += r.count;
+                continue;
+            }
+            DrawRun();
+            (runKey, runFirst, runCount) = (r.key, r.first, r.count);
         }
+        DrawRun();
+        if (ours) TriangleBuffer.Unbind();
+        ours = false;
+        if (boundShader != 0) Rlgl.DisableShader();
+        if (slotOneUsed)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+            slotOneUsed = false;
+        }
+        Rlgl.DisableTexture();
         SetClip(Vector4.Zero);
-        UseSpecial(false);
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Switches between the default shader and the one with the cut-off and second texture; a switch draws the batch.</summary>
-    private void UseSpecial(bool on)
+    /// <summary>After raylib has drawn its batch (as it does on a change of blend or scissor), our vertex array and shader are no longer bound.</summary>
+    private void Unbound()
     {
-        if (on == special) return;
-        special = on;
-        if (on) shader.Begin();
-        else shader.End();
+        ours = false;
+        boundShader = 0;
     }
 
-    private void DrawTriangles(DrawList list, in DrawCommand cmd)
+    private bool ClipChanges(Vector4 rect) => (rect.Z > 0f && rect.W > 0f ? rect : Vector4.Zero) != clip;
+
+    /// <summary>Finds every command's textures (uploading what is new) and copies its corners into the buffer, mapped onto atlas pages.</summary>
+    private void Resolve(DrawList list)
     {
-        var start = Math.Max(0, cmd.vertexStart);
-        var end = Math.Min(list.VertexCount, start + cmd.vertexCount);
-        if (end - start < 3) return;
+        var commands = list.commands;
+        if (resolved.Length < commands.Count) resolved = new Resolved[Math.Max(commands.Count, resolved.Length * 2)];
+        triangles.Clear();
+        var positions = list.Positions;
         var uvs = list.Uvs;
         var uv2s = list.Uv2s;
-        var map = TextureCache.Unmapped;
-        var id = cmd.texture != null ? Texture(cmd.texture, uvs, start, end, out map) : 0;
-        if (id == 0)
-        {
-            id = Rlgl.GetTextureIdDefault();
-            map = TextureCache.Unmapped;
-        }
-        var map2 = TextureCache.Unmapped;
-        var second = cmd.texture2 != null ? Texture(cmd.texture2, uv2s, start, end, out map2) : 0;
-        var needsSpecial = (cmd.alphaCutoff > 0f || second != 0) && shader.IsReady;
-        UseSpecial(needsSpecial);
-        if (run != (id, second, needsSpecial))
-        {
-            Runs++;
-            run = (id, second, needsSpecial);
-        }
-        if (needsSpecial) shader.Set(cmd.alphaCutoff, second);
-
-        var positions = list.Positions;
         var colors = list.Colors;
-        // The batch takes textures with quads only: each triangle goes as a quad whose last corner repeats.
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        // The batch keeps the colour for the corners that follow: most draws have one tint, so it is sent when it changes.
-        var color = ~colors[start];
-        for (var v = start; v + 2 < end; v += 3)
+        // First every picture drawn beyond what its atlas place can give moves off its page, so
+        // that no texture found for an earlier command changes under it.
+        for (var i = 0; i < commands.Count; i++)
         {
-            for (var corner = 0; corner < 4; corner++)
-            {
-                var k = v + Math.Min(corner, 2);
-                var rgba = colors[k];
-                if (second != 0) Rlgl.Normal3f(uv2s[k].X * map2.X + map2.Z, uv2s[k].Y * map2.Y + map2.W, 1f);
-                if (rgba != color)
-                {
-                    color = rgba;
-                    Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
-                }
-                Rlgl.TexCoord2f(uvs[k].X * map.X + map.Z, uvs[k].Y * map.Y + map.W);
-                Rlgl.Vertex2f(positions[k].X, positions[k].Y);
-            }
+            var cmd = commands[i];
+            if (cmd.kind != DrawKind.Triangles) continue;
+            var start = Math.Max(0, cmd.vertexStart);
+            var end = Math.Min(list.VertexCount, start + cmd.vertexCount);
+            if (end - start < 3) continue;
+            if (cmd.texture != null) Reach(cmd.texture, uvs, start, end);
+            if (cmd.texture2 != null) Reach(cmd.texture2, uv2s, start, end);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        for (var i = 0; i < commands.Count; i++)
+        {
+            resolved[i] = default;
+            var cmd = commands[i];
+            if (cmd.kind != DrawKind.Triangles) continue;
+            var start = Math.Max(0, cmd.vertexStart);
+            var end = Math.Min(list.VertexCount, start + cmd.vertexCount);
+            var n = Math.Max(0, end - start) / 3 * 3;
+            if (n < 3) continue;
+            end = start + n;
+            var map = TextureCache.Unmapped;
+            var id = cmd.texture != null ? textures.Get(cmd.texture, out map) : 0;
+            if (id == 0)
+            {
+                id = Rlgl.GetTextureIdDefault();
+                map = TextureCache.Unmapped;
+            }
+            var map2 = TextureCache.Unmapped;
+            var second = cmd.texture2 != null ? textures.Get(cmd.texture2, out map2) : 0;
+            var special = (cmd.alphaCutoff > 0f || second != 0) && shader.IsReady;
+            var first = triangles.Count;
+            var corners = triangles.Add(n);
+            var scale = new Vector2(map.X, map.Y);
+            var offset = new Vector2(map.Z, map.W);
+            var scale2 = new Vector2(map2.X, map2.Y);
+            var offset2 = new Vector2(map2.Z, map2.W);
+            for (var k = 0; k < n; k++)
+            {
+                ref var c = ref corners[k];
+                c.position = positions[start + k];
+                c.uv = uvs[start + k] * scale + offset;
+                c.uv2 = second != 0 ? uv2s[start + k] * scale2 + offset2 : default;
+                c.color = colors[start + k];
+            }
+            resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f), first, n);
+        }
     }
 
-    /// <summary>The card's texture for a picture drawn at these coordinates, and where they land on it.</summary>
-    private uint Texture(Quillmoor.Engine.Texture texture, ReadOnlySpan<Vector2> uvs, int start, int end, out Vector4 map)
+    /// <summary>Draws the gathered run from our buffer, binding only what differs from the run before.</summary>
+    private void DrawRun()
     {
-        if (textures.OnPage(texture))
+        if (runCount == 0) return;
+        if (textWaiting)
         {
-            var min = uvs[start];
-            var max = min;
-            for (var k = start + 1; k < end; k++)
-            {
-                min = Vector2.Min(min, uvs[k]);
-                max = Vector2.Max(max, uvs[k]);
-            }
-            textures.Reach(texture, min.X, min.Y, max.X, max.Y);
+            // The text before this run is still in the batch, and drawing it unbinds what we bound.
+            Rlgl.DrawRenderBatchActive();
+            textWaiting = false;
+            Unbound();
         }
-        return textures.Get(texture, out map);
+        if (!ours)
+        {
+            triangles.Bind();
+            ours = true;
+        }
+        var key = runKey;
+        var program = key.special ? shader.Id : plainShader;
+        if (program != boundShader)
+        {
+            var at = key.special ? shader.Locations : plain;
+            Rlgl.EnableShader(program);
+            Rlgl.SetUniformMatrix(at.mvp, projection);
+            unsafe
+            {
+                var white = Vector4.One;
+                Rlgl.SetUniform(at.colorDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+            }
+            boundShader = program;
+            boundCutoff = float.NaN;
+        }
+        if (key.special && (key.cutoff != boundCutoff || (key.second != 0) != boundUsesSecond))
+        {
+            shader.Apply(key.cutoff, key.second != 0);
+            boundCutoff = key.cutoff;
+            boundUsesSecond = key.second != 0;
+        }
+        if (key.second != 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(key.second);
+            Rlgl.ActiveTextureSlot(0);
+            slotOneUsed = true;
+        }
+        Rlgl.EnableTexture(key.texture);
+        TriangleBuffer.Draw(runFirst, runCount);
+        Runs++;
+        runCount = 0;
+    }
+
+    /// <summary>Moves a picture off its atlas page when these coordinates reach beyond its place there.</summary>
+    private void Reach(Quillmoor.Engine.Texture texture, ReadOnlySpan<Vector2> uvs, int start, int end)
+    {
+        if (!textures.OnPage(texture)) return;
+        var min = uvs[start];
+        var max = min;
+        for (var k = start + 1; k < end; k++)
+        {
+            min = Vector2.Min(min, uvs[k]);
+            max = Vector2.Max(max, uvs[k]);
+        }
+        textures.Reach(texture, min.X, min.Y, max.X, max.Y);
     }
 
     private static void SetBlend(EngineBlend blend)

@@ -131,38 +131,58 @@ internal sealed class TextureAtlas : IDisposable
         return page;
     }
 
-    private static unsafe AtlasPlace Fill(AtlasPlace place, byte[] pixels)
+    private unsafe AtlasPlace Fill(AtlasPlace place, byte[] pixels)
     {
         var w = place.width;
         var h = place.height;
-        var bw = w + 2 * Border;
-        var bh = h + 2 * Border;
         // Draws still waiting in the batch were made with what the place held before.
         Rlgl.DrawRenderBatchActive();
-        // A plain array, not a pooled one: pictures are uploaded at a level's start, and a pool would keep the largest for good.
-        var framed = new byte[bw * bh * 4];
-        Frame(pixels, w, h, framed);
-        fixed (byte* data = framed)
-            Rlgl.UpdateTexture(place.page.id, place.x, place.y, bw, bh, PixelFormat.UncompressedR8G8B8A8, data);
+        fixed (byte* data = pixels)
+            Rlgl.UpdateTexture(place.page.id, place.x + Border, place.y + Border, w, h, PixelFormat.UncompressedR8G8B8A8, data);
+        // The border goes in four thin strips: a framed copy of a large picture would be garbage of its size.
+        var need = Math.Max(w + 2 * Border, h) * Border * 4;
+        if (strip.Length < need) strip = new byte[need];
+        for (var side = 0; side < 4; side++)
+        {
+            var (x, y, sw, sh) = BorderStrip(pixels, w, h, side, strip);
+            fixed (byte* data = strip)
+                Rlgl.UpdateTexture(place.page.id, place.x + x, place.y + y, sw, sh, PixelFormat.UncompressedR8G8B8A8, data);
+        }
         return place;
     }
 
-    /// <summary>The picture with its edge rows and columns copied <see cref="Border"/> times round it.</summary>
-    internal static void Frame(ReadOnlySpan<byte> pixels, int w, int h, Span<byte> framed)
+    private byte[] strip = [];
+
+    /// <summary>
+    /// One side of the border round a w x h picture (0 top, 1 bottom, 2 left, 3 right; the top and
+    /// bottom take the corners): its edge pixels repeated <see cref="Border"/> times, written row by
+    /// row into strip. Answers where the strip goes from the top left of the bordered picture.
+    /// </summary>
+    internal static (int x, int y, int w, int h) BorderStrip(ReadOnlySpan<byte> pixels, int w, int h, int side, Span<byte> strip)
     {
         var bw = w + 2 * Border;
-        var bh = h + 2 * Border;
-        for (var row = 0; row < bh; row++)
+        if (side < 2)
         {
-            var src = pixels.Slice(Math.Clamp(row - Border, 0, h - 1) * w * 4, w * 4);
-            var dst = framed.Slice(row * bw * 4, bw * 4);
-            src.CopyTo(dst.Slice(Border * 4));
-            for (var b = 0; b < Border; b++)
+            var src = pixels.Slice((side == 0 ? 0 : h - 1) * w * 4, w * 4);
+            for (var row = 0; row < Border; row++)
             {
-                src.Slice(0, 4).CopyTo(dst.Slice(b * 4));
-                src.Slice((w - 1) * 4, 4).CopyTo(dst.Slice((Border + w + b) * 4));
+                var dst = strip.Slice(row * bw * 4, bw * 4);
+                src.CopyTo(dst.Slice(Border * 4));
+                for (var b = 0; b < Border; b++)
+                {
+                    src.Slice(0, 4).CopyTo(dst.Slice(b * 4));
+                    src.Slice((w - 1) * 4, 4).CopyTo(dst.Slice((Border + w + b) * 4));
+                }
             }
+            return (0, side == 0 ? 0 : Border + h, bw, Border);
         }
+        var column = side == 2 ? 0 : w - 1;
+        for (var row = 0; row < h; row++)
+        {
+            var pixel = pixels.Slice((row * w + column) * 4, 4);
+            for (var b = 0; b < Border; b++) pixel.CopyTo(strip.Slice((row * Border + b) * 4));
+        }
+        return (side == 2 ? 0 : Border + w, Border, Border, h);
     }
 
     public void Dispose()

@@ -60,22 +60,29 @@ public sealed class TextureAtlasTests
     [Fact]
     public void The_border_round_a_picture_repeats_its_edge_pixels()
     {
-        // 2 x 2 picture: pixel value = its index, in every channel.
-        var pixels = new byte[] { 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4, 4 };
-        var side = 2 + 2 * TextureAtlas.Border;
-        var framed = new byte[side * side * 4];
-
-        TextureAtlas.Frame(pixels, 2, 2, framed);
-
-        int At(int col, int row) => framed[(row * side + col) * 4];
+        // 3 x 2 picture: pixel value = its index + 1, in every channel.
+        const int w = 3, h = 2;
+        var pixels = Enumerable.Range(1, w * h).SelectMany(v => Enumerable.Repeat((byte)v, 4)).ToArray();
         var b = TextureAtlas.Border;
-        Assert.Equal(1, At(0, 0));
-        Assert.Equal(2, At(side - 1, 0));
-        Assert.Equal(3, At(0, side - 1));
-        Assert.Equal(4, At(side - 1, side - 1));
-        Assert.Equal(2, At(b + 1, 0));
-        Assert.Equal(3, At(0, b + 1));
-        Assert.Equal([1, 2, 3, 4], new[] { At(b, b), At(b + 1, b), At(b, b + 1), At(b + 1, b + 1) });
+        var (fw, fh) = (w + 2 * b, h + 2 * b);
+        var framed = new int[fw, fh];
+        for (var x = 0; x < w; x++)
+            for (var y = 0; y < h; y++) framed[b + x, b + y] = pixels[(y * w + x) * 4];
+        var strip = new byte[(w + 2 * b) * Math.Max(b, h) * 4 * 2];
+        for (var side = 0; side < 4; side++)
+        {
+            var (sx, sy, sw, sh) = TextureAtlas.BorderStrip(pixels, w, h, side, strip);
+            for (var x = 0; x < sw; x++)
+                for (var y = 0; y < sh; y++) framed[sx + x, sy + y] = strip[(y * sw + x) * 4];
+        }
+
+        // Each framed pixel holds the picture's pixel nearest to it: what clamping to the edge reads.
+        for (var x = 0; x < fw; x++)
+            for (var y = 0; y < fh; y++)
+            {
+                var nearest = Math.Clamp(y - b, 0, h - 1) * w + Math.Clamp(x - b, 0, w - 1) + 1;
+                Assert.True(nearest == framed[x, y], $"framed pixel {x}, {y} is {framed[x, y]}, not {nearest}");
+            }
     }
 
     [Theory]
