@@ -47,8 +47,10 @@ internal sealed class FrameRenderer : IDisposable
     private bool boundUsesSecond;
     private bool slotOneUsed;
     private bool textWaiting;
+    private bool blendOff;
 
-    private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff);
+    /// <param name="opaque">Opaque texture, opaque colours, alpha blending: drawing it without blending gives the same pixels, cheaper.</param>
+    private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff, bool opaque);
 
     private readonly record struct Resolved(RunKey key, int first, int count);
 
@@ -148,6 +150,7 @@ internal sealed class FrameRenderer : IDisposable
             if (cmd.blend != blend)
             {
                 DrawRun();
+                Blending(true);
                 blend = cmd.blend;
                 SetBlend(blend);
                 Unbound();
@@ -161,6 +164,7 @@ internal sealed class FrameRenderer : IDisposable
             if (cmd.kind == DrawKind.Text)
             {
                 DrawRun();
+                Blending(true);
                 if (ours) TriangleBuffer.Unbind();
                 ours = false;
                 text.Draw(cmd);
@@ -179,6 +183,7 @@ internal sealed class FrameRenderer : IDisposable
             (runKey, runFirst, runCount) = (r.key, r.first, r.count);
         }
         DrawRun();
+        Blending(true);
         if (ours) TriangleBuffer.Unbind();
         ours = false;
         if (boundShader != 0) Rlgl.DisableShader();
@@ -199,6 +204,15 @@ internal sealed class FrameRenderer : IDisposable
     {
         ours = false;
         boundShader = 0;
+    }
+
+    /// <summary>Switches blending on or off (raylib keeps it on); the blend function stays as set.</summary>
+    private void Blending(bool on)
+    {
+        if (on != blendOff) return;
+        blendOff = !on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     private bool ClipChanges(Vector4 rect) => (rect.Z > 0f && rect.W > 0f ? rect : Vector4.Zero) != clip;
@@ -251,6 +265,7 @@ internal sealed class FrameRenderer : IDisposable
             var offset = new Vector2(map.Z, map.W);
             var scale2 = new Vector2(map2.X, map2.Y);
             var offset2 = new Vector2(map2.Z, map2.W);
+            var alpha = 0xFFu;
             for (var k = 0; k < n; k++)
             {
                 ref var c = ref corners[k];
@@ -258,8 +273,10 @@ internal sealed class FrameRenderer : IDisposable
                 c.uv = uvs[start + k] * scale + offset;
                 c.uv2 = second != 0 ? uv2s[start + k] * scale2 + offset2 : default;
                 c.color = colors[start + k];
+                alpha &= c.color >> 24;
             }
-            resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f), first, n);
+            var opaque = !special && cmd.blend == EngineBlend.Alpha && alpha == 0xFF && cmd.texture != null && textures.IsOpaque(cmd.texture);
+            resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque), first, n);
         }
     }
 
@@ -308,6 +325,7 @@ internal sealed class FrameRenderer : IDisposable
             slotOneUsed = true;
         }
         Rlgl.EnableTexture(key.texture);
+        Blending(!key.opaque);
         TriangleBuffer.Draw(runFirst, runCount);
         Runs++;
         runCount = 0;

@@ -18,6 +18,8 @@ internal sealed class TextureCache : IDisposable
         public readonly AtlasPlace? place = place;
         public int version = owner.version;
         public TextureWrapMode wrap = owner.wrapMode;
+        /// <summary>Every pixel fully opaque: drawn with opaque colours, it needs no blending.</summary>
+        public bool opaque;
 
         public uint Id => place?.page.id ?? gpu.Id;
     }
@@ -54,9 +56,11 @@ internal sealed class TextureCache : IDisposable
             }
             if (entry.version != texture.version)
             {
-                if (entry.place != null) atlas.Update(entry.place, texture.GetPixels());
-                else Raylib.UpdateTexture(entry.gpu, texture.GetPixels());
+                var fresh = texture.GetPixels();
+                if (entry.place != null) atlas.Update(entry.place, fresh);
+                else Raylib.UpdateTexture(entry.gpu, fresh);
                 entry.version = texture.version;
+                entry.opaque = Opaque(fresh);
             }
             if (entry.wrap != texture.wrapMode)
             {
@@ -92,6 +96,7 @@ internal sealed class TextureCache : IDisposable
             single[0] = default;
         }
         var added = place != null ? new Entry(texture, default, place) : new Entry(texture, Upload(texture, pixels));
+        added.opaque = Opaque(pixels);
         entries[texture.id] = added;
         // The card keeps the picture; a second copy here would only hold memory.
         texture.ReleasePixels();
@@ -100,6 +105,17 @@ internal sealed class TextureCache : IDisposable
     }
 
     public int AtlasPages => atlas.PageCount;
+
+    /// <summary>Whether the card holds the picture and every pixel of it is fully opaque.</summary>
+    public bool IsOpaque(EngineTexture texture) => entries.TryGetValue(texture.id, out var entry) && entry.opaque;
+
+    /// <summary>Whether every pixel's alpha is full; most pictures answer at their first, transparent, corner.</summary>
+    internal static bool Opaque(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return rgba.Length > 0;
+    }
 
     /// <summary>Whether the picture is on an atlas page now.</summary>
     public bool OnPage(EngineTexture texture) => entries.TryGetValue(texture.id, out var entry) && entry.place != null;
@@ -144,7 +160,7 @@ internal sealed class TextureCache : IDisposable
             {
                 if (places[i] is not { } place) continue;
                 var texture = batch[i].texture;
-                entries[texture.id] = new Entry(texture, default, place);
+                entries[texture.id] = new Entry(texture, default, place) { opaque = Opaque(batch[i].pixels) };
                 texture.ReleasePixels();
             }
             batch.Clear();

@@ -102,3 +102,19 @@ public sealed class TextureAtlasTests
         Assert.Equal(new Vector4(100f / 256, 50f / 256, (10f + TextureAtlas.Border) / 256, (20f + TextureAtlas.Border) / 256), place.map);
     }
 }
+
+public sealed class TextureOpacityTests
+{
+    [Theory]
+    // alpha of each pixel; whether the picture may be drawn without blending
+    [InlineData(new byte[] { 255, 255, 255 }, true)]
+    [InlineData(new byte[] { 0, 255, 255 }, false)]
+    [InlineData(new byte[] { 255, 255, 254 }, false)]
+    [InlineData(new byte[0], false)]
+    public void Only_a_picture_opaque_in_every_pixel_counts_as_opaque(byte[] alphas, bool opaque)
+    {
+        var rgba = alphas.SelectMany(a => new byte[] { 10, 20, 30, a }).ToArray();
+
+        Assert.Equal(opaque, TextureCache.Opaque(rgba));
+    }
+}
