@@ -7,8 +7,10 @@ namespace Quillmoor;
 
 /// <summary>
 /// Draws a frame's draw list straight into the window: the logical screen is scaled to fit with a
-/// viewport and a scissor, black bars beside it. Plain draws go with raylib's default shader; only
-/// the cut-off and the second-texture materials take <see cref="TriangleShader"/>. A screenshot
+/// viewport and a scissor, black bars beside it. The triangles go in one vertex buffer a frame, in
+/// runs that share textures (small pictures share atlas pages) and state. Plain draws go with
+/// raylib's default shader; only the cut-off and the second-texture materials take
+/// <see cref="TriangleShader"/>. A screenshot
 /// reads the logical frame back from the window, or, when the window is not at the logical size,
 /// draws the frame again into a texture of that size.
 /// </summary>
@@ -440,6 +442,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        triangles.Dispose();
         shader.Dispose();
         textures.Dispose();
     }

@@ -5,8 +5,9 @@ using TextureWrapMode = Quillmoor.Engine.TextureWrapMode;
 namespace Quillmoor;
 
 /// <summary>
-/// The engine's textures on the graphics card: uploaded on first draw, again when their version
-/// changes, wrapped as each says, and dropped once the engine's texture has been collected.
+/// The engine's textures on the graphics card: uploaded on first draw (small clamped ones onto
+/// shared atlas pages), again when their version changes, wrapped as each says, and dropped once
+/// the engine's texture has been collected.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
