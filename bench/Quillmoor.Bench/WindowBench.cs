@@ -45,7 +45,7 @@ public static class WindowBench
             using var text = new TextPainter(WindowRunner.FontPath, GameTexts.All());
             Geometry[] geometry;
             double[] start, game;
-            int commands, alive;
+            int commands, alive, pages;
             long special = 0;
             long batches = 0;
             double gameCpu, floorCpu, drawMs, presentMs;
@@ -104,7 +104,7 @@ public static class WindowBench
                     var drawn = list.commands;
                     for (var k = 0; k < drawn.Count; k++)
                         if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
-                    batches += Batches(list);
+                    batches += renderer.Runs;
                     if (shots != null && i % (frames / Snapshots) == 0)
                         renderer.SaveScreenshot(Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
                     // A few frames spread over the run, for the floor to draw in turn (the copy is not timed).
@@ -116,6 +116,7 @@ public static class WindowBench
                 (drawMs, presentMs) = (backend.drawMs / frames, backend.presentMs / frames);
                 geometry = snapshots.ToArray();
                 commands = list.commands.Count;
+                pages = renderer.AtlasPages;
                 alive = Quillmoor.Game.Enemies.BaseEnemy.all.Count;
                 phase = GameLogic.phase.ToString();
                 loop.Shutdown();
@@ -140,8 +141,8 @@ public static class WindowBench
                 alive, phase, commands, geometry.Length, geometry.Average(x => x.Triangles), geometry.Average(x => x.Area) / (Width * Height), (double)special / frames));
             output.WriteLine(string.Format(c, "window, busy battle: {0} frames after {1}: p50 {2:F2} ms, p99 {3:F2} ms, max {4:F2} ms; {5:F1} bytes allocated per frame   target: p99 under {6:F0} ms ({7})",
                 frames, start.Length, g.p50, g.p99, g.max, (double)bytes / frames, TargetP99, g.p99 < TargetP99 ? "met" : "NOT met"));
-            output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state; process CPU {3:F2} ms",
-                drawMs, presentMs, (double)batches / frames, gameCpu / frames));
+            output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state ({4} atlas pages); process CPU {3:F2} ms",
+                drawMs, presentMs, (double)batches / frames, gameCpu / frames, pages));
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
             output.WriteLine(string.Format(c, "ratio to the floor: p50 {0:F2} x, p99 {1:F2} x   target: within {2:F1} x ({3})",
                 g.p50 / f.p50, g.p99 / f.p99, TargetRatio, g.p99 / f.p99 <= TargetRatio ? "met" : "NOT met"));
@@ -158,22 +159,6 @@ public static class WindowBench
 
     /// <summary>CPU time of the whole process (the renderer's own threads too), in ms.</summary>
     private static double CpuMs() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
-
-    /// <summary>Runs of commands that can share one draw call: same kind, textures, blend, cut-off and clip.</summary>
-    private static int Batches(DrawList list)
-    {
-        var runs = 0;
-        DrawCommand? previous = null;
-        var commands = list.commands;
-        for (var i = 0; i < commands.Count; i++)
-        {
-            var cmd = commands[i];
-            if (previous is not { } p || p.kind != cmd.kind || p.texture != cmd.texture || p.texture2 != cmd.texture2
-                || p.blend != cmd.blend || p.alphaCutoff != cmd.alphaCutoff || p.clip != cmd.clip || cmd.kind == DrawKind.Text) runs++;
-            previous = cmd;
-        }
-        return runs;
-    }
 
     private static double Timed(Action frame)
     {

@@ -7,8 +7,10 @@ namespace Quillmoor;
 
 /// <summary>
 /// Draws a frame's draw list straight into the window: the logical screen is scaled to fit with a
-/// viewport and a scissor, black bars beside it. Plain draws go with raylib's default shader; only
-/// the cut-off and the second-texture materials take <see cref="TriangleShader"/>. A screenshot
+/// viewport and a scissor, black bars beside it. The triangles go in one vertex buffer a frame, in
+/// runs that share textures (small pictures share atlas pages) and state. Plain draws go with
+/// raylib's default shader; only the cut-off and the second-texture materials take
+/// <see cref="TriangleShader"/>. A screenshot
 /// reads the logical frame back from the window, or, when the window is not at the logical size,
 /// draws the frame again into a texture of that size.
 /// </summary>
@@ -30,7 +32,29 @@ internal sealed class FrameRenderer : IDisposable
     private Target target;
     private Vector4 clip;
     private bool clipping;
-    private bool special;
+    private readonly TriangleBuffer triangles;
+    private readonly uint plainShader;
+    private readonly ShaderLocations plain;
+    private readonly Matrix4x4 projection;
+    // Each command's textures and corners in the buffer, found before anything is drawn (finding them may upload art).
+    private Resolved[] resolved = new Resolved[256];
+    // The run of commands gathered for one draw: the same state, corners one after another.
+    private RunKey runKey;
+    private int runFirst;
+    private int runCount;
+    // What is bound now: our vertex array, the shader, and whether the batch holds text to draw first.
+    private bool ours;
+    private uint boundShader;
+    private float boundCutoff;
+    private bool boundUsesSecond;
+    private bool slotOneUsed;
+    private bool textWaiting;
+    private bool blendOff;
+
+    /// <param name="opaque">Opaque texture, opaque colours, alpha blending: drawing it without blending gives the same pixels, cheaper.</param>
+    private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff, bool opaque);
+
+    private readonly record struct Resolved(RunKey key, int first, int count);
 
     /// <summary>Where the logical frame lands in the framebuffer drawn into, and whether a scissor must keep it there.</summary>
     private readonly record struct Target(Letterbox box, int framebufferHeight, bool boxed);
@@ -40,17 +64,33 @@ internal sealed class FrameRenderer : IDisposable
         Width = width;
         Height = height;
         this.text = text;
+        plainShader = Rlgl.GetShaderIdDefault();
+        unsafe
+        {
+            plain = new ShaderLocations(Rlgl.GetShaderLocsDefault());
+        }
+        // The plain shader and the special one read the corners from the same places (raylib binds its attribute names alike).
+        var uv2 = shader.IsReady ? shader.Locations.uv2 : -1;
+        triangles = new TriangleBuffer(plain.position, plain.uv, uv2, plain.color);
+        projection = Raymath.MatrixOrtho(0, width, height, 0, 0, 1);
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
+    /// <summary>Runs of draws in the last frame that the graphics driver can take as one: the same textures, shader, blend and clip.</summary>
+    public int Runs { get; private set; }
+
+    /// <summary>Atlas pages on the card now.</summary>
+    public int AtlasPages => textures.AtlasPages;
+
     /// <summary>Draws the list into the window's back buffer; <see cref="Present"/> shows it.</summary>
     public void DrawFrame(DrawList list)
     {
         last = list;
         preloader.Frame(list, textures);
+        textures.Arrive(list);
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Width, Height);
         Raylib.BeginDrawing();
         Draw(list, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -96,79 +136,215 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawCommands(DrawList list)
     {
+        var commands = list.commands;
+        Resolve(list);
+        triangles.Upload();
         var blend = EngineBlend.Alpha;
         SetBlend(blend);
-        special = false;
-        var commands = list.commands;
+        Runs = 0;
+        runCount = 0;
+        ours = false;
+        boundShader = 0;
+        textWaiting = false;
         for (var i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
             if (cmd.blend != blend)
             {
+                DrawRun();
+                Blending(true);
                 blend = cmd.blend;
                 SetBlend(blend);
+                Unbound();
             }
-            SetClip(cmd.clip);
-            if (cmd.kind == DrawKind.Triangles) DrawTriangles(list, cmd);
-            else
+            if (ClipChanges(cmd.clip))
             {
-                UseSpecial(false);
-                text.Draw(cmd);
+                DrawRun();
+                SetClip(cmd.clip);
+                Unbound();
             }
+            if (cmd.kind == DrawKind.Text)
+            {
+                DrawRun();
+                Blending(true);
+                if (ours) TriangleBuffer.Unbind();
+                ours = false;
+                text.Draw(cmd);
+                textWaiting = true;
+                Runs++;
+                continue;
+            }
+            var r = resolved[i];
+            if (r.count == 0) continue;
+            if (runCount > 0 && r.key == runKey && r.first == runFirst + runCount)
+            {
+                runCount += r.count;
+                continue;
+            }
+            DrawRun();
+            (runKey, runFirst, runCount) = (r.key, r.first, r.count);
         }
+        DrawRun();
+        Blending(true);
+        if (ours) TriangleBuffer.Unbind();
+        ours = false;
+        if (boundShader != 0) Rlgl.DisableShader();
+        if (slotOneUsed)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+            slotOneUsed = false;
+        }
+        Rlgl.DisableTexture();
         SetClip(Vector4.Zero);
-        UseSpecial(false);
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Switches between the default shader and the one with the cut-off and second texture; a switch draws the batch.</summary>
-    private void UseSpecial(bool on)
+    /// <summary>After raylib has drawn its batch (as it does on a change of blend or scissor), our vertex array and shader are no longer bound.</summary>
+    private void Unbound()
     {
-        if (on == special) return;
-        special = on;
-        if (on) shader.Begin();
-        else shader.End();
+        ours = false;
+        boundShader = 0;
     }
 
-    private void DrawTriangles(DrawList list, in DrawCommand cmd)
+    /// <summary>Switches blending on or off (raylib keeps it on); the blend function stays as set.</summary>
+    private void Blending(bool on)
     {
-        var start = Math.Max(0, cmd.vertexStart);
-        var end = Math.Min(list.VertexCount, start + cmd.vertexCount);
-        if (end - start < 3) return;
-        var id = cmd.texture != null ? textures.Get(cmd.texture) : 0;
-        if (id == 0) id = Rlgl.GetTextureIdDefault();
-        var second = cmd.texture2 != null ? textures.Get(cmd.texture2) : 0;
-        var needsSpecial = (cmd.alphaCutoff > 0f || second != 0) && shader.IsReady;
-        UseSpecial(needsSpecial);
-        if (needsSpecial) shader.Set(cmd.alphaCutoff, second);
+        if (on != blendOff) return;
+        blendOff = !on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
 
+    private bool ClipChanges(Vector4 rect) => (rect.Z > 0f && rect.W > 0f ? rect : Vector4.Zero) != clip;
+
+    /// <summary>Finds every command's textures (uploading what is new) and copies its corners into the buffer, mapped onto atlas pages.</summary>
+    private void Resolve(DrawList list)
+    {
+        var commands = list.commands;
+        if (resolved.Length < commands.Count) resolved = new Resolved[Math.Max(commands.Count, resolved.Length * 2)];
+        triangles.Clear();
         var positions = list.Positions;
         var uvs = list.Uvs;
-        var uv2s = second != 0 ? list.Uv2s : default;
+        var uv2s = list.Uv2s;
         var colors = list.Colors;
-        // The batch takes textures with quads only: each triangle goes as a quad whose last corner repeats.
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        // The batch keeps the colour for the corners that follow: most draws have one tint, so it is sent when it changes.
-        var color = ~colors[start];
-        for (var v = start; v + 2 < end; v += 3)
+        // First every picture drawn beyond what its atlas place can give moves off its page, so
+        // that no texture found for an earlier command changes under it.
+        for (var i = 0; i < commands.Count; i++)
         {
-            for (var corner = 0; corner < 4; corner++)
-            {
-                var k = v + Math.Min(corner, 2);
-                var rgba = colors[k];
-                if (second != 0) Rlgl.Normal3f(uv2s[k].X, uv2s[k].Y, 1f);
-                if (rgba != color)
-                {
-                    color = rgba;
-                    Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
-                }
-                Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
-                Rlgl.Vertex2f(positions[k].X, positions[k].Y);
-            }
+            var cmd = commands[i];
+            if (cmd.kind != DrawKind.Triangles) continue;
+            var start = Math.Max(0, cmd.vertexStart);
+            var end = Math.Min(list.VertexCount, start + cmd.vertexCount);
+            if (end - start < 3) continue;
+            if (cmd.texture != null) Reach(cmd.texture, uvs, start, end);
+            if (cmd.texture2 != null) Reach(cmd.texture2, uv2s, start, end);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        for (var i = 0; i < commands.Count; i++)
+        {
+            resolved[i] = default;
+            var cmd = commands[i];
+            if (cmd.kind != DrawKind.Triangles) continue;
+            var start = Math.Max(0, cmd.vertexStart);
+            var end = Math.Min(list.VertexCount, start + cmd.vertexCount);
+            var n = Math.Max(0, end - start) / 3 * 3;
+            if (n < 3) continue;
+            end = start + n;
+            var map = TextureCache.Unmapped;
+            var id = cmd.texture != null ? textures.Get(cmd.texture, out map) : 0;
+            if (id == 0)
+            {
+                id = Rlgl.GetTextureIdDefault();
+                map = TextureCache.Unmapped;
+            }
+            var map2 = TextureCache.Unmapped;
+            var second = cmd.texture2 != null ? textures.Get(cmd.texture2, out map2) : 0;
+            var special = (cmd.alphaCutoff > 0f || second != 0) && shader.IsReady;
+            var first = triangles.Count;
+            var corners = triangles.Add(n);
+            var scale = new Vector2(map.X, map.Y);
+            var offset = new Vector2(map.Z, map.W);
+            var scale2 = new Vector2(map2.X, map2.Y);
+            var offset2 = new Vector2(map2.Z, map2.W);
+            var alpha = 0xFFu;
+            for (var k = 0; k < n; k++)
+            {
+                ref var c = ref corners[k];
+                c.position = positions[start + k];
+                c.uv = uvs[start + k] * scale + offset;
+                c.uv2 = second != 0 ? uv2s[start + k] * scale2 + offset2 : default;
+                c.color = colors[start + k];
+                alpha &= c.color >> 24;
+            }
+            var opaque = !special && cmd.blend == EngineBlend.Alpha && alpha == 0xFF && cmd.texture != null && textures.IsOpaque(cmd.texture);
+            resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque), first, n);
+        }
+    }
+
+    /// <summary>Draws the gathered run from our buffer, binding only what differs from the run before.</summary>
+    private void DrawRun()
+    {
+        if (runCount == 0) return;
+        if (textWaiting)
+        {
+            // The text before this run is still in the batch, and drawing it unbinds what we bound.
+            Rlgl.DrawRenderBatchActive();
+            textWaiting = false;
+            Unbound();
+        }
+        if (!ours)
+        {
+            triangles.Bind();
+            ours = true;
+        }
+        var key = runKey;
+        var program = key.special ? shader.Id : plainShader;
+        if (program != boundShader)
+        {
+            var at = key.special ? shader.Locations : plain;
+            Rlgl.EnableShader(program);
+            Rlgl.SetUniformMatrix(at.mvp, projection);
+            unsafe
+            {
+                var white = Vector4.One;
+                Rlgl.SetUniform(at.colorDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+            }
+            boundShader = program;
+            boundCutoff = float.NaN;
+        }
+        if (key.special && (key.cutoff != boundCutoff || (key.second != 0) != boundUsesSecond))
+        {
+            shader.Apply(key.cutoff, key.second != 0);
+            boundCutoff = key.cutoff;
+            boundUsesSecond = key.second != 0;
+        }
+        if (key.second != 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(key.second);
+            Rlgl.ActiveTextureSlot(0);
+            slotOneUsed = true;
+        }
+        Rlgl.EnableTexture(key.texture);
+        Blending(!key.opaque);
+        TriangleBuffer.Draw(runFirst, runCount);
+        Runs++;
+        runCount = 0;
+    }
+
+    /// <summary>Moves a picture off its atlas page when these coordinates reach beyond its place there.</summary>
+    private void Reach(Quillmoor.Engine.Texture texture, ReadOnlySpan<Vector2> uvs, int start, int end)
+    {
+        if (!textures.OnPage(texture)) return;
+        var min = uvs[start];
+        var max = min;
+        for (var k = start + 1; k < end; k++)
+        {
+            min = Vector2.Min(min, uvs[k]);
+            max = Vector2.Max(max, uvs[k]);
+        }
+        textures.Reach(texture, min.X, min.Y, max.X, max.Y);
     }
 
     private static void SetBlend(EngineBlend blend)
@@ -266,6 +442,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        triangles.Dispose();
         shader.Dispose();
         textures.Dispose();
     }

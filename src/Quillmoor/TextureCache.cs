@@ -5,18 +5,30 @@ using TextureWrapMode = Quillmoor.Engine.TextureWrapMode;
 namespace Quillmoor;
 
 /// <summary>
-/// The engine's textures on the graphics card: uploaded on first draw, again when their version
-/// changes, wrapped as each says, and dropped once the engine's texture has been collected.
+/// The engine's textures on the graphics card: uploaded on first draw (small clamped ones onto
+/// shared atlas pages), again when their version changes, wrapped as each says, and dropped once
+/// the engine's texture has been collected.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private sealed class Entry(EngineTexture owner, Texture2D gpu)
+    private sealed class Entry(EngineTexture owner, Texture2D gpu, AtlasPlace? place = null)
     {
         public readonly WeakReference<EngineTexture> owner = new(owner);
+        /// <summary>The texture of its own; unused (id 0) for a picture on an atlas page.</summary>
         public readonly Texture2D gpu = gpu;
+        public readonly AtlasPlace? place = place;
         public int version = owner.version;
         public TextureWrapMode wrap = owner.wrapMode;
+        /// <summary>Every pixel fully opaque: drawn with opaque colours, it needs no blending.</summary>
+        public bool opaque;
+
+        public uint Id => place?.page.id ?? gpu.Id;
     }
+
+    /// <summary>Texture coordinates of a picture with a texture of its own.</summary>
+    public static readonly Vector4 Unmapped = new(1f, 1f, 0f, 0f);
+
+    private readonly TextureAtlas atlas = new();
 
     private readonly Dictionary<int, Entry> entries = new();
     private readonly HashSet<int> failed = new();
@@ -26,14 +38,30 @@ internal sealed class TextureCache : IDisposable
     public bool Holds(EngineTexture texture) => entries.ContainsKey(texture.id) || failed.Contains(texture.id);
 
     /// <summary>The card's texture id to draw with; 0 (plain white) when its pixels cannot be had.</summary>
-    public uint Get(EngineTexture texture)
+    public uint Get(EngineTexture texture) => Get(texture, out _);
+
+    /// <summary>
+    /// The card's texture id to draw with, and how the picture's texture coordinates map onto it
+    /// (u, v = uv * (X, Y) + (Z, W)): small clamped pictures share atlas pages.
+    /// </summary>
+    public uint Get(EngineTexture texture, out Vector4 map)
     {
+        map = Unmapped;
         if (entries.TryGetValue(texture.id, out var entry))
         {
+            if (entry.place != null && entry.wrap != texture.wrapMode)
+            {
+                // A picture that now repeats cannot stay on a page.
+                Unplace(texture);
+                return Get(texture, out map);
+            }
             if (entry.version != texture.version)
             {
-                Raylib.UpdateTexture(entry.gpu, texture.GetPixels());
+                var fresh = texture.GetPixels();
+                if (entry.place != null) atlas.Update(entry.place, fresh);
+                else Raylib.UpdateTexture(entry.gpu, fresh);
                 entry.version = texture.version;
+                entry.opaque = Opaque(fresh);
             }
             if (entry.wrap != texture.wrapMode)
             {
@@ -42,7 +70,8 @@ internal sealed class TextureCache : IDisposable
                 entry.wrap = texture.wrapMode;
                 SetWrap(entry.gpu, entry.wrap);
             }
-            return entry.gpu.Id;
+            if (entry.place != null) map = entry.place.map;
+            return entry.Id;
         }
         if (failed.Contains(texture.id)) return 0;
 
@@ -59,11 +88,112 @@ internal sealed class TextureCache : IDisposable
             return 0;
         }
 
-        var gpu = Upload(texture, pixels);
-        entries[texture.id] = new Entry(texture, gpu);
+        AtlasPlace? place = null;
+        if (OnPageWhenDrawn(texture))
+        {
+            single[0] = (texture, pixels);
+            atlas.Add(single, singlePlace);
+            place = singlePlace[0];
+            single[0] = default;
+        }
+        var added = place != null ? new Entry(texture, default, place) : new Entry(texture, Upload(texture, pixels));
+        added.opaque = Opaque(pixels);
+        entries[texture.id] = added;
         // The card keeps the picture; a second copy here would only hold memory.
         texture.ReleasePixels();
-        return gpu.Id;
+        if (place != null) map = place.map;
+        return added.Id;
+    }
+
+    public int AtlasPages => atlas.PageCount;
+
+    /// <summary>Whether the card holds the picture and every pixel of it is fully opaque.</summary>
+    public bool IsOpaque(EngineTexture texture) => entries.TryGetValue(texture.id, out var entry) && entry.opaque;
+
+    /// <summary>Whether every pixel's alpha is full; most pictures answer at their first, transparent, corner.</summary>
+    internal static bool Opaque(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return rgba.Length > 0;
+    }
+
+    /// <summary>Whether the picture is on an atlas page now.</summary>
+    public bool OnPage(EngineTexture texture) => entries.TryGetValue(texture.id, out var entry) && entry.place != null;
+
+    private readonly (EngineTexture, byte[])[] single = new (EngineTexture, byte[])[1];
+    private readonly AtlasPlace?[] singlePlace = new AtlasPlace?[1];
+    private readonly List<EngineTexture> arriving = new();
+    private readonly List<(EngineTexture texture, byte[] pixels)> batch = new();
+
+    private bool OnPageWhenDrawn(EngineTexture texture) => TextureAtlas.Suits(texture) && !apart.Contains(texture.id);
+
+    /// <summary>
+    /// Uploads together the pictures a frame draws for the first time (painted already), so that
+    /// the ones that go on atlas pages share a page sized to them, rather than each filling the
+    /// next free room as it is drawn.
+    /// </summary>
+    public void Arrive(Quillmoor.Engine.DrawList list)
+    {
+        var commands = list.commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            Note(commands[i].texture);
+            Note(commands[i].texture2);
+        }
+        if (arriving.Count == 0) return;
+        if (arriving.Count > 1)
+        {
+            foreach (var texture in arriving)
+            {
+                try
+                {
+                    batch.Add((texture, texture.GetPixels()));
+                }
+                catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
+                {
+                    // Left to Get, which gives up on it with a log line.
+                }
+            }
+            var places = new AtlasPlace?[batch.Count];
+            atlas.Add(batch, places);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                if (places[i] is not { } place) continue;
+                var texture = batch[i].texture;
+                entries[texture.id] = new Entry(texture, default, place) { opaque = Opaque(batch[i].pixels) };
+                texture.ReleasePixels();
+            }
+            batch.Clear();
+        }
+        arriving.Clear();
+    }
+
+    private void Note(EngineTexture? texture)
+    {
+        if (texture == null || entries.ContainsKey(texture.id) || failed.Contains(texture.id) || !OnPageWhenDrawn(texture)) return;
+        if (!arriving.Contains(texture)) arriving.Add(texture);
+    }
+
+    // Pictures once drawn with coordinates the page could not give: they keep textures of their own.
+    private readonly HashSet<int> apart = new();
+
+    /// <summary>
+    /// Notes the coordinates a picture is about to be drawn at: a picture on a page is moved off
+    /// it, for good, the first time it is drawn beyond its edge, where the page holds other art.
+    /// </summary>
+    public void Reach(EngineTexture texture, float minU, float minV, float maxU, float maxV)
+    {
+        if (!entries.TryGetValue(texture.id, out var entry) || entry.place == null) return;
+        if (entry.place.Covers(minU, minV, maxU, maxV)) return;
+        apart.Add(texture.id);
+        Unplace(texture);
+    }
+
+    private void Unplace(EngineTexture texture)
+    {
+        Drop(entries[texture.id]);
+        entries.Remove(texture.id);
     }
 
     private static unsafe Texture2D Upload(EngineTexture texture, byte[] pixels)
@@ -99,14 +229,22 @@ internal sealed class TextureCache : IDisposable
         if (dead == null) return;
         foreach (var id in dead)
         {
-            Raylib.UnloadTexture(entries[id].gpu);
+            Drop(entries[id]);
             entries.Remove(id);
         }
     }
 
+    private void Drop(Entry entry)
+    {
+        if (entry.place != null) atlas.Remove(entry.place);
+        else Raylib.UnloadTexture(entry.gpu);
+    }
+
     public void Dispose()
     {
-        foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.gpu);
+        foreach (var entry in entries.Values)
+            if (entry.place == null) Raylib.UnloadTexture(entry.gpu);
         entries.Clear();
+        atlas.Dispose();
     }
 }

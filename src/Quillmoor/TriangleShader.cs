@@ -3,9 +3,8 @@ using Raylib_cs;
 namespace Quillmoor;
 
 /// <summary>
-/// The shader every frame is drawn with: the default one plus an alpha cut-off and an optional
-/// second texture that multiplies the first. The batch has no second set of texture coordinates,
-/// so they ride in the normal as (u, v, 1), which survives the batch normalising it.
+/// The shader for the cut-off and second-texture draws: the default one plus an alpha cut-off and
+/// an optional second texture, at its own coordinates, that multiplies the first.
 /// </summary>
 internal sealed class TriangleShader : IDisposable
 {
@@ -13,7 +12,7 @@ internal sealed class TriangleShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
+        in vec2 vertexTexCoord2;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
@@ -22,7 +21,7 @@ internal sealed class TriangleShader : IDisposable
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragTexCoord2 = vertexNormal.z > 0.0 ? vertexNormal.xy / vertexNormal.z : vec2(0.0);
+            fragTexCoord2 = vertexTexCoord2;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -52,10 +51,8 @@ internal sealed class TriangleShader : IDisposable
     private readonly int cutoffLocation;
     private readonly int useSecondLocation;
     private readonly int secondLocation;
-    private float cutoff = -1f;
-    private uint second = uint.MaxValue;
 
-    public TriangleShader()
+    public unsafe TriangleShader()
     {
         shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
         IsReady = Raylib.IsShaderValid(shader);
@@ -67,46 +64,39 @@ internal sealed class TriangleShader : IDisposable
         cutoffLocation = Raylib.GetShaderLocation(shader, "alphaCutoff");
         useSecondLocation = Raylib.GetShaderLocation(shader, "useTexture1");
         secondLocation = Raylib.GetShaderLocation(shader, "texture1");
+        Locations = new ShaderLocations(shader.Locs);
     }
 
     public bool IsReady { get; }
 
-    public void Begin()
-    {
-        if (!IsReady) return;
-        Raylib.BeginShaderMode(shader);
-        cutoff = -1f;
-        second = uint.MaxValue;
-        Set(0f, 0);
-    }
+    public uint Id => shader.Id;
 
-    public void End()
-    {
-        if (IsReady) Raylib.EndShaderMode();
-    }
+    /// <summary>Where the shader reads its corners' attributes and takes its matrix and colour.</summary>
+    public ShaderLocations Locations { get; }
 
-    /// <summary>Sets the cut-off and the second texture (0 for none) for what is drawn next.</summary>
-    public void Set(float alphaCutoff, uint secondTexture)
+    /// <summary>Sets the cut-off and whether the second texture (bound on slot 1) is read; the shader must be the one in use.</summary>
+    public unsafe void Apply(float alphaCutoff, bool second)
     {
-        if (!IsReady) return;
-        // The batch keeps its second texture only until it is drawn, so a draw with one always starts a batch.
-        if (alphaCutoff == cutoff && secondTexture == second && secondTexture == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        if (alphaCutoff != cutoff)
-        {
-            cutoff = alphaCutoff;
-            Raylib.SetShaderValue(shader, cutoffLocation, cutoff, ShaderUniformDataType.Float);
-        }
-        if (secondTexture != second)
-        {
-            Raylib.SetShaderValue(shader, useSecondLocation, secondTexture != 0 ? 1 : 0, ShaderUniformDataType.Int);
-        }
-        second = secondTexture;
-        if (second != 0) Raylib.SetShaderValueTexture(shader, secondLocation, new Texture2D { Id = second });
+        var use = second ? 1 : 0;
+        var slot = 1;
+        Rlgl.SetUniform(cutoffLocation, &alphaCutoff, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(useSecondLocation, &use, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(secondLocation, &slot, (int)ShaderUniformDataType.Int, 1);
     }
 
     public void Dispose()
     {
         if (IsReady) Raylib.UnloadShader(shader);
+    }
+}
+
+/// <summary>The attribute and uniform locations of a shader, as raylib found them when it loaded it.</summary>
+internal readonly record struct ShaderLocations(int position, int uv, int uv2, int color, int mvp, int colorDiffuse)
+{
+    public unsafe ShaderLocations(int* locs)
+        : this(locs[(int)ShaderLocationIndex.VertexPosition], locs[(int)ShaderLocationIndex.VertexTexcoord01],
+            locs[(int)ShaderLocationIndex.VertexTexcoord02], locs[(int)ShaderLocationIndex.VertexColor],
+            locs[(int)ShaderLocationIndex.MatrixMvp], locs[(int)ShaderLocationIndex.ColorDiffuse])
+    {
     }
 }

@@ -1,0 +1,193 @@
+using Raylib_cs;
+using EngineTexture = Quillmoor.Engine.Texture;
+using TextureWrapMode = Quillmoor.Engine.TextureWrapMode;
+
+namespace Quillmoor;
+
+/// <summary>Where a picture sits on an atlas page, and how its texture coordinates map onto the page.</summary>
+internal sealed class AtlasPlace(TextureAtlas.Page page, int x, int y, int width, int height)
+{
+    public readonly TextureAtlas.Page page = page;
+    public readonly int x = x;
+    public readonly int y = y;
+    public readonly int width = width;
+    public readonly int height = height;
+    /// <summary>u, v on the page = uv * (X, Y) + (Z, W).</summary>
+    public readonly Vector4 map = new(
+        width / (float)page.width, height / (float)page.height,
+        (x + TextureAtlas.Border) / (float)page.width, (y + TextureAtlas.Border) / (float)page.height);
+
+    /// <summary>
+    /// Whether the coordinates stay where the page samples what the picture alone would: inside
+    /// it, or over its edge by less than its border, where clamping and the copied edge agree.
+    /// </summary>
+    public bool Covers(float minU, float minV, float maxU, float maxV)
+    {
+        var overU = (TextureAtlas.Border - 0.5f) / width;
+        var overV = (TextureAtlas.Border - 0.5f) / height;
+        return minU >= -overU && minV >= -overV && maxU <= 1f + overU && maxV <= 1f + overV;
+    }
+}
+
+/// <summary>
+/// Pages that hold many clamped pictures each, so that draws one after another with different
+/// pictures share a texture and the graphics driver takes them as one. Each picture has its edge
+/// pixels copied into a border round it, so bilinear filtering at its edge reads what it would
+/// from the picture alone. The card holds a page whole, free room or not, so a page is made only
+/// when the pictures that arrive do not fit on the ones there are.
+/// </summary>
+internal sealed class TextureAtlas : IDisposable
+{
+    /// <summary>Pixels of copied edge round each picture.</summary>
+    public const int Border = 2;
+
+    /// <summary>Side of a page.</summary>
+    public const int PageSize = 2048;
+
+    /// <summary>The largest picture that goes on a page; larger ones keep their own texture.</summary>
+    public const int Largest = 1024;
+
+    internal sealed class Page(uint id, AtlasPacker packer)
+    {
+        public readonly uint id = id;
+        public readonly int width = packer.Width;
+        public readonly int height = packer.Height;
+        public readonly AtlasPacker packer = packer;
+    }
+
+    private readonly List<Page> pages = new();
+    private readonly List<int> left = new();
+
+    public int PageCount => pages.Count;
+
+    /// <summary>Whether a picture can go on a page: clamped (a repeating one needs a texture of its own) and not too large.</summary>
+    public static bool Suits(EngineTexture texture) =>
+        texture.wrapMode == TextureWrapMode.Clamp && texture.width > 0 && texture.height > 0 && texture.width <= Largest && texture.height <= Largest;
+
+    /// <summary>
+    /// Puts pictures on pages, the tallest first: into the free room of the pages there are, the
+    /// rest onto new pages. A place is null where no page could be made.
+    /// </summary>
+    public void Add(IReadOnlyList<(EngineTexture texture, byte[] pixels)> pictures, AtlasPlace?[] places)
+    {
+        left.Clear();
+        for (var i = 0; i < pictures.Count; i++) left.Add(i);
+        left.Sort((a, b) => Compare(pictures[a].texture, pictures[b].texture));
+        for (var n = 0; n < left.Count; n++)
+        {
+            var i = left[n];
+            var t = pictures[i].texture;
+            places[i] = null;
+            foreach (var page in pages)
+            {
+                if (!page.packer.TryPlace(t.width + 2 * Border, t.height + 2 * Border, out var x, out var y)) continue;
+                places[i] = Fill(new AtlasPlace(page, x, y, t.width, t.height), pictures[i].pixels);
+                break;
+            }
+        }
+        left.RemoveAll(i => places[i] != null);
+        while (left.Count > 0)
+        {
+            var page = NewPage();
+            if (page == null) return;
+            foreach (var i in left)
+            {
+                var t = pictures[i].texture;
+                if (page.packer.TryPlace(t.width + 2 * Border, t.height + 2 * Border, out var x, out var y))
+                    places[i] = Fill(new AtlasPlace(page, x, y, t.width, t.height), pictures[i].pixels);
+            }
+            var before = left.Count;
+            left.RemoveAll(i => places[i] != null);
+            if (left.Count == before) return;
+        }
+    }
+
+    // Tallest first, then widest: the order that packs best.
+    private static int Compare(EngineTexture a, EngineTexture b) =>
+        a.height != b.height ? b.height.CompareTo(a.height) : a.width != b.width ? b.width.CompareTo(a.width) : a.id.CompareTo(b.id);
+
+    /// <summary>Writes new pixels of the picture in its place.</summary>
+    public void Update(AtlasPlace place, byte[] pixels) => Fill(place, pixels);
+
+    public void Remove(AtlasPlace place)
+    {
+        place.page.packer.Free(place.x, place.y, place.width + 2 * Border, place.height + 2 * Border);
+        if (place.page.packer.Count > 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.UnloadTexture(place.page.id);
+        pages.Remove(place.page);
+    }
+
+    private unsafe Page? NewPage()
+    {
+        var packer = new AtlasPacker(PageSize, PageSize);
+        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return null;
+        var gpu = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        var page = new Page(id, packer);
+        pages.Add(page);
+        return page;
+    }
+
+    private unsafe AtlasPlace Fill(AtlasPlace place, byte[] pixels)
+    {
+        var w = place.width;
+        var h = place.height;
+        // Draws still waiting in the batch were made with what the place held before.
+        Rlgl.DrawRenderBatchActive();
+        fixed (byte* data = pixels)
+            Rlgl.UpdateTexture(place.page.id, place.x + Border, place.y + Border, w, h, PixelFormat.UncompressedR8G8B8A8, data);
+        // The border goes in four thin strips: a framed copy of a large picture would be garbage of its size.
+        var need = Math.Max(w + 2 * Border, h) * Border * 4;
+        if (strip.Length < need) strip = new byte[need];
+        for (var side = 0; side < 4; side++)
+        {
+            var (x, y, sw, sh) = BorderStrip(pixels, w, h, side, strip);
+            fixed (byte* data = strip)
+                Rlgl.UpdateTexture(place.page.id, place.x + x, place.y + y, sw, sh, PixelFormat.UncompressedR8G8B8A8, data);
+        }
+        return place;
+    }
+
+    private byte[] strip = [];
+
+    /// <summary>
+    /// One side of the border round a w x h picture (0 top, 1 bottom, 2 left, 3 right; the top and
+    /// bottom take the corners): its edge pixels repeated <see cref="Border"/> times, written row by
+    /// row into strip. Answers where the strip goes from the top left of the bordered picture.
+    /// </summary>
+    internal static (int x, int y, int w, int h) BorderStrip(ReadOnlySpan<byte> pixels, int w, int h, int side, Span<byte> strip)
+    {
+        var bw = w + 2 * Border;
+        if (side < 2)
+        {
+            var src = pixels.Slice((side == 0 ? 0 : h - 1) * w * 4, w * 4);
+            for (var row = 0; row < Border; row++)
+            {
+                var dst = strip.Slice(row * bw * 4, bw * 4);
+                src.CopyTo(dst.Slice(Border * 4));
+                for (var b = 0; b < Border; b++)
+                {
+                    src.Slice(0, 4).CopyTo(dst.Slice(b * 4));
+                    src.Slice((w - 1) * 4, 4).CopyTo(dst.Slice((Border + w + b) * 4));
+                }
+            }
+            return (0, side == 0 ? 0 : Border + h, bw, Border);
+        }
+        var column = side == 2 ? 0 : w - 1;
+        for (var row = 0; row < h; row++)
+        {
+            var pixel = pixels.Slice((row * w + column) * 4, 4);
+            for (var b = 0; b < Border; b++) pixel.CopyTo(strip.Slice((row * Border + b) * 4));
+        }
+        return (side == 2 ? 0 : Border + w, Border, Border, h);
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages) Rlgl.UnloadTexture(page.id);
+        pages.Clear();
+    }
+}
