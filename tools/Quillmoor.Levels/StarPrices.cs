@@ -67,14 +67,19 @@ public static class StarPrices
 
     public static int[] Row(Draft lv)
     {
-        var row = Fixed.TryGetValue((lv.location, lv.number), out var fixedRow) ? fixedRow.ToArray() : Shares(lv);
+        // The rows fixed by hand are kept whole (the band's edges among them).
+        if (Fixed.TryGetValue((lv.location, lv.number), out var fixedRow)) return fixedRow.ToArray();
+        var row = Shares(lv);
         if (BotWins.TryGetValue((lv.location, lv.number), out var bot))
         {
             // Half the bot's own gain, and 1500 below its score: its games spread with what ran before them.
             var plain = Math.Max(Lowest + 1, Math.Min(Start + (int)(0.5 * (bot - Start) / 10) * 10, (bot - 1500) / 10 * 10));
             row[0] = Math.Min(row[0], plain);
-            row[2] = Math.Max(row[0] + 20, Math.Min(row[2], bot / 10 * 10));
-            row[1] = Math.Min(row[1], (row[0] + row[2]) / 20 * 10);
+            if (bot / 10 * 10 < row[2])
+            {
+                row[2] = Math.Max(row[0] + 20, bot / 10 * 10);
+                row[1] = Math.Min(row[1], (row[0] + row[2]) / 20 * 10);
+            }
         }
         row[1] = Math.Max(row[1], row[0] + 10);
         row[2] = Math.Max(row[2], row[1] + 10);
