@@ -73,7 +73,7 @@ public static class BattleBench
     }
 
     private readonly record struct Figures(double alive, int fewest, int shots, double seconds, long bytes, int collections, GAME_PHASE phase,
-        double p50, double p99, int commands);
+        double p50, double p99, int commands, ulong state, double cpuSeconds);
 
     public static void Run(int frames, int warmup, System.IO.TextWriter output)
     {
@@ -104,14 +104,22 @@ public static class BattleBench
     {
         var clock = Stopwatch.StartNew();
         var speeds = new List<double>();
+        var cpu = new List<double>();
+        var drawn = Play(frames, warmup, drawing: true);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "state at the end: {0:x16} building the draw list, {1:x16} headless",
+            drawn.state, Play(frames, warmup, drawing: false).state));
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             var f = Play(frames, warmup, drawing: false);
             speeds.Add(frames / 60.0 / f.seconds);
+            cpu.Add(f.cpuSeconds * 1e6 / frames);
         }
         speeds.Sort();
+        cpu.Sort();
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "busy battle, headless: {0} plays of {1} frames, x real time: best {2:F0}, median {3:F0}, worst {4:F0}",
             speeds.Count, frames, speeds[^1], speeds[speeds.Count / 2], speeds[0]));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  the loop thread's CPU time per frame: least {0:F1} us, median {1:F1} us ({2:F0} and {3:F0} x real time)",
+            cpu[0], cpu[cpu.Count / 2], 1e6 / 60.0 / cpu[0], 1e6 / 60.0 / cpu[cpu.Count / 2]));
     }
 
     private static Figures Best(Figures a, Figures b) => a with { p50 = Math.Min(a.p50, b.p50), p99 = Math.Min(a.p99, b.p99) };
@@ -152,6 +160,7 @@ public static class BattleBench
             var gcBefore = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var times = new double[frames];
+            var cpuStart = ThreadClock.Seconds();
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
             {
@@ -162,15 +171,47 @@ public static class BattleBench
                 fewest = Math.Min(fewest, BaseEnemy.all.Count);
             }
             var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var cpuSeconds = ThreadClock.Seconds() - cpuStart;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             Array.Sort(times);
             return new Figures((double)alive / frames, fewest, driver.shots - shotsBefore, seconds, bytes, GC.CollectionCount(0) - gcBefore, GameLogic.phase,
-                times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], loop.GetSystem<RenderSystem>().drawList.commands.Count);
+                times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], loop.GetSystem<RenderSystem>().drawList.commands.Count, StateHash(), cpuSeconds);
         }
         finally
         {
             System.IO.Directory.Delete(dataDir, true);
         }
+    }
+
+    /// <summary>
+    /// A hash of where the play ended: every object's name, activity, local position, angles and
+    /// scale in every loaded scene, and the level's points; the same play must give the same hash
+    /// before and after a change that is meant to keep the game's behaviour.
+    /// </summary>
+    private static ulong StateHash()
+    {
+        var h = 14695981039346656037UL;
+        void Mix(long v) { h = (h ^ (ulong)v) * 1099511628211UL; }
+        void MixVector(Vector3 v)
+        {
+            Mix(BitConverter.SingleToInt32Bits(v.X));
+            Mix(BitConverter.SingleToInt32Bits(v.Y));
+            Mix(BitConverter.SingleToInt32Bits(v.Z));
+        }
+        void MixTree(Transform t)
+        {
+            foreach (var ch in t.gameObject.name) Mix(ch);
+            Mix(t.gameObject.activeSelf ? 1 : 0);
+            MixVector(t.localPosition);
+            MixVector(t.localEulerAngles);
+            MixVector(t.localScale);
+            for (var i = 0; i < t.childCount; i++) MixTree(t.GetChild(i));
+        }
+        for (var i = 0; i < SceneManager.sceneCount; i++)
+            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) MixTree(root.transform);
+        Mix(GameLogic.levelPoints);
+        Mix(BaseEnemy.all.Count);
+        return h;
     }
 
     /// <summary>Presses, drags and releases at the nearest walker, and turns to the next plant with the number keys.</summary>

@@ -6,6 +6,8 @@ public sealed class AnimationState
     internal int[] trackSlots;
     /// <summary>Per track, the key its curve was last evaluated at.</summary>
     internal int[] keyHints;
+    /// <summary>The tracks that show or hide, colour or shift a part: applied at once, not posed on demand.</summary>
+    internal int[] eagerTracks = Array.Empty<int>();
     internal int boundVersion = -1;
     internal float fadeTarget = 1f;
     internal float fadeRate;
