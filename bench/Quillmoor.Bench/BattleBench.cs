@@ -105,9 +105,11 @@ public static class BattleBench
         var clock = Stopwatch.StartNew();
         var speeds = new List<double>();
         var cpu = new List<double>();
-        var drawn = Play(frames, warmup, drawing: true);
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "state at the end: {0:x16} building the draw list, {1:x16} headless",
-            drawn.state, Play(frames, warmup, drawing: false).state));
+        foreach (var (name, text) in new[] { ("busy", (string?)null), ("fliers", FliersLevelText()), ("attackers", AttackersText()) })
+        {
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: state at the end {1:x16} building the draw list, {2:x16} headless",
+                name, Play(frames, warmup, drawing: true, text).state, Play(frames, warmup, drawing: false, text).state));
+        }
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             var f = Play(frames, warmup, drawing: false);

@@ -18,6 +18,9 @@ namespace Quillmoor.Engine;
 public sealed class Animation : Behaviour, IEnumerable<AnimationState>
 {
     private readonly List<AnimationState> states = new();
+    // The enabled states, in the order of the states: sampling and stepping look at these only.
+    private readonly List<AnimationState> playing = new();
+    internal bool playingDirty;
     private readonly Dictionary<(string path, AnimatedProperty property), int> slotOf = new();
     private readonly List<Slot> slots = new();
     private float[] sums = Array.Empty<float>();
@@ -80,13 +83,18 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     {
         RemoveClip(newName);
         var mode = clip.wrapMode != WrapMode.Default ? clip.wrapMode : wrapMode != WrapMode.Default ? wrapMode : WrapMode.Once;
-        states.Add(new AnimationState(newName, clip, mode));
+        states.Add(new AnimationState(newName, clip, mode) { owner = this });
+        playingDirty = true;
     }
 
     public void RemoveClip(string name)
     {
         for (var i = states.Count - 1; i >= 0; i--)
-            if (states[i].name == name) states.RemoveAt(i);
+            if (states[i].name == name)
+            {
+                states.RemoveAt(i);
+                playingDirty = true;
+            }
     }
 
     /// <summary>Plays the default clip.</summary>
@@ -175,9 +183,10 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     private void SampleNow()
     {
         var any = false;
-        for (var i = 0; i < states.Count; i++)
+        var live = Playing();
+        for (var i = 0; i < live.Count; i++)
         {
-            var s = states[i];
+            var s = live[i];
             if (!s.enabled || s.weight <= 0f) continue;
             // Bound before any sum is taken: binding may grow the sums.
             if (s.boundVersion != s.clip.version) Bind(s);
@@ -186,10 +195,10 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         if (!any) return;
         Array.Clear(sums, 0, slots.Count);
         Array.Clear(weights, 0, slots.Count);
-        for (var i = 0; i < states.Count; i++)
+        for (var i = 0; i < live.Count; i++)
         {
-            var s = states[i];
-            if (!s.enabled || s.weight <= 0f) continue;
+            var s = live[i];
+            if (s.weight <= 0f) continue;
             var t = s.SampleTime();
             var tracks = s.clip.Tracks;
             var slotOfTrack = s.trackSlots;
@@ -236,10 +245,10 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     internal void Step(float dt)
     {
         SampleOrNote();
-        for (var i = 0; i < states.Count; i++)
+        var live = Playing();
+        for (var i = 0; i < live.Count; i++)
         {
-            var s = states[i];
-            if (!s.enabled) continue;
+            var s = live[i];
             if (s.wrapMode == WrapMode.Once && s.time >= s.length)
             {
                 // The end pose was shown this frame; a clip that plays once now stops.
@@ -269,10 +278,11 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
             return;
         }
         var count = 0;
-        for (var i = 0; i < states.Count; i++)
+        var live = Playing();
+        for (var i = 0; i < live.Count; i++)
         {
-            var s = states[i];
-            if (!s.enabled || s.weight <= 0f) continue;
+            var s = live[i];
+            if (s.weight <= 0f) continue;
             if (s.boundVersion != s.clip.version)
             {
                 Sample();
@@ -295,10 +305,10 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
             pendingWeights = new float[pendingStates.Length];
         }
         pendingCount = 0;
-        for (var i = 0; i < states.Count; i++)
+        for (var i = 0; i < live.Count; i++)
         {
-            var s = states[i];
-            if (!s.enabled || s.weight <= 0f) continue;
+            var s = live[i];
+            if (s.weight <= 0f) continue;
             pendingStates[pendingCount] = s;
             pendingTimes[pendingCount] = s.SampleTime();
             pendingWeights[pendingCount] = s.weight;
@@ -317,15 +327,16 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         for (var j = 0; j < pendingCount; j++)
         {
             var p = pendingStates[j];
-            if (!p.enabled || p.weight <= 0f || !HasState(p)) return false;
+            if (p.weight <= 0f || !IsPlaying(p)) return false;
         }
         return true;
     }
 
-    private bool HasState(AnimationState s)
+    private bool IsPlaying(AnimationState s)
     {
-        for (var i = 0; i < states.Count; i++)
-            if (ReferenceEquals(states[i], s)) return true;
+        var live = Playing();
+        for (var i = 0; i < live.Count; i++)
+            if (ReferenceEquals(live[i], s)) return true;
         return false;
     }
 
@@ -341,10 +352,11 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
             weights[eagerSlots[e]] = 0f;
         }
         var any = false;
-        for (var i = 0; i < states.Count; i++)
+        var live = Playing();
+        for (var i = 0; i < live.Count; i++)
         {
-            var s = states[i];
-            if (!s.enabled || s.weight <= 0f || s.eagerTracks.Length == 0) continue;
+            var s = live[i];
+            if (s.weight <= 0f || s.eagerTracks.Length == 0) continue;
             var t = s.SampleTime();
             var tracks = s.clip.Tracks;
             var slotOfTrack = s.trackSlots;
@@ -410,6 +422,18 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         if (eagerOnly) return;
         eagerOnly = true;
         // Sampled at its next step, which puts any noted pose on first.
+    }
+
+    private List<AnimationState> Playing()
+    {
+        if (playingDirty)
+        {
+            playing.Clear();
+            for (var i = 0; i < states.Count; i++)
+                if (states[i].enabled) playing.Add(states[i]);
+            playingDirty = false;
+        }
+        return playing;
     }
 
     private AnimationState? Find(string name)

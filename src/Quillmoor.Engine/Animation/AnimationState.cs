@@ -41,7 +41,21 @@ public sealed class AnimationState
     }
 
     /// <summary>True while the clip plays (is sampled and advanced).</summary>
-    public bool enabled { get; set; }
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            if (owner != null) owner.playingDirty = true;
+        }
+    }
+
+    private bool enabledFlag;
+
+    /// <summary>The animation that lists this state among its playing ones.</summary>
+    internal Animation? owner;
 
     /// <summary>Share of this clip in the blended pose.</summary>
     public float weight { get; set; }

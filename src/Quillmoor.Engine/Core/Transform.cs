@@ -22,6 +22,8 @@ public sealed class Transform : Component
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
     private bool worldDirty = true;
+    // A child has worked out its world values since this transform last marked its children dirty.
+    private bool childMaybeClean;
     // Scale times rotation, and that times the translation: kept while their inputs stay.
     private Matrix4x4 scaleRotation;
     private Matrix4x4 local;
@@ -295,11 +297,14 @@ public sealed class Transform : Component
         return false;
     }
 
-    // A dirty transform's descendants are all dirty already: only the clean ones are visited.
+    // A dirty transform's descendants are all dirty already, and children only become clean in
+    // Refresh: only the clean ones are visited, and none while no child has become clean.
     private void MarkDirty()
     {
         if (worldDirty) return;
         worldDirty = true;
+        if (!childMaybeClean) return;
+        childMaybeClean = false;
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
@@ -347,6 +352,7 @@ public sealed class Transform : Component
         }
         inverseValid = false;
         worldDirty = false;
+        if (parentRef != null) parentRef.childMaybeClean = true;
         if (pose != null) pose.targetsMaybeClean = true;
     }
 

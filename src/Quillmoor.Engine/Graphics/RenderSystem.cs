@@ -206,8 +206,8 @@ public sealed class RenderSystem : EngineSystem
         if (selfLaidOut && rt != null) rect = rt.Layout(parentRect);
 
         var localToScreen = t.localToWorldMatrix;
-        var toPixels = localToScreen * pass.flip;
-        var drawState = new UiDrawState(toPixels, rect, pass.sortingOrder, alpha, ClipPixels(clipped, clip));
+        // Headless, nothing is drawn: the parts are only laid out and their hit areas noted.
+        var drawState = enabled ? new UiDrawState(localToScreen * pass.flip, rect, pass.sortingOrder, alpha, ClipPixels(clipped, clip)) : default;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic g || !g.isActiveAndEnabled) continue;
