@@ -8,6 +8,10 @@ public sealed class AnimationClip
 {
     private readonly List<AnimationTrack> tracks = new();
     private float? fixedLength;
+    // The length worked out from the keys, with the clip version and the curves' edit count it was worked out at.
+    private float keyedLength;
+    private int keyedVersion = -1;
+    private int keyedEdits = -1;
 
     public AnimationClip(string name, float length = -1f, WrapMode wrapMode = WrapMode.Default)
     {
@@ -26,8 +30,14 @@ public sealed class AnimationClip
         get
         {
             if (fixedLength.HasValue) return fixedLength.Value;
+            // Asked for several times a frame by every playing state: worked out again only after an edit.
+            var edits = AnimationCurve.edits;
+            if (keyedVersion == version && keyedEdits == edits) return keyedLength;
             var max = 0f;
             foreach (var t in tracks) max = Math.Max(max, t.curve.duration);
+            keyedLength = max;
+            keyedVersion = version;
+            keyedEdits = edits;
             return max;
         }
         set => fixedLength = Math.Max(0f, value);

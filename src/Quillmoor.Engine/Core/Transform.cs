@@ -22,8 +22,10 @@ public sealed class Transform : Component
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
     private bool worldDirty = true;
-    // A child has worked out its world values since this transform last marked its children dirty.
-    private bool childMaybeClean;
+    // The children that have worked out their world values since this transform last marked its
+    // children dirty (children only become clean in Refresh), and whether this one is in its parent's.
+    private List<Transform>? cleanChildren;
+    private bool inCleanList;
     // Scale times rotation, and that times the translation: kept while their inputs stay.
     private Matrix4x4 scaleRotation;
     private Matrix4x4 local;
@@ -216,6 +218,7 @@ public sealed class Transform : Component
 
         if (parentRef != null) parentRef.children.Remove(this);
         else SceneManager.RemoveRoot(gameObject);
+        LeaveCleanList();
 
         parentRef = newParent;
         if (newParent != null)
@@ -297,19 +300,27 @@ public sealed class Transform : Component
         return false;
     }
 
-    // A dirty transform's descendants are all dirty already, and children only become clean in
-    // Refresh: only the clean ones are visited, and none while no child has become clean.
+    // A dirty transform's descendants are all dirty already: only the children that became clean are visited.
     private void MarkDirty()
     {
         if (worldDirty) return;
         worldDirty = true;
-        if (!childMaybeClean) return;
-        childMaybeClean = false;
-        for (var i = 0; i < children.Count; i++)
+        var clean = cleanChildren;
+        if (clean == null || clean.Count == 0) return;
+        for (var i = 0; i < clean.Count; i++)
         {
-            var c = children[i];
+            var c = clean[i];
+            c.inCleanList = false;
             if (!c.worldDirty) c.MarkDirty();
         }
+        clean.Clear();
+    }
+
+    private void LeaveCleanList()
+    {
+        if (!inCleanList) return;
+        parentRef?.cleanChildren?.Remove(this);
+        inCleanList = false;
     }
 
     /// <summary>Puts on the pose an animation has noted for this transform, before its values are read or written.</summary>
@@ -352,13 +363,18 @@ public sealed class Transform : Component
         }
         inverseValid = false;
         worldDirty = false;
-        if (parentRef != null) parentRef.childMaybeClean = true;
+        if (parentRef != null && !inCleanList)
+        {
+            (parentRef.cleanChildren ??= new List<Transform>()).Add(this);
+            inCleanList = true;
+        }
         if (pose != null) pose.targetsMaybeClean = true;
     }
 
     internal void Detach()
     {
         if (parentRef != null) parentRef.children.Remove(this);
+        LeaveCleanList();
         parentRef = null;
     }
 
