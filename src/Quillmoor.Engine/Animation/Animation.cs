@@ -33,7 +33,7 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     private float[] pendingWeights = Array.Empty<float>();
     private int pendingCount;
     // Transforms posed on demand, marked dirty when a pose is noted so that their children's cached world values go too.
-    private readonly List<Transform> lazyTargets = new();
+    private readonly List<Transform> lazyTargets = new(16);
     // Indices of the slots applied at once, in ascending order.
     private readonly List<int> eagerSlots = new();
     private bool hasEagerSlots;
@@ -356,14 +356,14 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         for (var i = 0; i < live.Count; i++)
         {
             var s = live[i];
-            if (s.weight <= 0f || s.eagerTracks.Length == 0) continue;
+            if (s.weight <= 0f || s.eagerCount == 0) continue;
             var t = s.SampleTime();
             var tracks = s.clip.Tracks;
             var slotOfTrack = s.trackSlots;
             var hints = s.keyHints;
             var w = s.weight;
             var eager = s.eagerTracks;
-            for (var e = 0; e < eager.Length; e++)
+            for (var e = 0; e < s.eagerCount; e++)
             {
                 var k = eager[e];
                 var slot = slotOfTrack[k];
@@ -491,13 +491,8 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
             }
             s.trackSlots[k] = slot;
         }
-        var eagerCount = 0;
-        for (var k = 0; k < tracks.Count; k++)
-            if (!slots[s.trackSlots[k]].lazy) eagerCount++;
-        s.eagerTracks = eagerCount == 0 ? Array.Empty<int>() : new int[eagerCount];
-        eagerCount = 0;
-        for (var k = 0; k < tracks.Count; k++)
-            if (!slots[s.trackSlots[k]].lazy) s.eagerTracks[eagerCount++] = k;
+        s.eagerTracks = s.clip.EagerTracks();
+        s.eagerCount = s.eagerTracks.Length;
         if (sums.Length < slots.Count)
         {
             // Room to spare, so that clips played later rarely have to grow the sums again.

@@ -45,6 +45,24 @@ public sealed class AnimationClip
 
     public IReadOnlyList<AnimationTrack> Tracks => tracks;
 
+    private int[] eagerTracks = Array.Empty<int>();
+    private int eagerVersion = -1;
+
+    /// <summary>
+    /// The tracks that show or hide, colour or shift a part (not a position, angle or scale), which
+    /// an animation applies at once rather than on demand; one list shared by every animation of the clip.
+    /// </summary>
+    internal int[] EagerTracks()
+    {
+        if (eagerVersion == version) return eagerTracks;
+        var list = new List<int>();
+        for (var k = 0; k < tracks.Count; k++)
+            if (tracks[k].property > AnimatedProperty.ScaleZ) list.Add(k);
+        eagerTracks = list.Count == 0 ? Array.Empty<int>() : list.ToArray();
+        eagerVersion = version;
+        return eagerTracks;
+    }
+
     /// <summary>Bumped when the tracks change, so animations bind them again.</summary>
     internal int version { get; private set; }
 

@@ -7,7 +7,8 @@ public sealed class AnimationState
     /// <summary>Per track, the key its curve was last evaluated at.</summary>
     internal int[] keyHints;
     /// <summary>The tracks that show or hide, colour or shift a part: applied at once, not posed on demand.</summary>
-    internal int[] eagerTracks = Array.Empty<int>();
+    internal int[] eagerTracks;
+    internal int eagerCount;
     internal int boundVersion = -1;
     internal float fadeTarget = 1f;
     internal float fadeRate;
@@ -19,6 +20,7 @@ public sealed class AnimationState
         // Made now so that the first play of the clip, mid-game, allocates nothing.
         trackSlots = new int[clip.Tracks.Count];
         keyHints = new int[clip.Tracks.Count];
+        eagerTracks = Array.Empty<int>();
         this.wrapMode = wrapMode;
     }
 

@@ -22,10 +22,10 @@ public sealed class Transform : Component
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
     private bool worldDirty = true;
-    // The children that have worked out their world values since this transform last marked its
-    // children dirty (children only become clean in Refresh), and whether this one is in its parent's.
-    private List<Transform>? cleanChildren;
-    private bool inCleanList;
+    // Which children have worked out their world values since this transform last marked its
+    // children dirty (children only become clean in Refresh): none, just one, or maybe several.
+    private Transform? soleCleanChild;
+    private bool childrenMaybeClean;
     // Scale times rotation, and that times the translation: kept while their inputs stay.
     private Matrix4x4 scaleRotation;
     private Matrix4x4 local;
@@ -218,7 +218,6 @@ public sealed class Transform : Component
 
         if (parentRef != null) parentRef.children.Remove(this);
         else SceneManager.RemoveRoot(gameObject);
-        LeaveCleanList();
 
         parentRef = newParent;
         if (newParent != null)
@@ -305,22 +304,30 @@ public sealed class Transform : Component
     {
         if (worldDirty) return;
         worldDirty = true;
-        var clean = cleanChildren;
-        if (clean == null || clean.Count == 0) return;
-        for (var i = 0; i < clean.Count; i++)
+        if (childrenMaybeClean)
         {
-            var c = clean[i];
-            c.inCleanList = false;
-            if (!c.worldDirty) c.MarkDirty();
+            childrenMaybeClean = false;
+            soleCleanChild = null;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var c = children[i];
+                if (!c.worldDirty) c.MarkDirty();
+            }
         }
-        clean.Clear();
+        else if (soleCleanChild != null)
+        {
+            // Perhaps moved to another parent since: marking it dirty is harmless then.
+            var c = soleCleanChild;
+            soleCleanChild = null;
+            c.MarkDirty();
+        }
     }
 
-    private void LeaveCleanList()
+    private void NoteCleanChild(Transform child)
     {
-        if (!inCleanList) return;
-        parentRef?.cleanChildren?.Remove(this);
-        inCleanList = false;
+        if (childrenMaybeClean || soleCleanChild == child) return;
+        if (soleCleanChild == null) soleCleanChild = child;
+        else childrenMaybeClean = true;
     }
 
     /// <summary>Puts on the pose an animation has noted for this transform, before its values are read or written.</summary>
@@ -363,18 +370,13 @@ public sealed class Transform : Component
         }
         inverseValid = false;
         worldDirty = false;
-        if (parentRef != null && !inCleanList)
-        {
-            (parentRef.cleanChildren ??= new List<Transform>()).Add(this);
-            inCleanList = true;
-        }
+        parentRef?.NoteCleanChild(this);
         if (pose != null) pose.targetsMaybeClean = true;
     }
 
     internal void Detach()
     {
         if (parentRef != null) parentRef.children.Remove(this);
-        LeaveCleanList();
         parentRef = null;
     }
 
