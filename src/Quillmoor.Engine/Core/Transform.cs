@@ -2,10 +2,8 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// Position, rotation (kept as Euler angles in degrees) and scale, relative to the parent.
-/// World values are cached and recomputed when an ancestor moves. The rotation set as angles is
-/// turned into a quaternion only when something needs it (animated parts that nobody reads or
-/// draws never pay for it), the local matrix and the inverse of the world matrix are kept until
-/// their inputs change, and setting a value a transform already has changes nothing.
+/// World values are cached and recomputed when an ancestor moves. The inverse of the world matrix
+/// is kept until it changes, and setting a value a transform already has changes nothing.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -14,9 +12,7 @@ public sealed class Transform : Component
     private Vector3 localPos;
     private Vector3 localEuler;
     private Quaternion localRot = Quaternion.Identity;
-    // The quaternion is still to be made from the angles.
-    private bool rotStale;
-    // The quaternion is (or will be) exactly the one made from the angles, so setting the same angles again is no change.
+    // The quaternion is exactly the one made from the angles, so setting the same angles again is no change.
     private bool rotFromAngles;
     private Vector3 localScl = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
@@ -26,11 +22,6 @@ public sealed class Transform : Component
     // children dirty (children only become clean in Refresh): none, just one, or maybe several.
     private Transform? soleCleanChild;
     private bool childrenMaybeClean;
-    // Scale times rotation, and that times the translation: kept while their inputs stay.
-    private Matrix4x4 scaleRotation;
-    private Matrix4x4 local;
-    private bool scaleRotationDirty = true;
-    private bool localDirty = true;
     private Matrix4x4 inverse;
     private bool inverseValid;
     private bool inverseOk;
@@ -73,24 +64,21 @@ public sealed class Transform : Component
             Posed();
             if (rotFromAngles && Same(value, localEuler)) return;
             localEuler = value;
-            rotStale = true;
+            localRot = EulerToQuaternion(value);
             rotFromAngles = true;
-            scaleRotationDirty = true;
             MarkDirty();
         }
     }
 
     public Quaternion localRotation
     {
-        get { Posed(); return LocalRot; }
+        get { Posed(); return localRot; }
         set
         {
             Posed();
             localRot = Quaternion.Normalize(value);
-            rotStale = false;
             rotFromAngles = false;
             localEuler = QuaternionToEuler(localRot);
-            scaleRotationDirty = true;
             MarkDirty();
         }
     }
@@ -103,21 +91,7 @@ public sealed class Transform : Component
             Posed();
             if (Same(value, localScl)) return;
             localScl = value;
-            scaleRotationDirty = true;
             MarkDirty();
-        }
-    }
-
-    private Quaternion LocalRot
-    {
-        get
-        {
-            if (rotStale)
-            {
-                localRot = EulerToQuaternion(localEuler);
-                rotStale = false;
-            }
-            return localRot;
         }
     }
 
@@ -126,7 +100,6 @@ public sealed class Transform : Component
         Posed();
         if (Same(value, localPos)) return;
         localPos = value;
-        localDirty = true;
         MarkDirty();
     }
 
@@ -232,14 +205,11 @@ public sealed class Transform : Component
             localPos = newParent == null ? keepPos : newParent.InverseTransformPoint(keepPos);
             var prot = newParent?.rotation ?? Quaternion.Identity;
             localRot = Quaternion.Normalize(Quaternion.Concatenate(keepRot, Quaternion.Inverse(prot)));
-            rotStale = false;
             rotFromAngles = false;
             localEuler = QuaternionToEuler(localRot);
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScl = new Vector3(Div(keepScale.X, ps.X), Div(keepScale.Y, ps.Y), Div(keepScale.Z, ps.Z));
-            scaleRotationDirty = true;
-            localDirty = true;
-        }
+            }
         MarkDirty();
         gameObject.RefreshHierarchyActive();
     }
@@ -346,18 +316,8 @@ public sealed class Transform : Component
     {
         Posed();
         if (!worldDirty) return;
-        var rot = LocalRot;
-        if (scaleRotationDirty)
-        {
-            scaleRotation = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(rot);
-            scaleRotationDirty = false;
-            localDirty = true;
-        }
-        if (localDirty)
-        {
-            local = scaleRotation * Matrix4x4.CreateTranslation(localPos);
-            localDirty = false;
-        }
+        var rot = localRot;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(localPos);
         if (parentRef == null)
         {
             world = local;
