@@ -17,15 +17,22 @@ namespace Quillmoor.Bench;
 public static class BattleBench
 {
     public const int Walkers = 40;
+    private const string BusyPace = "0.5";
+    private const string BusyGap = "1.6";
     private const double TargetSpeed = 200.0;
     private const int HudFrames = 900;
 
-    /// <summary>A level text with three plants and walkers enough to keep about 40 alive.</summary>
-    public static string LevelText()
+    /// <summary>
+    /// A level text with three plants and a stream of walkers. At full pace, one every 1.2 s (as the
+    /// window bench plays it), about 55 are alive and the bags are gone after some 25 s of play; at
+    /// <see cref="BusyPace"/>, one every <see cref="BusyGap"/> s, about 40 stay alive and no bag falls
+    /// before the timing ends.
+    /// </summary>
+    public static string LevelText(string pace = "1", string gap = "1.2")
     {
         var lines = new List<string> { "PLANTS", "SUNFLOWER_AG PEAS TOMATO", "SHELF_POSITIONS", "3 4 2", "6 5 3", "3 6 2", "8 3 2", "ENEMY_APPEARANCE" };
         string[] kinds = { "INFANTRY", "HEAVY_INFANTRY", "GRAVEDIGGER", "JACKSON", "SENIOR_GRAVEDIGGER" };
-        return Roster(lines, kinds);
+        return Roster(lines, kinds, pace, gap);
     }
 
     /// <summary>The busy battle with birds, planes dropping paratroopers, parachuted boxes and friendly bombers among the walkers.</summary>
@@ -37,7 +44,7 @@ public static class BattleBench
             "DESCENT_PARAMETER", "3 0.5 2 0.5", "GOOD_PILOT_PARAMETER", "4 6 5 8", "ENEMY_APPEARANCE",
         };
         string[] kinds = { "INFANTRY", "INTELLIGENT", "HEAVY_INFANTRY", "PILOT", "ELUSIVE", "GRAVEDIGGER", "STURDY_FELLOW", "RED_BARON", "BOX_CORN", "JACKSON" };
-        return Roster(lines, kinds);
+        return Roster(lines, kinds, "0.35", "1.2");
     }
 
     /// <summary>
@@ -52,19 +59,21 @@ public static class BattleBench
             "PLANTS", "SUNFLOWER_AG PEAS TOMATO", "SHELF_POSITIONS", "3 4 2", "6 5 3", "3 6 2", "8 3 2", "KAMIKAZE_PARAMETER", "0.7 1 2", "ENEMY_APPEARANCE",
         };
         string[] kinds = { "KAMIKAZE", "PYROTECHNIST", "INFANTRY", "GORILLA", "KAMIKAZE", "PYROTECHNIST", "HEAVY_INFANTRY", "GORILLA_BIG" };
-        return Roster(lines, kinds);
+        return Roster(lines, kinds, "1", "1.2");
     }
 
-    // Walkers of the roster in turn, first a quick burst, then a long steady stream.
-    private static string Roster(List<string> lines, string[] kinds)
+    // Walkers of the roster in turn, first a quick burst, then a long steady stream, all at the
+    // given pace: slow enough that the level is still being played when the timing ends (at full
+    // pace the bags of the busy level are gone about halfway through and the rest is the menu).
+    private static string Roster(List<string> lines, string[] kinds, string pace, string gap)
     {
-        for (var i = 0; i < Walkers; i++) lines.Add(kinds[i % kinds.Length] + " 0.1");
-        for (var i = 0; i < 2000; i++) lines.Add(kinds[i % kinds.Length] + " 1.2");
+        for (var i = 0; i < Walkers; i++) lines.Add(kinds[i % kinds.Length] + " 0.1 0 False " + pace);
+        for (var i = 0; i < 2000; i++) lines.Add(kinds[i % kinds.Length] + " " + gap + " 0 False " + pace);
         return string.Join("\n", lines) + "\n";
     }
 
-    private readonly record struct Figures(double alive, int shots, double seconds, long bytes, int collections, GAME_PHASE phase,
-        double p50, double p99, int commands);
+    private readonly record struct Figures(double alive, int fewest, int shots, double seconds, long bytes, int collections, GAME_PHASE phase,
+        double p50, double p99, int commands, ulong state, double cpuSeconds);
 
     public static void Run(int frames, int warmup, System.IO.TextWriter output)
     {
@@ -87,6 +96,34 @@ public static class BattleBench
             with.p50 - without.p50, with.p99 - without.p99, with.p99 - without.p99 <= 1.0 ? "met" : "NOT met"));
     }
 
+    /// <summary>
+    /// Only the busy level headless, played again and again for the given seconds (for a sampling
+    /// profiler to attach to), printing the best, median and worst speed of the plays.
+    /// </summary>
+    public static void RunBusy(int frames, int warmup, double seconds, System.IO.TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        var speeds = new List<double>();
+        var cpu = new List<double>();
+        foreach (var (name, text) in new[] { ("busy", (string?)null), ("fliers", FliersLevelText()), ("attackers", AttackersText()) })
+        {
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: state at the end {1:x16} building the draw list, {2:x16} headless",
+                name, Play(frames, warmup, drawing: true, text).state, Play(frames, warmup, drawing: false, text).state));
+        }
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            var f = Play(frames, warmup, drawing: false);
+            speeds.Add(frames / 60.0 / f.seconds);
+            cpu.Add(f.cpuSeconds * 1e6 / frames);
+        }
+        speeds.Sort();
+        cpu.Sort();
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "busy battle, headless: {0} plays of {1} frames, x real time: best {2:F0}, median {3:F0}, worst {4:F0}",
+            speeds.Count, frames, speeds[^1], speeds[speeds.Count / 2], speeds[0]));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  the loop thread's CPU time per frame: least {0:F1} us, median {1:F1} us ({2:F0} and {3:F0} x real time)",
+            cpu[0], cpu[cpu.Count / 2], 1e6 / 60.0 / cpu[0], 1e6 / 60.0 / cpu[cpu.Count / 2]));
+    }
+
     private static Figures Best(Figures a, Figures b) => a with { p50 = Math.Min(a.p50, b.p50), p99 = Math.Min(a.p99, b.p99) };
 
     private const double AttackersTarget = 500.0;
@@ -96,8 +133,8 @@ public static class BattleBench
         var c = CultureInfo.InvariantCulture;
         var simulated = frames / 60.0;
         var speed = simulated / f.seconds;
-        output.WriteLine(string.Format(c, "{0}: 3 plants firing by touch, {1:F1} enemies alive on average, {2} shots in {3} frames after {4} warm-up frames ({5})",
-            title, f.alive, f.shots, frames, warmup, f.phase));
+        output.WriteLine(string.Format(c, "{0}: 3 plants firing by touch, {1:F1} enemies alive on average (never fewer than {2}), {3} shots in {4} frames after {5} warm-up frames ({6} when the timing ends)",
+            title, f.alive, f.fewest, f.shots, frames, warmup, f.phase));
         output.WriteLine(string.Format(c, "  {0:F1} simulated s in {1:F3} real s: {2:F0} x real time ({3:F3} ms per frame)   target: {4:F0} x ({5})",
             simulated, f.seconds, speed, f.seconds * 1000.0 / frames, target, speed >= target ? "met" : "NOT met"));
         output.WriteLine(string.Format(c, "  frame p50 {0:F3} ms, p99 {1:F3} ms; {2} draw commands in the last frame", f.p50, f.p99, f.commands));
@@ -115,7 +152,7 @@ public static class BattleBench
         {
             using var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 11, DataDirectory = dataDir });
             loop.GetSystem<RenderSystem>().enabled = drawing;
-            GameScenes.RegisterAll(new TextAsset("bench", levelText ?? LevelText()));
+            GameScenes.RegisterAll(new TextAsset("bench", levelText ?? LevelText(BusyPace, BusyGap)));
             GameLogic.SetLevelLocationNumber(5, 0);
             BaseMenu.pixelSize = CONST.InitGrid(Screen.width, Screen.height);
             loop.Boot(BackScene.ForCurrentLevel());
@@ -124,11 +161,13 @@ public static class BattleBench
             if (!hud) GameObject.Find("HUD Canvas")!.SetActive(false);
 
             var alive = 0L;
+            var fewest = int.MaxValue;
             var shotsBefore = driver.shots;
             var gcBefore = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var times = new double[frames];
             timing?.Invoke(true);
+            var cpuStart = ThreadClock.Seconds();
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
             {
@@ -136,18 +175,51 @@ public static class BattleBench
                 driver.Frame();
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 alive += BaseEnemy.all.Count;
+                fewest = Math.Min(fewest, BaseEnemy.all.Count);
             }
             var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var cpuSeconds = ThreadClock.Seconds() - cpuStart;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             timing?.Invoke(false);
             Array.Sort(times);
-            return new Figures((double)alive / frames, driver.shots - shotsBefore, seconds, bytes, GC.CollectionCount(0) - gcBefore, GameLogic.phase,
-                times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], loop.GetSystem<RenderSystem>().drawList.commands.Count);
+            return new Figures((double)alive / frames, fewest, driver.shots - shotsBefore, seconds, bytes, GC.CollectionCount(0) - gcBefore, GameLogic.phase,
+                times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], loop.GetSystem<RenderSystem>().drawList.commands.Count, StateHash(), cpuSeconds);
         }
         finally
         {
             System.IO.Directory.Delete(dataDir, true);
         }
+    }
+
+    /// <summary>
+    /// A hash of where the play ended: every object's name, activity, local position, angles and
+    /// scale in every loaded scene, and the level's points; the same play must give the same hash
+    /// before and after a change that is meant to keep the game's behaviour.
+    /// </summary>
+    private static ulong StateHash()
+    {
+        var h = 14695981039346656037UL;
+        void Mix(long v) { h = (h ^ (ulong)v) * 1099511628211UL; }
+        void MixVector(Vector3 v)
+        {
+            Mix(BitConverter.SingleToInt32Bits(v.X));
+            Mix(BitConverter.SingleToInt32Bits(v.Y));
+            Mix(BitConverter.SingleToInt32Bits(v.Z));
+        }
+        void MixTree(Transform t)
+        {
+            foreach (var ch in t.gameObject.name) Mix(ch);
+            Mix(t.gameObject.activeSelf ? 1 : 0);
+            MixVector(t.localPosition);
+            MixVector(t.localEulerAngles);
+            MixVector(t.localScale);
+            for (var i = 0; i < t.childCount; i++) MixTree(t.GetChild(i));
+        }
+        for (var i = 0; i < SceneManager.sceneCount; i++)
+            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) MixTree(root.transform);
+        Mix(GameLogic.levelPoints);
+        Mix(BaseEnemy.all.Count);
+        return h;
     }
 
     /// <summary>Presses, drags and releases at the nearest walker, and turns to the next plant with the number keys.</summary>

@@ -4,7 +4,7 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|allocs|tween|ui|window|map [--frames N] [--warmup N] [--shots DIR] | accounts [--requests N]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--shots DIR] | accounts [--requests N]";
 
     public static int Main(string[] args)
     {
@@ -14,7 +14,7 @@ public static class Program
             var count = args.Length == 3 && args[1] == "--requests" && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 10000;
             return AccountSoak.Run(count, Console.Out);
         }
-        if (mode is not ("frameloop" or "level" or "battle" or "allocs" or "tween" or "ui" or "window" or "map"))
+        if (mode is not ("frameloop" or "level" or "battle" or "busy" or "allocs" or "tween" or "ui" or "window" or "map"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -45,6 +45,7 @@ public static class Program
         }
         if (mode == "level") LevelBench.Run(frames, warmup, Console.Out);
         else if (mode == "battle") BattleBench.Run(frames, warmup, Console.Out);
+        else if (mode == "busy") BattleBench.RunBusy(frames, warmup, 20.0, Console.Out);
         else if (mode == "allocs") AllocationProfile.Run(frames, warmup, 40, Console.Out);
         else if (mode == "tween") TweenBench.Run(frames, warmup, Console.Out);
         else if (mode == "ui") UiBench.Run(frames, warmup, Console.Out);

@@ -7,14 +7,39 @@ namespace Quillmoor.Engine;
 /// (<c>animation["run"].time</c>); playing clips are sampled after LateUpdate and then advanced by
 /// the scaled frame time. Cross-fades blend the clips by weight.
 /// </summary>
+/// <remarks>
+/// The parts' positions, angles and scales are posed on demand: each frame notes the clips' times
+/// and weights, and the pose is worked out when something first reads or writes one of the posed
+/// transforms (drawing, a collider, game code), with exactly the values the frame would have set.
+/// Parts nobody looks at (every part of a headless run) cost no more than the note. Shown/hidden,
+/// colour and texture tracks are applied at once; a frame that would show or hide a part poses
+/// everything at once, as do parts driven by two animations and <see cref="Sample"/>.
+/// </remarks>
 public sealed class Animation : Behaviour, IEnumerable<AnimationState>
 {
     private readonly List<AnimationState> states = new();
+    // The enabled states, in the order of the states: sampling and stepping look at these only.
+    private readonly List<AnimationState> playing = new();
+    internal bool playingDirty;
     private readonly Dictionary<(string path, AnimatedProperty property), int> slotOf = new();
     private readonly List<Slot> slots = new();
     private float[] sums = Array.Empty<float>();
     private float[] weights = Array.Empty<float>();
     internal bool registered;
+    // The frame's note of the pose still to be put on the parts.
+    internal bool pending;
+    private AnimationState[] pendingStates = Array.Empty<AnimationState>();
+    private float[] pendingTimes = Array.Empty<float>();
+    private float[] pendingWeights = Array.Empty<float>();
+    private int pendingCount;
+    // Transforms posed on demand, marked dirty when a pose is noted so that their children's cached world values go too.
+    private readonly List<Transform> lazyTargets = new(16);
+    // Indices of the slots applied at once, in ascending order.
+    private readonly List<int> eagerSlots = new();
+    private bool hasEagerSlots;
+    private bool eagerOnly;
+    // Set when one of the lazy targets works out its world values; until then they are all still dirty.
+    internal bool targetsMaybeClean = true;
 
     /// <summary>The clip played by itself when the object starts, when <see cref="playAutomatically"/>.</summary>
     public AnimationClip? clip { get; set; }
@@ -58,13 +83,18 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     {
         RemoveClip(newName);
         var mode = clip.wrapMode != WrapMode.Default ? clip.wrapMode : wrapMode != WrapMode.Default ? wrapMode : WrapMode.Once;
-        states.Add(new AnimationState(newName, clip, mode));
+        states.Add(new AnimationState(newName, clip, mode) { owner = this });
+        playingDirty = true;
     }
 
     public void RemoveClip(string name)
     {
         for (var i = states.Count - 1; i >= 0; i--)
-            if (states[i].name == name) states.RemoveAt(i);
+            if (states[i].name == name)
+            {
+                states.RemoveAt(i);
+                playingDirty = true;
+            }
     }
 
     /// <summary>Plays the default clip.</summary>
@@ -146,10 +176,17 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     /// <summary>Poses the parts at the playing clips' current times now.</summary>
     public void Sample()
     {
+        FlushPending();
+        SampleNow();
+    }
+
+    private void SampleNow()
+    {
         var any = false;
-        for (var i = 0; i < states.Count; i++)
+        var live = Playing();
+        for (var i = 0; i < live.Count; i++)
         {
-            var s = states[i];
+            var s = live[i];
             if (!s.enabled || s.weight <= 0f) continue;
             // Bound before any sum is taken: binding may grow the sums.
             if (s.boundVersion != s.clip.version) Bind(s);
@@ -158,10 +195,10 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         if (!any) return;
         Array.Clear(sums, 0, slots.Count);
         Array.Clear(weights, 0, slots.Count);
-        for (var i = 0; i < states.Count; i++)
+        for (var i = 0; i < live.Count; i++)
         {
-            var s = states[i];
-            if (!s.enabled || s.weight <= 0f) continue;
+            var s = live[i];
+            if (s.weight <= 0f) continue;
             var t = s.SampleTime();
             var tracks = s.clip.Tracks;
             var slotOfTrack = s.trackSlots;
@@ -207,11 +244,11 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
 
     internal void Step(float dt)
     {
-        Sample();
-        for (var i = 0; i < states.Count; i++)
+        SampleOrNote();
+        var live = Playing();
+        for (var i = 0; i < live.Count; i++)
         {
-            var s = states[i];
-            if (!s.enabled) continue;
+            var s = live[i];
             if (s.wrapMode == WrapMode.Once && s.time >= s.length)
             {
                 // The end pose was shown this frame; a clip that plays once now stops.
@@ -230,6 +267,173 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
                 }
             }
         }
+    }
+
+    /// <summary>The frame's sampling: a note of the pose where that keeps every value exact, else the pose itself.</summary>
+    private void SampleOrNote()
+    {
+        if (eagerOnly)
+        {
+            Sample();
+            return;
+        }
+        var count = 0;
+        var live = Playing();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var s = live[i];
+            if (s.weight <= 0f) continue;
+            if (s.boundVersion != s.clip.version)
+            {
+                Sample();
+                return;
+            }
+            count++;
+        }
+        if (count == 0) return;
+        // A noted pose that drives a part this one leaves alone goes on first, or that part would lose it.
+        if (pending && !CoversPending()) FlushPending();
+        if (hasEagerSlots && !ApplyEagerSlots())
+        {
+            Sample();
+            return;
+        }
+        if (pendingStates.Length < count)
+        {
+            pendingStates = new AnimationState[Math.Max(count, 4)];
+            pendingTimes = new float[pendingStates.Length];
+            pendingWeights = new float[pendingStates.Length];
+        }
+        pendingCount = 0;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var s = live[i];
+            if (s.weight <= 0f) continue;
+            pendingStates[pendingCount] = s;
+            pendingTimes[pendingCount] = s.SampleTime();
+            pendingWeights[pendingCount] = s.weight;
+            pendingCount++;
+        }
+        pending = true;
+        if (targetsMaybeClean)
+        {
+            targetsMaybeClean = false;
+            for (var i = 0; i < lazyTargets.Count; i++) lazyTargets[i].MarkPoseDirty();
+        }
+    }
+
+    private bool CoversPending()
+    {
+        for (var j = 0; j < pendingCount; j++)
+        {
+            var p = pendingStates[j];
+            if (p.weight <= 0f || !IsPlaying(p)) return false;
+        }
+        return true;
+    }
+
+    private bool IsPlaying(AnimationState s)
+    {
+        var live = Playing();
+        for (var i = 0; i < live.Count; i++)
+            if (ReferenceEquals(live[i], s)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Applies the tracks that are not posed on demand; false, with nothing applied, when one of
+    /// them would show or hide a part (its callbacks may read the other parts, so all is posed at once).
+    /// </summary>
+    private bool ApplyEagerSlots()
+    {
+        for (var e = 0; e < eagerSlots.Count; e++)
+        {
+            sums[eagerSlots[e]] = 0f;
+            weights[eagerSlots[e]] = 0f;
+        }
+        var any = false;
+        var live = Playing();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var s = live[i];
+            if (s.weight <= 0f || s.eagerCount == 0) continue;
+            var t = s.SampleTime();
+            var tracks = s.clip.Tracks;
+            var slotOfTrack = s.trackSlots;
+            var hints = s.keyHints;
+            var w = s.weight;
+            var eager = s.eagerTracks;
+            for (var e = 0; e < s.eagerCount; e++)
+            {
+                var k = eager[e];
+                var slot = slotOfTrack[k];
+                sums[slot] += tracks[k].curve.Evaluate(t, ref hints[k]) * w;
+                weights[slot] += w;
+                any = true;
+            }
+        }
+        if (!any) return true;
+        // Slots in their own order, as a pose taken at once applies them.
+        for (var e = 0; e < eagerSlots.Count; e++)
+        {
+            var i = eagerSlots[e];
+            var slot = slots[i];
+            if (slot.property != AnimatedProperty.Active || weights[i] <= 0f) continue;
+            var target = slot.target;
+            if (target && target!.gameObject.activeSelf != sums[i] / weights[i] >= 0.5f) return false;
+        }
+        for (var e = 0; e < eagerSlots.Count; e++)
+        {
+            var i = eagerSlots[e];
+            if (weights[i] > 0f) Apply(slots[i], sums[i] / weights[i]);
+        }
+        return true;
+    }
+
+    /// <summary>Puts the noted pose on the parts, as the frame that noted it would have.</summary>
+    internal void FlushPending()
+    {
+        if (!pending) return;
+        pending = false;
+        Array.Clear(sums, 0, slots.Count);
+        Array.Clear(weights, 0, slots.Count);
+        for (var j = 0; j < pendingCount; j++)
+        {
+            var s = pendingStates[j];
+            var t = pendingTimes[j];
+            var w = pendingWeights[j];
+            var tracks = s.clip.Tracks;
+            var slotOfTrack = s.trackSlots;
+            var hints = s.keyHints;
+            for (var k = 0; k < tracks.Count; k++)
+            {
+                var slot = slotOfTrack[k];
+                if (!slots[slot].lazy) continue;
+                sums[slot] += tracks[k].curve.Evaluate(t, ref hints[k]) * w;
+                weights[slot] += w;
+            }
+        }
+        for (var i = 0; i < slots.Count; i++)
+            if (slots[i].lazy && weights[i] > 0f) Apply(slots[i], sums[i] / weights[i]);
+    }
+
+    private void PoseAtOnce()
+    {
+        if (eagerOnly) return;
+        eagerOnly = true;
+        // Sampled at its next step, which puts any noted pose on first.
+    }
+
+    private List<AnimationState> Playing()
+    {
+        if (playingDirty)
+        {
+            playing.Clear();
+            for (var i = 0; i < states.Count; i++)
+                if (states[i].enabled) playing.Add(states[i]);
+            playingDirty = false;
+        }
+        return playing;
     }
 
     private AnimationState? Find(string name)
@@ -263,10 +467,32 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
                 slot = slots.Count;
                 slotOf[key] = slot;
                 var target = tracks[k].path.Length == 0 ? transform : transform.Find(tracks[k].path);
-                slots.Add(new Slot(target, tracks[k].property));
+                var slotOn = new Slot(target, tracks[k].property);
+                slots.Add(slotOn);
+                if (!slotOn.lazy)
+                {
+                    hasEagerSlots = true;
+                    eagerSlots.Add(slot);
+                }
+                else if (target != null)
+                {
+                    // A part posed by two animations is posed at once by both, so their writes keep their order.
+                    if (target.pose == null)
+                    {
+                        target.pose = this;
+                        if (!lazyTargets.Contains(target)) lazyTargets.Add(target);
+                    }
+                    else if (target.pose != this)
+                    {
+                        PoseAtOnce();
+                        target.pose.PoseAtOnce();
+                    }
+                }
             }
             s.trackSlots[k] = slot;
         }
+        s.eagerTracks = s.clip.EagerTracks();
+        s.eagerCount = s.eagerTracks.Length;
         if (sums.Length < slots.Count)
         {
             // Room to spare, so that clips played later rarely have to grow the sums again.
@@ -313,6 +539,8 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     {
         public readonly Transform? target = target;
         public readonly AnimatedProperty property = property;
+        /// <summary>A position, angle or scale: posed on demand.</summary>
+        public readonly bool lazy = property <= AnimatedProperty.ScaleZ;
         private Component? painted;
 
         public void SetColorChannel(int channel, float v)

@@ -8,6 +8,10 @@ public sealed class AnimationClip
 {
     private readonly List<AnimationTrack> tracks = new();
     private float? fixedLength;
+    // The length worked out from the keys, with the clip version and the curves' edit count it was worked out at.
+    private float keyedLength;
+    private int keyedVersion = -1;
+    private int keyedEdits = -1;
 
     public AnimationClip(string name, float length = -1f, WrapMode wrapMode = WrapMode.Default)
     {
@@ -26,14 +30,38 @@ public sealed class AnimationClip
         get
         {
             if (fixedLength.HasValue) return fixedLength.Value;
+            // Asked for several times a frame by every playing state: worked out again only after an edit.
+            var edits = AnimationCurve.edits;
+            if (keyedVersion == version && keyedEdits == edits) return keyedLength;
             var max = 0f;
             foreach (var t in tracks) max = Math.Max(max, t.curve.duration);
+            keyedLength = max;
+            keyedVersion = version;
+            keyedEdits = edits;
             return max;
         }
         set => fixedLength = Math.Max(0f, value);
     }
 
     public IReadOnlyList<AnimationTrack> Tracks => tracks;
+
+    private int[] eagerTracks = Array.Empty<int>();
+    private int eagerVersion = -1;
+
+    /// <summary>
+    /// The tracks that show or hide, colour or shift a part (not a position, angle or scale), which
+    /// an animation applies at once rather than on demand; one list shared by every animation of the clip.
+    /// </summary>
+    internal int[] EagerTracks()
+    {
+        if (eagerVersion == version) return eagerTracks;
+        var list = new List<int>();
+        for (var k = 0; k < tracks.Count; k++)
+            if (tracks[k].property > AnimatedProperty.ScaleZ) list.Add(k);
+        eagerTracks = list.Count == 0 ? Array.Empty<int>() : list.ToArray();
+        eagerVersion = version;
+        return eagerTracks;
+    }
 
     /// <summary>Bumped when the tracks change, so animations bind them again.</summary>
     internal int version { get; private set; }

@@ -5,6 +5,9 @@ public sealed class AnimationCurve
 {
     private Keyframe[] keys;
 
+    /// <summary>Counts key edits of every curve, so that clips know when a length they worked out may be out of date.</summary>
+    internal static int edits;
+
     public AnimationCurve(params Keyframe[] keys)
     {
         this.keys = (Keyframe[])keys.Clone();
@@ -37,6 +40,7 @@ public sealed class AnimationCurve
     {
         var list = new List<Keyframe>(keys) { new(time, value) };
         keys = new AnimationCurve(list.ToArray()).keys;
+        System.Threading.Interlocked.Increment(ref edits);
     }
 
     public float Evaluate(float time)

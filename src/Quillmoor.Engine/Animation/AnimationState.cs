@@ -6,6 +6,9 @@ public sealed class AnimationState
     internal int[] trackSlots;
     /// <summary>Per track, the key its curve was last evaluated at.</summary>
     internal int[] keyHints;
+    /// <summary>The tracks that show or hide, colour or shift a part: applied at once, not posed on demand.</summary>
+    internal int[] eagerTracks;
+    internal int eagerCount;
     internal int boundVersion = -1;
     internal float fadeTarget = 1f;
     internal float fadeRate;
@@ -17,6 +20,7 @@ public sealed class AnimationState
         // Made now so that the first play of the clip, mid-game, allocates nothing.
         trackSlots = new int[clip.Tracks.Count];
         keyHints = new int[clip.Tracks.Count];
+        eagerTracks = Array.Empty<int>();
         this.wrapMode = wrapMode;
     }
 
@@ -39,7 +43,21 @@ public sealed class AnimationState
     }
 
     /// <summary>True while the clip plays (is sampled and advanced).</summary>
-    public bool enabled { get; set; }
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            if (owner != null) owner.playingDirty = true;
+        }
+    }
+
+    private bool enabledFlag;
+
+    /// <summary>The animation that lists this state among its playing ones.</summary>
+    internal Animation? owner;
 
     /// <summary>Share of this clip in the blended pose.</summary>
     public float weight { get; set; }

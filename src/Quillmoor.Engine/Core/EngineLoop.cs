@@ -23,6 +23,10 @@ public sealed class EngineLoop : IDisposable
     public static bool HasCurrent => current != null;
 
     internal readonly List<Behaviour> behaviours = new();
+    // The behaviours whose type has the callback, in the order of behaviours: the frame walks only these.
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
+    private readonly List<Behaviour> postRenderers = new();
     internal readonly List<Behaviour> pendingStart = new();
     internal bool behavioursDirty;
     private readonly List<EngineSystem> systems = new();
@@ -117,6 +121,9 @@ public sealed class EngineLoop : IDisposable
         }
         (b.hasUpdate, b.hasLateUpdate, b.hasPostRender) = has;
         behaviours.Add(b);
+        if (b.hasUpdate) updaters.Add(b);
+        if (b.hasLateUpdate) lateUpdaters.Add(b);
+        if (b.hasPostRender) postRenderers.Add(b);
         pendingStart.Add(b);
     }
 
@@ -200,21 +207,21 @@ public sealed class EngineLoop : IDisposable
         StepSystems(FramePhase.AfterInput);
 
         RunStarts();
-        var count = behaviours.Count;
+        var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
-            if (b.hasUpdate && b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoUpdate();
+            var b = updaters[i];
+            if (b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoUpdate();
         }
         StepSystems(FramePhase.AfterUpdate);
 
         Scheduler.Step();
 
-        count = behaviours.Count;
+        count = lateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
-            if (b.hasLateUpdate && b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoLateUpdate();
+            var b = lateUpdaters[i];
+            if (b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoLateUpdate();
         }
 
         StepSystems(FramePhase.AfterLateUpdate);
@@ -227,11 +234,11 @@ public sealed class EngineLoop : IDisposable
         StepSystems(FramePhase.BeforeRender);
         backend?.Render(this);
 
-        count = behaviours.Count;
+        count = postRenderers.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
-            if (b.hasPostRender && b.started && b.isActiveAndEnabled) b.DoPostRender();
+            var b = postRenderers[i];
+            if (b.started && b.isActiveAndEnabled) b.DoPostRender();
         }
         Scheduler.StepEndOfFrame();
         Destroyer.Process();
@@ -267,6 +274,9 @@ public sealed class EngineLoop : IDisposable
     {
         if (!behavioursDirty) return;
         behaviours.RemoveAll(static b => b.destroyed);
+        updaters.RemoveAll(static b => b.destroyed);
+        lateUpdaters.RemoveAll(static b => b.destroyed);
+        postRenderers.RemoveAll(static b => b.destroyed);
         behavioursDirty = false;
     }
 

@@ -2,7 +2,8 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// Position, rotation (kept as Euler angles in degrees) and scale, relative to the parent.
-/// World values are cached and recomputed when an ancestor moves.
+/// World values are cached and recomputed when an ancestor moves. The inverse of the world matrix
+/// is kept until it changes, and setting a value a transform already has changes nothing.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -11,10 +12,21 @@ public sealed class Transform : Component
     private Vector3 localPos;
     private Vector3 localEuler;
     private Quaternion localRot = Quaternion.Identity;
+    // The quaternion is exactly the one made from the angles, so setting the same angles again is no change.
+    private bool rotFromAngles;
     private Vector3 localScl = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
     private bool worldDirty = true;
+    // Which children have worked out their world values since this transform last marked its
+    // children dirty (children only become clean in Refresh): none, just one, or maybe several.
+    private Transform? soleCleanChild;
+    private bool childrenMaybeClean;
+    private Matrix4x4 inverse;
+    private bool inverseValid;
+    private bool inverseOk;
+    // The animation whose noted pose this transform may still be waiting for (see Animation).
+    internal Animation? pose;
 
     public Transform? parent
     {
@@ -40,44 +52,86 @@ public sealed class Transform : Component
 
     public Vector3 localPosition
     {
-        get => localPos;
-        set { localPos = value; MarkDirty(); }
+        get { Posed(); return localPos; }
+        set => SetLocalPosition(value);
     }
 
     public Vector3 localEulerAngles
     {
-        get => localEuler;
-        set { localEuler = value; localRot = EulerToQuaternion(value); MarkDirty(); }
+        get { Posed(); return localEuler; }
+        set
+        {
+            Posed();
+            if (rotFromAngles && Same(value, localEuler)) return;
+            localEuler = value;
+            localRot = EulerToQuaternion(value);
+            rotFromAngles = true;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
-        get => localRot;
-        set { localRot = Quaternion.Normalize(value); localEuler = QuaternionToEuler(localRot); MarkDirty(); }
+        get { Posed(); return localRot; }
+        set
+        {
+            Posed();
+            localRot = Quaternion.Normalize(value);
+            rotFromAngles = false;
+            localEuler = QuaternionToEuler(localRot);
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
-        get => localScl;
-        set { localScl = value; MarkDirty(); }
+        get { Posed(); return localScl; }
+        set
+        {
+            Posed();
+            if (Same(value, localScl)) return;
+            localScl = value;
+            MarkDirty();
+        }
     }
+
+    private void SetLocalPosition(Vector3 value)
+    {
+        Posed();
+        if (Same(value, localPos)) return;
+        localPos = value;
+        MarkDirty();
+    }
+
+    // Bit for bit, so that 0 and -0 (and NaNs) still count as a change.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public Matrix4x4 localToWorldMatrix
     {
         get { Refresh(); return world; }
     }
 
-    public Matrix4x4 worldToLocalMatrix =>
-        Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (!inverseValid)
+            {
+                inverseOk = Matrix4x4.Invert(world, out inverse);
+                inverseValid = true;
+            }
+            return inverseOk ? inverse : Matrix4x4.Identity;
+        }
+    }
 
     public Vector3 position
     {
         get { Refresh(); return world.Translation; }
-        set
-        {
-            localPos = parentRef == null ? value : parentRef.InverseTransformPoint(value);
-            MarkDirty();
-        }
+        set => SetLocalPosition(parentRef == null ? value : parentRef.InverseTransformPoint(value));
     }
 
     public Quaternion rotation
@@ -100,8 +154,13 @@ public sealed class Transform : Component
     {
         get
         {
+            Posed();
             var s = localScl;
-            for (var p = parentRef; p != null; p = p.parentRef) s *= p.localScl;
+            for (var p = parentRef; p != null; p = p.parentRef)
+            {
+                p.Posed();
+                s *= p.localScl;
+            }
             return s;
         }
     }
@@ -146,10 +205,11 @@ public sealed class Transform : Component
             localPos = newParent == null ? keepPos : newParent.InverseTransformPoint(keepPos);
             var prot = newParent?.rotation ?? Quaternion.Identity;
             localRot = Quaternion.Normalize(Quaternion.Concatenate(keepRot, Quaternion.Inverse(prot)));
+            rotFromAngles = false;
             localEuler = QuaternionToEuler(localRot);
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScl = new Vector3(Div(keepScale.X, ps.X), Div(keepScale.Y, ps.Y), Div(keepScale.Z, ps.Z));
-        }
+            }
         MarkDirty();
         gameObject.RefreshHierarchyActive();
     }
@@ -209,28 +269,69 @@ public sealed class Transform : Component
         return false;
     }
 
+    // A dirty transform's descendants are all dirty already: only the children that became clean are visited.
     private void MarkDirty()
     {
         if (worldDirty) return;
         worldDirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+        if (childrenMaybeClean)
+        {
+            childrenMaybeClean = false;
+            soleCleanChild = null;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var c = children[i];
+                if (!c.worldDirty) c.MarkDirty();
+            }
+        }
+        else if (soleCleanChild != null)
+        {
+            // Perhaps moved to another parent since: marking it dirty is harmless then.
+            var c = soleCleanChild;
+            soleCleanChild = null;
+            c.MarkDirty();
+        }
+    }
+
+    private void NoteCleanChild(Transform child)
+    {
+        if (childrenMaybeClean || soleCleanChild == child) return;
+        if (soleCleanChild == null) soleCleanChild = child;
+        else childrenMaybeClean = true;
+    }
+
+    /// <summary>Puts on the pose an animation has noted for this transform, before its values are read or written.</summary>
+    private void Posed()
+    {
+        if (pose != null && pose.pending) pose.FlushPending();
+    }
+
+    /// <summary>A pose was noted for this transform: the world values cached here and below go.</summary>
+    internal void MarkPoseDirty()
+    {
+        if (!worldDirty) MarkDirty();
     }
 
     private void Refresh()
     {
+        Posed();
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        var rot = localRot;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(localPos);
         if (parentRef == null)
         {
             world = local;
-            worldRot = localRot;
+            worldRot = rot;
         }
         else
         {
             world = local * parentRef.localToWorldMatrix;
-            worldRot = Quaternion.Concatenate(localRot, parentRef.worldRot);
+            worldRot = Quaternion.Concatenate(rot, parentRef.worldRot);
         }
+        inverseValid = false;
         worldDirty = false;
+        parentRef?.NoteCleanChild(this);
+        if (pose != null) pose.targetsMaybeClean = true;
     }
 
     internal void Detach()

@@ -12,6 +12,8 @@ public sealed class RenderSystem : EngineSystem
     internal readonly ScreenNotice notice = new();
 
     internal readonly List<Renderer> renderers = new(256);
+    // The renderers that step before drawing (particle systems), kept in the order of renderers.
+    private readonly List<Renderer> simulated = new();
     internal readonly List<Camera> cameras = new();
     internal readonly List<ImmediateQuad> quads = new();
     internal readonly List<Canvas> canvases = new();
@@ -37,7 +39,11 @@ public sealed class RenderSystem : EngineSystem
     /// </summary>
     public bool enabled { get; set; } = true;
 
-    internal void Add(Renderer r) => renderers.Add(r);
+    internal void Add(Renderer r)
+    {
+        renderers.Add(r);
+        if (r is ParticleSystem) simulated.Add(r);
+    }
 
     internal void RendererRemoved() => renderersDirty = true;
 
@@ -48,13 +54,14 @@ public sealed class RenderSystem : EngineSystem
         if (renderersDirty)
         {
             renderers.RemoveAll(static r => !r.registered);
+            simulated.RemoveAll(static r => !r.registered);
             renderersDirty = false;
         }
 
         var dt = loop.deltaTime;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = 0; i < simulated.Count; i++)
         {
-            var r = renderers[i];
+            var r = simulated[i];
             if (r.registered && !r.destroyed && r.gameObject.activeInHierarchy) r.Simulate(dt);
         }
 
@@ -206,8 +213,8 @@ public sealed class RenderSystem : EngineSystem
         if (selfLaidOut && rt != null) rect = rt.Layout(parentRect);
 
         var localToScreen = t.localToWorldMatrix;
-        var toPixels = localToScreen * pass.flip;
-        var drawState = new UiDrawState(toPixels, rect, pass.sortingOrder, alpha, ClipPixels(clipped, clip));
+        // Headless, nothing is drawn: the parts are only laid out and their hit areas noted.
+        var drawState = enabled ? new UiDrawState(localToScreen * pass.flip, rect, pass.sortingOrder, alpha, ClipPixels(clipped, clip)) : default;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic g || !g.isActiveAndEnabled) continue;
