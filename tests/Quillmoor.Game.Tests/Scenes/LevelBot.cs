@@ -4,6 +4,7 @@ using Quillmoor.Game.Menus;
 using Quillmoor.Game.Plants;
 using Quillmoor.Game.Progress;
 using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Sdk;
 
 namespace Quillmoor.Game.Tests.Scenes;
 
@@ -58,8 +59,18 @@ public sealed class LevelBot : IDisposable
         Directory.Delete(dataDir, true);
     }
 
+    // What earlier games in this process left behind: the player's state belongs to another save,
+    // and the registries to other scenes. The bot plays every level on a fresh save.
     private static void ClearStatics()
     {
+        BaseMenu.CloseOpened();
+        Upgrade.Unload();
+        Velmo_Progress.Unload();
+        Discount.Unload();
+        SdkAb.Reset();
+        SdkSettings.Reset();
+        Node.Clear();
+        PlateEnemy.all.Clear();
         Fertilizer.all.Clear();
         InputElementBase.all.Clear();
         BaseEnemy.all.Clear();
