@@ -73,7 +73,18 @@ internal static partial class MemoryProbe
         var hwm = File.ReadLines("/proc/self/status").First(l => l.StartsWith("VmHWM", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1];
         return string.Format(CultureInfo.InvariantCulture,
             "  [probe] {0,-22} rss {1:F0} hwm {2:F0}: anon {3:F1} (gc committed {4:F1}, malloc in use {5:F1} free {6:F1} mmapped {7:F1}, arenas {13:F1}) brk heap {8:F1} code {9:F1} llvm {10:F1} other files {11:F1} shm {12:F1}",
-            phase, ResidentMb(), long.Parse(hwm, CultureInfo.InvariantCulture) / 1024.0, anon, gc.TotalCommittedBytes / 1048576.0, m.uordblks / 1048576.0, m.fordblks / 1048576.0, m.hblkhd / 1048576.0, heap, code, llvm, files, shm, m.arena / 1048576.0);
+            phase + Generations(gc), ResidentMb(), long.Parse(hwm, CultureInfo.InvariantCulture) / 1024.0, anon, gc.TotalCommittedBytes / 1048576.0, m.uordblks / 1048576.0, m.fordblks / 1048576.0, m.hblkhd / 1048576.0, heap, code, llvm, files, shm, m.arena / 1048576.0);
+    }
+
+    // The managed heap as the last collection left it: size (fragmentation) of gen0, 1, 2, large, pinned; and allocated now.
+    private static string Generations(GCMemoryInfo gc)
+    {
+        var s = new StringBuilder(" [gc #" + gc.Index + ":");
+        var gens = gc.GenerationInfo;
+        for (var i = 0; i < gens.Length; i++)
+            s.AppendFormat(CultureInfo.InvariantCulture, " {0:F1}({1:F1})", gens[i].SizeAfterBytes / 1048576.0, gens[i].FragmentationAfterBytes / 1048576.0);
+        s.AppendFormat(CultureInfo.InvariantCulture, "; now {0:F1}]", GC.GetTotalMemory(false) / 1048576.0);
+        return s.ToString();
     }
 
     private static double ResidentMb()

@@ -41,20 +41,6 @@ public static class WindowBench
         }
         Raylib.SetTargetFPS(0);
         MemoryProbe.Mark("window open", output);
-        if (Environment.GetEnvironmentVariable("QUILLMOOR_PAGETEST") == "1")
-        {
-            unsafe
-            {
-                var id = Rlgl.LoadTexture(null, 2048, 2048, PixelFormat.UncompressedR8G8B8A8, 1);
-                MemoryProbe.Mark("page made", output);
-                var px = new byte[256 * 256 * 4];
-                fixed (byte* d = px) Rlgl.UpdateTexture(id, 0, 0, 256, 256, PixelFormat.UncompressedR8G8B8A8, d);
-                Rlgl.DrawRenderBatchActive();
-                MemoryProbe.Mark("page 256 written", output);
-                Rlgl.UnloadTexture(id);
-                MemoryProbe.Mark("page gone", output);
-            }
-        }
         var dataDir = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
         {
