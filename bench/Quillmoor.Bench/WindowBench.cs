@@ -29,6 +29,7 @@ public static class WindowBench
     public static int Run(int frames, int warmup, string? shots, TextWriter output)
     {
         // As the program does before it opens its window.
+        MemoryProbe.Start();
         StartupWarmer.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
@@ -39,10 +40,12 @@ public static class WindowBench
             return 1;
         }
         Raylib.SetTargetFPS(0);
+        MemoryProbe.Mark("window open", output);
         var dataDir = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
         {
             using var text = new TextPainter(WindowRunner.FontPath, GameTexts.All());
+            MemoryProbe.Mark("font atlas made", output);
             Geometry[] geometry;
             double[] start, game;
             int commands, alive, pages;
@@ -66,6 +69,7 @@ public static class WindowBench
                 var clock = Stopwatch.StartNew();
                 loop.Boot(BackScene.ForCurrentLevel());
                 var boot = clock.Elapsed.TotalMilliseconds;
+                MemoryProbe.Mark("scene built", output);
 
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
@@ -76,6 +80,7 @@ public static class WindowBench
                     var drawnBefore = backend.drawMs + backend.presentMs;
                     var compiledBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                     start[i] = Timed(driver.Frame);
+                    if (i < 6) MemoryProbe.Mark("after start frame " + (i + 1), output);
                     if (i >= startDraw.Length) continue;
                     startDraw[i] = backend.drawMs + backend.presentMs - drawnBefore;
                     startCompile[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
@@ -89,6 +94,7 @@ public static class WindowBench
                     "  of which drawing (art painted and uploaded on the spot included): {0:F1} {1:F1} {2:F1} {3:F1} ms; compiling on the loop's thread: {4:F1} {5:F1} {6:F1} {7:F1} ms",
                     startDraw[0], startDraw[1], startDraw[2], startDraw[3], startCompile[0], startCompile[1], startCompile[2], startCompile[3]));
 
+                MemoryProbe.Mark("steady frames", output);
                 game = new double[frames];
                 backend.ResetTimes();
                 gameCpu = CpuMs();
@@ -122,6 +128,7 @@ public static class WindowBench
                 loop.Shutdown();
             }
 
+            MemoryProbe.Mark("floor", output);
             double[] floor;
             using (var floorDraw = new Floor(geometry))
             {
@@ -137,6 +144,8 @@ public static class WindowBench
             var f = Stats.Of(floor);
             var hitch = start.Skip(1).Concat(game).Max();
             var peak = PeakResidentMb();
+            MemoryProbe.Mark("end", output);
+            MemoryProbe.Report(output);
             output.WriteLine(string.Format(c, "the last frame: {0} enemies alive ({1}), {2} draw commands; {6:F2} draws a frame with the cut-off or a second texture; the {3} frames the floor draws: {4:F0} triangles over {5:F2} screens of pixels on average",
                 alive, phase, commands, geometry.Length, geometry.Average(x => x.Triangles), geometry.Average(x => x.Area) / (Width * Height), (double)special / frames));
             output.WriteLine(string.Format(c, "window, busy battle: {0} frames after {1}: p50 {2:F2} ms, p99 {3:F2} ms, max {4:F2} ms; {5:F1} bytes allocated per frame   target: p99 under {6:F0} ms ({7})",

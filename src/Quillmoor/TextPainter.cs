@@ -9,7 +9,7 @@ namespace Quillmoor;
 /// every character of the game's texts; a text with a character it lacks rebuilds it before the
 /// frame is drawn, so typed or composed texts show too.
 /// </summary>
-internal sealed class TextPainter : IDisposable, ITextMeasurer
+internal sealed partial class TextPainter : IDisposable, ITextMeasurer
 {
     /// <summary>Pixel size the glyphs are rasterised at; other sizes scale it with bilinear filtering.</summary>
     public const int AtlasSize = 48;
@@ -106,6 +106,7 @@ internal sealed class TextPainter : IDisposable, ITextMeasurer
         if (!ownsFont) Log.Error($"The font {fontPath} could not be read; texts fall back to the built-in font.");
         else
         {
+            font.Texture = OneChannel(font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             DropGlyphImages();
         }
@@ -125,6 +126,51 @@ internal sealed class TextPainter : IDisposable, ITextMeasurer
             Raylib.UnloadImage(image);
             image = default;
         }
+    }
+
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlSwizzleR = 0x8E42;
+    private const int GlRed = 0x1903;
+    private const int GlOne = 1;
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1")]
+    private static partial void glBindTexture(int target, uint texture);
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1")]
+    private static partial void glTexParameteri(int target, int name, int value);
+
+    /// <summary>
+    /// The atlas as the font library makes it holds white in every pixel beside the glyphs'
+    /// coverage: two bytes a pixel, 8 MB for the 2048 x 2048 the game's characters need. Kept as
+    /// the coverage alone, read as white with that alpha, it samples the same and takes half.
+    /// Answers the atlas given where the card will not take the new one.
+    /// </summary>
+    private static unsafe Texture2D OneChannel(Texture2D atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return atlas;
+        var image = Raylib.LoadImageFromTexture(atlas);
+        if (image.Data == null) return atlas;
+        var count = atlas.Width * atlas.Height;
+        var alpha = new byte[count];
+        var gray = (byte*)image.Data;
+        var white = true;
+        for (var i = 0; i < count; i++)
+        {
+            white &= gray[2 * i] == 255;
+            alpha[i] = gray[2 * i + 1];
+        }
+        Raylib.UnloadImage(image);
+        if (!white) return atlas;
+        uint id;
+        fixed (byte* data = alpha) id = Rlgl.LoadTexture(data, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1);
+        if (id == 0) return atlas;
+        // The one channel is the alpha; red, green and blue read as one.
+        glBindTexture(GlTexture2D, id);
+        for (var c = 0; c < 3; c++) glTexParameteri(GlTexture2D, GlSwizzleR + c, GlOne);
+        glTexParameteri(GlTexture2D, GlSwizzleR + 3, GlRed);
+        glBindTexture(GlTexture2D, 0);
+        Rlgl.UnloadTexture(atlas.Id);
+        return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     private void MeasureGlyphs(int[] list)

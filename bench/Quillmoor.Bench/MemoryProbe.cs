@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Threading;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// Where the window bench's resident memory goes (QUILLMOOR_MEMPROBE=1): a thread samples the
+/// resident size every few milliseconds and, each time it passes its high mark by a megabyte,
+/// breaks it down by mapping, with the managed heap and the C heap beside it, and the phase of the
+/// run the bench was in.
+/// </summary>
+internal static partial class MemoryProbe
+{
+    public static volatile string Phase = "start";
+    private static readonly bool On = Environment.GetEnvironmentVariable("QUILLMOOR_MEMPROBE") == "1";
+    private static string last = "";
+    private static double top;
+
+    public static void Start()
+    {
+        if (!On || Environment.GetEnvironmentVariable("QUILLMOOR_MEMPROBE_PEAK") != "1") return;
+        new Thread(() =>
+        {
+            while (true)
+            {
+                var rss = ResidentMb();
+                if (rss > top + 1)
+                {
+                    top = rss;
+                    last = Snapshot(rss);
+                }
+                Thread.Sleep(2);
+            }
+        }) { IsBackground = true, Name = "memory probe" }.Start();
+    }
+
+    public static void Report(TextWriter output)
+    {
+        if (On) output.WriteLine(last);
+    }
+
+    public static void Mark(string phase, TextWriter output)
+    {
+        if (!On) return;
+        Phase = phase;
+        output.WriteLine(Brief(phase));
+    }
+
+    private static string Brief(string phase)
+    {
+        double anon = 0, heap = 0, code = 0, llvm = 0, files = 0, shm = 0;
+        string name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-') && !fields[0].EndsWith(':'))
+                name = fields.Length >= 6 ? string.Join(' ', fields.Skip(5)) : "";
+            else if (fields.Length >= 2 && fields[0] == "Rss:")
+            {
+                var mb = long.Parse(fields[1], CultureInfo.InvariantCulture) / 1024.0;
+                if (name == "") anon += mb;
+                else if (name == "[heap]") heap += mb;
+                else if (name.Contains("doublemapper", StringComparison.Ordinal)) code += mb;
+                else if (name.Contains("LLVM", StringComparison.Ordinal)) llvm += mb;
+                else if (name.StartsWith("SYSV", StringComparison.Ordinal)) shm += mb;
+                else files += mb;
+            }
+        }
+        var gc = GC.GetGCMemoryInfo();
+        var m = mallinfo2();
+        var hwm = File.ReadLines("/proc/self/status").First(l => l.StartsWith("VmHWM", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1];
+        return string.Format(CultureInfo.InvariantCulture,
+            "  [probe] {0,-22} rss {1:F0} hwm {2:F0}: anon {3:F1} (gc committed {4:F1}, malloc in use {5:F1} free {6:F1} mmapped {7:F1}, arenas {13:F1}) brk heap {8:F1} code {9:F1} llvm {10:F1} other files {11:F1} shm {12:F1}",
+            phase + Generations(gc), ResidentMb(), long.Parse(hwm, CultureInfo.InvariantCulture) / 1024.0, anon, gc.TotalCommittedBytes / 1048576.0, m.uordblks / 1048576.0, m.fordblks / 1048576.0, m.hblkhd / 1048576.0, heap, code, llvm, files, shm, m.arena / 1048576.0);
+    }
+
+    // The managed heap as the last collection left it: size (fragmentation) of gen0, 1, 2, large, pinned; and allocated now.
+    private static string Generations(GCMemoryInfo gc)
+    {
+        var s = new StringBuilder(" [gc #" + gc.Index + ":");
+        var gens = gc.GenerationInfo;
+        for (var i = 0; i < gens.Length; i++)
+            s.AppendFormat(CultureInfo.InvariantCulture, " {0:F1}({1:F1})", gens[i].SizeAfterBytes / 1048576.0, gens[i].FragmentationAfterBytes / 1048576.0);
+        s.AppendFormat(CultureInfo.InvariantCulture, "; now {0:F1}]", GC.GetTotalMemory(false) / 1048576.0);
+        return s.ToString();
+    }
+
+    private static double ResidentMb()
+    {
+        var statm = File.ReadAllText("/proc/self/statm").Split(' ');
+        return long.Parse(statm[1], CultureInfo.InvariantCulture) * 4096 / 1048576.0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo2 mallinfo2();
+
+    private static string Snapshot(double rss)
+    {
+        var byName = new Dictionary<string, double>();
+        var anon = new List<(string range, double rss)>();
+        string name = "", range = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-') && !fields[0].EndsWith(':'))
+            {
+                name = fields.Length >= 6 ? string.Join(' ', fields.Skip(5)) : "[anon " + fields[1] + "]";
+                if (name.StartsWith("/", StringComparison.Ordinal)) name = Path.GetFileName(name);
+                range = fields[0];
+            }
+            else if (fields.Length >= 2 && fields[0] == "Rss:")
+            {
+                var mb = long.Parse(fields[1], CultureInfo.InvariantCulture) / 1024.0;
+                byName[name] = byName.GetValueOrDefault(name) + mb;
+                if (name.StartsWith("[anon", StringComparison.Ordinal)) anon.Add((range, mb));
+            }
+        }
+        var gc = GC.GetGCMemoryInfo();
+        var m = mallinfo2();
+        var s = new StringBuilder();
+        s.AppendFormat(CultureInfo.InvariantCulture, "[probe] peak {0:F0} MB in phase '{1}'; managed heap {2:F0} MB (committed {3:F0} MB), C heap in use {4:F0} MB, free in it {5:F0} MB, mapped blocks {6:F0} MB\n",
+            rss, Phase, GC.GetTotalMemory(false) / 1048576.0, gc.TotalCommittedBytes / 1048576.0, m.uordblks / 1048576.0, m.fordblks / 1048576.0, m.hblkhd / 1048576.0);
+        foreach (var (k, v) in byName.OrderByDescending(p => p.Value).Take(16))
+            s.AppendFormat(CultureInfo.InvariantCulture, "  {0,8:F1} MB  {1}\n", v, k);
+        foreach (var (r, v) in anon.OrderByDescending(p => p.rss).Take(14))
+        {
+            var parts = r.Split('-');
+            var size = (Convert.ToInt64(parts[1], 16) - Convert.ToInt64(parts[0], 16)) / 1048576.0;
+            s.AppendFormat(CultureInfo.InvariantCulture, "  anon {0,8:F1} MB of {1:F1} MB at {2}\n", v, size, r);
+        }
+        return s.ToString();
+    }
+}
