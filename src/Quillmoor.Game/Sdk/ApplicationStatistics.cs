@@ -142,6 +142,21 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
         Log.Error("ApplicationStatistics: the statistics database " + _pathDB + " failed and is left alone for this run: " + e.Message);
     }
 
+    /// <summary>Opens the database ahead of a level's start (in the level's load), so the start only writes its count.</summary>
+    public static void Preload()
+    {
+        var self = Instance;
+        if (self == null) return;
+        try
+        {
+            self.Open();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            self.Failed(e);
+        }
+    }
+
     // --- level counters ---------------------------------------------------------------------------------
 
     /// <summary>
