@@ -118,8 +118,8 @@ internal static class StartupWarmer
     // Generic code over value types (lists of draw commands, the sort of their keys, lists of number
     // pairs) is compiled per type the first time it runs, and preparing the game's own methods does
     // not reach it: the calls in the game's method bodies are read, and the instantiations they name
-    // compiled, with those they call in turn, a few levels down.
-    private const int CallDepth = 3;
+    // compiled, with those they call in turn (one level: deeper cost more memory than it saved time).
+    private const int CallDepth = 2;
 
     private static void PrepareCalledInstantiations(MethodBase method, HashSet<MethodBase> seen, int depth)
     {
