@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Threading;
@@ -91,6 +92,14 @@ internal static class StartupWarmer
         for (var i = part; i < types.Length; i += Threads)
             foreach (var method in MethodsOf(types[i]))
                 Prepare(method);
+        // Then the generic code the game's methods call (after the plain pass: most of a level's start is that).
+        var seen = new HashSet<MethodBase>();
+        for (var i = part; i < types.Length; i += Threads)
+        {
+            if (types[i].Assembly == typeof(SKCanvas).Assembly) continue;
+            foreach (var method in MethodsOf(types[i]))
+                PrepareCalledInstantiations(method, seen, 0);
+        }
         if (Interlocked.Decrement(ref running) != 0) return;
         clock.Stop();
         done.Set();
@@ -104,6 +113,115 @@ internal static class StartupWarmer
         command.CommandText = "CREATE TABLE T (Id integer); INSERT INTO T (Id) VALUES ($id); SELECT Id FROM T";
         command.Parameters.AddWithValue("$id", 1);
         command.ExecuteScalar();
+    }
+
+    // Generic code over value types (lists of draw commands, the sort of their keys, lists of number
+    // pairs) is compiled per type the first time it runs, and preparing the game's own methods does
+    // not reach it: the calls in the game's method bodies are read, and the instantiations they name
+    // compiled, with those they call in turn (one level: deeper cost more memory than it saved time).
+    private const int CallDepth = 2;
+
+    private static void PrepareCalledInstantiations(MethodBase method, HashSet<MethodBase> seen, int depth)
+    {
+        byte[]? il;
+        Type[]? typeArgs, methodArgs;
+        try
+        {
+            il = method.GetMethodBody()?.GetILAsByteArray();
+            typeArgs = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
+            methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or TypeLoadException or FileNotFoundException or BadImageFormatException or NotSupportedException)
+        {
+            return;
+        }
+        if (il == null) return;
+        foreach (var token in CalledTokens(il))
+        {
+            MethodBase target;
+            try
+            {
+                target = method.Module.ResolveMethod(token, typeArgs, methodArgs)!;
+            }
+            catch (Exception e) when (e is ArgumentException or TypeLoadException or FileNotFoundException or BadImageFormatException or MissingMethodException or MissingFieldException or NotSupportedException)
+            {
+                continue;
+            }
+            if (target == null || target.IsAbstract || target.ContainsGenericParameters || !CompiledPerInstantiation(target, depth) || !seen.Add(target)) continue;
+            Prepare(target);
+            if (depth + 1 < CallDepth) PrepareCalledInstantiations(target, seen, depth + 1);
+        }
+    }
+
+    // Instantiations over value types are compiled for each (the framework ships few of them
+    // compiled ahead); the game's own generic methods over classes share one compiled copy.
+    private static bool CompiledPerInstantiation(MethodBase method, int depth)
+    {
+        var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes;
+        var typeArgs = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : Type.EmptyTypes;
+        if (methodArgs.Length + typeArgs.Length == 0) return false;
+        if (methodArgs.Any(HoldsValueType) || typeArgs.Any(HoldsValueType)) return true;
+        return depth == 0 && method.DeclaringType?.Namespace is { } ns && ns.StartsWith("Quillmoor", StringComparison.Ordinal);
+    }
+
+    private static bool HoldsValueType(Type type)
+    {
+        if (type.IsGenericParameter) return false;
+        if (type.HasElementType) return HoldsValueType(type.GetElementType()!);
+        return type.IsValueType || (type.IsGenericType && type.GetGenericArguments().Any(HoldsValueType));
+    }
+
+    private static readonly OpCode[] oneByteOps = new OpCode[0x100];
+    private static readonly OpCode[] twoByteOps = new OpCode[0x100];
+
+    static StartupWarmer()
+    {
+        foreach (var field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.GetValue(null) is not OpCode op) continue;
+            var value = (ushort)op.Value;
+            if (op.Size == 1) oneByteOps[value] = op;
+            else twoByteOps[value & 0xff] = op;
+        }
+    }
+
+    /// <summary>The method tokens of the calls, object creations and delegates in a method body.</summary>
+    private static List<int> CalledTokens(byte[] il)
+    {
+        var tokens = new List<int>();
+        var at = 0;
+        while (at < il.Length)
+        {
+            var op = il[at] == 0xfe && at + 1 < il.Length ? twoByteOps[il[++at]] : oneByteOps[il[at]];
+            at++;
+            switch (op.OperandType)
+            {
+                case OperandType.InlineNone:
+                    break;
+                case OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar:
+                    at += 1;
+                    break;
+                case OperandType.InlineVar:
+                    at += 2;
+                    break;
+                case OperandType.InlineI8 or OperandType.InlineR:
+                    at += 8;
+                    break;
+                case OperandType.InlineSwitch:
+                    if (at + 4 > il.Length) return tokens;
+                    at += 4 + 4 * BitConverter.ToInt32(il, at);
+                    break;
+                case OperandType.InlineMethod:
+                    if (at + 4 > il.Length) return tokens;
+                    tokens.Add(BitConverter.ToInt32(il, at));
+                    at += 4;
+                    break;
+                default:
+                    at += 4;
+                    break;
+            }
+        }
+        return tokens;
     }
 
     private static IEnumerable<Type> TypesOf(Assembly assembly)

@@ -340,6 +340,28 @@ public static class PlantArt
 
     public static SKRect ShotRect(Shot s) => new((int)s % 4 * ShotCell, (int)s / 4 * ShotCell, ((int)s % 4 + 1) * ShotCell, ((int)s / 4 + 1) * ShotCell);
 
+    // The battle's first frame shows the plants' aiming arrow from this atlas: the background's load
+    // makes it and asks for its painting, and the battle scene built after it (in the same run of
+    // the loop) takes that one.
+    private sealed record Ahead(EngineLoop? loop, Texture atlas);
+
+    private static Ahead? shotAtlasAhead;
+
+    /// <summary>The shot atlas the next battle scene will take (made now if there is none waiting).</summary>
+    public static Texture ShotAtlasAhead()
+    {
+        if (System.Threading.Volatile.Read(ref shotAtlasAhead) is { } waiting && ReferenceEquals(waiting.loop, EngineLoop.Current)) return waiting.atlas;
+        var made = new Ahead(EngineLoop.Current, ShotAtlas());
+        System.Threading.Volatile.Write(ref shotAtlasAhead, made);
+        return made.atlas;
+    }
+
+    /// <summary>The shot atlas made ahead by the background's load, or a new one.</summary>
+    public static Texture TakeShotAtlas() =>
+        System.Threading.Interlocked.Exchange(ref shotAtlasAhead, null) is { } ahead && ReferenceEquals(ahead.loop, EngineLoop.Current)
+            ? ahead.atlas
+            : ShotAtlas();
+
     public static Texture ShotAtlas() => SkiaTexture.Create("shots", ShotAtlasSize, ShotAtlasSize, c =>
     {
         Ball(c, ShotRect(Shot.Seed), 0.3f, new SKColor(0x9a, 0x6a, 0x3a), new SKColor(0x3a, 0x22, 0x10));

@@ -42,6 +42,9 @@ public sealed class GameLevel
     /// <summary>What did not read in the last parse, each with its line.</summary>
     public IReadOnlyList<string> problems => _problems;
 
+    // Off when the text is read on a worker: the problems are logged when the level is taken.
+    internal bool logProblems = true;
+
     /// <summary>Every field back to its default.</summary>
     public void Clear()
     {
@@ -265,6 +268,6 @@ public sealed class GameLevel
         var where = levelName.Length > 0 ? $"Level {levelName}, line {lineNumber}" : $"Level text line {lineNumber}";
         var message = $"{where} \"{line}\": {problem}";
         _problems.Add(message);
-        Log.Warning(message);
+        if (logProblems) Log.Warning(message);
     }
 }

@@ -174,11 +174,7 @@ public sealed class GameLogic : Behaviour
     /// <summary>Parses a level's text; a level number below 0 is the intro level.</summary>
     public static GameLevel GetLevel(int locationNumber, int levelNumber)
     {
-        var levels = _this ? _this!.allLevels : null;
-        var text = levels == null ? null
-            : levelNumber < 0 ? levels.introLevel
-            : levels[locationNumber] is { } location && levelNumber < location.Length ? location[levelNumber]
-            : null;
+        var text = LevelReadAhead.TextOf(_this ? _this!.allLevels : null, locationNumber, levelNumber);
         var level = new GameLevel();
         if (text == null)
         {
@@ -186,6 +182,7 @@ public sealed class GameLogic : Behaviour
             Log.Error(FormattableString.Invariant($"No level text for location {locationNumber} level {levelNumber}"));
             return level;
         }
+        if (LevelReadAhead.Take(text) is { } read) return read;
         level.FromString(text.text, text.name);
         return level;
     }

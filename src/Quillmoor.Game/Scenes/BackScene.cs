@@ -23,6 +23,7 @@ public static class BackScene
         BaseMenu.Init();
         // The player's state is read (and on a fresh install written) in the load, not in the level's set-up.
         Progress.Upgrade.Preload();
+        Sdk.ApplicationStatistics.Preload();
 
         // Shows the backdrop until the battle scene brings its own camera.
         var cam = new GameObject("Back Camera");
@@ -47,6 +48,8 @@ public static class BackScene
         var draw = EngineLoop.Current.GetSystem<RenderSystem>().drawList;
         draw.PaintAhead(art);
         draw.PaintAhead(cloudArt);
+        // And the battle's first frame shows the plants' aiming arrow.
+        draw.PaintAhead(PlantArt.ShotAtlasAhead());
         (float x, float y)[] clouds = { (-3.2f, 2.4f), (0.6f, 2.7f), (3.6f, 2.2f) };
         foreach (var (x, y) in clouds)
         {

@@ -63,6 +63,7 @@ public static class GameScene
         var levels = new GameObject("AllLevels").AddComponent<AllLevels>();
         levels.UseShippedTexts();
         if (levelText != null) UseText(levels, levelText);
+        LevelReadAhead.Start(levels, GameLogic.locationNumber, GameLogic.levelNumber);
 
         var logic = new GameObject("GameLogic");
         logic.AddComponent<AudioSource>();

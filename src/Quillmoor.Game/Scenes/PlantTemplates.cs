@@ -19,7 +19,7 @@ public sealed class PlantTemplates
     private const float HeadSize = 0.8f;
 
     private readonly Texture plantAtlas = PlantArt.PlantAtlas();
-    private readonly Texture shotAtlas = PlantArt.ShotAtlas();
+    private readonly Texture shotAtlas = PlantArt.TakeShotAtlas();
     private readonly Material plantMaterial;
     private readonly Material shotMaterial;
     private readonly Material spentBullet;

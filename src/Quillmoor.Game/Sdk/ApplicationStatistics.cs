@@ -54,17 +54,43 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
     {
         Execute("UPDATE EVENT_COUNT SET CountPerSession = 0");
         lastEvent = null;
+        Close();
     }
 
     // --- the statement runner -----------------------------------------------------------------------
 
+    // One connection for the run: opening the file per statement cost a level's start several
+    // milliseconds. It is closed at quit and when the database fails.
+    private SqliteConnection? _connection;
+
     private SqliteConnection? Open()
     {
         if (_pathDB.Length == 0 || _failed) return null;
-        // No pooling: the file is let go as soon as each statement is done.
+        if (_connection != null) return _connection;
         var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _pathDB, Pooling = false }.ToString());
-        c.Open();
+        try
+        {
+            c.Open();
+            // A write-ahead log synced at its checkpoints, not at every write: a write no longer waits
+            // for the disk, a crash of the game loses nothing, a power cut at most the last counts,
+            // and the file is never left half-written.
+            using var pragma = c.CreateCommand();
+            pragma.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL";
+            pragma.ExecuteNonQuery();
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
+        _connection = c;
         return c;
+    }
+
+    private void Close()
+    {
+        _connection?.Dispose();
+        _connection = null;
     }
 
     private static SqliteCommand Command(SqliteConnection c, string sql, (string name, object value)[] parameters)
@@ -80,7 +106,7 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
     {
         try
         {
-            using var c = Open();
+            var c = Open();
             if (c == null) return;
             using var cmd = Command(c, sql, parameters);
             cmd.ExecuteNonQuery();
@@ -96,7 +122,7 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
     {
         try
         {
-            using var c = Open();
+            var c = Open();
             if (c == null) return 0;
             using var cmd = Command(c, sql, parameters);
             var v = cmd.ExecuteScalar();
@@ -112,7 +138,23 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
     private void Failed(Exception e)
     {
         _failed = true;
+        Close();
         Log.Error("ApplicationStatistics: the statistics database " + _pathDB + " failed and is left alone for this run: " + e.Message);
+    }
+
+    /// <summary>Opens the database ahead of a level's start (in the level's load), so the start only writes its count.</summary>
+    public static void Preload()
+    {
+        var self = Instance;
+        if (self == null) return;
+        try
+        {
+            self.Open();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            self.Failed(e);
+        }
     }
 
     // --- level counters ---------------------------------------------------------------------------------

@@ -62,14 +62,34 @@ public sealed class LevelScenesTests : IDisposable
     {
         loop.Boot(BackScene.Name(1));
         var requests = loop.GetSystem<RenderSystem>().drawList.paintAheadRequests;
-        Assert.Equal(new[] { "back_1", "cloud_1" }, requests.Select(t => t.name));
+        // The shot atlas too: the battle's first frame shows the aiming arrow from it.
+        Assert.Equal(new[] { "back_1", "cloud_1", "shots" }, requests.Select(t => t.name));
+        var shots = requests[2];
 
         requests.Clear();
         loop.Advance(0.1f);
 
         Assert.Equal(new[] { "plants", "shots", "bag_atlas", "shelf_1" }, requests.Select(t => t.name));
+        // The battle takes the atlas the load asked for, not a second one.
+        Assert.Same(shots, requests[1]);
         // Headless, nothing takes them: nothing is painted.
         Assert.DoesNotContain(requests, t => t.IsPainted);
+    }
+
+    [Fact]
+    public void The_level_text_read_beside_the_battle_s_build_reports_its_problems_once_in_the_loop_s_log()
+    {
+        const string text = Level + "FOG\nthick\n";
+        GameScenes.RegisterAll(new TextAsset("read ahead", text));
+        var reference = new GameLevel { logProblems = false };
+        reference.FromString(text, "read ahead");
+        Assert.NotEmpty(reference.problems);
+
+        loop.Boot(BackScene.Name(1));
+        loop.Advance(0.1f);
+
+        Assert.Equal(GAME_PHASE.START_LEVEL, GameLogic.phase);
+        Assert.Equal(reference.problems, Log.Lines.Select(l => l.text).Where(t => t.StartsWith("Level read ahead", StringComparison.Ordinal)));
     }
 
     [Fact]

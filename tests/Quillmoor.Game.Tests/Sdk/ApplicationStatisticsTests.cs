@@ -64,6 +64,31 @@ public sealed class ApplicationStatisticsTests : IDisposable
         Assert.Equal("1", ApplicationStatistics.lastEvent!.parameters["countPerSession"]);
     }
 
+    [Fact]
+    public void Counts_are_on_disk_while_the_game_runs_and_the_file_alone_holds_them_after_quit()
+    {
+        ApplicationStatistics.ZeroStart("MainMenu");
+        ApplicationStatistics.ZeroStart("MainMenu");
+
+        // Written through, not held by the game's open connection: a crash now keeps them.
+        Assert.Contains("LevelZero_Start|2", Rows("SELECT Id, Count FROM EVENT_COUNT"));
+        Assert.Equal(new[] { "wal" }, Rows("PRAGMA journal_mode"));
+
+        loop.Dispose();
+        Assert.False(File.Exists(DbPath + "-wal"));
+        var copy = Path.Combine(dir, "copy.db");
+        File.Copy(DbPath, copy);
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT Count FROM EVENT_COUNT WHERE Id = 'LevelZero_Start'";
+        Assert.Equal(2L, cmd.ExecuteScalar());
+
+        loop = NewLoop();
+        ApplicationStatistics.ZeroStart("MainMenu");
+        Assert.Contains("LevelZero_Start|3", Rows("SELECT Id, Count FROM EVENT_COUNT"));
+    }
+
     [Theory]
     [InlineData("It's_a_test")]
     [InlineData("x'); DROP TABLE LEVELS; --")]
