@@ -30,8 +30,18 @@ done
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 set +e
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Quillmoor.slnx "$@" 2>&1 | tee "$log"
-status=${PIPESTATUS[0]}
+if (($#)); then
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Quillmoor.slnx "$@" 2>&1 | tee "$log"
+  status=${PIPESTATUS[0]}
+else
+  # The bot's play of every level runs in a process of its own: it plays fresh games, and what
+  # hundreds of other tests leave in the process's shared state must not change how they go.
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Quillmoor.slnx --filter "FullyQualifiedName!~EveryLevelPlayedTests" 2>&1 | tee "$log"
+  status=${PIPESTATUS[0]}
+  dotnet test tests/Quillmoor.Game.Tests --no-build --filter "FullyQualifiedName~EveryLevelPlayedTests" 2>&1 | tee -a "$log"
+  bot_status=${PIPESTATUS[0]}
+  ((status == 0)) && status=$bot_status
+fi
 set -e
 
 # One closing line for the whole run, added up from each test project's summary.
