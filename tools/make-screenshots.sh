@@ -62,6 +62,14 @@ done_with() {
 close_hint() { click 640 565; }
 
 shot_start() { run start fresh; sleep 9; done_with start; }
+# The road on a fresh save: Play opens the intro level, the intro cut-scene follows it, then the
+# first briefing over the map, closed onto the map.
+shot_road() {
+  run road fresh-road; sleep 9; click 640 405; sleep 5; close_hint; sleep 63
+  grab "$out/intro-cut.png"; echo "made intro-cut.png"
+  click 1200 652; sleep 6; grab "$out/briefing.png"; echo "made briefing.png"
+  click 1065 117; sleep 2; done_with map-0
+}
 shot_interface-exit() { run exit menu --scene interface; sleep 4; xdotool key Escape; sleep 1.5; done_with interface-exit; }
 shot_dialog-en() { run dialog menu --scene interface --preview-dialog en; sleep 4; done_with dialog-en; }
 shot_dialog-zh() { run dialog menu --scene interface --preview-dialog zh; sleep 4; done_with dialog-zh; }
@@ -97,7 +105,7 @@ shot_shop-coins() { shop_shot shop-coins 414; }
 shot_shop-sales() { shop_shot shop-sales 526; }
 shot_achievements() { run ach menu --scene interface; sleep 4; click 1150 632; sleep 2; done_with achievements; }
 
-all=(start interface-exit dialog-en dialog-zh battle-0 battle-1 battle-2 battle-3 walkers kamikaze rocket gorilla plane
+all=(start road interface-exit dialog-en dialog-zh battle-0 battle-1 battle-2 battle-3 walkers kamikaze rocket gorilla plane
   boss-captain boss-dracula boss-durodazudez boss-king hud pause plants-aim shop-plants shop-powerups shop-coins shop-sales achievements result-lose)
 names=("$@")
 ((${#names[@]})) || names=("${all[@]}")
