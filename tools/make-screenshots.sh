@@ -99,6 +99,7 @@ shot_plants-aim() { run aim level-aim --level-file "$levels/loc1_level01.txt"; s
 shop_shot() { # NAME TAB-Y: the shop from the start screen's cart, on one tab
   run "$1" menu --scene interface; sleep 4; click 130 632; sleep 2; click 194 "$2"; sleep 1.5; done_with "$1"
 }
+shot_plants-shot() { run shot level-shot --level-file "$levels/loc1_level01.txt"; sleep 3; close_hint; sleep 6; click 110 390; sleep 0.3; drag 700 300 660 310; release; sleep 0.5; done_with plants-shot; }
 shot_shop-plants() { shop_shot shop-plants 190; }
 shot_shop-powerups() { shop_shot shop-powerups 300; }
 shot_shop-coins() { shop_shot shop-coins 414; }
@@ -106,7 +107,7 @@ shot_shop-sales() { shop_shot shop-sales 526; }
 shot_achievements() { run ach menu --scene interface; sleep 4; click 1150 632; sleep 2; done_with achievements; }
 
 all=(start road interface-exit dialog-en dialog-zh battle-0 battle-1 battle-2 battle-3 walkers kamikaze rocket gorilla plane
-  boss-captain boss-dracula boss-durodazudez boss-king hud pause plants-aim shop-plants shop-powerups shop-coins shop-sales achievements result-lose)
+  boss-captain boss-dracula boss-durodazudez boss-king hud pause plants-aim plants-shot shop-plants shop-powerups shop-coins shop-sales achievements result-lose)
 names=("$@")
 ((${#names[@]})) || names=("${all[@]}")
 for n in "${names[@]}"; do
