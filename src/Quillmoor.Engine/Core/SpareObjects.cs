@@ -45,7 +45,7 @@ public sealed class SpareObjects
         while (kept.Count > 0) EngineObject.Destroy(kept.Pop());
     }
 
-    /// <summary>Puts the object away at the end of this frame (at once when no frame runs), where a destroy would take it.</summary>
+    /// <summary>Puts the object away at the end of this frame, where a destroy would take it; switched off (OnDisable), not destroyed (no OnDestroy).</summary>
     public void PutAway(GameObject go)
     {
         if (!go || go.destroyQueued) return;
