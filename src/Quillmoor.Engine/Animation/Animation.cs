@@ -459,6 +459,15 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
             s.trackSlots = new int[tracks.Count];
             s.keyHints = new int[tracks.Count];
         }
+        // Grown once for the parts this clip adds, not doubled step by step as a new walker binds its first clip.
+        var added = 0;
+        for (var k = 0; k < tracks.Count; k++)
+            if (!slotOf.ContainsKey((tracks[k].path, tracks[k].property))) added++;
+        if (added > 0)
+        {
+            slotOf.EnsureCapacity(slotOf.Count + added);
+            slots.EnsureCapacity(slots.Count + added);
+        }
         for (var k = 0; k < tracks.Count; k++)
         {
             var key = (tracks[k].path, tracks[k].property);

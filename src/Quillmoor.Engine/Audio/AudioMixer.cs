@@ -9,7 +9,8 @@ namespace Quillmoor.Engine;
 public sealed class AudioMixer : EngineSystem
 {
     private readonly List<AudioVoice> voices = new();
-    // One-shots that are done: no source keeps them, so the next one-shot plays on one of these.
+    // Voices no source keeps (one-shots that are done, the last voice of a source that went): the
+    // next one-shot, or a new source's first play, plays on one of these.
     private readonly Stack<AudioVoice> spareOneShots = new();
     private const int MaxSpareOneShots = 64;
     internal readonly object sync = new();
@@ -32,7 +33,7 @@ public sealed class AudioMixer : EngineSystem
     {
         lock (sync)
         {
-            var v = (done ?? (oneShot && spareOneShots.Count > 0 ? spareOneShots.Pop() : new AudioVoice())).Begin(source, clip, volumeScale, oneShot);
+            var v = (done ?? (spareOneShots.Count > 0 ? spareOneShots.Pop() : new AudioVoice())).Begin(source, clip, volumeScale, oneShot);
             v.position = Math.Clamp(startFrame, 0, Math.Max(0, clip.samples - 1));
             voices.Add(v);
             return v;
@@ -45,6 +46,15 @@ public sealed class AudioMixer : EngineSystem
         var v = voices[i];
         voices.RemoveAt(i);
         if (v.oneShot && spareOneShots.Count < MaxSpareOneShots) spareOneShots.Push(v);
+    }
+
+    /// <summary>The kept voice of a source that goes, out of the mix: another source may play on it.</summary>
+    internal void Recycle(AudioVoice voice)
+    {
+        lock (sync)
+        {
+            if (spareOneShots.Count < MaxSpareOneShots && !voices.Contains(voice)) spareOneShots.Push(voice);
+        }
     }
 
     internal void StopAll(AudioSource source)

@@ -123,5 +123,11 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
-    protected override void OnDestroy() => Stop();
+    protected override void OnDestroy()
+    {
+        Stop();
+        if (stopped == null || !EngineLoop.HasCurrent) return;
+        Mixer.Recycle(stopped);
+        stopped = null;
+    }
 }

@@ -2,7 +2,8 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// One clip playing from one source: its place in the clip and how it ends. A voice that is done
-/// is played again by its source's next play, or, for a one-shot, by the mixer's next one-shot.
+/// is played again by its source's next play, or, for a one-shot or the last voice of a source
+/// that went, by the mixer's next one-shot or a new source's first play.
 /// </summary>
 internal sealed class AudioVoice
 {

@@ -6,6 +6,7 @@ internal sealed class Destroyer
     private readonly EngineLoop loop;
     private readonly List<EngineObject> queue = new();
     private readonly List<(EngineObject obj, double at)> delayed = new();
+    private readonly List<(GameObject go, SpareObjects to)> putAway = new();
 
     public Destroyer(EngineLoop loop) => this.loop = loop;
 
@@ -19,6 +20,24 @@ internal sealed class Destroyer
         if (obj.destroyQueued) return;
         obj.destroyQueued = true;
         queue.Add(obj);
+    }
+
+    /// <summary>Puts a spent object away at the end of the frame, in the pass that takes destroyed objects.</summary>
+    public void QueuePutAway(GameObject go, SpareObjects to) => putAway.Add((go, to));
+
+    /// <summary>Drops the delayed destroys of an object's tree: it is put away, and may be used again before they fall due.</summary>
+    public void ForgetDelayed(GameObject go)
+    {
+        for (var i = delayed.Count - 1; i >= 0; i--)
+        {
+            var owner = delayed[i].obj switch
+            {
+                GameObject g => g,
+                Component c => c.gameObject,
+                _ => null,
+            };
+            if (owner != null && owner.transform.IsChildOf(go.transform)) delayed.RemoveAt(i);
+        }
     }
 
     public void Process()
@@ -46,6 +65,12 @@ internal sealed class Destroyer
             }
         }
         queue.Clear();
+        for (var i = 0; i < putAway.Count; i++)
+        {
+            var (go, to) = putAway[i];
+            if (!go.destroyed && !go.destroyQueued) to.Keep(go);
+        }
+        putAway.Clear();
     }
 
     /// <summary>Destroys a whole tree now; used for queued destroys and for scene unloads.</summary>

@@ -129,6 +129,41 @@ public sealed class EngineLoop : IDisposable
 
     internal void Unregister(GameObject go) => behavioursDirty = true;
 
+    /// <summary>
+    /// A behaviour of a spare object taken again: last in every list and not started, as a new one
+    /// is. Its old places hold a stand-in that nothing calls (the lists may be being walked) until
+    /// the end of the frame drops it.
+    /// </summary>
+    internal void Reborn(Behaviour b)
+    {
+        StandIn(behaviours, b);
+        StandIn(updaters, b);
+        StandIn(lateUpdaters, b);
+        StandIn(postRenderers, b);
+        behavioursDirty = true;
+        b.started = false;
+        behaviours.Add(b);
+        if (b.hasUpdate) updaters.Add(b);
+        if (b.hasLateUpdate) lateUpdaters.Add(b);
+        if (b.hasPostRender) postRenderers.Add(b);
+        pendingStart.Add(b);
+    }
+
+    private static void StandIn(List<Behaviour> list, Behaviour b)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], b)) continue;
+            list[i] = Gone.instance;
+            return;
+        }
+    }
+
+    private sealed class Gone : Behaviour
+    {
+        public static readonly Gone instance = new() { destroyed = true };
+    }
+
     private static bool Overrides(Type type, string callback)
     {
         try

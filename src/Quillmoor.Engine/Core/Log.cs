@@ -62,7 +62,10 @@ public readonly struct LogLine
 
 internal sealed class LogState(bool toConsole)
 {
-    public readonly List<LogLine> lines = new();
+    private const int HistoryLines = 4096;
+
+    // Made at its full size: growing it would make a new array now and then in the middle of play.
+    public readonly List<LogLine> lines = new(HistoryLines);
     public bool toConsole = toConsole;
     public event Action<LogLine>? written;
 
@@ -72,7 +75,7 @@ internal sealed class LogState(bool toConsole)
     {
         var level = line.level;
         // Keep a bounded history so a long session never grows without end.
-        if (lines.Count >= 4096) lines.RemoveRange(0, 1024);
+        if (lines.Count >= HistoryLines) lines.RemoveRange(0, HistoryLines / 4);
         lines.Add(line);
         written?.Invoke(line);
         if (toConsole)

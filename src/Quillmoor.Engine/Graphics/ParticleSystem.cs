@@ -154,7 +154,11 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int n)
     {
         if (n <= 0) return;
-        if (particles.Length < maxParticles) Array.Resize(ref particles, Math.Max(0, maxParticles));
+        // Room for what is alive now and this emission, at least 16 and doubling: most systems keep a
+        // few dozen alive of the hundred they may hold, so the full hundred is not made up front.
+        var room = Math.Min(maxParticles, count + n);
+        if (particles.Length < room)
+            Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(room, Math.Max(16, particles.Length * 2))));
         random ??= new RandomSource(EngineLoop.Current.GetSystem<RenderSystem>().NextParticleSeed());
         var world = simulationSpace == ParticleSimulationSpace.World;
         var pose = transform.localToWorldMatrix;

@@ -47,6 +47,24 @@ public sealed class RenderSystem : EngineSystem
 
     internal void RendererRemoved() => renderersDirty = true;
 
+    /// <summary>A renderer of a spare object taken again draws after the others, as a new one does.</summary>
+    internal void MoveToEnd(Renderer r)
+    {
+        MoveToEnd(renderers, r);
+        if (r is ParticleSystem) MoveToEnd(simulated, r);
+    }
+
+    private static void MoveToEnd(List<Renderer> list, Renderer r)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], r)) continue;
+            list.RemoveAt(i);
+            list.Add(r);
+            return;
+        }
+    }
+
     internal int NextParticleSeed() => ++particleSeed;
 
     public override void Step(EngineLoop loop)

@@ -259,6 +259,20 @@ public static class AttackerArt
             go.transform.localPosition = GRest[i] * size;
             bones[i] = go.transform;
         }
+        var meshObject = new GameObject("mesh");
+        meshObject.transform.SetParent(root.transform, false);
+        var smr = meshObject.AddComponent<SkinnedMeshRenderer>();
+        smr.sharedMaterial = material;
+        smr.sharedMesh = GorillaMeshes.GetOrAdd(size, NewGorillaMesh);
+        smr.bones = bones;
+        return smr;
+    }
+
+    // Gorillas of a size share their mesh, as walkers do: nobody edits it in place.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, Mesh> GorillaMeshes = new();
+
+    private static Mesh NewGorillaMesh(float size)
+    {
         var quads = new[]
         {
             new RigQuad(3, -0.07f, -0.44f, 0.07f, 0.05f, GArm),
@@ -268,14 +282,7 @@ public static class AttackerArt
             new RigQuad(4, -0.15f, -0.04f, 0.15f, 0.24f, GHead),
             new RigQuad(5, -0.07f, -0.44f, 0.07f, 0.05f, GArm),
         };
-        var rest = RigQuad.RestPoses(GRest, GParent, size);
-        var meshObject = new GameObject("mesh");
-        meshObject.transform.SetParent(root.transform, false);
-        var smr = meshObject.AddComponent<SkinnedMeshRenderer>();
-        smr.sharedMaterial = material;
-        smr.sharedMesh = WalkerArt.MeshOf(quads, rest, size);
-        smr.bones = bones;
-        return smr;
+        return WalkerArt.MeshOf(quads, RigQuad.RestPoses(GRest, GParent, size), size);
     }
 
     private const AnimatedProperty RZ = AnimatedProperty.RotationZ;

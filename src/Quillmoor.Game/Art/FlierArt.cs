@@ -182,7 +182,12 @@ public static class FlierArt
         new(0f, 0.2f, 0f), new(0.04f, 0.12f, 0f), new(-0.12f, -0.12f, 0f), new(-0.5f, 0f, 0f), new(0.1f, 0.1f, 0f),
     };
 
-    private static RigQuad[] PlaneParts(bool triplane)
+    private static readonly RigQuad[] BiplaneParts = NewPlaneParts(false);
+    private static readonly RigQuad[] TriplaneParts = NewPlaneParts(true);
+
+    private static RigQuad[] PlaneParts(bool triplane) => triplane ? TriplaneParts : BiplaneParts;
+
+    private static RigQuad[] NewPlaneParts(bool triplane)
     {
         var top = triplane ? 0.44f : 0.28f;
         var parts = new List<RigQuad>
@@ -404,7 +409,7 @@ public static class FlierArt
     // --- the rig -----------------------------------------------------------------------------
 
     /// <summary>Builds the bones under <paramref name="root"/> and the skinned mesh on a child "mesh"; returns its renderer.</summary>
-    public static SkinnedMeshRenderer BuildRig(GameObject root, string[] bonePaths, Vector3[] rest, RigQuad[] parts, float size, Material material)
+    private static SkinnedMeshRenderer BuildRig(GameObject root, string[] bonePaths, Vector3[] rest, RigQuad[] parts, float size, Material material)
     {
         var bones = new Transform[bonePaths.Length];
         var parent = new int[bonePaths.Length];
@@ -421,9 +426,23 @@ public static class FlierArt
         meshObject.transform.SetParent(root.transform, false);
         var smr = meshObject.AddComponent<SkinnedMeshRenderer>();
         smr.sharedMaterial = material;
-        smr.sharedMesh = MeshOf(parts, rest, parent, size);
+        smr.sharedMesh = Meshes.GetOrAdd((bonePaths, parts, rest, size), static key => MeshOf(key.parts, key.rest, ParentsOf(key.bones), key.size));
         smr.bones = bones;
         return smr;
+    }
+
+    // Fliers of a kind share their mesh (nobody edits one in place; the damaged look is a copy), as walkers do.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string[] bones, RigQuad[] parts, Vector3[] rest, float size), Mesh> Meshes = new();
+
+    private static int[] ParentsOf(string[] bonePaths)
+    {
+        var parent = new int[bonePaths.Length];
+        for (var i = 0; i < bonePaths.Length; i++)
+        {
+            var cut = bonePaths[i].LastIndexOf('/');
+            parent[i] = cut < 0 ? -1 : Array.IndexOf(bonePaths, bonePaths[i][..cut]);
+        }
+        return parent;
     }
 
     private static Mesh MeshOf(RigQuad[] parts, Vector3[] rest, int[] parent, float size) =>

@@ -160,10 +160,14 @@ public static class WalkerArt
         var smr = go.AddComponent<SkinnedMeshRenderer>();
         smr.sharedMaterial = material;
         var bone = root.transform.Find(bonePath) ?? root.transform;
-        smr.sharedMesh = MeshOf(new[] { new RigQuad(0, x0, y0, x1, y1, px) }, new[] { Matrix4x4.Identity }, 1f);
+        smr.sharedMesh = Gear.GetOrAdd((x0, y0, x1, y1, px), static g =>
+            MeshOf(new[] { new RigQuad(0, g.x0, g.y0, g.x1, g.y1, g.px) }, new[] { Matrix4x4.Identity }, 1f));
         smr.bones = new[] { bone };
         return smr;
     }
+
+    // Gear of one shape is one mesh for every unit that carries it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(float x0, float y0, float x1, float y1, SKRectI px), Mesh> Gear = new();
 
     private static void PaintAtlas(SKCanvas c, WalkerLook look)
     {

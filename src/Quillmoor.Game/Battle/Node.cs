@@ -37,6 +37,21 @@ public sealed class Node
         this.shelf = shelf;
     }
 
+    // Cells off every shelf (a falling walker's rows, the row of a falling body) carry no hops and
+    // are never reserved, so one node per cell serves every walker and none is made per step.
+    private static readonly Dictionary<(int x, int y), Node> LooseCells = new();
+
+    /// <summary>The cell (x, y) off every shelf: outside the registries, with no hops.</summary>
+    public static Node Loose(int x, int y)
+    {
+        if (!LooseCells.TryGetValue((x, y), out var node))
+        {
+            node = new Node(x, y, null);
+            LooseCells.Add((x, y), node);
+        }
+        return node;
+    }
+
     public static Node Add(Node node)
     {
         all ??= new List<Node>();

@@ -56,6 +56,7 @@ public class JumpEnemy : BaseEnemy
     protected Vector3 _startDeathVelocity;
     protected float _burnTime;
     protected Material? _burnMat;
+    private static readonly Stack<Material> SpareBurnMaterials = new();
     protected float[]? _animSpeed;
     protected float _mustSetFreezeEffectTime;
 
@@ -163,6 +164,9 @@ public class JumpEnemy : BaseEnemy
     {
         base.OnDestroy();
         Remove(this);
+        // Only this unit's renderers draw its burn material, and they go with it.
+        if (_burnMat != null) SpareBurnMaterials.Push(_burnMat);
+        _burnMat = null;
     }
 
     /// <summary>floor(r × n) for a uniform r in [0, 1], kept below n when r is exactly 1.</summary>
@@ -241,8 +245,8 @@ public class JumpEnemy : BaseEnemy
 
     public void StartDescent(int position)
     {
-        _currentNode = new Node(position + 4, 0, null);
-        _nextNode = new Node(position + 4, 1, null);
+        _currentNode = Node.Loose(position + 4, 0);
+        _nextNode = Node.Loose(position + 4, 1);
         transform.localScale = Vector3.Zero;
         SetPhase(P.LAND_START, A.LAND_LOOP);
     }
@@ -450,7 +454,7 @@ public class JumpEnemy : BaseEnemy
         }
     }
 
-    private static Node RowBelow(Node node) => new(node.x, node.y + 1, node.shelf);
+    private static Node RowBelow(Node node) => node.shelf == null ? Node.Loose(node.x, node.y + 1) : new(node.x, node.y + 1, node.shelf);
 
     private static Node? FindNode(int x, int y)
     {
@@ -615,7 +619,7 @@ public class JumpEnemy : BaseEnemy
         if (!burn)
         {
             // Row 20 puts the falling body in front of every walker of its priority.
-            _currentNode = new Node(0, 20, null);
+            _currentNode = Node.Loose(0, 20);
             Resort(true);
             _startDeathPosition = transform.position;
             _startDeathVelocity = Vector3.Zero;
@@ -634,13 +638,14 @@ public class JumpEnemy : BaseEnemy
     private void BurnMeshes()
     {
         var picture = smr && smr!.sharedMaterial != null ? smr.sharedMaterial.mainTexture : null;
-        _burnMat = new Material(Prefabs.burnShader ?? ShaderKind.Burn)
-        {
-            name = "burn",
-            mainTexture = Prefabs.burnTexture,
-            mainTextureScale = new Vector2(1f, 0.333f),
-            mainTextureOffset = new Vector2(0f, 0.666f),
-        };
+        // A unit burning to death before this one left its material: every value it had is set again.
+        _burnMat ??= SpareBurnMaterials.TryPop(out var spare) ? spare : new Material();
+        _burnMat.name = "burn";
+        _burnMat.shader = Prefabs.burnShader ?? ShaderKind.Burn;
+        _burnMat.color = Color.white;
+        _burnMat.mainTexture = Prefabs.burnTexture;
+        _burnMat.mainTextureScale = new Vector2(1f, 0.333f);
+        _burnMat.mainTextureOffset = new Vector2(0f, 0.666f);
         _burnMat.SetTexture(Material.BurnTex, picture);
         if (smr) smr!.material = _burnMat;
         foreach (var add in smrAdd)

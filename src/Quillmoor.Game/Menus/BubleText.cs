@@ -17,18 +17,43 @@ public sealed class BubleText : Behaviour
     public float _maxTime;
     public float _time;
 
+    // Where the bubble goes when it is done; destroyed when it has no spares to go back to.
+    private SpareObjects? _spares;
+
     /// <summary>A bubble of template <paramref name="index"/> at (x, y) living <paramref name="time"/> seconds; null when that slot holds no template.</summary>
     public static BubleText? Create(Vector3 position, int index, float time)
     {
+        SpareObjects? none = null;
+        return Create(position, index, time, ref none, false);
+    }
+
+    /// <summary>
+    /// The same, shown again from <paramref name="spares"/> when one is kept there (made when null),
+    /// and going back to them when done. The spares belong to one holder of the bubbles.
+    /// </summary>
+    public static BubleText? Create(Vector3 position, int index, float time, ref SpareObjects? spares) =>
+        Create(position, index, time, ref spares, true);
+
+    private static BubleText? Create(Vector3 position, int index, float time, ref SpareObjects? spares, bool keep)
+    {
         var templates = Prefabs.bubleTexts;
         if (templates == null || (uint)index >= (uint)templates.Length || templates[index] == null) return null;
-        var go = Instantiate(templates[index]!, Battle.Enemies.GetTransform());
+        var template = templates[index]!;
+        // Spares of a template from an earlier build of the scene go.
+        if (keep && spares?.source != template)
+        {
+            spares?.Clear();
+            spares = new SpareObjects(template);
+        }
+        var go = keep ? spares!.Take(Battle.Enemies.GetTransform()) : Instantiate(template, Battle.Enemies.GetTransform());
         var buble = go.GetComponent<BubleText>();
         if (buble == null)
         {
             Destroy(go);
             return null;
         }
+        buble._spares = keep ? spares : null;
+        buble._time = 0f;
         buble._maxTime = time;
         go.transform.localScale = Vector3.Zero;
         go.transform.position = new Vector3(position.X, position.Y, DEPTH);
@@ -64,6 +89,8 @@ public sealed class BubleText : Behaviour
         _time += Time.deltaTime;
         var s = Size(_time, _maxTime) * baseScale;
         transform.localScale = new Vector3(s, s, s);
-        if (_time > _maxTime) Destroy(gameObject);
+        if (_time <= _maxTime) return;
+        if (_spares != null) _spares.PutAway(gameObject);
+        else Destroy(gameObject);
     }
 }

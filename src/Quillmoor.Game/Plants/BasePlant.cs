@@ -40,6 +40,7 @@ public class BasePlant : Behaviour
     protected bool _mustShot;
     protected bool _canBuble = true;
     protected BubleText? _buble;
+    private SpareObjects? _spareBubles;
     protected int _wave;
     protected readonly List<int> _waves = new();
     protected float _time;
@@ -102,6 +103,7 @@ public class BasePlant : Behaviour
     protected override void OnDestroy()
     {
         if (_showAim != null) CameraDebug.onPostRenderCallback.Remove(_showAim);
+        _spareBubles?.Clear();
     }
 
     public virtual void Init()
@@ -182,13 +184,15 @@ public class BasePlant : Behaviour
 
     private void RaiseBuble(float time)
     {
-        _buble = BubleText.Create(transform.position + new Vector3(0.3f, 0.6f, 0f), BubleText.RELOAD_INDEX, time);
+        _buble = BubleText.Create(transform.position + new Vector3(0.3f, 0.6f, 0f), BubleText.RELOAD_INDEX, time, ref _spareBubles);
         _canBuble = false;
     }
 
+    // A bubble that is done goes back to this plant's own spares (put away, switched off), and only
+    // this plant takes it again: nobody else holds it, so no other plant can hide it by mistake.
     protected void HideBuble()
     {
-        if (_buble) _buble!.Hide();
+        if (_buble && _buble!.gameObject.activeSelf) _buble.Hide();
     }
 
     public virtual void Shot(bool quake) => Shot();

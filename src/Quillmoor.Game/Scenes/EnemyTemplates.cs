@@ -27,6 +27,7 @@ public sealed class EnemyTemplates
         new SKColor(0xb4, 0xd0, 0x96), new SKColor(0xc8, 0x2a, 0x2a), new SKColor(0x22, 0x22, 0x28), new SKColor(0x22, 0x22, 0x28), WalkerHat.Fedora);
 
     private readonly Texture slowMark = WalkerArt.SlowMark();
+    private Sprite? slowSprite;
     private readonly Texture ice = WalkerArt.Snowflake();
 
     public readonly Texture burnMask = WalkerArt.BurnMask();
@@ -131,7 +132,8 @@ public sealed class EnemyTemplates
         var slow = new GameObject("slow");
         slow.transform.SetParent(root.transform, false);
         slow.transform.localPosition = new Vector3(0f, 0.9f * size, -0.01f);
-        slow.AddComponent<SpriteRenderer>().sprite = Sprite.Whole(slowMark, 0.22f);
+        // One sprite for every unit's mark: nobody changes it.
+        slow.AddComponent<SpriteRenderer>().sprite = slowSprite ??= Sprite.Whole(slowMark, 0.22f);
         unit.slowdownObject = slow;
 
         unit.freezeObject = Particles(root, "freeze", size, burst: 0, rate: 14f, speed: 0.25f, gravity: 0f, lifetime: 0.9f, loop: true,

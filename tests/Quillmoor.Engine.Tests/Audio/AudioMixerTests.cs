@@ -112,4 +112,31 @@ public sealed class SpentVoiceTests : EngineFixture
         mixer.MixInto(buf, 8000);
         Assert.All(buf, x => Assert.Equal(0.2f, x, 5));
     }
+
+    [Fact]
+    public void The_voice_of_a_source_that_went_plays_a_new_sources_clip_from_its_start_and_nothing_of_the_old()
+    {
+        var old = new GameObject("old").AddComponent<AudioSource>();
+        old.clip = Tone("old", 1f, 0.5f);
+        old.loop = true;
+        old.Play();
+        mixer.MixInto(new float[2 * 400], 8000);
+        EngineObject.Destroy(old.gameObject);
+        loop.Step();
+        Assert.Equal(0, mixer.voiceCount);
+
+        var fresh = new GameObject("new").AddComponent<AudioSource>();
+        fresh.clip = Tone("new", 1f, 0.2f);
+        fresh.volume = 0.5f;
+        fresh.loop = true;
+        fresh.Play();
+
+        Assert.Equal(0f, fresh.time, 4);
+        Assert.Equal(1, mixer.voiceCount);
+        var buf = new float[4];
+        mixer.MixInto(buf, 8000);
+        Assert.All(buf, x => Assert.Equal(0.1f, x, 5));
+        fresh.Stop();
+        Assert.Equal(0, mixer.voiceCount);
+    }
 }

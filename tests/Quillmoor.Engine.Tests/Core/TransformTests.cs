@@ -232,6 +232,10 @@ public sealed class TransformTests : EngineFixture
     [InlineData("arm", null)]
     [InlineData("body/leg", null)]
     [InlineData("body/arm/hand/finger", null)]
+    [InlineData("bod", null)]
+    [InlineData("body/ar", null)]
+    [InlineData("body/", null)]
+    [InlineData("", null)]
     public void Find_follows_a_path_of_child_names(string path, string? expected)
     {
         var root = Make("root");

@@ -23,6 +23,31 @@ public sealed class WalkerKindsTests
         Assert.Equal(JUMP_ENEMY_PHASE.ATTACK_START, unit.phase);
     }
 
+    [Fact]
+    public void A_unit_burning_after_another_burnt_away_shows_its_own_picture_from_the_start_of_the_burn()
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var first = Walking<Infantry>(field, ENEMY_TYPE.INFANTRY);
+        first.ApplyDamage(100f, true);
+        var firstBurn = first.smr!.sharedMaterial!;
+        for (var i = 0; i < 600 && first; i++) field.Step();
+        Assert.False(first, "the first unit never burnt away");
+
+        var second = Walking<HeavyInfantry>(field, ENEMY_TYPE.HEAVY_INFANTRY);
+        var picture = second.smr!.sharedMaterial!.mainTexture;
+        second.ApplyDamage(1000f, true);
+        var burn = second.smr.sharedMaterial!;
+
+        // The spent material is taken again, with nothing of the first unit left in it.
+        Assert.Same(firstBurn, burn);
+        Assert.Same(picture, burn.GetTexture(Material.BurnTex));
+        Assert.Equal("burn", burn.name);
+        Assert.Equal(new Vector2(0f, 0.666f), burn.mainTextureOffset);
+        Assert.Equal(new Vector2(1f, 0.333f), burn.mainTextureScale);
+        Assert.Equal(Color.white, burn.color);
+    }
+
     [Theory]
     [InlineData(1000f, true)]
     [InlineData(1000.5f, false)]

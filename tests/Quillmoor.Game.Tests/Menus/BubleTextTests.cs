@@ -1,3 +1,4 @@
+using Quillmoor.Engine;
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Plants;
@@ -134,6 +135,57 @@ public sealed class BubleTextTests
         Assert.Equal(PLANT_PHASE.RELOAD_END, plant.phase);
         Assert.True(buble._time >= buble._maxTime - BubleText.POP_TIME);
         field.Advance(0.35f);
-        Assert.False(buble);
+        // Gone from the field, kept by the plant to be shown again.
+        Assert.False(buble.gameObject.activeSelf);
+        Assert.Empty(Bubbles(field));
+    }
+
+    [Fact]
+    public void A_bubble_shown_again_from_the_spares_pops_as_a_new_one_where_it_is_raised()
+    {
+        using var field = Field();
+        field.Play();
+        SpareObjects? spares = null;
+        (BubleText buble, List<float> sizes) Show(Vector3 at)
+        {
+            var buble = BubleText.Create(at, BubleText.RELOAD_INDEX, 1f, ref spares)!;
+            Assert.Equal(new Vector3(at.X, at.Y, BubleText.DEPTH), buble.transform.position);
+            var sizes = new List<float>();
+            for (var i = 0; i < 200 && buble.gameObject.activeSelf; i++)
+            {
+                sizes.Add(buble.transform.localScale.X);
+                field.Step();
+            }
+            return (buble, sizes);
+        }
+
+        var first = Show(new Vector3(1f, 2f, 0f));
+        var second = Show(new Vector3(-3f, 1f, 0f));
+
+        Assert.Same(first.buble, second.buble);
+        Assert.True(first.sizes.Count > 50, "the bubble went at once");
+        Assert.Equal(first.sizes, second.sizes);
+    }
+
+    [Fact]
+    public void A_plant_whose_bubble_went_back_hides_nothing_not_even_the_bubble_of_another_plant()
+    {
+        using var field = Field(level: 3);
+        field.Play();
+        var first = EmptyCorn(field);
+        var firstBuble = Assert.Single(Bubbles(field));
+        firstBuble.Hide();
+        field.Advance(0.35f);
+        Assert.Empty(Bubbles(field));
+        var second = EmptyCorn(field);
+        var secondBuble = Assert.Single(Bubbles(field));
+        var hides = field.LogCount("BubleText Hide");
+
+        // The first plant's reload loops end, and it would hide its bubble, which is no longer shown.
+        while (first.phase == PLANT_PHASE.RELOAD_LOOP) field.Step();
+
+        Assert.Equal(PLANT_PHASE.RELOAD_LOOP, second.phase);
+        Assert.Equal(hides, field.LogCount("BubleText Hide"));
+        Assert.True(secondBuble._time < secondBuble._maxTime - BubleText.POP_TIME, "the first plant hid the second one's bubble");
     }
 }

@@ -1,0 +1,92 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Objects of one template that are done, kept out of every scene to be shown again instead of
+/// built anew. One is put away at the end of the frame, when a destroyed one would go; taken
+/// again, it comes back last among its new parent's children, its behaviours run after every
+/// other one (Start again before their next Update) and its renderers draw after the others, as
+/// a new object's would. Who takes one sets again what its last use changed, and a spare must be
+/// kept where only its taker holds it: a reference kept from its last use would see it again.
+/// </summary>
+public sealed class SpareObjects
+{
+    private readonly Template template;
+    private readonly Stack<GameObject> kept = new();
+
+    public SpareObjects(Template template) => this.template = template;
+
+    public Template source => template;
+
+    /// <summary>How many wait to be taken.</summary>
+    public int count => kept.Count;
+
+    /// <summary>
+    /// A spare under <paramref name="parent"/>, switched on again, or a new one when none is kept.
+    /// Its callbacks run as a woken object's do (OnEnable, not Awake): the taker sets what Awake would.
+    /// </summary>
+    public GameObject Take(Transform? parent)
+    {
+        while (kept.Count > 0)
+        {
+            var go = kept.Pop();
+            if (go.destroyed) continue;
+            if (parent != null) go.transform.SetParent(parent, false);
+            else SceneManager.AddRoot(go, null);
+            Reborn(go, EngineLoop.Current);
+            go.SetActive(true);
+            return go;
+        }
+        return EngineObject.Instantiate(template, parent);
+    }
+
+    /// <summary>Destroys every kept object; for the owner going away, so that none outlives it.</summary>
+    public void Clear()
+    {
+        while (kept.Count > 0) EngineObject.Destroy(kept.Pop());
+    }
+
+    /// <summary>Puts the object away at the end of this frame, where a destroy would take it; switched off (OnDisable), not destroyed (no OnDestroy).</summary>
+    public void PutAway(GameObject go)
+    {
+        if (!go || go.destroyQueued) return;
+        EngineLoop.Current.Destroyer.QueuePutAway(go, this);
+    }
+
+    internal void Keep(GameObject go)
+    {
+        if (go.destroyed) return;
+        go.SetActive(false);
+        Silence(go, EngineLoop.Current);
+        var t = go.transform;
+        if (t.parent != null) t.Detach();
+        else SceneManager.RemoveRoot(go);
+        SceneManager.SetSceneOfTree(go, null);
+        kept.Push(go);
+    }
+
+    // Nothing that was asked for in the last use may reach the next one.
+    private static void Silence(GameObject go, EngineLoop loop)
+    {
+        loop.Destroyer.ForgetDelayed(go);
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) loop.Scheduler.CancelInvokes(b);
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++) Silence(children[i].gameObject, loop);
+    }
+
+    private static void Reborn(GameObject go, EngineLoop loop)
+    {
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Behaviour b when b.awoken: loop.Reborn(b); break;
+                case Renderer r when r.registered: loop.GetSystem<RenderSystem>().MoveToEnd(r); break;
+            }
+        }
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++) Reborn(children[i].gameObject, loop);
+    }
+}
