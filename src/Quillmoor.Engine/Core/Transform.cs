@@ -27,6 +27,8 @@ public sealed class Transform : Component
     private bool inverseOk;
     // The animation whose noted pose this transform may still be waiting for (see Animation).
     internal Animation? pose;
+    // Counts the changes of the local values and of the parent (see WorldZNote).
+    private int localVersion;
 
     public Transform? parent
     {
@@ -66,6 +68,7 @@ public sealed class Transform : Component
             localEuler = value;
             localRot = EulerToQuaternion(value);
             rotFromAngles = true;
+            localVersion++;
             MarkDirty();
         }
     }
@@ -79,6 +82,7 @@ public sealed class Transform : Component
             localRot = Quaternion.Normalize(value);
             rotFromAngles = false;
             localEuler = QuaternionToEuler(localRot);
+            localVersion++;
             MarkDirty();
         }
     }
@@ -91,6 +95,7 @@ public sealed class Transform : Component
             Posed();
             if (Same(value, localScl)) return;
             localScl = value;
+            localVersion++;
             MarkDirty();
         }
     }
@@ -100,6 +105,7 @@ public sealed class Transform : Component
         Posed();
         if (Same(value, localPos)) return;
         localPos = value;
+        localVersion++;
         MarkDirty();
     }
 
@@ -193,6 +199,7 @@ public sealed class Transform : Component
         else SceneManager.RemoveRoot(gameObject);
 
         parentRef = newParent;
+        localVersion++;
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -334,10 +341,56 @@ public sealed class Transform : Component
         if (pose != null) pose.targetsMaybeClean = true;
     }
 
+    /// <summary>
+    /// What the world z follows from: the local values, the parent, and the z column of the
+    /// parent's world matrix (the z of a matrix product reads no other column).
+    /// </summary>
+    public struct WorldZNote
+    {
+        internal Transform? parent;
+        internal int version;
+        internal Vector4 column;
+        internal bool taken;
+    }
+
+    /// <summary>
+    /// Notes what the world z follows from now, so that <see cref="WorldZUnchanged"/> can tell
+    /// later, without working the world values out, that the z would come out the same.
+    /// </summary>
+    public void NoteWorldZ(ref WorldZNote note)
+    {
+        Refresh();
+        note.parent = parentRef;
+        note.version = localVersion;
+        note.column = parentRef == null ? default : ZColumn(parentRef.localToWorldMatrix);
+        note.taken = true;
+    }
+
+    /// <summary>
+    /// True when the world z would be bit for bit the one it was when the note was taken: no
+    /// local value and no parent changed, and the parent's world z column is the same. Works out
+    /// the parent's world values as reading this transform's position would.
+    /// </summary>
+    public bool WorldZUnchanged(ref WorldZNote note)
+    {
+        if (!note.taken || note.version != localVersion || note.parent != parentRef) return false;
+        // A noted pose still to be put on would change the local values.
+        if (pose != null && pose.pending) return false;
+        if (parentRef == null) return true;
+        var column = ZColumn(parentRef.localToWorldMatrix);
+        return BitConverter.SingleToInt32Bits(column.X) == BitConverter.SingleToInt32Bits(note.column.X)
+            && BitConverter.SingleToInt32Bits(column.Y) == BitConverter.SingleToInt32Bits(note.column.Y)
+            && BitConverter.SingleToInt32Bits(column.Z) == BitConverter.SingleToInt32Bits(note.column.Z)
+            && BitConverter.SingleToInt32Bits(column.W) == BitConverter.SingleToInt32Bits(note.column.W);
+    }
+
+    private static Vector4 ZColumn(in Matrix4x4 m) => new(m.M13, m.M23, m.M33, m.M43);
+
     internal void Detach()
     {
         if (parentRef != null) parentRef.children.Remove(this);
         parentRef = null;
+        localVersion++;
     }
 
     private const float Deg = MathF.PI / 180f;
