@@ -15,6 +15,10 @@ public sealed class Transform : Component
     // The quaternion is exactly the one made from the angles, so setting the same angles again is no change.
     private bool rotFromAngles;
     private Vector3 localScl = Vector3.One;
+    // The scale and rotation part of the local matrix, kept until either changes (most moving
+    // things only move: a walker's scale and angle stay while it walks).
+    private Matrix4x4 scaleRot;
+    private bool scaleRotValid;
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
     private bool worldDirty = true;
@@ -68,6 +72,7 @@ public sealed class Transform : Component
             localEuler = value;
             localRot = EulerToQuaternion(value);
             rotFromAngles = true;
+            scaleRotValid = false;
             localVersion++;
             MarkDirty();
         }
@@ -81,6 +86,7 @@ public sealed class Transform : Component
             Posed();
             localRot = Quaternion.Normalize(value);
             rotFromAngles = false;
+            scaleRotValid = false;
             localEuler = QuaternionToEuler(localRot);
             localVersion++;
             MarkDirty();
@@ -95,6 +101,7 @@ public sealed class Transform : Component
             Posed();
             if (Same(value, localScl)) return;
             localScl = value;
+            scaleRotValid = false;
             localVersion++;
             MarkDirty();
         }
@@ -216,6 +223,7 @@ public sealed class Transform : Component
             localEuler = QuaternionToEuler(localRot);
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScl = new Vector3(Div(keepScale.X, ps.X), Div(keepScale.Y, ps.Y), Div(keepScale.Z, ps.Z));
+            scaleRotValid = false;
             }
         MarkDirty();
         gameObject.RefreshHierarchyActive();
@@ -324,7 +332,13 @@ public sealed class Transform : Component
         Posed();
         if (!worldDirty) return;
         var rot = localRot;
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(localPos);
+        // The same products in the same order as scale * rotation * translation worked out whole.
+        if (!scaleRotValid)
+        {
+            scaleRot = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(rot);
+            scaleRotValid = true;
+        }
+        var local = scaleRot * Matrix4x4.CreateTranslation(localPos);
         if (parentRef == null)
         {
             world = local;
