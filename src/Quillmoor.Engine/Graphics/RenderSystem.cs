@@ -250,18 +250,19 @@ public sealed class RenderSystem : EngineSystem
     // are made once per component instead of on every part in every frame.
     private const byte RoleKnown = 1, RoleGroup = 2, RoleMask = 4, RoleSelfLayout = 8, RoleGraphic = 16, RoleLayoutGroup = 32;
 
-    private static byte RoleOf(Component c)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static byte RoleOf(Component c) => c.uiRole != 0 ? c.uiRole : FindRole(c);
+
+    private static byte FindRole(Component c)
     {
-        var role = c.uiRole;
-        if (role != 0) return role;
-        role = RoleKnown;
+        var role = RoleKnown;
         if (c is CanvasGroup) role |= RoleGroup;
         if (c is Mask) role |= RoleMask;
         if (c is ILayoutSelfController) role |= RoleSelfLayout;
         if (c is Graphic) role |= RoleGraphic;
         if (c is ILayoutGroup) role |= RoleLayoutGroup;
-        c.uiRole = role;
-        return role;
+        c.uiRole = (byte)role;
+        return (byte)role;
     }
 
     private static Rect ScreenBox(in Matrix4x4 m, Rect r)
