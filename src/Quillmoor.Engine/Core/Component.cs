@@ -4,6 +4,8 @@ namespace Quillmoor.Engine;
 public abstract class Component : EngineObject
 {
     private GameObject? owner;
+    // What a canvas pass does with this component, found from its type once (see RenderSystem).
+    internal byte uiRole;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached");
 

@@ -15,6 +15,10 @@ public sealed class Transform : Component
     // The quaternion is exactly the one made from the angles, so setting the same angles again is no change.
     private bool rotFromAngles;
     private Vector3 localScl = Vector3.One;
+    // The scale and rotation part of the local matrix, kept until either changes (most moving
+    // things only move: a walker's scale and angle stay while it walks).
+    private Matrix4x4 scaleRot;
+    private bool scaleRotValid;
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
     private bool worldDirty = true;
@@ -27,6 +31,8 @@ public sealed class Transform : Component
     private bool inverseOk;
     // The animation whose noted pose this transform may still be waiting for (see Animation).
     internal Animation? pose;
+    // Counts the changes of the local values and of the parent (see WorldZNote).
+    private int localVersion;
 
     public Transform? parent
     {
@@ -66,6 +72,8 @@ public sealed class Transform : Component
             localEuler = value;
             localRot = EulerToQuaternion(value);
             rotFromAngles = true;
+            scaleRotValid = false;
+            localVersion++;
             MarkDirty();
         }
     }
@@ -78,7 +86,9 @@ public sealed class Transform : Component
             Posed();
             localRot = Quaternion.Normalize(value);
             rotFromAngles = false;
+            scaleRotValid = false;
             localEuler = QuaternionToEuler(localRot);
+            localVersion++;
             MarkDirty();
         }
     }
@@ -91,6 +101,8 @@ public sealed class Transform : Component
             Posed();
             if (Same(value, localScl)) return;
             localScl = value;
+            scaleRotValid = false;
+            localVersion++;
             MarkDirty();
         }
     }
@@ -100,6 +112,7 @@ public sealed class Transform : Component
         Posed();
         if (Same(value, localPos)) return;
         localPos = value;
+        localVersion++;
         MarkDirty();
     }
 
@@ -193,6 +206,7 @@ public sealed class Transform : Component
         else SceneManager.RemoveRoot(gameObject);
 
         parentRef = newParent;
+        localVersion++;
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -209,6 +223,7 @@ public sealed class Transform : Component
             localEuler = QuaternionToEuler(localRot);
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScl = new Vector3(Div(keepScale.X, ps.X), Div(keepScale.Y, ps.Y), Div(keepScale.Z, ps.Z));
+            scaleRotValid = false;
             }
         MarkDirty();
         gameObject.RefreshHierarchyActive();
@@ -322,7 +337,13 @@ public sealed class Transform : Component
         Posed();
         if (!worldDirty) return;
         var rot = localRot;
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(localPos);
+        // The same products in the same order as scale * rotation * translation worked out whole.
+        if (!scaleRotValid)
+        {
+            scaleRot = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(rot);
+            scaleRotValid = true;
+        }
+        var local = scaleRot * Matrix4x4.CreateTranslation(localPos);
         if (parentRef == null)
         {
             world = local;
@@ -339,10 +360,56 @@ public sealed class Transform : Component
         if (pose != null) pose.targetsMaybeClean = true;
     }
 
+    /// <summary>
+    /// What the world z follows from: the local values, the parent, and the z column of the
+    /// parent's world matrix (the z of a matrix product reads no other column).
+    /// </summary>
+    public struct WorldZNote
+    {
+        internal Transform? parent;
+        internal int version;
+        internal Vector4 column;
+        internal bool taken;
+    }
+
+    /// <summary>
+    /// Notes what the world z follows from now, so that <see cref="WorldZUnchanged"/> can tell
+    /// later, without working the world values out, that the z would come out the same.
+    /// </summary>
+    public void NoteWorldZ(ref WorldZNote note)
+    {
+        Refresh();
+        note.parent = parentRef;
+        note.version = localVersion;
+        note.column = parentRef == null ? default : ZColumn(parentRef.localToWorldMatrix);
+        note.taken = true;
+    }
+
+    /// <summary>
+    /// True when the world z would be bit for bit the one it was when the note was taken: no
+    /// local value and no parent changed, and the parent's world z column is the same. Works out
+    /// the parent's world values as reading this transform's position would.
+    /// </summary>
+    public bool WorldZUnchanged(ref WorldZNote note)
+    {
+        if (!note.taken || note.version != localVersion || note.parent != parentRef) return false;
+        // A noted pose still to be put on would change the local values.
+        if (pose != null && pose.pending) return false;
+        if (parentRef == null) return true;
+        var column = ZColumn(parentRef.localToWorldMatrix);
+        return BitConverter.SingleToInt32Bits(column.X) == BitConverter.SingleToInt32Bits(note.column.X)
+            && BitConverter.SingleToInt32Bits(column.Y) == BitConverter.SingleToInt32Bits(note.column.Y)
+            && BitConverter.SingleToInt32Bits(column.Z) == BitConverter.SingleToInt32Bits(note.column.Z)
+            && BitConverter.SingleToInt32Bits(column.W) == BitConverter.SingleToInt32Bits(note.column.W);
+    }
+
+    private static Vector4 ZColumn(in Matrix4x4 m) => new(m.M13, m.M23, m.M33, m.M43);
+
     internal void Detach()
     {
         if (parentRef != null) parentRef.children.Remove(this);
         parentRef = null;
+        localVersion++;
     }
 
     private const float Deg = MathF.PI / 180f;

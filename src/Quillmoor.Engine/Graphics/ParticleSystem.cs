@@ -214,7 +214,8 @@ public sealed class ParticleSystem : Renderer
             startPending = false;
             if (playOnAwake && isStopped) Play(false);
         }
-        if (isPaused || deltaTime <= 0) return;
+        // Stopped with nothing alive (most of a battle's effects, most of the time): nothing to step.
+        if (isPaused || deltaTime <= 0 || !isPlaying && count == 0) return;
         if (isPlaying)
         {
             time += deltaTime;

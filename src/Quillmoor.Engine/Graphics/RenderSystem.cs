@@ -215,6 +215,7 @@ public sealed class RenderSystem : EngineSystem
         for (var i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
+            if ((RoleOf(comp) & (RoleGroup | RoleMask | RoleSelfLayout)) == 0) continue;
             if (comp is CanvasGroup g && g.isActiveAndEnabled)
             {
                 alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
@@ -235,7 +236,7 @@ public sealed class RenderSystem : EngineSystem
         var drawState = enabled ? new UiDrawState(localToScreen * pass.flip, rect, pass.sortingOrder, alpha, ClipPixels(clipped, clip)) : default;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Graphic g || !g.isActiveAndEnabled) continue;
+            if ((RoleOf(comps[i]) & RoleGraphic) == 0 || comps[i] is not Graphic g || !g.isActiveAndEnabled) continue;
             if (enabled && (mask == null || mask.showMaskGraphic)) g.Draw(this, drawState);
             if (raycasts && g.raycastTarget) pass.canvas.hits.Add(new UiHit(g, localToScreen, rect, clip, clipped));
         }
@@ -251,7 +252,7 @@ public sealed class RenderSystem : EngineSystem
 
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is ILayoutGroup group && (comps[i] is not Behaviour b || b.isActiveAndEnabled))
+            if ((RoleOf(comps[i]) & RoleLayoutGroup) != 0 && comps[i] is ILayoutGroup group && (comps[i] is not Behaviour b || b.isActiveAndEnabled))
             {
                 group.SetLayoutHorizontal();
                 group.SetLayoutVertical();
@@ -261,6 +262,25 @@ public sealed class RenderSystem : EngineSystem
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
             if (children[i].gameObject.activeInHierarchy) DrawUiTree(children[i], rect, pass, false, alpha, raycasts, clipped, clip);
+    }
+
+    // A component's part in the canvas pass, from its type: the type tests (interfaces among them)
+    // are made once per component instead of on every part in every frame.
+    private const byte RoleKnown = 1, RoleGroup = 2, RoleMask = 4, RoleSelfLayout = 8, RoleGraphic = 16, RoleLayoutGroup = 32;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static byte RoleOf(Component c) => c.uiRole != 0 ? c.uiRole : FindRole(c);
+
+    private static byte FindRole(Component c)
+    {
+        var role = RoleKnown;
+        if (c is CanvasGroup) role |= RoleGroup;
+        if (c is Mask) role |= RoleMask;
+        if (c is ILayoutSelfController) role |= RoleSelfLayout;
+        if (c is Graphic) role |= RoleGraphic;
+        if (c is ILayoutGroup) role |= RoleLayoutGroup;
+        c.uiRole = (byte)role;
+        return (byte)role;
     }
 
     private static Rect ScreenBox(in Matrix4x4 m, Rect r)

@@ -82,7 +82,10 @@ public static class CollisionClass
     }
 
     /// <summary>The point where the segment enters the box; its start when it starts inside.</summary>
-    public static IntersectResult GetIntersect(Segment segment, Box box)
+    public static IntersectResult GetIntersect(Segment segment, Box box) =>
+        FarApart(segment, box) ? IntersectResult.noExist : ExactIntersect(segment, box);
+
+    internal static IntersectResult ExactIntersect(Segment segment, Box box)
     {
         var result = IntersectResult.noExist;
         if (box.IsIn(segment.start))
@@ -118,7 +121,10 @@ public static class CollisionClass
     /// The foot of the perpendicular on the nearest facing edge, or a corner when the centre
     /// lies in a corner's region.
     /// </summary>
-    public static IntersectResult GetIntersect(Circle circle, Box box)
+    public static IntersectResult GetIntersect(Circle circle, Box box) =>
+        FarApart(circle, box) ? IntersectResult.noExist : ExactIntersect(circle, box);
+
+    internal static IntersectResult ExactIntersect(Circle circle, Box box)
     {
         var result = IntersectResult.noExist;
         ReadOnlySpan<Segment> edges = [box.top, box.right, box.bottom, box.left];
@@ -155,6 +161,36 @@ public static class CollisionClass
         }
         result.position = edges[contact].GetPoint(k[contact]);
         return result;
+    }
+
+    // Most pairs a shot is tested against are nowhere near each other: these cheap tests turn them
+    // away before the exact ones. They answer true only where the exact test finds no contact: the
+    // exact test's roundings can place a contact at most about 1e-6 of the coordinates' size
+    // outside the shapes, and the margin is a hundred times that. NaN or infinite coordinates
+    // make the margin NaN or infinite, so such pairs always go to the exact test.
+    private const float Rounding = 1e-4f;
+    private const float Tiny = 1e-30f;
+
+    /// <summary>The segment's bounding box lies well clear of the box.</summary>
+    internal static bool FarApart(Segment segment, Box box)
+    {
+        var a = segment.start;
+        var b = segment.end;
+        var margin = (MathF.Abs(a.X) + MathF.Abs(a.Y) + MathF.Abs(b.X) + MathF.Abs(b.Y)
+            + MathF.Abs(box._start.X) + MathF.Abs(box._start.Y) + MathF.Abs(box._end.X) + MathF.Abs(box._end.Y)) * Rounding + Tiny;
+        return MathF.Min(a.X, b.X) - box._end.X > margin || box._start.X - MathF.Max(a.X, b.X) > margin
+            || MathF.Min(a.Y, b.Y) - box._end.Y > margin || box._start.Y - MathF.Max(a.Y, b.Y) > margin;
+    }
+
+    /// <summary>The circle's centre lies well outside the box grown by the radius.</summary>
+    internal static bool FarApart(Circle circle, Box box)
+    {
+        var c = circle._center;
+        var r = circle._radius;
+        var margin = (MathF.Abs(c.X) + MathF.Abs(c.Y) + MathF.Abs(r)
+            + MathF.Abs(box._start.X) + MathF.Abs(box._start.Y) + MathF.Abs(box._end.X) + MathF.Abs(box._end.Y)) * Rounding + Tiny;
+        var reach = r + margin;
+        return c.X - box._end.X > reach || box._start.X - c.X > reach || c.Y - box._end.Y > reach || box._start.Y - c.Y > reach;
     }
 
     private static float InRange(float t) => t >= 0f && t <= 1f ? t : -1f;

@@ -312,11 +312,12 @@ public abstract class BaseEnemy : Behaviour
 
     public virtual bool CanCollide() => !_isEating;
 
+    // A shot far from the box is turned away before asking whether the unit can be hit at all.
     public virtual IntersectResult IsCollision(Circle circle) =>
-        CanCollide() ? CollisionClass.GetIntersect(circle, _collider) : IntersectResult.noExist;
+        !CollisionClass.FarApart(circle, _collider) && CanCollide() ? CollisionClass.GetIntersect(circle, _collider) : IntersectResult.noExist;
 
     public virtual IntersectResult IsCollision(Segment segment) =>
-        CanCollide() ? CollisionClass.GetIntersect(segment, _collider) : IntersectResult.noExist;
+        !CollisionClass.FarApart(segment, _collider) && CanCollide() ? CollisionClass.GetIntersect(segment, _collider) : IntersectResult.noExist;
 
     /// <summary>Whether the unit stands on or next to the cell where the jumping pumpkin lands.</summary>
     public virtual bool PumpkinCollide(Node node) => false;

@@ -266,4 +266,42 @@ public sealed class TransformTests : EngineFixture
         Assert.Equal(0, parent.childCount);
         Assert.True(parent);
     }
+
+    public static TheoryData<string> LaterChanges => new() { "angles", "rotation", "scale", "new parent" };
+
+    /// <summary>
+    /// The same changes give bit for bit the same world matrix whether or not the world values
+    /// were worked out between them: nothing kept from before a change goes stale.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LaterChanges))]
+    public void World_values_do_not_depend_on_when_they_were_read(string change)
+    {
+        var parent = Make("parent");
+        parent.localPosition = new Vector3(0.3f, 1.7f, -2f);
+        parent.localEulerAngles = new Vector3(0, 0, 33);
+        var other = Make("other");
+        other.localScale = new Vector3(1.5f, 0.5f, 1f);
+
+        Matrix4x4 Play(bool readBetween)
+        {
+            var t = Make("moved", parent);
+            t.localPosition = new Vector3(1.25f, -0.5f, 0.1f);
+            t.localEulerAngles = new Vector3(0, 0, 20);
+            t.localScale = new Vector3(1.08f, 1.08f, 1.08f);
+            if (readBetween) _ = t.position;
+            switch (change)
+            {
+                case "angles": t.localEulerAngles = new Vector3(0, 0, 75); break;
+                case "rotation": t.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f); break;
+                case "scale": t.localScale = new Vector3(0.7f, 0.7f, 0.7f); break;
+                case "new parent": t.SetParent(other, true); break;
+            }
+            if (readBetween) _ = t.position;
+            t.localPosition += new Vector3(0.01f, 0f, 0f);
+            return t.localToWorldMatrix;
+        }
+
+        Assert.Equal(Play(false), Play(true));
+    }
 }
