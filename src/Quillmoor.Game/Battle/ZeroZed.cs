@@ -19,6 +19,9 @@ public sealed class ZeroZed : Behaviour
             t.NoteWorldZ(ref onPlane);
             return;
         }
-        t.position -= t.forward * z;
+        // Straight down the world's z: a rotated holder (a plate stands turned on its side) has its
+        // forward along x, and moving along it would carry the sound off across the field.
+        var p = t.position;
+        t.position = new System.Numerics.Vector3(p.X, p.Y, 0f);
     }
 }
