@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Quillmoor;
@@ -41,26 +42,33 @@ internal sealed class Coverage
     }
 
     /// <summary>The cells of an RGBA picture (row by row from the top) that hold a pixel with alpha above 0.</summary>
+    // Made on the loop's thread when a picture goes to the card: compiled at once, and two pixels a read.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Coverage Of(ReadOnlySpan<byte> rgba, int width, int height)
     {
         var coverage = new Coverage(width, height);
+        var bits = coverage.bits;
+        var columns = coverage.columns;
         var pixels = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
         // The alpha byte is the highest of each little-endian pixel.
         var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var alphas = ((ulong)alpha << 32) | alpha;
+        var whole = width / Cell;
         for (var y = 0; y < height; y++)
         {
             var row = pixels.Slice(y * width, width);
-            var cellRow = y / Cell * coverage.columns;
-            for (var cx = 0; cx < coverage.columns; cx++)
+            var pairs = MemoryMarshal.Cast<uint, ulong>(row[..(whole * Cell)]);
+            var cellRow = y / Cell * columns;
+            for (var cx = 0; cx < whole; cx++)
             {
                 var cell = cellRow + cx;
-                if ((coverage.bits[cell >> 6] & (1UL << (cell & 63))) != 0) continue;
-                var x0 = cx * Cell;
-                var x1 = Math.Min(width, x0 + Cell);
-                var any = 0u;
-                for (var x = x0; x < x1; x++) any |= row[x];
-                if ((any & alpha) != 0) coverage.bits[cell >> 6] |= 1UL << (cell & 63);
+                if (((pairs[2 * cx] | pairs[2 * cx + 1]) & alphas) != 0) bits[cell >> 6] |= 1UL << (cell & 63);
             }
+            if (whole == columns) continue;
+            var rest = 0u;
+            for (var x = whole * Cell; x < width; x++) rest |= row[x];
+            var last = cellRow + whole;
+            if ((rest & alpha) != 0) bits[last >> 6] |= 1UL << (last & 63);
         }
         return coverage;
     }
