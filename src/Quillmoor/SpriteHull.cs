@@ -111,7 +111,9 @@ internal sealed class Coverage
         var lastRow = Math.Min(rows - 1, (int)Math.Floor((y1 + reach) / Cell));
         var firstColumn = Math.Max(0, (int)Math.Floor((x0 - reach) / Cell));
         var lastColumn = Math.Min(columns - 1, (int)Math.Floor((x1 + reach) / Cell));
-        var points = new List<(double x, double y)>();
+        // Outlines are made on the loop's thread as sprites first show: the working lists are kept.
+        var points = Scratch(ref scratchPoints);
+        points.Clear();
         for (var cy = firstRow; cy <= lastRow; cy++)
         {
             var left = -1;
@@ -134,12 +136,13 @@ internal sealed class Coverage
             points.Add((r, bottom));
         }
         if (points.Count == 0) return [];
-        var hull = Hull(points);
+        var hull = Hull(points, Scratch(ref scratchHull));
         Reduce(hull, MostCorners);
         // In the quad's own terms, then cut back to it where fewer corners reached past it.
-        var st = new List<(double s, double t)>(hull.Count);
+        List<(double s, double t)> st = Scratch(ref scratchA);
+        st.Clear();
         foreach (var (x, y) in hull) st.Add(((x - x0) / (x1 - x0), (y - y0) / (y1 - y0)));
-        st = ClipToUnit(st);
+        st = ClipToUnit(st, Scratch(ref scratchB));
         if (st.Count < 3 || Area(st) > WorthShare) return null;
         var corners = new double[st.Count * 2];
         for (var i = 0; i < st.Count; i++)
@@ -151,13 +154,22 @@ internal sealed class Coverage
         return corners;
     }
 
+    [ThreadStatic] private static List<(double, double)>? scratchPoints;
+    [ThreadStatic] private static List<(double, double)>? scratchHull;
+    [ThreadStatic] private static List<(double, double)>? scratchA;
+    [ThreadStatic] private static List<(double, double)>? scratchB;
+
+    private static List<(double, double)> Scratch(ref List<(double, double)>? list) => list ??= new List<(double, double)>(64);
+
+    private static readonly Comparison<(double x, double y)> ByPosition = (a, b) => a.x != b.x ? a.x.CompareTo(b.x) : a.y.CompareTo(b.y);
+
     private static double Snap(double v) => v <= 1e-9 ? 0.0 : v >= 1 - 1e-9 ? 1.0 : v;
 
     /// <summary>The convex hull, counter-clockwise with y up (monotone chain).</summary>
-    internal static List<(double x, double y)> Hull(List<(double x, double y)> points)
+    internal static List<(double x, double y)> Hull(List<(double x, double y)> points, List<(double x, double y)> hull)
     {
-        points.Sort((a, b) => a.x != b.x ? a.x.CompareTo(b.x) : a.y.CompareTo(b.y));
-        var hull = new List<(double x, double y)>(points.Count + 1);
+        points.Sort(ByPosition);
+        hull.Clear();
         for (var pass = 0; pass < 2; pass++)
         {
             var floor = hull.Count;
@@ -225,11 +237,13 @@ internal sealed class Coverage
         return true;
     }
 
-    private static List<(double s, double t)> ClipToUnit(List<(double s, double t)> poly)
+    /// <summary>Cuts poly to the unit square, in place or into spare; answers the list that holds the result.</summary>
+    private static List<(double s, double t)> ClipToUnit(List<(double s, double t)> poly, List<(double s, double t)> spare)
     {
         for (var side = 0; side < 4 && poly.Count > 0; side++)
         {
-            var output = new List<(double s, double t)>(poly.Count + 2);
+            var output = spare;
+            output.Clear();
             for (var i = 0; i < poly.Count; i++)
             {
                 var a = poly[i];
@@ -245,7 +259,7 @@ internal sealed class Coverage
                     output.Add(p);
                 }
             }
-            poly = output;
+            (poly, spare) = (output, poly);
         }
         return poly;
     }
