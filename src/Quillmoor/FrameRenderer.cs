@@ -281,7 +281,7 @@ internal sealed class FrameRenderer : IDisposable
             var scale2 = new Vector2(map2.X, map2.Y);
             var offset2 = new Vector2(map2.Z, map2.W);
             var alpha = 0xFFu;
-            var coverage = TightSprites && !special && cmd.texture != null && n % 6 == 0 ? textures.CoverageOf(cmd.texture) : null;
+            var coverage = TightSprites && !special && cmd.texture != null && n == 6 ? textures.CoverageOf(cmd.texture) : null;
             if (coverage != null)
             {
                 // Sprites go as a few triangles round their visible pixels.
@@ -289,7 +289,7 @@ internal sealed class FrameRenderer : IDisposable
                 {
                     var at = start + g;
                     if (SpriteQuad.TryRead(positions.Slice(at, 6), uvs.Slice(at, 6), colors.Slice(at, 6), out var quad)
-                        && quad.uv0.X >= 0f && quad.uv0.Y >= 0f && quad.uv1.X <= 1f && quad.uv1.Y <= 1f && quad.Area >= Coverage.SmallestArea
+                        && quad.uv0.X >= 0f && quad.uv0.Y >= 0f && quad.uv1.X <= 1f && quad.uv1.Y <= 1f
                         && coverage.Outline(quad.uv0.X, quad.uv0.Y, quad.uv1.X, quad.uv1.Y) is { } outline)
                     {
                         Outline(quad, outline, scale, offset);

@@ -289,11 +289,14 @@ internal sealed class Coverage
 /// <summary>Two triangles that make one textured parallelogram, its texture rectangle upright, in one colour: a sprite.</summary>
 internal readonly record struct SpriteQuad(Vector2 p00, Vector2 p10, Vector2 p01, Vector2 p11, Vector2 uv0, Vector2 uv1, uint color)
 {
-    /// <summary>Reads six corners as such a quad: the two triangles share a diagonal and cover it once.</summary>
+    /// <summary>Reads six corners as such a quad, of <see cref="Coverage.SmallestArea"/> pixels or more: the two triangles share a diagonal and cover it once.</summary>
     public static bool TryRead(ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<uint> colors, out SpriteQuad quad)
     {
         quad = default;
         if (positions.Length != 6) return false;
+        // Most small parts go at the first test: a triangle of a large quad is half of it.
+        var (e1, e2) = (positions[1] - positions[0], positions[2] - positions[0]);
+        if (MathF.Abs(e1.X * e2.Y - e1.Y * e2.X) < Coverage.SmallestArea) return false;
         var color = colors[0];
         var min = uvs[0];
         var max = uvs[0];

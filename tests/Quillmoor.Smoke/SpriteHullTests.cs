@@ -115,13 +115,15 @@ public sealed class SpriteHullTests
         // mirrored and turned: still one parallelogram
         { "mirrored", [new(50, 10), new(10, 14), new(6, 44), new(6, 44), new(46, 40), new(50, 10)], [new(0, 0), new(1, 0), new(1, 1), new(1, 1), new(0, 1), new(0, 0)], true },
         // part of a sheet, split along the other diagonal
-        { "sheet", [new(0, 0), new(8, 0), new(0, 8), new(8, 0), new(8, 8), new(0, 8)], [new(0.25f, 0.5f), new(0.5f, 0.5f), new(0.25f, 0.75f), new(0.5f, 0.5f), new(0.5f, 0.75f), new(0.25f, 0.75f)], true },
+        { "sheet", [new(0, 0), new(64, 0), new(0, 64), new(64, 0), new(64, 64), new(0, 64)], [new(0.25f, 0.5f), new(0.5f, 0.5f), new(0.25f, 0.75f), new(0.5f, 0.5f), new(0.5f, 0.75f), new(0.25f, 0.75f)], true },
+        // a sprite too small on the screen for an outline to pay
+        { "small", [new(10, 10), new(26, 10), new(26, 26), new(26, 26), new(10, 26), new(10, 10)], [new(0, 0), new(1, 0), new(1, 1), new(1, 1), new(0, 1), new(0, 0)], false },
         // a trapezium: no one map from the texture to the screen
         { "trapezium", [new(10, 10), new(50, 10), new(60, 40), new(60, 40), new(0, 40), new(10, 10)], [new(0, 0), new(1, 0), new(1, 1), new(1, 1), new(0, 1), new(0, 0)], false },
         // two triangles on one side of a diagonal: they overlap and leave a corner out
         { "overlapping", [new(10, 10), new(50, 10), new(50, 40), new(10, 10), new(50, 10), new(10, 40)], [new(0, 0), new(1, 0), new(1, 1), new(0, 0), new(1, 0), new(0, 1)], false },
         // a corner inside the texture rectangle: a mesh, not a sprite
-        { "mesh", [new(10, 10), new(50, 10), new(30, 25), new(30, 25), new(10, 40), new(10, 10)], [new(0, 0), new(1, 0), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 1), new(0, 0)], false },
+        { "mesh", [new(20, 20), new(100, 20), new(60, 50), new(60, 50), new(20, 80), new(20, 20)], [new(0, 0), new(1, 0), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 1), new(0, 0)], false },
     };
 
     [Theory]
