@@ -24,6 +24,10 @@ public static class WindowBench
     private const double HitchLimit = 33.0;
     private const double TargetPeakMb = 180.0;
     private const int Snapshots = 10;
+    // Pairs of blocks (game, then floor), frames untimed after each switch, frames of each game block the floor draws again.
+    private const int Pairs = 24;
+    private const int Settle = 5;
+    private const int CapturesPerBlock = 4;
 
     /// <param name="shots">When given, a folder for pictures of a few frames of the battle (taken between timed frames), a pepper firing too.</param>
     public static int Run(int frames, int warmup, string? shots, TextWriter output)
@@ -46,14 +50,15 @@ public static class WindowBench
         {
             using var text = new TextPainter(WindowRunner.FontPath, GameTexts.All());
             MemoryProbe.Mark("font atlas made", output);
-            Geometry[] geometry;
-            double[] start, game;
-            int commands, alive, pages;
+            double[] start, game, floor, gameBlockCpu, floorBlockCpu;
+            int commands, alive, pages, pairs, perBlock;
             long special = 0;
             long batches = 0;
+            long bytes = 0;
             double gameCpu, floorCpu, drawMs, presentMs;
+            double listTriangles = 0, listArea = 0, drawnTriangles = 0, drawnArea = 0;
+            var captures = 0;
             string phase;
-            long bytes;
             using (var renderer = new FrameRenderer(Width, Height, text))
             using (var loop = EngineLoop.Create(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, RandomSeed = 11, DataDirectory = dataDir }))
             {
@@ -71,6 +76,10 @@ public static class WindowBench
                 var boot = clock.Elapsed.TotalMilliseconds;
                 MemoryProbe.Mark("scene built", output);
 
+                // The floor draws the frames' triangles again with the pictures' own coordinates (a copy of a few kB a frame).
+                renderer.KeepPictureUvs = true;
+                // Sprites as full quads, to measure what the outlines save.
+                renderer.TightSprites = Environment.GetEnvironmentVariable("QUILLMOOR_FULL_QUADS") != "1";
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
@@ -95,49 +104,78 @@ public static class WindowBench
                     startDraw[0], startDraw[1], startDraw[2], startDraw[3], startCompile[0], startCompile[1], startCompile[2], startCompile[3]));
 
                 MemoryProbe.Mark("steady frames", output);
+                // The game and the floor take turns in blocks, so that both see the same load of a shared
+                // machine: each pair of blocks gives a ratio, and their median is steady where the load swings.
+                pairs = Math.Clamp(frames / 25, 1, Pairs);
+                perBlock = frames / pairs;
+                frames = perBlock * pairs;
                 game = new double[frames];
+                floor = new double[frames];
+                gameBlockCpu = new double[pairs];
+                floorBlockCpu = new double[pairs];
                 backend.ResetTimes();
-                gameCpu = CpuMs();
-                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 var list = loop.GetSystem<RenderSystem>().drawList;
-                var snapshots = new List<Geometry>();
+                var captured = new Geometry[CapturesPerBlock];
+                for (var k = 0; k < captured.Length; k++) captured[k] = new Geometry();
                 // The bench's own counting makes nothing per frame: one delegate, loops by index.
                 Action frame = driver.Frame;
+                using var floorDraw = new Floor();
+                // The floor warms up as the game did, on the triangles of the game's last warm-up frame.
+                captured[0].Capture(renderer);
+                floorDraw.Use(captured, 1);
+                for (var i = 0; i < warmup; i++) floorDraw.Draw();
+                Action floorFrame = floorDraw.Draw;
                 AllocationProfile.Marks.Log.Timed();
-                for (var i = 0; i < frames; i++)
+                var every = Math.Max(1, perBlock / CapturesPerBlock);
+                // Outlines on in every other game block and off in the rest, the floor drawing the full quads throughout: a side-by-side measure of the outlines.
+                var sideBySide = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1";
+                for (var b = 0; b < pairs; b++)
                 {
-                    game[i] = Timed(frame);
-                    var drawn = list.commands;
-                    for (var k = 0; k < drawn.Count; k++)
-                        if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
-                    batches += renderer.Runs;
-                    if (shots != null && i % (frames / Snapshots) == 0)
-                        renderer.SaveScreenshot(Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
-                    // A few frames spread over the run, for the floor to draw in turn (the copy is not timed).
-                    if (i % (frames / Snapshots + 1) == frames / Snapshots / 2) snapshots.Add(Geometry.Capture(list));
+                    if (sideBySide) renderer.TightSprites = b % 2 == 1;
+                    // A few frames untimed after each switch: the caches are the other side's.
+                    for (var i = 0; i < Settle; i++) frame();
+                    var cpu = CpuMs();
+                    var taken = 0;
+                    for (var j = 0; j < perBlock; j++)
+                    {
+                        var i = b * perBlock + j;
+                        var allocated = GC.GetAllocatedBytesForCurrentThread();
+                        game[i] = Timed(frame);
+                        bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                        var drawn = list.commands;
+                        for (var k = 0; k < drawn.Count; k++)
+                            if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
+                        batches += renderer.Runs;
+                        if (shots != null && i % (frames / Snapshots) == 0)
+                            renderer.SaveScreenshot(Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
+                        // A few frames of the block, for the floor to draw in turn (the copy is not timed).
+                        if (j % every == every / 2 && taken < captured.Length && !(sideBySide && renderer.TightSprites))
+                        {
+                            captured[taken++].Capture(renderer);
+                            var (t, a) = Geometry.OfList(list);
+                            (listTriangles, listArea) = (listTriangles + t, listArea + a);
+                            (drawnTriangles, drawnArea) = (drawnTriangles + captured[taken - 1].Triangles, drawnArea + captured[taken - 1].Area);
+                            captures++;
+                        }
+                    }
+                    gameBlockCpu[b] = CpuMs() - cpu;
+                    if (taken > 0) floorDraw.Use(captured, taken);
+                    for (var i = 0; i < Settle; i++) floorDraw.Draw();
+                    cpu = CpuMs();
+                    for (var j = 0; j < perBlock; j++) floor[b * perBlock + j] = Timed(floorFrame);
+                    floorBlockCpu[b] = CpuMs() - cpu;
                 }
-                bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore - snapshots.Sum(g => g.bytes);
                 AllocationProfile.Marks.Log.Untimed();
-                gameCpu = CpuMs() - gameCpu;
+                renderer.KeepPictureUvs = false;
                 (drawMs, presentMs) = (backend.drawMs / frames, backend.presentMs / frames);
-                geometry = snapshots.ToArray();
                 commands = list.commands.Count;
                 pages = renderer.AtlasPages;
                 alive = Quillmoor.Game.Enemies.BaseEnemy.all.Count;
                 phase = GameLogic.phase.ToString();
                 loop.Shutdown();
             }
-
-            MemoryProbe.Mark("floor", output);
-            double[] floor;
-            using (var floorDraw = new Floor(geometry))
-            {
-                for (var i = 0; i < warmup; i++) floorDraw.Draw();
-                floor = new double[frames];
-                floorCpu = CpuMs();
-                for (var i = 0; i < frames; i++) floor[i] = Timed(floorDraw.Draw);
-                floorCpu = CpuMs() - floorCpu;
-            }
+            gameCpu = gameBlockCpu.Sum();
+            floorCpu = floorBlockCpu.Sum();
 
             var c = CultureInfo.InvariantCulture;
             var g = Stats.Of(game);
@@ -146,8 +184,9 @@ public static class WindowBench
             var peak = PeakResidentMb();
             MemoryProbe.Mark("end", output);
             MemoryProbe.Report(output);
-            output.WriteLine(string.Format(c, "the last frame: {0} enemies alive ({1}), {2} draw commands; {6:F2} draws a frame with the cut-off or a second texture; the {3} frames the floor draws: {4:F0} triangles over {5:F2} screens of pixels on average",
-                alive, phase, commands, geometry.Length, geometry.Average(x => x.Triangles), geometry.Average(x => x.Area) / (Width * Height), (double)special / frames));
+            var screen = (double)Width * Height * captures;
+            output.WriteLine(string.Format(c, "the last frame: {0} enemies alive ({1}), {2} draw commands; {6:F2} draws a frame with the cut-off or a second texture; the {3} frames the floor draws: {4:F0} triangles over {5:F2} screens of pixels on average (the draw list's own: {7:F0} triangles over {8:F2} screens)",
+                alive, phase, commands, captures, drawnTriangles / captures, drawnArea / screen, (double)special / frames, listTriangles / captures, listArea / screen));
             output.WriteLine(string.Format(c, "window, busy battle: {0} frames after {1}: p50 {2:F2} ms, p99 {3:F2} ms, max {4:F2} ms; {5:F1} bytes allocated per frame   target: p99 under {6:F0} ms ({7})",
                 frames, start.Length, g.p50, g.p99, g.max, (double)bytes / frames, TargetP99, g.p99 < TargetP99 ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state ({4} atlas pages); process CPU {3:F2} ms",
@@ -155,6 +194,24 @@ public static class WindowBench
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
             output.WriteLine(string.Format(c, "ratio to the floor: p50 {0:F2} x, p99 {1:F2} x   target: within {2:F1} x ({3})",
                 g.p50 / f.p50, g.p99 / f.p99, TargetRatio, g.p99 / f.p99 <= TargetRatio ? "met" : "NOT met"));
+            var p50s = new double[pairs];
+            var cpus = new double[pairs];
+            for (var b = 0; b < pairs; b++)
+            {
+                p50s[b] = Stats.Of(game[(b * perBlock)..((b + 1) * perBlock)]).p50 / Stats.Of(floor[(b * perBlock)..((b + 1) * perBlock)]).p50;
+                cpus[b] = gameBlockCpu[b] / floorBlockCpu[b];
+            }
+            var (pr, cr) = (Spread.Of(p50s), Spread.Of(cpus));
+            if (Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1")
+                for (var on = 0; on < 2; on++)
+                {
+                    var picked = Enumerable.Range(0, pairs).Where(b => b % 2 == on).ToArray();
+                    output.WriteLine(string.Format(c, "outlines {0}, {1} pairs, the floor drawing full quads: p50 median {2:F3} x, process CPU median {3:F3} x, game CPU {4:F2} ms a frame, floor CPU {5:F2} ms a frame",
+                        on == 1 ? "on" : "off", picked.Length, Spread.Of(picked.Select(b => p50s[b]).ToArray()).median, Spread.Of(picked.Select(b => cpus[b]).ToArray()).median,
+                        picked.Sum(b => gameBlockCpu[b]) / (picked.Length * perBlock), picked.Sum(b => floorBlockCpu[b]) / (picked.Length * perBlock)));
+                }
+            output.WriteLine(string.Format(c, "ratio to the floor in {0} pairs of blocks of {1} frames (game, then floor): p50 median {2:F2} x (quartiles {3:F2} to {4:F2}, all {5:F2} to {6:F2}); process CPU median {7:F2} x (quartiles {8:F2} to {9:F2}, all {10:F2} to {11:F2})   target: within {12:F1} x ({13})",
+                pairs, perBlock, pr.median, pr.low, pr.high, pr.min, pr.max, cr.median, cr.low, cr.high, cr.min, cr.max, TargetRatio, pr.median <= TargetRatio ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "slowest frame after the first: {0:F1} ms   target: none above {1:F0} ms ({2})", hitch, HitchLimit, hitch <= HitchLimit ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "peak resident memory: {0:F0} MB   target: under {1:F0} MB ({2})", peak, TargetPeakMb, peak < TargetPeakMb ? "met" : "NOT met"));
             return 0;
@@ -195,6 +252,22 @@ public static class WindowBench
         }
     }
 
+    /// <summary>Median, quartiles and range of a few ratios.</summary>
+    private readonly record struct Spread(double median, double low, double high, double min, double max)
+    {
+        public static Spread Of(double[] values)
+        {
+            var s = values.Order().ToArray();
+            double At(double q)
+            {
+                var x = q * (s.Length - 1);
+                var i = (int)Math.Floor(x);
+                return i + 1 < s.Length ? s[i] + (s[i + 1] - s[i]) * (x - i) : s[i];
+            }
+            return new Spread(At(0.5), At(0.25), At(0.75), s[0], s[^1]);
+        }
+    }
+
     /// <summary>The renderer without the window's mouse: the touches are scripted.</summary>
     private sealed class BenchBackend(FrameRenderer renderer) : IFrameBackend
     {
@@ -218,55 +291,80 @@ public static class WindowBench
         }
     }
 
-    /// <summary>The triangles of one frame: positions, texture coordinates and colours, text left out.</summary>
-    private sealed record Geometry(Vector2[] positions, Vector2[] uvs, uint[] colors, double Area, long bytes)
+    /// <summary>The triangles of one frame as the renderer drew them: positions, the pictures' own texture coordinates, colours; text left out.</summary>
+    private sealed class Geometry
     {
-        public int Triangles => positions.Length / 3;
+        public Vector2[] positions = new Vector2[4096];
+        public Vector2[] uvs = new Vector2[4096];
+        public uint[] colors = new uint[4096];
+        public int count;
 
-        public static Geometry Capture(DrawList list)
+        public int Triangles => count / 3;
+
+        public double Area { get; private set; }
+
+        public void Capture(FrameRenderer renderer)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var p = new List<Vector2>();
-            var u = new List<Vector2>();
-            var c = new List<uint>();
+            var corners = renderer.DrawnCorners;
+            var pictureUvs = renderer.DrawnPictureUvs;
+            count = pictureUvs.Length == corners.Length ? corners.Length : 0;
+            if (positions.Length < count)
+            {
+                positions = new Vector2[count];
+                uvs = new Vector2[count];
+                colors = new uint[count];
+            }
             var area = 0.0;
+            for (var k = 0; k < count; k++)
+            {
+                positions[k] = corners[k].position;
+                uvs[k] = pictureUvs[k];
+                colors[k] = corners[k].color;
+            }
+            for (var v = 0; v + 2 < count; v += 3) area += TriangleArea(positions[v], positions[v + 1], positions[v + 2]);
+            Area = area;
+        }
+
+        /// <summary>The draw list's own triangles and their area, text left out.</summary>
+        public static (int triangles, double area) OfList(DrawList list)
+        {
+            var (triangles, area) = (0, 0.0);
             foreach (var cmd in list.commands)
             {
                 if (cmd.kind != DrawKind.Triangles) continue;
                 var end = Math.Min(list.VertexCount, cmd.vertexStart + cmd.vertexCount);
                 for (var v = cmd.vertexStart; v + 2 < end; v += 3)
                 {
-                    for (var k = 0; k < 3; k++)
-                    {
-                        p.Add(list.Positions[v + k]);
-                        u.Add(list.Uvs[v + k]);
-                        c.Add(list.Colors[v + k]);
-                    }
-                    var a = list.Positions[v];
-                    var b = list.Positions[v + 1];
-                    var d = list.Positions[v + 2];
-                    area += Math.Abs((b.X - a.X) * (d.Y - a.Y) - (d.X - a.X) * (b.Y - a.Y)) / 2.0;
+                    area += TriangleArea(list.Positions[v], list.Positions[v + 1], list.Positions[v + 2]);
+                    triangles++;
                 }
             }
-            var (ps, us, cs) = (p.ToArray(), u.ToArray(), c.ToArray());
-            return new Geometry(ps, us, cs, area, GC.GetAllocatedBytesForCurrentThread() - before);
+            return (triangles, area);
         }
+
+        private static double TriangleArea(Vector2 a, Vector2 b, Vector2 d) => Math.Abs((b.X - a.X) * (d.Y - a.Y) - (d.X - a.X) * (b.Y - a.Y)) / 2.0;
     }
 
-    /// <summary>The captured frames' triangles, one frame after another, drawn by raylib alone with one checked texture.</summary>
+    /// <summary>Captured frames' triangles, one frame after another, drawn by raylib alone with one checked texture.</summary>
     private sealed class Floor : IDisposable
     {
-        private readonly Geometry[] frames;
         private readonly Texture2D texture;
+        private Geometry[] frames = [];
+        private int count;
         private int next;
 
-        public Floor(Geometry[] frames)
+        public Floor()
         {
-            this.frames = frames;
             var image = Raylib.GenImageChecked(512, 512, 16, 16, new Raylib_cs.Color(200, 160, 90, 255), new Raylib_cs.Color(90, 140, 200, 200));
             texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        /// <summary>Draws the first count of these frames in turn from now on.</summary>
+        public void Use(Geometry[] set, int n)
+        {
+            (frames, count, next) = (set, Math.Max(1, Math.Min(n, set.Length)), 0);
         }
 
         public void Draw()
@@ -274,13 +372,13 @@ public static class WindowBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(26, 26, 31, 255));
             Rlgl.DisableBackfaceCulling();
-            var geometry = frames[next++ % frames.Length];
+            var geometry = frames[next++ % count];
             var p = geometry.positions;
             var u = geometry.uvs;
             var c = geometry.colors;
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(DrawMode.Quads);
-            for (var v = 0; v + 2 < p.Length; v += 3)
+            for (var v = 0; v + 2 < geometry.count; v += 3)
             {
                 for (var corner = 0; corner < 4; corner++)
                 {

@@ -82,6 +82,20 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Runs of draws in the last frame that the graphics driver can take as one: the same textures, shader, blend and clip.</summary>
     public int Runs { get; private set; }
 
+    /// <summary>Sprites with clear margins drawn as a few triangles round what shows (on unless a bench compares).</summary>
+    public bool TightSprites { get; set; } = true;
+
+    /// <summary>When set, the triangles of each frame keep their pictures' own texture coordinates too (for a bench that draws them again).</summary>
+    public bool KeepPictureUvs { get; set; }
+
+    /// <summary>The last frame's triangles as they went to the card (atlas coordinates), text left out.</summary>
+    public ReadOnlySpan<FrameVertex> DrawnCorners => triangles.Corners;
+
+    /// <summary>With <see cref="KeepPictureUvs"/>, the texture coordinates of <see cref="DrawnCorners"/> in their own pictures.</summary>
+    public ReadOnlySpan<Vector2> DrawnPictureUvs => pictureUvs.AsSpan(0, KeepPictureUvs ? Math.Min(triangles.Count, pictureUvs.Length) : 0);
+
+    private Vector2[] pictureUvs = [];
+
     /// <summary>Atlas pages on the card now.</summary>
     public int AtlasPages => textures.AtlasPages;
 
@@ -262,24 +276,96 @@ internal sealed class FrameRenderer : IDisposable
             var second = cmd.texture2 != null ? textures.Get(cmd.texture2, out map2) : 0;
             var special = (cmd.alphaCutoff > 0f || second != 0) && shader.IsReady;
             var first = triangles.Count;
-            var corners = triangles.Add(n);
             var scale = new Vector2(map.X, map.Y);
             var offset = new Vector2(map.Z, map.W);
             var scale2 = new Vector2(map2.X, map2.Y);
             var offset2 = new Vector2(map2.Z, map2.W);
             var alpha = 0xFFu;
-            for (var k = 0; k < n; k++)
+            var coverage = TightSprites && !special && cmd.texture != null && n == 6 ? textures.CoverageOf(cmd.texture) : null;
+            if (coverage != null)
             {
-                ref var c = ref corners[k];
-                c.position = positions[start + k];
-                c.uv = uvs[start + k] * scale + offset;
-                c.uv2 = second != 0 ? uv2s[start + k] * scale2 + offset2 : default;
-                c.color = colors[start + k];
-                alpha &= c.color >> 24;
+                // Sprites go as a few triangles round their visible pixels.
+                for (var g = 0; g < n; g += 6)
+                {
+                    var at = start + g;
+                    if (SpriteQuad.TryRead(positions.Slice(at, 6), uvs.Slice(at, 6), colors.Slice(at, 6), out var quad)
+                        && quad.uv0.X >= 0f && quad.uv0.Y >= 0f && quad.uv1.X <= 1f && quad.uv1.Y <= 1f
+                        && coverage.Outline(quad.uv0.X, quad.uv0.Y, quad.uv1.X, quad.uv1.Y) is { } outline)
+                    {
+                        Outline(quad, outline, scale, offset);
+                        alpha &= quad.color >> 24;
+                        continue;
+                    }
+                    Copy(at, 6, uvs, positions, colors, scale, offset, ref alpha);
+                }
+                n = triangles.Count - first;
+                if (n == 0) continue;
+            }
+            else
+            {
+                var corners = triangles.Add(n);
+                if (KeepPictureUvs) KeepUvs(first, uvs.Slice(start, n));
+                for (var k = 0; k < n; k++)
+                {
+                    ref var c = ref corners[k];
+                    c.position = positions[start + k];
+                    c.uv = uvs[start + k] * scale + offset;
+                    c.uv2 = second != 0 ? uv2s[start + k] * scale2 + offset2 : default;
+                    c.color = colors[start + k];
+                    alpha &= c.color >> 24;
+                }
             }
             var opaque = !special && cmd.blend == EngineBlend.Alpha && alpha == 0xFF && cmd.texture != null && textures.IsOpaque(cmd.texture);
             resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque), first, n);
         }
+    }
+
+    /// <summary>Adds n corners of the draw list as they are (no second texture).</summary>
+    private void Copy(int start, int n, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector2> positions, ReadOnlySpan<uint> colors, Vector2 scale, Vector2 offset, ref uint alpha)
+    {
+        var first = triangles.Count;
+        var corners = triangles.Add(n);
+        if (KeepPictureUvs) KeepUvs(first, uvs.Slice(start, n));
+        for (var k = 0; k < n; k++)
+        {
+            ref var c = ref corners[k];
+            c.position = positions[start + k];
+            c.uv = uvs[start + k] * scale + offset;
+            c.uv2 = default;
+            c.color = colors[start + k];
+            alpha &= c.color >> 24;
+        }
+    }
+
+    /// <summary>Adds a sprite quad's outline as a fan of triangles (none when nothing of it shows).</summary>
+    private void Outline(in SpriteQuad quad, double[] outline, Vector2 scale, Vector2 offset)
+    {
+        var m = outline.Length / 2;
+        if (m < 3) return;
+        var first = triangles.Count;
+        var corners = triangles.Add(3 * (m - 2));
+        if (KeepPictureUvs && pictureUvs.Length < first + corners.Length) Array.Resize(ref pictureUvs, Math.Max(first + corners.Length, pictureUvs.Length * 2));
+        for (var j = 0; j < m - 2; j++)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var i = k == 0 ? 0 : j + k;
+                var (s, t) = (outline[2 * i], outline[2 * i + 1]);
+                var uv = quad.Uv(s, t);
+                ref var c = ref corners[3 * j + k];
+                c.position = quad.Position(s, t);
+                c.uv = uv * scale + offset;
+                c.uv2 = default;
+                c.color = quad.color;
+                if (KeepPictureUvs) pictureUvs[first + 3 * j + k] = uv;
+            }
+        }
+    }
+
+    private void KeepUvs(int first, ReadOnlySpan<Vector2> uvs)
+    {
+        if (pictureUvs.Length < first + uvs.Length) Array.Resize(ref pictureUvs, Math.Max(first + uvs.Length, pictureUvs.Length * 2));
+        uvs.CopyTo(pictureUvs.AsSpan(first));
     }
 
     /// <summary>Draws the gathered run from our buffer, binding only what differs from the run before.</summary>

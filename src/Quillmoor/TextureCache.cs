@@ -21,6 +21,14 @@ internal sealed class TextureCache : IDisposable
         public TextureWrapMode wrap = owner.wrapMode;
         /// <summary>Every pixel fully opaque: drawn with opaque colours, it needs no blending.</summary>
         public bool opaque;
+        /// <summary>Where a picture with transparent pixels has visible ones; null for an opaque one.</summary>
+        public Coverage? coverage;
+
+        public void Look(EngineTexture texture, byte[] pixels)
+        {
+            opaque = Opaque(pixels);
+            coverage = opaque ? null : Coverage.Of(pixels, texture.width, texture.height);
+        }
 
         public uint Id => place?.page.id ?? gpu.Id;
     }
@@ -61,7 +69,7 @@ internal sealed class TextureCache : IDisposable
                 if (entry.place != null) atlas.Update(entry.place, fresh);
                 else Raylib.UpdateTexture(entry.gpu, fresh);
                 entry.version = texture.version;
-                entry.opaque = Opaque(fresh);
+                entry.Look(texture, fresh);
             }
             if (entry.wrap != texture.wrapMode)
             {
@@ -97,7 +105,7 @@ internal sealed class TextureCache : IDisposable
             single[0] = default;
         }
         var added = place != null ? new Entry(texture, default, place) : new Entry(texture, Upload(texture, pixels));
-        added.opaque = Opaque(pixels);
+        added.Look(texture, pixels);
         entries[texture.id] = added;
         // The card keeps the picture; a second copy here would only hold memory.
         texture.ReleasePixels();
@@ -109,6 +117,10 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Whether the card holds the picture and every pixel of it is fully opaque.</summary>
     public bool IsOpaque(EngineTexture texture) => entries.TryGetValue(texture.id, out var entry) && entry.opaque;
+
+    /// <summary>Where a clamped picture the card holds has visible pixels; null when it is opaque, repeats, or is not on the card.</summary>
+    public Coverage? CoverageOf(EngineTexture texture) =>
+        texture.wrapMode == TextureWrapMode.Clamp && entries.TryGetValue(texture.id, out var entry) && entry.wrap == TextureWrapMode.Clamp ? entry.coverage : null;
 
     /// <summary>Whether every pixel's alpha is full; most pictures answer at their first, transparent, corner.</summary>
     internal static bool Opaque(ReadOnlySpan<byte> rgba)
@@ -161,7 +173,9 @@ internal sealed class TextureCache : IDisposable
             {
                 if (places[i] is not { } place) continue;
                 var texture = batch[i].texture;
-                entries[texture.id] = new Entry(texture, default, place) { opaque = Opaque(batch[i].pixels) };
+                var added = new Entry(texture, default, place);
+                added.Look(texture, batch[i].pixels);
+                entries[texture.id] = added;
                 texture.ReleasePixels();
             }
             batch.Clear();

@@ -44,6 +44,9 @@ internal sealed unsafe class TriangleBuffer : IDisposable
 
     public int Count { get; private set; }
 
+    /// <summary>The corners added since <see cref="Clear"/>, as they go to the card.</summary>
+    public ReadOnlySpan<FrameVertex> Corners => staging.AsSpan(0, Count);
+
     public void Clear() => Count = 0;
 
     /// <summary>Room for n more corners, at index <see cref="Count"/> before the call.</summary>
