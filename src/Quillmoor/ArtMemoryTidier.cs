@@ -4,19 +4,15 @@ namespace Quillmoor;
 /// Gives back the memory a burst of new art leaves behind (a scene's first frames). Painted pixels
 /// live in the managed heap's pinned part, which only a full collection frees, and such a burst
 /// fills the young generation's whole allocation budget, whose pages the runtime keeps resident;
-/// none of it is needed once the art is on the card. So: a frame that let go of much art starts a
-/// full collection in the background, which frees the pixels for the next pictures to reuse; a
-/// frame that let go of very much (already a long frame) collects at once, compacting and handing
-/// the free pages back; and once frames have gone by without new art after a burst, one such
-/// compacting collection gives back what the burst left.
+/// none of it is needed once the art is on the card. So a frame that let go of much art starts a
+/// full collection in the background, which frees the pixels' room for the next pictures; and once
+/// frames have gone by without new art after a burst, one compacting collection hands the free
+/// pages back.
 /// </summary>
 internal sealed class ArtMemoryTidier
 {
     /// <summary>Art let go that is worth a collection.</summary>
     public const long Worth = 4L << 20;
-
-    /// <summary>Art let go in one frame that makes it worth collecting at once: painting it took far longer.</summary>
-    public const long Heavy = 8L << 20;
 
     /// <summary>Frames without new art after which a burst counts as over.</summary>
     public const int QuietFrames = 30;
@@ -56,12 +52,6 @@ internal sealed class ArtMemoryTidier
         if (fresh > 0)
         {
             quiet = 0;
-            if (fresh >= Heavy)
-            {
-                // What this frame left is given back now; what is left over of the burst before it is small.
-                burst = 0;
-                return Step.Compact;
-            }
             burst += fresh;
             return fresh >= Worth ? Step.Background : Step.None;
         }

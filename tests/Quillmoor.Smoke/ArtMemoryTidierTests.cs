@@ -5,13 +5,13 @@ public sealed class ArtMemoryTidierTests
     [Theory]
     // megabytes of art let go in each frame (-n: n frames without new art) -> the collections, by frame
     [InlineData(new[] { 5, -40 }, "Background@0 Compact@30")]
-    [InlineData(new[] { 12, -40 }, "Compact@0")]
+    [InlineData(new[] { 12, 6, -40 }, "Background@0 Background@1 Compact@31")]
     [InlineData(new[] { 1, 1, 1, -100 }, "")]
     [InlineData(new[] { 1, 1, 1, 1, 1, -40 }, "Compact@34")]
     // new art before the quiet is over starts the wait again
     [InlineData(new[] { 5, -20, 1, -29, 1, -40 }, "Background@0 Compact@81")]
-    // a burst after a heavy frame is a burst of its own
-    [InlineData(new[] { 9, 2, 4, -40 }, "Compact@0 Background@2 Compact@32")]
+    // a burst after the collection is a burst of its own
+    [InlineData(new[] { 5, -30, 2, 4, -40 }, "Background@0 Compact@30 Background@32 Compact@62")]
     public void Collects_after_bursts_of_new_art_and_not_otherwise(int[] frames, string expected)
     {
         var tidier = new ArtMemoryTidier();
