@@ -28,6 +28,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextPainter text;
     private readonly TriangleShader shader = new();
     private readonly TexturePreloader preloader = new();
+    private readonly ArtMemoryTidier tidier = new();
     private DrawList? last;
     private Target target;
     private Vector4 clip;
@@ -109,6 +110,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginDrawing();
         Draw(list, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         textures.EndFrame();
+        tidier.EndFrame(textures.LetGo);
     }
 
     /// <summary>Shows the frame drawn last.</summary>

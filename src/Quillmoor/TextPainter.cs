@@ -109,6 +109,8 @@ internal sealed partial class TextPainter : IDisposable, ITextMeasurer
             font.Texture = OneChannel(font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             DropGlyphImages();
+            // The glyphs' bitmaps and the font library's working copies leave megabytes of free room.
+            NativeHeap.Trim();
         }
         MeasureGlyphs(list);
     }
@@ -151,18 +153,17 @@ internal sealed partial class TextPainter : IDisposable, ITextMeasurer
         var image = Raylib.LoadImageFromTexture(atlas);
         if (image.Data == null) return atlas;
         var count = atlas.Width * atlas.Height;
-        var alpha = new byte[count];
-        var gray = (byte*)image.Data;
+        // The coverage is packed into the front of the read-back copy, where it is read from
+        // (byte i is written after bytes 2i and 2i + 1 are read): no second copy of the atlas.
+        var pixels = (byte*)image.Data;
         var white = true;
         for (var i = 0; i < count; i++)
         {
-            white &= gray[2 * i] == 255;
-            alpha[i] = gray[2 * i + 1];
+            white &= pixels[2 * i] == 255;
+            pixels[i] = pixels[2 * i + 1];
         }
+        var id = white ? Rlgl.LoadTexture(pixels, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1) : 0;
         Raylib.UnloadImage(image);
-        if (!white) return atlas;
-        uint id;
-        fixed (byte* data = alpha) id = Rlgl.LoadTexture(data, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1);
         if (id == 0) return atlas;
         // The one channel is the alpha; red, green and blue read as one.
         glBindTexture(GlTexture2D, id);

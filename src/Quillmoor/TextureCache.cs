@@ -109,11 +109,15 @@ internal sealed class TextureCache : IDisposable
         entries[texture.id] = added;
         // The card keeps the picture; a second copy here would only hold memory.
         texture.ReleasePixels();
+        LetGo += pixels.Length;
         if (place != null) map = place.map;
         return added.Id;
     }
 
     public int AtlasPages => atlas.PageCount;
+
+    /// <summary>Bytes of painted pixels let go once on the card, since the cache was made.</summary>
+    public long LetGo { get; private set; }
 
     /// <summary>Whether the card holds the picture and every pixel of it is fully opaque.</summary>
     public bool IsOpaque(EngineTexture texture) => entries.TryGetValue(texture.id, out var entry) && entry.opaque;
@@ -177,6 +181,7 @@ internal sealed class TextureCache : IDisposable
                 added.Look(texture, batch[i].pixels);
                 entries[texture.id] = added;
                 texture.ReleasePixels();
+                LetGo += batch[i].pixels.Length;
             }
             batch.Clear();
         }

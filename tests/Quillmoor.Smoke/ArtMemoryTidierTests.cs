@@ -1,0 +1,31 @@
+namespace Quillmoor.Smoke;
+
+public sealed class ArtMemoryTidierTests
+{
+    [Theory]
+    // megabytes of art let go in each frame (-n: n frames without new art) -> the collections, by frame
+    [InlineData(new[] { 5, -40 }, "Background@0 Compact@30")]
+    [InlineData(new[] { 12, 6, -40 }, "Background@0 Background@1 Compact@31")]
+    [InlineData(new[] { 1, 1, 1, -100 }, "")]
+    [InlineData(new[] { 1, 1, 1, 1, 1, -40 }, "Compact@34")]
+    // new art before the quiet is over starts the wait again
+    [InlineData(new[] { 5, -20, 1, -29, 1, -40 }, "Background@0 Compact@81")]
+    // a burst after the collection is a burst of its own
+    [InlineData(new[] { 5, -30, 2, 4, -40 }, "Background@0 Compact@30 Background@32 Compact@62")]
+    public void Collects_after_bursts_of_new_art_and_not_otherwise(int[] frames, string expected)
+    {
+        var tidier = new ArtMemoryTidier();
+        var letGo = 0L;
+        var frame = 0;
+        var steps = new List<string>();
+        foreach (var f in frames)
+        {
+            for (var n = f < 0 ? -f : 1; n > 0; n--, frame++)
+            {
+                if (f > 0) letGo += (long)f << 20;
+                if (tidier.Next(letGo) is var step && step != ArtMemoryTidier.Step.None) steps.Add($"{step}@{frame}");
+            }
+        }
+        Assert.Equal(expected, string.Join(' ', steps));
+    }
+}
