@@ -7,6 +7,7 @@ using Microsoft.Data.Sqlite;
 using SkiaSharp;
 using Quillmoor.Engine;
 using Quillmoor.Game.Art;
+using Quillmoor.Game.Scenes;
 
 namespace Quillmoor;
 
@@ -34,6 +35,19 @@ internal static class StartupWarmer
 
     /// <summary>Waits until the warm-up is over, at most <paramref name="timeout"/>; false if it still runs.</summary>
     public static bool Wait(TimeSpan timeout) => Volatile.Read(ref started) == 0 || done.Wait(timeout);
+
+    /// <summary>The longest a level played straight at start-up waits for the warm-up.</summary>
+    public static readonly TimeSpan LevelWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Before the first scene loads: a level's background (a level played straight at start-up) waits
+    /// for the warm-up, so that the wait is part of the load and the level's next frames do not
+    /// compile what the warm-up had not reached yet. Through the menus the warm-up is long over.
+    /// </summary>
+    public static void BeforeFirstScene(string? firstScene)
+    {
+        if (firstScene != null && firstScene.StartsWith(BackScene.Prefix, StringComparison.Ordinal)) Wait(LevelWait);
+    }
 
     /// <summary>Starts the warm-up once per process; returns at once.</summary>
     public static void Start()

@@ -36,6 +36,7 @@ internal static class WindowRunner
             loop.TextMeasurer = text;
             var backend = new RaylibBackend(renderer);
             var clock = System.Diagnostics.Stopwatch.StartNew();
+            StartupWarmer.BeforeFirstScene(firstScene);
             if (firstScene != null) loop.Boot(firstScene);
             else loop.Boot();
 
