@@ -63,6 +63,8 @@ public static class WindowBench
             using (var loop = EngineLoop.Create(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, RandomSeed = 11, DataDirectory = dataDir }))
             {
                 loop.TextMeasurer = text;
+                // As the program's window: saves are written by the store's own thread.
+                loop.Store.WritesInBackground = true;
                 // The pictures are of a pepper in the sunflower's place, so that they show walkers burning too.
                 var level = shots != null ? BattleBench.LevelText().Replace("SUNFLOWER_AG", "PEPPER", StringComparison.Ordinal) : BattleBench.LevelText();
                 GameScenes.RegisterAll(new TextAsset("bench", level));
@@ -71,8 +73,12 @@ public static class WindowBench
                 var backend = new BenchBackend(renderer);
                 var driver = new BattleBench.TouchDriver(loop, backend);
                 var (warmed, warmMs, warmDone) = (StartupWarmer.Prepared, StartupWarmer.ElapsedMs, StartupWarmer.Wait(TimeSpan.Zero));
+                var firstScene = BackScene.ForCurrentLevel();
                 var clock = Stopwatch.StartNew();
-                loop.Boot(BackScene.ForCurrentLevel());
+                // As the program loads a level played straight at start-up: the wait for the warm-up is part of the load.
+                StartupWarmer.BeforeFirstScene(firstScene);
+                var waited = clock.Elapsed.TotalMilliseconds;
+                loop.Boot(firstScene);
                 var boot = clock.Elapsed.TotalMilliseconds;
                 MemoryProbe.Mark("scene built", output);
 
@@ -95,9 +101,10 @@ public static class WindowBench
                     startCompile[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
                 }
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                    "warm-up when the level loaded: {0} methods compiled in {1:F0} ms since the start ({2})", warmed, warmMs, warmDone ? "done" : "still running"));
+                    "warm-up when the level was asked for: {0} methods compiled in {1:F0} ms since the start ({2}); the load waited {3:F0} ms for it",
+                    warmed, warmMs, warmDone ? "done" : "still running", waited));
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                    "level start: scene built in {0:F1} ms, frame 1 {1:F1} ms, frames 2 to 4 {2:F1} {3:F1} {4:F1} ms, slowest after the first {5:F1} ms (frame {6})",
+                    "level start: scene built in {0:F1} ms (the wait included), frame 1 {1:F1} ms, frames 2 to 4 {2:F1} {3:F1} {4:F1} ms, slowest after the first {5:F1} ms (frame {6})",
                     boot, start[0], start[1], start[2], start[3], start.Skip(1).Max(), Array.IndexOf(start, start.Skip(1).Max()) + 1));
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                     "  of which drawing (art painted and uploaded on the spot included): {0:F1} {1:F1} {2:F1} {3:F1} ms; compiling on the loop's thread: {4:F1} {5:F1} {6:F1} {7:F1} ms",

@@ -7,6 +7,7 @@ using Microsoft.Data.Sqlite;
 using SkiaSharp;
 using Quillmoor.Engine;
 using Quillmoor.Game.Art;
+using Quillmoor.Game.Scenes;
 
 namespace Quillmoor;
 
@@ -34,6 +35,19 @@ internal static class StartupWarmer
 
     /// <summary>Waits until the warm-up is over, at most <paramref name="timeout"/>; false if it still runs.</summary>
     public static bool Wait(TimeSpan timeout) => Volatile.Read(ref started) == 0 || done.Wait(timeout);
+
+    /// <summary>The longest a level played straight at start-up waits for the warm-up.</summary>
+    public static readonly TimeSpan LevelWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Before the first scene loads: a level's background (a level played straight at start-up) waits
+    /// for the warm-up, so that the wait is part of the load and the level's next frames do not
+    /// compile what the warm-up had not reached yet. Through the menus the warm-up is long over.
+    /// </summary>
+    public static void BeforeFirstScene(string? firstScene)
+    {
+        if (firstScene != null && firstScene.StartsWith(BackScene.Prefix, StringComparison.Ordinal)) Wait(LevelWait);
+    }
 
     /// <summary>Starts the warm-up once per process; returns at once.</summary>
     public static void Start()
@@ -147,21 +161,24 @@ internal static class StartupWarmer
             {
                 continue;
             }
-            if (target == null || target.IsAbstract || target.ContainsGenericParameters || !CompiledPerInstantiation(target, depth) || !seen.Add(target)) continue;
+            if (target == null || target.IsAbstract || target.ContainsGenericParameters || !CompiledPerInstantiation(target) || !seen.Add(target)) continue;
             Prepare(target);
-            if (depth + 1 < CallDepth) PrepareCalledInstantiations(target, seen, depth + 1);
+            // A type's own helpers (a list's growing, a sort's partitions) are its own code, not a level deeper.
+            var next = target.DeclaringType == method.DeclaringType && depth > 0 ? depth : depth + 1;
+            if (next < CallDepth) PrepareCalledInstantiations(target, seen, next);
         }
     }
 
     // Instantiations over value types are compiled for each (the framework ships few of them
     // compiled ahead); the game's own generic methods over classes share one compiled copy.
-    private static bool CompiledPerInstantiation(MethodBase method, int depth)
+    private static bool CompiledPerInstantiation(MethodBase method)
     {
         var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes;
         var typeArgs = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : Type.EmptyTypes;
         if (methodArgs.Length + typeArgs.Length == 0) return false;
         if (methodArgs.Any(HoldsValueType) || typeArgs.Any(HoldsValueType)) return true;
-        return depth == 0 && method.DeclaringType?.Namespace is { } ns && ns.StartsWith("Quillmoor", StringComparison.Ordinal);
+        // The game's own (its generic methods' closures and lambdas among them) at any depth: they are few.
+        return method.DeclaringType?.Namespace is { } ns && ns.StartsWith("Quillmoor", StringComparison.Ordinal);
     }
 
     private static bool HoldsValueType(Type type)

@@ -34,8 +34,11 @@ internal static class WindowRunner
         {
             Log.Info(FormattableString.Invariant($"Font atlas: {text.GlyphCount} glyphs in {text.AtlasWidth}x{text.AtlasHeight}."));
             loop.TextMeasurer = text;
+            // The frame does not wait for the disk when the game saves; quitting waits for the writes.
+            loop.Store.WritesInBackground = true;
             var backend = new RaylibBackend(renderer);
             var clock = System.Diagnostics.Stopwatch.StartNew();
+            StartupWarmer.BeforeFirstScene(firstScene);
             if (firstScene != null) loop.Boot(firstScene);
             else loop.Boot();
 

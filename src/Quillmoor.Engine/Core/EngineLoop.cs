@@ -236,6 +236,8 @@ public sealed class EngineLoop : IDisposable
         time += deltaTime;
         realtime += realDelta;
 
+        // A save written in the background that failed is shown like one written at once.
+        Store.ReportWrites();
         Input.BeginFrame(frameCount, unscaledTime);
         backend?.PollInput(Input);
         Input.ApplyScript(frameCount, unscaledTime);
@@ -344,6 +346,8 @@ public sealed class EngineLoop : IDisposable
         Destroyer.Process();
         Compact();
         Store.Save();
+        // Quitting (and a relaunch, which follows the quit) waits for the saves still being written.
+        Store.Flush();
     }
 
     /// <summary>
@@ -363,6 +367,8 @@ public sealed class EngineLoop : IDisposable
         }
         finally
         {
+            // What was saved is on disk before the loop is gone, whatever the way out.
+            Store.Flush();
             current = previous == this ? null : previous;
         }
     }

@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -47,7 +48,10 @@ public sealed class KeyValueStore
     public string? LoadNotice { get; private set; }
 
     /// <summary>Saves after which the folder itself was synced (Linux), so the rename survives a power cut.</summary>
-    internal int foldersSynced { get; private set; }
+    internal int foldersSynced => Volatile.Read(ref folderSyncs);
+
+    private int folderSyncs;
+    private StoreWriter? writer;
 
     /// <summary>The folder of the file; null for a store that lives only in memory.</summary>
     public string? Directory { get; }
@@ -75,37 +79,92 @@ public sealed class KeyValueStore
     public void SetString(string key, string value) { values[key] = value ?? ""; dirty = true; }
 
     /// <summary>
+    /// When true, a save takes a snapshot of the values and a writer thread of the store's own writes
+    /// it (in order; the last state wins), so the caller does not wait for the disk; <see cref="Flush"/>
+    /// waits for it. The window turns it on; headless runs and tests write at once.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>
     /// Writes the file if anything changed since the last save. A save that fails (a full disk,
     /// a folder without write access) is logged, shown to the player once, and leaves the last
-    /// saved file as it was; the values stay in memory and the next save tries again.
+    /// saved file as it was; the values stay in memory and the next save tries again. Written in
+    /// the background, the failure is reported on the caller's thread by the next save, flush or
+    /// <see cref="ReportWrites"/>.
     /// </summary>
     public void Save()
     {
+        ReportWrites();
         if (!dirty || FilePath == null) return;
-        var tmp = FilePath + ".tmp";
+        var snapshot = Serialize();
+        dirty = false;
+        if (WritesInBackground)
+        {
+            (writer ??= new StoreWriter(WriteFile)).Hand(snapshot);
+            return;
+        }
+        var messages = new List<(LogLevel level, string text)>();
+        var error = WriteFile(snapshot, messages);
+        Report(messages, error);
+    }
+
+    /// <summary>Waits until every save handed to the writer is on disk (or failed, which it reports).</summary>
+    public void Flush()
+    {
+        if (writer == null) return;
+        writer.Flush();
+        ReportWrites();
+    }
+
+    /// <summary>Reports what the background writes logged and whether they failed, on the caller's thread.</summary>
+    public void ReportWrites()
+    {
+        if (writer is not { HasOutcomes: true }) return;
+        foreach (var outcome in writer.TakeOutcomes()) Report(outcome.messages, outcome.error);
+    }
+
+    /// <summary>A background write finished and what it reported waits for <see cref="ReportWrites"/>.</summary>
+    internal bool WriteFinishedUnreported => writer is { HasOutcomes: true };
+
+    private void Report(IReadOnlyList<(LogLevel level, string text)> messages, string? error)
+    {
+        foreach (var (level, text) in messages) log(level, text);
+        if (error == null)
+        {
+            failing = false;
+            return;
+        }
+        log(LogLevel.Error, $"The saved data could not be written to {FilePath}: {error}");
+        // The values stay in memory: the next save writes them again.
+        dirty = true;
+        if (failing) return;
+        failing = true;
+        SaveFailed?.Invoke($"Progress cannot be saved to {Directory}: {error} The game keeps trying.");
+    }
+
+    /// <summary>Writes a snapshot through a temporary file; returns why it failed, or null. Runs on the writer thread when in the background.</summary>
+    private string? WriteFile(byte[] snapshot, List<(LogLevel level, string text)> messages)
+    {
+        var tmp = FilePath! + ".tmp";
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
             // A folder where the file or its temporary file belongs would fail every save for ever.
-            if (System.IO.Directory.Exists(tmp)) MoveAside(tmp, "a folder stood where the save writes its temporary file");
-            if (System.IO.Directory.Exists(FilePath)) MoveAside(FilePath, "a folder stood where the save belongs");
+            if (System.IO.Directory.Exists(tmp)) MoveAside(tmp, "a folder stood where the save writes its temporary file", messages);
+            if (System.IO.Directory.Exists(FilePath)) MoveAside(FilePath!, "a folder stood where the save belongs", messages);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(Serialize());
+                fs.Write(snapshot);
                 fs.Flush(true);
             }
-            File.Move(tmp, FilePath, true);
-            if (DirectorySync.Flush(Directory!)) foldersSynced++;
-            dirty = false;
-            failing = false;
+            File.Move(tmp, FilePath!, true);
+            if (DirectorySync.Flush(Directory!)) Interlocked.Increment(ref folderSyncs);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log(LogLevel.Error, $"The saved data could not be written to {FilePath}: {e.Message}");
             TryDelete(tmp);
-            if (failing) return;
-            failing = true;
-            SaveFailed?.Invoke($"Progress cannot be saved to {Directory}: {e.Message} The game keeps trying.");
+            return e.Message;
         }
     }
 
@@ -177,8 +236,14 @@ public sealed class KeyValueStore
     /// Moves a file or folder out of the store's way under a name of its own: two backups made
     /// within one second must not overwrite each other. Null when it could not be moved.
     /// </summary>
-    private string? MoveAside(string path, string? why)
+    private string? MoveAside(string path, string? why, List<(LogLevel level, string text)>? messages = null)
     {
+        void Warn(string text)
+        {
+            if (messages != null) messages.Add((LogLevel.Warning, text));
+            else log(LogLevel.Warning, text);
+        }
+
         var stamp = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         for (var n = 0; n < 1000; n++)
         {
@@ -188,7 +253,7 @@ public sealed class KeyValueStore
             {
                 if (System.IO.Directory.Exists(path)) System.IO.Directory.Move(path, aside);
                 else File.Move(path, aside, false);
-                if (why != null) log(LogLevel.Warning, $"{why}; it was moved to {aside}.");
+                if (why != null) Warn($"{why}; it was moved to {aside}.");
                 return aside;
             }
             catch (IOException) when (File.Exists(aside) || System.IO.Directory.Exists(aside))
@@ -197,7 +262,7 @@ public sealed class KeyValueStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (why != null) log(LogLevel.Warning, $"{why}; it could not be moved aside: {e.Message}");
+                if (why != null) Warn($"{why}; it could not be moved aside: {e.Message}");
                 return null;
             }
         }

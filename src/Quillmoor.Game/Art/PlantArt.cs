@@ -362,6 +362,26 @@ public static class PlantArt
             ? ahead.atlas
             : ShotAtlas();
 
+    private static Ahead? plantAtlasAhead;
+
+    /// <summary>
+    /// The plant atlas the next battle scene will take (made now if there is none waiting): the
+    /// background's load asks for its painting, so the level's first frame with plants finds it done.
+    /// </summary>
+    public static Texture PlantAtlasAhead()
+    {
+        if (System.Threading.Volatile.Read(ref plantAtlasAhead) is { } waiting && ReferenceEquals(waiting.loop, EngineLoop.Current)) return waiting.atlas;
+        var made = new Ahead(EngineLoop.Current, PlantAtlas());
+        System.Threading.Volatile.Write(ref plantAtlasAhead, made);
+        return made.atlas;
+    }
+
+    /// <summary>The plant atlas made ahead by the background's load, or a new one.</summary>
+    public static Texture TakePlantAtlas() =>
+        System.Threading.Interlocked.Exchange(ref plantAtlasAhead, null) is { } ahead && ReferenceEquals(ahead.loop, EngineLoop.Current)
+            ? ahead.atlas
+            : PlantAtlas();
+
     public static Texture ShotAtlas() => SkiaTexture.Create("shots", ShotAtlasSize, ShotAtlasSize, c =>
     {
         Ball(c, ShotRect(Shot.Seed), 0.3f, new SKColor(0x9a, 0x6a, 0x3a), new SKColor(0x3a, 0x22, 0x10));

@@ -48,8 +48,9 @@ public static class BackScene
         var draw = EngineLoop.Current.GetSystem<RenderSystem>().drawList;
         draw.PaintAhead(art);
         draw.PaintAhead(cloudArt);
-        // And the battle's first frame shows the plants' aiming arrow.
+        // And the battle's first frame shows the plants' aiming arrow, the next the plants.
         draw.PaintAhead(PlantArt.ShotAtlasAhead());
+        draw.PaintAhead(PlantArt.PlantAtlasAhead());
         (float x, float y)[] clouds = { (-3.2f, 2.4f), (0.6f, 2.7f), (3.6f, 2.2f) };
         foreach (var (x, y) in clouds)
         {

@@ -18,7 +18,7 @@ public sealed class PlantTemplates
     private const float BodySize = 1.05f;
     private const float HeadSize = 0.8f;
 
-    private readonly Texture plantAtlas = PlantArt.PlantAtlas();
+    private readonly Texture plantAtlas = PlantArt.TakePlantAtlas();
     private readonly Texture shotAtlas = PlantArt.TakeShotAtlas();
     private readonly Material plantMaterial;
     private readonly Material shotMaterial;

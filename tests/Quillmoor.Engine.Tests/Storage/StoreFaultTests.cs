@@ -97,9 +97,11 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a file")]
-    [InlineData("read-only folder")]
-    public void A_save_that_cannot_be_written_is_shown_once_and_retried(string where)
+    [InlineData("a file", false)]
+    [InlineData("read-only folder", false)]
+    [InlineData("a file", true)]
+    [InlineData("read-only folder", true)]
+    public void A_save_that_cannot_be_written_is_shown_once_and_retried(string where, bool background)
     {
         var dataDir = dir.File("data");
         if (where == "a file") File.WriteAllText(dataDir, "");
@@ -112,13 +114,20 @@ public sealed class StoreFaultTests : IDisposable
         {
             var failures = 0;
             Start(dataDir).Store.SaveFailed += _ => failures++;
+            loop.Store.WritesInBackground = background;
+            // Written in the background, a save is done (and a failure told) once the writes are flushed.
+            void Save()
+            {
+                Prefs.Save();
+                loop.Store.Flush();
+            }
             if (where != "a file" && CanWriteAnyway(dataDir)) return;
             loop.GetSystem<RenderSystem>().enabled = true;
 
             for (var i = 0; i < 3; i++)
             {
                 Prefs.SetInt("coins", i);
-                Prefs.Save();
+                Save();
                 loop.Step();
             }
 
@@ -133,12 +142,12 @@ public sealed class StoreFaultTests : IDisposable
             // Once saving works again the values saved are the newest, and a later failure is told again.
             if (where == "a file") File.Delete(dataDir);
             else File.SetUnixFileMode(dataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            Prefs.Save();
+            Save();
             Assert.Equal(2, new KeyValueStore(dataDir).GetInt("coins"));
             Directory.Delete(dataDir, true);
             File.WriteAllText(dataDir, "");
             Prefs.SetInt("coins", 5);
-            Prefs.Save();
+            Save();
             Assert.Equal(2, failures);
         }
         finally

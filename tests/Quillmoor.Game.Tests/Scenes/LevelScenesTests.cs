@@ -62,15 +62,16 @@ public sealed class LevelScenesTests : IDisposable
     {
         loop.Boot(BackScene.Name(1));
         var requests = loop.GetSystem<RenderSystem>().drawList.paintAheadRequests;
-        // The shot atlas too: the battle's first frame shows the aiming arrow from it.
-        Assert.Equal(new[] { "back_1", "cloud_1", "shots" }, requests.Select(t => t.name));
-        var shots = requests[2];
+        // The shot and plant atlases too: the battle's first frames show the aiming arrow and the plants from them.
+        Assert.Equal(new[] { "back_1", "cloud_1", "shots", "plants" }, requests.Select(t => t.name));
+        var (shots, plants) = (requests[2], requests[3]);
 
         requests.Clear();
         loop.Advance(0.1f);
 
         Assert.Equal(new[] { "plants", "shots", "bag_atlas", "shelf_1" }, requests.Select(t => t.name));
-        // The battle takes the atlas the load asked for, not a second one.
+        // The battle takes the atlases the load asked for, not second ones.
+        Assert.Same(plants, requests[0]);
         Assert.Same(shots, requests[1]);
         // Headless, nothing takes them: nothing is painted.
         Assert.DoesNotContain(requests, t => t.IsPainted);
