@@ -58,6 +58,15 @@ done_with() {
   wait "$game" 2>/dev/null || true
   echo "made $1.png"
 }
+# wait_log TEXT: waits (at most a minute and a half) until the game's output has a line with TEXT.
+wait_log() {
+  local i
+  for i in $(seq 1 900); do
+    grep -q -- "$1" "$work/log" && return 0
+    sleep 0.1
+  done
+  echo "make-screenshots: the game never said \"$1\"" >&2
+}
 # The hint a level opens with (a new plant or enemy) closes on its tick.
 close_hint() { click 640 565; }
 
@@ -65,9 +74,11 @@ shot_start() { run start fresh; sleep 9; done_with start; }
 # The road on a fresh save: Play opens the intro level, the intro cut-scene follows it, then the
 # first briefing over the map, closed onto the map.
 shot_road() {
-  run road fresh-road; sleep 9; click 640 405; sleep 5; close_hint; sleep 63
+  run road fresh-road; sleep 9; click 640 405; sleep 5; close_hint
+  # The idle player's intro ends; its cut-scene offers the skip button after 8 s.
+  wait_log "GameOver"; sleep 11
   grab "$out/intro-cut.png"; echo "made intro-cut.png"
-  click 1200 652; sleep 6; grab "$out/briefing.png"; echo "made briefing.png"
+  click 1200 652; wait_log "LevelSelectMenu"; sleep 4; grab "$out/briefing.png"; echo "made briefing.png"
   click 1065 117; sleep 2; done_with map-0
 }
 shot_interface-exit() { run exit menu --scene interface; sleep 4; xdotool key Escape; sleep 1.5; done_with interface-exit; }
@@ -76,15 +87,38 @@ shot_dialog-zh() { run dialog menu --scene interface --preview-dialog zh; sleep 
 level_shot() { # NAME LEVEL SECONDS
   run "$1" "level-$1" --level-file "$levels/$2.txt"; sleep 3; close_hint; sleep "$3"; done_with "$1"
 }
+# A shipped level with a spawn list of our own, for a picture of one kind: NAME LEVEL SECONDS TEXT.
+# The level keeps its shelves and stuff; its spawn lists, boss and frog give way to TEXT. Every
+# hint that opens on the way is closed.
+own_level() {
+  local name=$1 file=$work/levels/$2.txt seconds=$3 t
+  mkdir -p "$work/levels"
+  awk '/^[A-Z_]+[[:space:]]*$/ { skip = ($1 ~ /^(ENEMY_APPEARANCE|ENEMY_LOOP_APPEARANCE|BOSS_TYPE|FROG)$/) } !skip' \
+    "$levels/$2.txt" > "$file"
+  printf '%s\n' "$4" >> "$file"
+  run "$name" "level-$name" --level-file "$file"; sleep 3
+  for ((t = 0; t < seconds; t += 3)); do close_hint; sleep 3; done
+  done_with "$name"
+}
 shot_battle-0() { level_shot battle-0 loc0_level06 1; }
 shot_battle-1() { level_shot battle-1 loc1_level01 1; }
 shot_battle-2() { level_shot battle-2 loc2_level01 1; }
 shot_battle-3() { level_shot battle-3 loc3_level06 1; }
 
 shot_walkers() { level_shot walkers loc0_level03 14; }
-shot_kamikaze() { level_shot kamikaze loc0_level13 16; }
-shot_rocket() { run rocket level-rocket --level-file "$levels/loc1_level11.txt"; sleep 3; close_hint; sleep 9; close_hint; sleep 8; done_with rocket; }
-shot_gorilla() { level_shot gorilla loc2_level03 16; }
+shot_frog() { own_level frog loc0_level02 18 "ENEMY_APPEARANCE
+INFANTRY 1
+INFANTRY 2
+HEAVY_INFANTRY 2
+INFANTRY 2
+INFANTRY 2
+FROG
+2 20 1"; }
+shot_boss-vivev() { own_level boss-vivev loc2_level14 24 "ENEMY_APPEARANCE
+INFANTRY 1
+INFANTRY 1
+BOSS_TYPE
+VIVEV 100 0.12"; }
 shot_plane() { level_shot plane loc0_level15 16; }
 shot_boss-captain() { level_shot boss-captain loc0_level09 6; }
 shot_boss-dracula() { level_shot boss-dracula loc1_level09 6; }
@@ -103,11 +137,10 @@ shot_plants-shot() { run shot level-shot --level-file "$levels/loc1_level01.txt"
 shot_shop-plants() { shop_shot shop-plants 190; }
 shot_shop-powerups() { shop_shot shop-powerups 300; }
 shot_shop-coins() { shop_shot shop-coins 414; }
-shot_shop-sales() { shop_shot shop-sales 526; }
 shot_achievements() { run ach menu --scene interface; sleep 4; click 1150 632; sleep 2; done_with achievements; }
 
-all=(start road interface-exit dialog-en dialog-zh battle-0 battle-1 battle-2 battle-3 walkers kamikaze rocket gorilla plane
-  boss-captain boss-dracula boss-durodazudez boss-king hud pause plants-aim plants-shot shop-plants shop-powerups shop-coins shop-sales achievements result-lose)
+all=(start road interface-exit dialog-en dialog-zh battle-0 battle-1 battle-2 battle-3 walkers frog boss-vivev plane
+  boss-captain boss-dracula boss-durodazudez boss-king hud pause plants-aim plants-shot shop-plants shop-powerups shop-coins achievements result-lose)
 names=("$@")
 ((${#names[@]})) || names=("${all[@]}")
 for n in "${names[@]}"; do
