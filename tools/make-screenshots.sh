@@ -119,6 +119,18 @@ INFANTRY 1
 INFANTRY 1
 BOSS_TYPE
 VIVEV 100 0.12"; }
+shot_kamikaze() { own_level kamikaze loc0_level13 18 "ENEMY_APPEARANCE
+KAMIKAZE 1
+INFANTRY 1
+KAMIKAZE 1.5
+KAMIKAZE 1.5
+INFANTRY 2"; }
+shot_rocket() { own_level rocket loc1_level11 21 "ENEMY_APPEARANCE
+PYROTECHNIST 1
+INFANTRY 1
+PYROTECHNIST 1.5
+PYROTECHNIST 2
+INFANTRY 2"; }
 shot_plane() { level_shot plane loc0_level15 16; }
 shot_boss-captain() { level_shot boss-captain loc0_level09 6; }
 shot_boss-dracula() { level_shot boss-dracula loc1_level09 6; }
@@ -139,7 +151,7 @@ shot_shop-powerups() { shop_shot shop-powerups 300; }
 shot_shop-coins() { shop_shot shop-coins 414; }
 shot_achievements() { run ach menu --scene interface; sleep 4; click 1150 632; sleep 2; done_with achievements; }
 
-all=(start road interface-exit dialog-en dialog-zh battle-0 battle-1 battle-2 battle-3 walkers frog boss-vivev plane
+all=(start road interface-exit dialog-en dialog-zh battle-0 battle-1 battle-2 battle-3 walkers kamikaze rocket frog boss-vivev plane
   boss-captain boss-dracula boss-durodazudez boss-king hud pause plants-aim plants-shot shop-plants shop-powerups shop-coins achievements result-lose)
 names=("$@")
 ((${#names[@]})) || names=("${all[@]}")
