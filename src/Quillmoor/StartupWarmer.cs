@@ -114,6 +114,11 @@ internal static class StartupWarmer
             foreach (var method in MethodsOf(types[i]))
                 PrepareCalledInstantiations(method, seen, 0);
         }
+        // The screens' builders fill their picture arrays from number ranges: a range's iterators are
+        // compiled on first use (the game's calls to them are not generic, so the walk above misses them).
+        if (part == 0) _ = Enumerable.Range(0, 2).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        // Likewise the sort an animation curve's keys go through (the walk stops a level short of it).
+        if (part == 1) Array.Sort(new[] { new Keyframe(1f, 0f), new Keyframe(0f, 0f) }, static (a, b) => a.time.CompareTo(b.time));
         // The default comparers of the game's enums (dictionary keys): the runtime makes each by reflection on first use.
         for (var i = part; i < types.Length; i += Threads)
             if (types[i].IsEnum) MakeDefaultComparer(types[i]);
