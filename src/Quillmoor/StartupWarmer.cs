@@ -118,7 +118,10 @@ internal static class StartupWarmer
         // compiled on first use (the game's calls to them are not generic, so the walk above misses them).
         if (part == 0) _ = Enumerable.Range(0, 2).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         // Likewise the sort an animation curve's keys go through (the walk stops a level short of it).
-        if (part == 1) Array.Sort(new[] { new Keyframe(1f, 0f), new Keyframe(0f, 0f) }, static (a, b) => a.time.CompareTo(b.time));
+        // (Three keys and five take its two short paths.)
+        if (part == 1)
+            for (var n = 3; n <= 5; n += 2)
+                Array.Sort(Enumerable.Range(0, n).Select(i => new Keyframe(n - i, 0f)).ToArray(), static (a, b) => a.time.CompareTo(b.time));
         // The default comparers of the game's enums (dictionary keys): the runtime makes each by reflection on first use.
         for (var i = part; i < types.Length; i += Threads)
             if (types[i].IsEnum) MakeDefaultComparer(types[i]);
