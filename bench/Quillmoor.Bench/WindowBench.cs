@@ -90,16 +90,28 @@ public static class WindowBench
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
                 var startCompile = new double[4];
+                var startPause = new double[4];
+                var startFull = new int[4];
+                var trace = JitTrace.Wanted ? new JitTrace() : null;
+                JitTrace.MarkLoop();
                 for (var i = 0; i < start.Length; i++)
                 {
+                    JitTrace.frame = i < 3 ? i + 1 : 0;
                     var drawnBefore = backend.drawMs + backend.presentMs;
                     var compiledBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                    var pausedBefore = GC.GetTotalPauseDuration();
+                    var fullBefore = GC.CollectionCount(GC.MaxGeneration);
                     start[i] = Timed(driver.Frame);
                     if (i < 6) MemoryProbe.Mark("after start frame " + (i + 1), output);
                     if (i >= startDraw.Length) continue;
                     startDraw[i] = backend.drawMs + backend.presentMs - drawnBefore;
                     startCompile[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
+                    startPause[i] = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+                    startFull[i] = GC.CollectionCount(GC.MaxGeneration) - fullBefore;
                 }
+                JitTrace.frame = 0;
+                trace?.Print(output);
+                trace?.Dispose();
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                     "warm-up when the level was asked for: {0} methods compiled in {1:F0} ms since the start ({2}); the load waited {3:F0} ms for it",
                     warmed, warmMs, warmDone ? "done" : "still running", waited));
@@ -109,6 +121,9 @@ public static class WindowBench
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                     "  of which drawing (art painted and uploaded on the spot included): {0:F1} {1:F1} {2:F1} {3:F1} ms; compiling on the loop's thread: {4:F1} {5:F1} {6:F1} {7:F1} ms",
                     startDraw[0], startDraw[1], startDraw[2], startDraw[3], startCompile[0], startCompile[1], startCompile[2], startCompile[3]));
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    "  collectors' pauses: {0:F1} {1:F1} {2:F1} {3:F1} ms; full collections begun: {4} {5} {6} {7}",
+                    startPause[0], startPause[1], startPause[2], startPause[3], startFull[0], startFull[1], startFull[2], startFull[3]));
 
                 MemoryProbe.Mark("steady frames", output);
                 // The game and the floor take turns in blocks, so that both see the same load of a shared

@@ -100,6 +100,8 @@ internal sealed class Coverage
         return outline;
     }
 
+    // Its loops over cells would otherwise be compiled again mid-run on the loop's thread (some ms in a level's third frame).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private double[]? Make(double x0, double y0, double x1, double y1)
     {
         if (!(x1 > x0 && y1 > y0)) return null;

@@ -114,6 +114,17 @@ internal static class StartupWarmer
             foreach (var method in MethodsOf(types[i]))
                 PrepareCalledInstantiations(method, seen, 0);
         }
+        // The screens' builders fill their picture arrays from number ranges: a range's iterators are
+        // compiled on first use (the game's calls to them are not generic, so the walk above misses them).
+        if (part == 0) _ = Enumerable.Range(0, 2).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        // Likewise the sort an animation curve's keys go through (the walk stops a level short of it).
+        // (Three keys and five take its two short paths.)
+        if (part == 1)
+            for (var n = 3; n <= 5; n += 2)
+                Array.Sort(Enumerable.Range(0, n).Select(i => new Keyframe(n - i, 0f)).ToArray(), static (a, b) => a.time.CompareTo(b.time));
+        // The default comparers of the game's enums (dictionary keys): the runtime makes each by reflection on first use.
+        for (var i = part; i < types.Length; i += Threads)
+            if (types[i].IsEnum) MakeDefaultComparer(types[i]);
         if (Interlocked.Decrement(ref running) != 0) return;
         clock.Stop();
         done.Set();
@@ -163,6 +174,7 @@ internal static class StartupWarmer
             }
             if (target == null || target.IsAbstract || target.ContainsGenericParameters || !CompiledPerInstantiation(target) || !seen.Add(target)) continue;
             Prepare(target);
+            if (target.DeclaringType is { IsGenericType: true } owner && owner.Assembly == typeof(object).Assembly) RunFrameworkClassConstructor(owner);
             // A type's own helpers (a list's growing, a sort's partitions) are its own code, not a level deeper.
             var next = target.DeclaringType == method.DeclaringType && depth > 0 ? depth : depth + 1;
             if (next < CallDepth) PrepareCalledInstantiations(target, seen, next);
@@ -266,6 +278,32 @@ internal static class StartupWarmer
             return Array.Empty<MethodBase>();
         }
         return methods.Where(m => !m.IsAbstract && !m.ContainsGenericParameters && m.GetMethodBody() != null);
+    }
+
+    // The framework's generic types set up only their own statics (a list's shared empty array), so
+    // running them ahead changes nothing but when; preparing a method does not run its type's.
+    private static void RunFrameworkClassConstructor(Type type)
+    {
+        try
+        {
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
+        catch (Exception e) when (e is TypeInitializationException or TypeLoadException or FileNotFoundException or BadImageFormatException or ArgumentException or InvalidOperationException)
+        {
+            // Left to its first use, as without the warm-up.
+        }
+    }
+
+    private static void MakeDefaultComparer(Type enumType)
+    {
+        try
+        {
+            typeof(EqualityComparer<>).MakeGenericType(enumType).GetProperty(nameof(EqualityComparer<int>.Default))?.GetValue(null);
+        }
+        catch (Exception e) when (e is TargetInvocationException or TypeLoadException or ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            // Made on first use, as without the warm-up.
+        }
     }
 
     private static void Prepare(MethodBase method)

@@ -158,6 +158,8 @@ internal sealed class TextureAtlas : IDisposable
     /// bottom take the corners): its edge pixels repeated <see cref="Border"/> times, written row by
     /// row into strip. Answers where the strip goes from the top left of the bordered picture.
     /// </summary>
+    // Run on the loop's thread over a whole picture's edge: compiled optimised at once (the warm-up does it), not again mid-loop.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal static (int x, int y, int w, int h) BorderStrip(ReadOnlySpan<byte> pixels, int w, int h, int side, Span<byte> strip)
     {
         var bw = w + 2 * Border;

@@ -127,6 +127,8 @@ internal sealed class TextureCache : IDisposable
         texture.wrapMode == TextureWrapMode.Clamp && entries.TryGetValue(texture.id, out var entry) && entry.wrap == TextureWrapMode.Clamp ? entry.coverage : null;
 
     /// <summary>Whether every pixel's alpha is full; most pictures answer at their first, transparent, corner.</summary>
+    // Reads whole pictures on the loop's thread: compiled optimised at once (the warm-up does it), not again mid-loop.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal static bool Opaque(ReadOnlySpan<byte> rgba)
     {
         for (var i = 3; i < rgba.Length; i += 4)
