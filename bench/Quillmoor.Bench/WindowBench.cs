@@ -214,8 +214,9 @@ public static class WindowBench
             output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state ({4} atlas pages); process CPU {3:F2} ms",
                 drawMs, presentMs, (double)batches / frames, gameCpu / frames, pages));
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
-            output.WriteLine(string.Format(c, "ratio to the floor: p50 {0:F2} x, p99 {1:F2} x   target: within {2:F1} x ({3})",
-                g.p50 / f.p50, g.p99 / f.p99, TargetRatio, g.p99 / f.p99 <= TargetRatio ? "met" : "NOT met"));
+            // The verdict is the paired blocks' below: these pooled figures swing with the machine's load.
+            output.WriteLine(string.Format(c, "ratio to the floor, pooled: p50 {0:F2} x, p99 {1:F2} x",
+                g.p50 / f.p50, g.p99 / f.p99));
             var p50s = new double[pairs];
             var cpus = new double[pairs];
             for (var b = 0; b < pairs; b++)
