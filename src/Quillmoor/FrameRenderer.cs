@@ -305,25 +305,16 @@ internal sealed class FrameRenderer : IDisposable
             }
             else
             {
-                var corners = triangles.Add(n);
-                if (KeepPictureUvs) KeepUvs(first, uvs.Slice(start, n));
-                for (var k = 0; k < n; k++)
-                {
-                    ref var c = ref corners[k];
-                    c.position = positions[start + k];
-                    c.uv = uvs[start + k] * scale + offset;
-                    c.uv2 = second != 0 ? uv2s[start + k] * scale2 + offset2 : default;
-                    c.color = colors[start + k];
-                    alpha &= c.color >> 24;
-                }
+                Copy(start, n, uvs, positions, colors, scale, offset, ref alpha, second != 0, uv2s, scale2, offset2);
             }
             var opaque = !special && cmd.blend == EngineBlend.Alpha && alpha == 0xFF && cmd.texture != null && textures.IsOpaque(cmd.texture);
             resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque), first, n);
         }
     }
 
-    /// <summary>Adds n corners of the draw list as they are (no second texture).</summary>
-    private void Copy(int start, int n, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector2> positions, ReadOnlySpan<uint> colors, Vector2 scale, Vector2 offset, ref uint alpha)
+    /// <summary>Adds n corners of the draw list as they are, with the second texture's coordinates when there is one.</summary>
+    private void Copy(int start, int n, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Vector2> positions, ReadOnlySpan<uint> colors, Vector2 scale, Vector2 offset, ref uint alpha,
+        bool hasSecond = false, ReadOnlySpan<Vector2> uv2s = default, Vector2 scale2 = default, Vector2 offset2 = default)
     {
         var first = triangles.Count;
         var corners = triangles.Add(n);
@@ -333,7 +324,7 @@ internal sealed class FrameRenderer : IDisposable
             ref var c = ref corners[k];
             c.position = positions[start + k];
             c.uv = uvs[start + k] * scale + offset;
-            c.uv2 = default;
+            c.uv2 = hasSecond ? uv2s[start + k] * scale2 + offset2 : default;
             c.color = colors[start + k];
             alpha &= c.color >> 24;
         }
