@@ -340,47 +340,48 @@ public static class PlantArt
 
     public static SKRect ShotRect(Shot s) => new((int)s % 4 * ShotCell, (int)s / 4 * ShotCell, ((int)s % 4 + 1) * ShotCell, ((int)s / 4 + 1) * ShotCell);
 
-    // The battle's first frame shows the plants' aiming arrow from this atlas: the background's load
-    // makes it and asks for its painting, and the battle scene built after it (in the same run of
-    // the loop) takes that one.
-    private sealed record Ahead(EngineLoop? loop, Texture atlas);
-
-    private static Ahead? shotAtlasAhead;
-
-    /// <summary>The shot atlas the next battle scene will take (made now if there is none waiting).</summary>
-    public static Texture ShotAtlasAhead()
+    // The battle's first frame shows the plants and their aiming arrow from these atlases: the
+    // background's load makes them and asks for their painting, and the battle scene built after it
+    // (in the same run of the loop) takes those ones.
+    private sealed class Ahead(Func<Texture> make)
     {
-        if (System.Threading.Volatile.Read(ref shotAtlasAhead) is { } waiting && ReferenceEquals(waiting.loop, EngineLoop.Current)) return waiting.atlas;
-        var made = new Ahead(EngineLoop.Current, ShotAtlas());
-        System.Threading.Volatile.Write(ref shotAtlasAhead, made);
-        return made.atlas;
+        private sealed record Made(EngineLoop? loop, Texture atlas);
+
+        private Made? waiting;
+
+        /// <summary>The atlas the next battle scene will take (made now if there is none waiting).</summary>
+        public Texture Get()
+        {
+            if (System.Threading.Volatile.Read(ref waiting) is { } w && ReferenceEquals(w.loop, EngineLoop.Current)) return w.atlas;
+            var made = new Made(EngineLoop.Current, make());
+            System.Threading.Volatile.Write(ref waiting, made);
+            return made.atlas;
+        }
+
+        /// <summary>The atlas made ahead by the background's load, or a new one.</summary>
+        public Texture Take() =>
+            System.Threading.Interlocked.Exchange(ref waiting, null) is { } w && ReferenceEquals(w.loop, EngineLoop.Current)
+                ? w.atlas
+                : make();
     }
 
-    /// <summary>The shot atlas made ahead by the background's load, or a new one.</summary>
-    public static Texture TakeShotAtlas() =>
-        System.Threading.Interlocked.Exchange(ref shotAtlasAhead, null) is { } ahead && ReferenceEquals(ahead.loop, EngineLoop.Current)
-            ? ahead.atlas
-            : ShotAtlas();
+    private static readonly Ahead shotAtlasAhead = new(ShotAtlas);
+    private static readonly Ahead plantAtlasAhead = new(PlantAtlas);
 
-    private static Ahead? plantAtlasAhead;
+    /// <summary>The shot atlas the next battle scene will take (made now if there is none waiting).</summary>
+    public static Texture ShotAtlasAhead() => shotAtlasAhead.Get();
+
+    /// <summary>The shot atlas made ahead by the background's load, or a new one.</summary>
+    public static Texture TakeShotAtlas() => shotAtlasAhead.Take();
 
     /// <summary>
     /// The plant atlas the next battle scene will take (made now if there is none waiting): the
     /// background's load asks for its painting, so the level's first frame with plants finds it done.
     /// </summary>
-    public static Texture PlantAtlasAhead()
-    {
-        if (System.Threading.Volatile.Read(ref plantAtlasAhead) is { } waiting && ReferenceEquals(waiting.loop, EngineLoop.Current)) return waiting.atlas;
-        var made = new Ahead(EngineLoop.Current, PlantAtlas());
-        System.Threading.Volatile.Write(ref plantAtlasAhead, made);
-        return made.atlas;
-    }
+    public static Texture PlantAtlasAhead() => plantAtlasAhead.Get();
 
     /// <summary>The plant atlas made ahead by the background's load, or a new one.</summary>
-    public static Texture TakePlantAtlas() =>
-        System.Threading.Interlocked.Exchange(ref plantAtlasAhead, null) is { } ahead && ReferenceEquals(ahead.loop, EngineLoop.Current)
-            ? ahead.atlas
-            : PlantAtlas();
+    public static Texture TakePlantAtlas() => plantAtlasAhead.Take();
 
     public static Texture ShotAtlas() => SkiaTexture.Create("shots", ShotAtlasSize, ShotAtlasSize, c =>
     {
