@@ -57,8 +57,35 @@ public static class Field
     public static bool HasStandingBoss(Draft level) => StandingBosses.Contains(level.boss);
 
     /// <summary>Whether a decoration fits beside those placed before it on every screen.</summary>
-    public static bool Fits(Prop prop, IEnumerable<Prop> placed, bool boss) =>
-        Screens.All(s => Problems(s, prop, placed, boss) == null);
+    public static bool Fits(Prop prop, IEnumerable<Prop> placed, bool boss)
+    {
+        var found = Grid.Now();
+        try
+        {
+            return Screens.All(s => Problems(s, prop, placed, boss) == null);
+        }
+        finally
+        {
+            found.PutBack();
+        }
+    }
+
+    /// <summary>
+    /// The game's grid is the process's: a level played after the checks in the same process (the
+    /// tests run both) must find the grid its own screen made, not the last screen checked.
+    /// </summary>
+    private readonly record struct Grid(System.Numerics.Vector2 cell, float radius, float multiplier, float maxAngle)
+    {
+        public static Grid Now() => new(CONST.CELL_SIZE, CONST.CELL_RADIUS, CONST.CHARACTER_SIZE_MULTIPLIER, CONST.MAX_ANGLE);
+
+        public void PutBack()
+        {
+            CONST.CELL_SIZE = cell;
+            CONST.CELL_RADIUS = radius;
+            CONST.CHARACTER_SIZE_MULTIPLIER = multiplier;
+            CONST.MAX_ANGLE = maxAngle;
+        }
+    }
 
     private static string? Problems((int w, int h) screen, Prop prop, IEnumerable<Prop> placed, bool boss)
     {
@@ -72,7 +99,20 @@ public static class Field
     }
 
     /// <summary>Everything of a level that does not fit on one of the screens.</summary>
-    public static IEnumerable<string> Check(Draft level)
+    public static IReadOnlyList<string> Check(Draft level)
+    {
+        var found = Grid.Now();
+        try
+        {
+            return Problems(level).ToList();
+        }
+        finally
+        {
+            found.PutBack();
+        }
+    }
+
+    private static IEnumerable<string> Problems(Draft level)
     {
         foreach (var screen in Screens)
         {

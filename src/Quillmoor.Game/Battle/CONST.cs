@@ -2,12 +2,12 @@ namespace Quillmoor.Game.Battle;
 
 /// <summary>
 /// The game's tuning table: fixed numbers, fixed tables, and the battlefield grid, which the first
-/// menu of the process computes from the screen with <see cref="InitGrid"/>.
+/// menu of each run computes from the screen with <see cref="InitGrid"/>.
 /// </summary>
 public static partial class CONST
 {
     // --- the grid ------------------------------------------------------------------------------
-    // Process-wide; the first menu sets them from the real screen. Until then they hold the values
+    // Process-wide; the first menu of a run sets them from its screen. Until then they hold the values
     // of the default 1280 x 720 screen, so battle code run on its own (tests, tools) has a grid.
 
     public static Vector2 CELL_SIZE;

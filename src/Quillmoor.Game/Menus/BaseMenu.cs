@@ -12,7 +12,9 @@ public abstract class BaseMenu : Behaviour
 {
     private static BaseMenu? _activeMenu;
     private static BaseMenu? _activePopupMenu;
-    private static bool _inited;
+    // The run whose screen the metrics and the grid were computed for.
+    private static EngineLoop? _screenOf;
+    private static bool _progressInited;
 
     // The frame whose Back key a menu has taken: a popup that closes on Back must not hand the
     // same key press to the menu below it in the same frame.
@@ -25,7 +27,7 @@ public abstract class BaseMenu : Behaviour
     /// <summary>The screen's longer side over its shorter side.</summary>
     public static float ratio;
 
-    /// <summary>World units per screen pixel, set by the first menu of the process.</summary>
+    /// <summary>World units per screen pixel, set by the first menu of the run.</summary>
     public static float pixelSize;
 
     /// <summary>The menu is a popup: it uses the popup slot and pops in.</summary>
@@ -38,19 +40,26 @@ public abstract class BaseMenu : Behaviour
     private float _popupTime;
 
     /// <summary>
-    /// Once per process: the screen metrics and the battlefield grid, then the progress store. The
-    /// first menu runs it, so every scene that runs a level holds one.
+    /// The screen metrics and the battlefield grid once per run, then the progress store once per
+    /// process. The first menu runs it, so every scene that runs a level holds one. A new engine
+    /// loop is a new run (tests and benches make many in one process) and computes the grid again
+    /// from its own screen: a level plays on its own grid whatever ran before it in the process.
     /// </summary>
     public static void Init()
     {
-        if (_inited) return;
-        _inited = true;
-        _dimentions = new Vector2(Screen.width, Screen.height);
-        if (_dimentions.X < _dimentions.Y) _dimentions = new Vector2(_dimentions.Y, _dimentions.X);
-        Log.Info(FormattableString.Invariant($"({_dimentions.X}, {_dimentions.Y})"));
-        ratio = _dimentions.X / _dimentions.Y;
-        pixelSize = CONST.InitGrid(_dimentions.X, _dimentions.Y);
-        Log.Info(pixelSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var loop = EngineLoop.Current;
+        if (!ReferenceEquals(_screenOf, loop))
+        {
+            _screenOf = loop;
+            _dimentions = new Vector2(Screen.width, Screen.height);
+            if (_dimentions.X < _dimentions.Y) _dimentions = new Vector2(_dimentions.Y, _dimentions.X);
+            Log.Info(FormattableString.Invariant($"({_dimentions.X}, {_dimentions.Y})"));
+            ratio = _dimentions.X / _dimentions.Y;
+            pixelSize = CONST.InitGrid(_dimentions.X, _dimentions.Y);
+            Log.Info(pixelSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        if (_progressInited) return;
+        _progressInited = true;
         Velmo_Progress.Init();
     }
 

@@ -490,10 +490,11 @@ public sealed class Discount
     private static int[] Shuffled(int count)
     {
         var order = Enumerable.Range(0, count).ToArray();
-        var random = new System.Random((int)(DateTime.Now.Ticks & 0xFFFF));
+        // From the game's random numbers, as the offer's other draws: a run seeded alike makes the
+        // same offers, whenever it is played (the wall clock used to pick the plants).
         for (var k = count; k >= 2; k--)
         {
-            var j = random.Next(k);
+            var j = Random.Range(0, k);
             (order[j], order[k - 1]) = (order[k - 1], order[j]);
         }
         return order;

@@ -26,6 +26,25 @@ public sealed class LevelToolTests
         }
     }
 
+    [Fact]
+    public void Making_and_checking_the_levels_leaves_the_game_grid_as_it_was()
+    {
+        // A screen none of the checked ones is: the grid it gives is not one the checks lay out.
+        CONST.InitGrid(1600, 1200);
+        var before = (CONST.CELL_SIZE, CONST.CELL_RADIUS, CONST.CHARACTER_SIZE_MULTIPLIER, CONST.MAX_ANGLE);
+        try
+        {
+            var drafts = Drafts();
+            Assert.Equal(before, (CONST.CELL_SIZE, CONST.CELL_RADIUS, CONST.CHARACTER_SIZE_MULTIPLIER, CONST.MAX_ANGLE));
+            Checks.Run(drafts);
+            Assert.Equal(before, (CONST.CELL_SIZE, CONST.CELL_RADIUS, CONST.CHARACTER_SIZE_MULTIPLIER, CONST.MAX_ANGLE));
+        }
+        finally
+        {
+            CONST.InitGrid(CONST.DEFAULT_SCREEN_WIDTH, CONST.DEFAULT_SCREEN_HEIGHT);
+        }
+    }
+
     // Each rule of the curve, broken on one level of the real design.
     [Theory]
     [InlineData(2, 27, 29, "not the peak of its stretch")] // a super-weapon night over the finale

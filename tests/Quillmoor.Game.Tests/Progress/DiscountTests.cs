@@ -57,6 +57,34 @@ public sealed class DiscountTests : StoreFixture
         }
     }
 
+    [Fact]
+    public void The_plants_of_an_offer_come_from_the_game_random_numbers_alone()
+    {
+        for (var e = UPGRADE_ENTITY.SUNFLOWER; e <= UPGRADE_ENTITY.PEPPER; e++) Upgrade.SetValue(e, 1);
+        string Offer(int seed)
+        {
+            Prefs.DeleteKey(Discount.KEY);
+            Prefs.DeleteKey("DiscountLoseTime");
+            Discount.Unload();
+            Random.InitState(seed);
+            Assert.True(Discount.Add(false, 2));
+            var offer = Discount.list[0];
+            return offer.type + ": " + string.Join(", ", offer.slots.Select(s => s.type + " " + s.description));
+        }
+
+        var offers = new List<string>();
+        for (var seed = 0; seed < 12; seed++)
+        {
+            var first = Offer(seed);
+            // Only the seed is the same: the wall clock has moved on.
+            System.Threading.Thread.Sleep(8);
+            Assert.Equal(first, Offer(seed));
+            offers.Add(first);
+        }
+        // Still drawn at random: other seeds make other offers.
+        Assert.True(offers.Distinct().Count() > 3, string.Join("\n", offers));
+    }
+
     [Theory]
     [InlineData("PARTIAL;PLANT_2,TOMATO;36000000000;False;True", 50)]
     [InlineData("COINS;COINS,POUCH;36000000000;False;False", 53)]
