@@ -211,7 +211,7 @@ INFANTRY 1
 HEAVY_INFANTRY 2
 INFANTRY 2
 HEAVY_INFANTRY 2"; }
-shot_carrots() { own_level carrots loc0_level03 15 "BONUS_CHANCES
+shot_carrots() { own_level carrots loc0_level03 8 "BONUS_CHANCES
 0 1 1 0.4 0.4 1 0.3 1 3 0 0 0 0 0
 ENEMY_APPEARANCE
 CARROT 1
@@ -244,17 +244,23 @@ for y in range(110, h - 10, 2):
 for x, y in found: print(x, y)
 PY
 }
-# Drops every second or so; a player taps each one open and the bonuses fall onto the shelves.
+# Drops every half second or so; a player taps each one open and the bonuses fall onto the shelves.
+# The long wave keeps the level going when the bonuses have finished the walker.
 shot_bonus() {
   own_level bonus loc0_level10 0 "BONUS_CHANCES
 0 0 0 1 1 1 1 0.4 0.8 0 0 0 1 1
 ENEMY_APPEARANCE
-INFANTRY 8
-INFANTRY 4" keep
+INFANTRY 6
+WAVE 40
+INFANTRY 1" keep
   close_hint; sleep 2
-  local round x y
-  for round in $(seq 1 14); do
-    while read -r x y; do xdotool mousemove "$x" $((y + 4)) mousedown 1 sleep 0.05 mouseup 1; done < <(drops)
+  local round x y t0
+  for round in $(seq 1 9); do
+    t0=$(date +%s%N)
+    # A drop sinks some 160 pixels a second: each tap aims where it has got to since the look.
+    while read -r x y; do
+      xdotool mousemove "$x" $((y + ($(date +%s%N) - t0) * 160 / 1000000000 + 8)) mousedown 1 sleep 0.05 mouseup 1
+    done < <(drops)
     sleep 0.4
   done
   sleep 0.6; done_with bonus
