@@ -149,6 +149,8 @@ shot_dialog-zh() { run dialog menu --scene interface --preview-dialog zh; sleep 
 level_shot() { # NAME LEVEL SECONDS
   run "$1" "level-$1" --level-file "$levels/$2.txt"; sleep 3; close_hint; sleep "$3"; done_with "$1"
 }
+# The section names of a level text (a value such as a boss of NONE is no section).
+level_headers='^(PLANTS|BONUS_CHANCES|SHELF_POSITIONS|SHELF_STUFF|DESCENT_PARAMETER|KAMIKAZE_PARAMETER|GOOD_PILOT_PARAMETER|CARROT_PARAMETER|ENEMY_APPEARANCE|ENEMY_LOOP_APPEARANCE|BOSS_TYPE|FOG|FROG|BOX_POINTS)[[:space:]]*$'
 # A shipped level with a spawn list of our own, for a picture of one kind: NAME LEVEL SECONDS TEXT [keep]
 # (keep leaves the game running for more steps).
 # The level keeps its shelves and stuff; its spawn lists, boss and frog, and any other section
@@ -156,9 +158,9 @@ level_shot() { # NAME LEVEL SECONDS
 own_level() {
   local name=$1 file=$work/levels/$2.txt seconds=$3 t own
   mkdir -p "$work/levels"
-  own=$(printf '%s\n' "$4" | awk '/^[A-Z_]+[[:space:]]*$/ { printf "|%s", $1 }')
-  awk -v own="^(ENEMY_APPEARANCE|ENEMY_LOOP_APPEARANCE|BOSS_TYPE|FROG$own)\$" \
-    '/^[A-Z_]+[[:space:]]*$/ { skip = ($1 ~ own) } !skip' "$levels/$2.txt" > "$file"
+  own=$(printf '%s\n' "$4" | awk -v h="$level_headers" '$0 ~ h { printf "|%s", $1 }')
+  awk -v h="$level_headers" -v own="^(ENEMY_APPEARANCE|ENEMY_LOOP_APPEARANCE|BOSS_TYPE|FROG$own)\$" \
+    '$0 ~ h { skip = ($1 ~ own) } !skip' "$levels/$2.txt" > "$file"
   printf '%s\n' "$4" >> "$file"
   run "$name" "level-$name" --level-file "$file"; sleep 3
   for ((t = 0; t < seconds; t += 3)); do close_hint; sleep $((seconds - t < 3 ? seconds - t : 3)); done
@@ -199,7 +201,7 @@ shot_gorilla() { own_level gorilla loc0_level02 6 "ENEMY_APPEARANCE
 GORILLA 2
 GORILLA_BIG 1.5
 GORILLA 6"; }
-shot_birds() { own_level birds loc0_level25 9 "ENEMY_APPEARANCE
+shot_birds() { own_level birds loc0_level25 7 "ENEMY_APPEARANCE
 STURDY_FELLOW 1
 ELUSIVE 1.5
 INTELLIGENT 1.5"; }

@@ -46,23 +46,28 @@ public sealed record Save
     public void Write()
     {
         Prefs.SetInt(GameLogic.WasIntroKey, 1);
+        // Each level's best score and the total, as a won level stores them.
         for (var level = 0; level < passed; level++)
         {
             var fromEnd = passed - level;
             var wanted = fromEnd <= stars.Count ? stars[stars.Count - fromEnd] : 3;
-            Prefs.SetInt($"points_{level / LEVELS_PER_LOCATION}_{level % LEVELS_PER_LOCATION}", Points(level, wanted));
+            int location = level / LEVELS_PER_LOCATION, number = level % LEVELS_PER_LOCATION;
+            GameLogic.SetLevelLocationNumber(number, location);
+            Velmo_Progress.SetPlayed(location, number);
+            if (wanted > 0) Velmo_Progress.AddPoints(CONST.STAR_PRICE[location, number, wanted - 1]);
         }
+        GameLogic.SetLevelLocationNumber(0, 0);
         // Opens the locations the stars pay for, as the map does.
         Upgrade.CheckUnlock();
         if (coins is { } c) Upgrade.AddCoins(c - Upgrade.GetCoins());
         if (medals is { } m) Upgrade.AddMedals(m - Upgrade.GetMedals());
         for (var p = 0; p < plants.Count; p++) Upgrade.SetValue((UPGRADE_ENTITY)p, plants[p]);
         // Offers come after a run of first wins, as after so many won levels in the game.
-        var location = Math.Max(passed - 1, 0) / LEVELS_PER_LOCATION;
+        var lastLocation = Math.Max(passed - 1, 0) / LEVELS_PER_LOCATION;
         for (var tries = 0; Discount.list.Length < deals; tries++)
         {
             if (tries > 100 * CONST.DISCOUNT_TRIGGER_UNIQUE_WIN) throw new FormatException($"no {deals} offers could be made for this save");
-            Discount.Add(true, location);
+            Discount.Add(true, lastLocation);
         }
         if (due != ACHIEVEMENT.NO)
         {
@@ -73,14 +78,6 @@ public sealed record Save
             record.Save();
         }
         Prefs.Save();
-    }
-
-    // The score that gives the wanted stars on the level; no stars is a played level with 0 points.
-    private static int Points(int level, int wanted)
-    {
-        var location = level / LEVELS_PER_LOCATION;
-        if (wanted == 0 || location >= CONST.STAR_PRICE.GetLength(0)) return wanted == 0 ? 0 : 60000;
-        return CONST.STAR_PRICE[location, level % LEVELS_PER_LOCATION, wanted - 1];
     }
 
     private static int Number(string word, string text, int lowest, int highest) =>

@@ -21,6 +21,9 @@ public sealed class SaveMakerTests : StoreFixture
         Assert.Equal(3, Velmo_Progress.GetLevelStars(0, 29));
         Assert.Equal(new[] { 3, 3, 1, 0, 2 }, Enumerable.Range(0, 5).Select(l => Velmo_Progress.GetLevelStars(1, l)));
         Assert.True(Velmo_Progress.WasPlayed(1, 3));
+        Assert.Equal(0, Velmo_Progress.GetLevelPoints(1, 3));
+        var total = Enumerable.Range(0, 35).Sum(l => Velmo_Progress.GetLevelPoints(l / 30, l % 30));
+        Assert.Equal(total, Velmo_Progress.GetPoints());
         Assert.False(Velmo_Progress.WasPlayed(1, 5));
         Assert.True(Upgrade.WasLocationUnlocked(1));
         Assert.False(Upgrade.WasLocationUnlocked(2));
