@@ -380,7 +380,7 @@ public static class Velmo_Progress
 
     private static bool IsAchievement(ACHIEVEMENT a) => a >= ACHIEVEMENT.TOMATO && a < ACHIEVEMENT.ALL;
 
-    private static Velmo_Achievement? Record(ACHIEVEMENT a)
+    internal static Velmo_Achievement? Record(ACHIEVEMENT a)
     {
         if (IsAchievement(a)) return Table()[(int)a];
         Log.Warning("Velmo_Progress: no achievement " + a);
