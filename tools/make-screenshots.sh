@@ -97,7 +97,8 @@ stop_stand_in() { kill "$server" 2>/dev/null || true; wait "$server" 2>/dev/null
 typed() { xdotool type --delay 60 "$1"; }
 email=new.player@example.test
 # register_form CONFIRMATION [EYE]: the start screen's info button, Register, the form filled and
-# sent; EYE taps the password's eye button too (its first tap only ends the typing).
+# sent; EYE taps the password's eye button too (the form shows a new password in clear: that
+# tap hides it, and the picture's own tap shows it again).
 register_form() {
   click 160 65; sleep 1.5; click 770 362; sleep 1.5
   click 600 166; sleep 0.3; typed "$email"
