@@ -46,7 +46,12 @@ internal static class StartupWarmer
     /// </summary>
     public static void BeforeFirstScene(string? firstScene)
     {
-        if (firstScene != null && firstScene.StartsWith(BackScene.Prefix, StringComparison.Ordinal)) Wait(LevelWait);
+        if (firstScene == null || !firstScene.StartsWith(BackScene.Prefix, StringComparison.Ordinal)) return;
+        Wait(LevelWait);
+        // What the warm-up and the font left fills most of the young generation's budget: collected
+        // and handed back here, in the load, the level's first frames put their art on a near-empty
+        // heap instead of on top of it, and the start's peak is that much lower (a few ms here).
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Starts the warm-up once per process; returns at once.</summary>
