@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
-using System.Security.Cryptography;
 using System.Threading;
 using Microsoft.Data.Sqlite;
 using SkiaSharp;
@@ -46,7 +45,12 @@ internal static class StartupWarmer
     /// </summary>
     public static void BeforeFirstScene(string? firstScene)
     {
-        if (firstScene != null && firstScene.StartsWith(BackScene.Prefix, StringComparison.Ordinal)) Wait(LevelWait);
+        if (firstScene == null || !firstScene.StartsWith(BackScene.Prefix, StringComparison.Ordinal)) return;
+        Wait(LevelWait);
+        // What the warm-up and the font left fills most of the young generation's budget: collected
+        // and handed back here, in the load, the level's first frames put their art on a near-empty
+        // heap instead of on top of it, and the start's peak is that much lower (a few ms here).
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Starts the warm-up once per process; returns at once.</summary>
@@ -94,12 +98,10 @@ internal static class StartupWarmer
         try
         {
             if (part == 0) SkiaTexture.Render(8, 8, c => c.DrawCircle(4f, 4f, 3f, new SKPaint { IsAntialias = true }));
-            // The save's digest: its first use loads the system's crypto library.
-            if (part == 1) MD5.HashData(new byte[] { 1, 2, 3 });
             // The play statistics' database: a level's start writes to it.
             if (part == 2) WarmDatabase();
         }
-        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or CryptographicException or PlatformNotSupportedException or SqliteException)
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or PlatformNotSupportedException or SqliteException)
         {
             // The frame that needs it loads it then and reports what is wrong.
         }

@@ -106,7 +106,7 @@ internal sealed partial class TextPainter : IDisposable, ITextMeasurer
         if (!ownsFont) Log.Error($"The font {fontPath} could not be read; texts fall back to the built-in font.");
         else
         {
-            font.Texture = OneChannel(font.Texture);
+            font.Texture = OneChannel(font.Texture, UsedRows(font));
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             DropGlyphImages();
             // The glyphs' bitmaps and the font library's working copies leave megabytes of free room.
@@ -147,7 +147,7 @@ internal sealed partial class TextPainter : IDisposable, ITextMeasurer
     /// the coverage alone, read as white with that alpha, it samples the same and takes half.
     /// Answers the atlas given where the card will not take the new one.
     /// </summary>
-    private static unsafe Texture2D OneChannel(Texture2D atlas)
+    private static unsafe Texture2D OneChannel(Texture2D atlas, int rows)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return atlas;
         var image = Raylib.LoadImageFromTexture(atlas);
@@ -162,7 +162,8 @@ internal sealed partial class TextPainter : IDisposable, ITextMeasurer
             white &= pixels[2 * i] == 255;
             pixels[i] = pixels[2 * i + 1];
         }
-        var id = white ? Rlgl.LoadTexture(pixels, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1) : 0;
+        // Rows below the glyphs hold nothing: the card keeps the rows they reach alone.
+        var id = white ? Rlgl.LoadTexture(pixels, atlas.Width, rows, PixelFormat.UncompressedGrayscale, 1) : 0;
         Raylib.UnloadImage(image);
         if (id == 0) return atlas;
         // The one channel is the alpha; red, green and blue read as one.
@@ -171,7 +172,23 @@ internal sealed partial class TextPainter : IDisposable, ITextMeasurer
         glTexParameteri(GlTexture2D, GlSwizzleR + 3, GlRed);
         glBindTexture(GlTexture2D, 0);
         Rlgl.UnloadTexture(atlas.Id);
-        return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        return new Texture2D { Id = id, Width = atlas.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    /// <summary>
+    /// The atlas rows the glyphs reach with the padding drawn round them, and one more, so that
+    /// filtering at the last glyph's edge reads the empty row it read before. The font library makes
+    /// the atlas a power of two high, up to twice what its glyphs fill.
+    /// </summary>
+    private static unsafe int UsedRows(Font font)
+    {
+        var rows = 0;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var rec = font.Recs[i];
+            rows = Math.Max(rows, (int)MathF.Ceiling(rec.Y + rec.Height) + font.GlyphPadding);
+        }
+        return Math.Clamp(rows + 1, 1, font.Texture.Height);
     }
 
     private void MeasureGlyphs(int[] list)

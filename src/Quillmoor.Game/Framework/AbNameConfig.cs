@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Quillmoor.Game.Framework;
@@ -29,7 +28,7 @@ public static class AbNameConfig
         if (_finalNames.TryGetValue(abName, out var cached)) return cached;
         var key = mainTeaKey;
         if (key == null) return "";
-        var digest = MD5.HashData(MainTea.Encrypt(Encoding.UTF8.GetBytes(abName), key));
+        var digest = Md5.HashData(MainTea.Encrypt(Encoding.UTF8.GetBytes(abName), key));
         var name = BytesToHexString(digest);
         _finalNames[abName] = name;
         return name;

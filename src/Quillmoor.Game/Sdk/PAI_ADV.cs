@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Progress;
@@ -104,6 +103,6 @@ public sealed class PAI_ADV : Behaviour
     public static string getMd5Hash(string input)
     {
         if (string.IsNullOrEmpty(input)) return "";
-        return Convert.ToHexStringLower(MD5.HashData(Encoding.Default.GetBytes(input)));
+        return Convert.ToHexStringLower(Md5.HashData(Encoding.Default.GetBytes(input)));
     }
 }
