@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
 using System.Threading;
 using Microsoft.Data.Sqlite;
 using SkiaSharp;
@@ -98,10 +99,12 @@ internal static class StartupWarmer
         try
         {
             if (part == 0) SkiaTexture.Render(8, 8, c => c.DrawCircle(4f, 4f, 3f, new SKPaint { IsAntialias = true }));
+            // The save's digest: its first use loads the system's crypto library.
+            if (part == 1) MD5.HashData(new byte[] { 1, 2, 3 });
             // The play statistics' database: a level's start writes to it.
             if (part == 2) WarmDatabase();
         }
-        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or PlatformNotSupportedException or SqliteException)
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or CryptographicException or PlatformNotSupportedException or SqliteException)
         {
             // The frame that needs it loads it then and reports what is wrong.
         }

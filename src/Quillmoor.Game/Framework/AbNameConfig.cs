@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Quillmoor.Game.Framework;
@@ -28,7 +29,7 @@ public static class AbNameConfig
         if (_finalNames.TryGetValue(abName, out var cached)) return cached;
         var key = mainTeaKey;
         if (key == null) return "";
-        var digest = Md5.HashData(MainTea.Encrypt(Encoding.UTF8.GetBytes(abName), key));
+        var digest = MD5.HashData(MainTea.Encrypt(Encoding.UTF8.GetBytes(abName), key));
         var name = BytesToHexString(digest);
         _finalNames[abName] = name;
         return name;

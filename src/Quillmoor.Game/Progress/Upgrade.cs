@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Sdk;
@@ -23,6 +24,7 @@ public static class Upgrade
     private const int SPEC_COUNT = 3;
     private const int LOCATION_FLAG_COUNT = 3;
 
+    private static MD5? _md5Hash;
     private static string _uid = "";
     private static UPGRADE_ENTITY _tempUpgrade = UPGRADE_ENTITY.ALL;
     private static readonly int[] _values = new int[ENTITY_COUNT];
@@ -439,9 +441,10 @@ public static class Upgrade
     /// <summary>MD5 of input + device part + store salt, as 32 lower-case hex digits.</summary>
     public static string GetMd5Hash(string input, bool old)
     {
+        _md5Hash ??= MD5.Create();
         var device = old && Velmo_Platform.current == PLATFORM.AndroidPlayMarket ? PAI_ADV.getDeviceID() : uid;
         var bytes = Encoding.UTF8.GetBytes(input + device + Velmo_Platform.prefix);
-        return Convert.ToHexStringLower(Md5.HashData(bytes));
+        return Convert.ToHexStringLower(_md5Hash.ComputeHash(bytes));
     }
 
     public static bool VerifyMd5Hash(string input, string hash) =>

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Progress;
@@ -103,6 +104,6 @@ public sealed class PAI_ADV : Behaviour
     public static string getMd5Hash(string input)
     {
         if (string.IsNullOrEmpty(input)) return "";
-        return Convert.ToHexStringLower(Md5.HashData(Encoding.Default.GetBytes(input)));
+        return Convert.ToHexStringLower(MD5.HashData(Encoding.Default.GetBytes(input)));
     }
 }
