@@ -3,7 +3,8 @@ namespace Quillmoor.Game.Menus;
 /// <summary>
 /// Builds a level's later screens ahead, one step a frame from the level's <see cref="FirstFrame"/>th
 /// frame on: by then the scene's build and the level's set-up are over, and a screen opened later
-/// finds itself built.
+/// finds itself built. Their pictures are still painted when first drawn, so art a level never
+/// shows costs no memory.
 /// </summary>
 public sealed class ScreensAhead : Behaviour
 {

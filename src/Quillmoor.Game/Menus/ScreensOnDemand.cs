@@ -11,6 +11,9 @@ public sealed class ScreensOnDemand
 
     public bool built => steps.Count == 0;
 
+    /// <summary>The steps not built yet.</summary>
+    public int left => steps.Count;
+
     public void Add(Action step) => steps.Enqueue(step);
 
     /// <summary>Builds the next step; false when none is left.</summary>
