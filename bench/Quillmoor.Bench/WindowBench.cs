@@ -100,14 +100,14 @@ public static class WindowBench
                 for (var i = 0; i < start.Length; i++)
                 {
                     later ??= GameObject.Find("HUD Canvas")?.GetComponentInChildren<GameMenu>(true)?.laterScreens;
-                    var leftBefore = later?.left ?? -1;
+                    var partsBefore = later?.partsBuilt ?? 0;
                     JitTrace.frame = i < 3 ? i + 1 : 0;
                     var drawnBefore = backend.drawMs + backend.presentMs;
                     var compiledBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                     var pausedBefore = GC.GetTotalPauseDuration();
                     var fullBefore = GC.CollectionCount(GC.MaxGeneration);
                     start[i] = Timed(driver.Frame);
-                    if (later != null && later.left < leftBefore) aheadFrames.Add((i + 1, start[i]));
+                    if (later != null && later.partsBuilt > partsBefore) aheadFrames.Add((i + 1, start[i]));
                     if (i < 6) MemoryProbe.Mark("after start frame " + (i + 1), output);
                     if (i >= startDraw.Length) continue;
                     startDraw[i] = backend.drawMs + backend.presentMs - drawnBefore;

@@ -7,26 +7,55 @@ namespace Quillmoor.Game.Menus;
 /// </summary>
 public sealed class ScreensOnDemand
 {
-    private readonly Queue<Action> steps = new();
+    // Each build is a walk whose every step builds a part.
+    private readonly Queue<IEnumerator<bool>> builds = new();
+    private bool stepping;
 
-    public bool built => steps.Count == 0;
+    public bool built => builds.Count == 0;
 
-    /// <summary>The steps not built yet.</summary>
-    public int left => steps.Count;
+    /// <summary>A build in one step.</summary>
+    public void Add(Action build) => Add(Once(build));
 
-    public void Add(Action step) => steps.Enqueue(step);
+    /// <summary>A build a part at each step of <paramref name="parts"/>.</summary>
+    public void Add(IEnumerable<bool> parts) => builds.Enqueue(parts.GetEnumerator());
 
-    /// <summary>Builds the next step; false when none is left.</summary>
+    private static IEnumerable<bool> Once(Action build)
+    {
+        build();
+        yield return true;
+    }
+
+    /// <summary>The parts built so far.</summary>
+    public int partsBuilt { get; private set; }
+
+    /// <summary>Builds the next part; false when nothing is left.</summary>
     public bool Step()
     {
-        if (steps.Count == 0) return false;
-        // Taken off first: a step that asks for a screen of an earlier step finds nothing left to run again.
-        steps.Dequeue()();
-        return true;
+        // A part that asks for a screen of an earlier build finds it there: nothing to run now.
+        if (stepping) return true;
+        stepping = true;
+        try
+        {
+            while (builds.Count > 0)
+            {
+                if (builds.Peek().MoveNext())
+                {
+                    partsBuilt++;
+                    return true;
+                }
+                builds.Dequeue().Dispose();
+            }
+            return false;
+        }
+        finally
+        {
+            stepping = false;
+        }
     }
 
     public void BuildAll()
     {
+        if (stepping) return;
         while (Step()) { }
     }
 }

@@ -25,8 +25,9 @@ public static class HudCanvas
 
     /// <summary>
     /// Builds the canvas with the screens a level may show from its start, and the event system
-    /// that feeds it; returns the HUD. The result screen and the shop follow in two steps once the
-    /// level runs (or at once, when one is asked for first), in the same places among the rest.
+    /// that feeds it; returns the HUD. The result screen and the shop follow once the level runs, a
+    /// part a frame (or all at once, when one of them is asked for first), in the same places among
+    /// the rest.
     /// </summary>
     public static GameMenu Build()
     {
@@ -59,15 +60,20 @@ public static class HudCanvas
             hud.winLoseMenu = Result(root, art, hud, loading);
             KeepOnTop();
         });
-        later.Add(() =>
-        {
-            ShopScreens.AddToLevel(root, hud);
-            KeepOnTop();
-        });
+        later.Add(ShopParts(root, hud, KeepOnTop));
         hud.laterScreens = later;
         hud.pauseMenu.laterScreens = later;
         canvasObject.AddComponent<ScreensAhead>().screens = later;
         return hud;
+    }
+
+    private static IEnumerable<bool> ShopParts(Transform root, GameMenu hud, Action keepOnTop)
+    {
+        foreach (var part in ShopScreens.AddToLevelInParts(root, hud))
+        {
+            keepOnTop();
+            yield return part;
+        }
     }
 
     /// <summary>The pictures every screen shares, made once per canvas.</summary>

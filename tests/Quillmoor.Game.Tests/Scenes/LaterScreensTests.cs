@@ -102,9 +102,9 @@ public sealed class LaterScreensTests
     }
 
     [Fact]
-    public void The_later_screens_are_built_one_a_frame_after_the_levels_first_frames_in_their_places()
+    public void The_later_screens_are_built_a_part_a_frame_after_the_levels_first_frames_in_their_places()
     {
-        var (frame, first, second, built) = Run(loop =>
+        var (frame, first, second, parts) = Run(loop =>
         {
             var hud = Start(loop);
             var canvas = Canvas(hud);
@@ -116,11 +116,17 @@ public sealed class LaterScreensTests
                 frame++;
             }
             var one = names();
-            loop.Step();
-            return (frame, one, names(), hud.laterScreens!.built);
+            var more = 0;
+            while (!hud.laterScreens!.built && more < 20)
+            {
+                loop.Step();
+                more++;
+            }
+            return (frame, one, names(), more);
         });
         Assert.InRange(frame, ScreensAhead.FirstFrame - 1, ScreensAhead.FirstFrame);
-        Assert.True(built);
+        // The shop comes in parts, over a few frames.
+        Assert.InRange(parts, 3, 10);
         string[] popups = ["NotEnoughCoins", "PauseMenu", "AdditionalLifeMenu", "BuyPowerupMenu", "HintMenu", "TempUpgradeMenu", "Loading"];
         Assert.Equal(["GameMenu", "RestartExit", "Lives", "WinLoseMenu", "Proposal", "Success", .. popups], first);
         Assert.Equal(["GameMenu", "RestartExit", "Lives", "WinLoseMenu", "Proposal", "ShopMenu", "AchievementsNewWindow", "Success", .. popups], second);
