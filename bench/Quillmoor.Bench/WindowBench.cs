@@ -134,6 +134,8 @@ public static class WindowBench
                 output.WriteLine("  the result screen and the shop built ahead in " + (aheadFrames.Count == 0 ? "no frame" : string.Join(", ",
                     aheadFrames.Select(a => string.Format(CultureInfo.InvariantCulture, "frame {0} ({1:F1} ms)", a.frame, a.ms)))));
 
+                if (start.Length > 40)
+                    output.WriteLine("  frames 28 to 40: " + string.Join(" ", start[27..40].Select(t => t.ToString("F1", CultureInfo.InvariantCulture))) + " ms");
                 MemoryProbe.Mark("steady frames", output);
                 // The game and the floor take turns in blocks, so that both see the same load of a shared
                 // machine: each pair of blocks gives a ratio, and their median is steady where the load swings.

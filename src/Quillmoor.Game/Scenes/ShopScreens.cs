@@ -546,14 +546,9 @@ public static class ShopScreens
 
     /// <summary>
     /// The battle scene's shop (opened by the pause menu and the result screen) and the
-    /// new-achievements window, with the level's own boxes drawn over them.
+    /// new-achievements window, with the level's own boxes drawn over them; built a part at each
+    /// step of the walk, whole after the last.
     /// </summary>
-    public static void AddToLevel(Transform root, GameMenu hud)
-    {
-        foreach (var _ in AddToLevelInParts(root, hud)) { }
-    }
-
-    /// <summary>What <see cref="AddToLevel"/> builds, a part at each step of the walk.</summary>
     public static IEnumerable<bool> AddToLevelInParts(Transform root, GameMenu hud)
     {
         var art = new Art();
