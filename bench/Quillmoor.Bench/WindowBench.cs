@@ -94,14 +94,20 @@ public static class WindowBench
                 var startFull = new int[4];
                 var trace = JitTrace.Wanted ? new JitTrace() : null;
                 JitTrace.MarkLoop();
+                // The frames that build the result screen and the shop ahead, and their times.
+                var aheadFrames = new List<(int frame, double ms)>();
+                ScreensOnDemand? later = null;
                 for (var i = 0; i < start.Length; i++)
                 {
+                    later ??= GameObject.Find("HUD Canvas")?.GetComponentInChildren<GameMenu>(true)?.laterScreens;
+                    var partsBefore = later?.partsBuilt ?? 0;
                     JitTrace.frame = i < 3 ? i + 1 : 0;
                     var drawnBefore = backend.drawMs + backend.presentMs;
                     var compiledBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                     var pausedBefore = GC.GetTotalPauseDuration();
                     var fullBefore = GC.CollectionCount(GC.MaxGeneration);
                     start[i] = Timed(driver.Frame);
+                    if (later != null && later.partsBuilt > partsBefore) aheadFrames.Add((i + 1, start[i]));
                     if (i < 6) MemoryProbe.Mark("after start frame " + (i + 1), output);
                     if (i >= startDraw.Length) continue;
                     startDraw[i] = backend.drawMs + backend.presentMs - drawnBefore;
@@ -125,6 +131,11 @@ public static class WindowBench
                     "  collectors' pauses: {0:F1} {1:F1} {2:F1} {3:F1} ms; full collections begun: {4} {5} {6} {7}",
                     startPause[0], startPause[1], startPause[2], startPause[3], startFull[0], startFull[1], startFull[2], startFull[3]));
 
+                output.WriteLine("  the result screen and the shop built ahead in " + (aheadFrames.Count == 0 ? "no frame" : string.Join(", ",
+                    aheadFrames.Select(a => string.Format(CultureInfo.InvariantCulture, "frame {0} ({1:F1} ms)", a.frame, a.ms)))));
+
+                if (start.Length > 40)
+                    output.WriteLine("  frames 28 to 40: " + string.Join(" ", start[27..40].Select(t => t.ToString("F1", CultureInfo.InvariantCulture))) + " ms");
                 MemoryProbe.Mark("steady frames", output);
                 // The game and the floor take turns in blocks, so that both see the same load of a shared
                 // machine: each pair of blocks gives a ratio, and their median is steady where the load swings.
@@ -194,6 +205,7 @@ public static class WindowBench
                 pages = renderer.AtlasPages;
                 alive = Quillmoor.Game.Enemies.BaseEnemy.all.Count;
                 phase = GameLogic.phase.ToString();
+                LaterScreensProbe.Run(loop, backend, () => backend.drawMs + backend.presentMs, output);
                 loop.Shutdown();
             }
             gameCpu = gameBlockCpu.Sum();

@@ -11,8 +11,22 @@ namespace Quillmoor.Game.Menus;
 /// </summary>
 public sealed class GameMenu : BaseMenu
 {
+    /// <summary>The result screen and the shop, when the scene builds them after itself.</summary>
+    public ScreensOnDemand? laterScreens;
+
+    private WinLoseMenu? _winLoseMenu;
+    private BaseMenu? _achievementsNewWindow;
+
     /// <summary>The end-of-level screen.</summary>
-    public WinLoseMenu? winLoseMenu;
+    public WinLoseMenu? winLoseMenu
+    {
+        get
+        {
+            laterScreens?.BuildAll();
+            return _winLoseMenu;
+        }
+        set => _winLoseMenu = value;
+    }
 
     /// <summary>The continue offer.</summary>
     public AdditionalLifeMenu? additionalLifeMenu;
@@ -27,7 +41,15 @@ public sealed class GameMenu : BaseMenu
     public BuyPowerupMenu? buyPowerupMenu;
 
     /// <summary>The new-achievements window; it opens the result screen when it closes.</summary>
-    public BaseMenu? achievementsNewWindow;
+    public BaseMenu? achievementsNewWindow
+    {
+        get
+        {
+            laterScreens?.BuildAll();
+            return _achievementsNewWindow;
+        }
+        set => _achievementsNewWindow = value;
+    }
 
     /// <summary>The tutorial hint popup.</summary>
     public HintMenu? hintMenu;

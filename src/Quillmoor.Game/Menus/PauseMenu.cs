@@ -16,8 +16,21 @@ public sealed class PauseMenu : BaseMenu
     /// <summary>The lives offer shown when a restart finds no life left.</summary>
     public WaitMenu? healthMenu;
 
+    /// <summary>The shop, when the scene builds it after itself.</summary>
+    public ScreensOnDemand? laterScreens;
+
+    private BaseMenu? _shopMenu;
+
     /// <summary>The shop of the battle scene; none until the shop is built.</summary>
-    public BaseMenu? shopMenu;
+    public BaseMenu? shopMenu
+    {
+        get
+        {
+            laterScreens?.BuildAll();
+            return _shopMenu;
+        }
+        set => _shopMenu = value;
+    }
 
     /// <summary>The level's title.</summary>
     public Text? mission;

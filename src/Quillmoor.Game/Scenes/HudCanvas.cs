@@ -23,7 +23,12 @@ public static class HudCanvas
         return end < 0 ? text : text[..end];
     }
 
-    /// <summary>Builds the canvas with every screen of a level, and the event system that feeds it; returns the HUD.</summary>
+    /// <summary>
+    /// Builds the canvas with the screens a level may show from its start, and the event system
+    /// that feeds it; returns the HUD. The result screen and the shop follow once the level runs, a
+    /// part a frame (or all at once, when one of them is asked for first), in the same places among
+    /// the rest.
+    /// </summary>
     public static GameMenu Build()
     {
         UiBuild.EventSystem();
@@ -38,12 +43,37 @@ public static class HudCanvas
         hud.buyPowerupMenu = BuyPowerup(root, art);
         hud.hintMenu = Hint(root, art);
         hud.tempUpgradeMenu = TempUpgrade(root, art);
-        hud.winLoseMenu = Result(root, art, hud, loading);
-        ShopScreens.AddToLevel(root, hud);
-        foreach (var menu in new BaseMenu?[] { hud.pauseMenu, hud.additionalLifeMenu, hud.buyPowerupMenu, hud.hintMenu, hud.tempUpgradeMenu })
-            menu?.transform.SetAsLastSibling();
-        loading.transform.SetAsLastSibling();
+        // The not-enough-coins box and the popups stay over the screens built later, the loading screen over all.
+        var onTop = new BaseMenu?[]
+        {
+            hud.buyPowerupMenu.waitMenu, hud.pauseMenu, hud.additionalLifeMenu, hud.buyPowerupMenu, hud.hintMenu, hud.tempUpgradeMenu, loading,
+        };
+        void KeepOnTop()
+        {
+            foreach (var menu in onTop) menu?.transform.SetAsLastSibling();
+        }
+        KeepOnTop();
+
+        var later = new ScreensOnDemand();
+        later.Add(() =>
+        {
+            hud.winLoseMenu = Result(root, art, hud, loading);
+            KeepOnTop();
+        });
+        later.Add(ShopParts(root, hud, KeepOnTop));
+        hud.laterScreens = later;
+        hud.pauseMenu.laterScreens = later;
+        canvasObject.AddComponent<ScreensAhead>().screens = later;
         return hud;
+    }
+
+    private static IEnumerable<bool> ShopParts(Transform root, GameMenu hud, Action keepOnTop)
+    {
+        foreach (var part in ShopScreens.AddToLevelInParts(root, hud))
+        {
+            keepOnTop();
+            yield return part;
+        }
     }
 
     /// <summary>The pictures every screen shares, made once per canvas.</summary>

@@ -135,7 +135,13 @@ public static class ShopScreens
     // --- the shop ----------------------------------------------------------------------------
 
     /// <summary>Builds the shop under <paramref name="root"/> with its boxes.</summary>
-    public static ShopMenu Shop(Transform root, Art art, WaitMenu waitMenu, SuccessMenu successMenu)
+    public static ShopMenu Shop(Transform root, Art art, WaitMenu waitMenu, SuccessMenu successMenu) => ShopInParts(root, art, waitMenu, successMenu).Last();
+
+    /// <summary>
+    /// The shop built a part at a time, as the walk goes on: the page with its tabs, then each tab's
+    /// list. Each step gives the shop; it is whole after the last.
+    /// </summary>
+    public static IEnumerable<ShopMenu> ShopInParts(Transform root, Art art, WaitMenu waitMenu, SuccessMenu successMenu)
     {
         ShopMenu? menu = null;
         var (go, panel, _) = Page(root, art, "ShopMenu", LocalizedTexts.GetValue(TEXT_ID.SHOP_HEADER), () => menu!.ClickBackButton());
@@ -179,6 +185,8 @@ public static class ShopScreens
         menu.upgradeCount = Badge(badges.transform, art, new Vector2(165f, 60f));
         menu.powerupCount = Badge(Node(badges.transform, "Powerups", Centre, new Vector2(0f, -200f), new Vector2(10f, 10f)).transform, art, new Vector2(165f, 60f));
 
+        yield return menu;
+
         var pagePosition = new Vector2(210f, -90f);
         var size = new Vector2(PageWidth, PageHeight);
 
@@ -199,6 +207,8 @@ public static class ShopScreens
         menu.scrollRects[0] = plantScroll;
         pages[ShopMenu.PLANTS].Add(plantScroll.gameObject);
 
+        yield return menu;
+
         var (powerScroll, powerContent) = List(p, "PowerupsList", pagePosition, size);
         var powerTab = powerScroll.gameObject.AddComponent<ShopPowerupsTab>();
         powerTab.content = powerContent;
@@ -215,6 +225,8 @@ public static class ShopScreens
         pages[ShopMenu.POWERUPS].Add(powerScroll.gameObject);
 
         pages[ShopMenu.COINS].Add(CoinsPage(p, art, menu, pagePosition, size));
+
+        yield return menu;
 
         var (salesScroll, salesContent) = List(p, "SalesList", pagePosition, size);
         var salesTab = salesScroll.gameObject.AddComponent<ShopSalesTab>();
@@ -240,7 +252,7 @@ public static class ShopScreens
         foreach (var list in pages.Values)
             foreach (var page in list)
                 page?.SetActive(false);
-        return menu;
+        yield return menu;
     }
 
     private static ShopPlantsSlot PlantRow(Transform content, Art art, string name, int index, Sprite picture, bool plant, Action buy)
@@ -534,9 +546,10 @@ public static class ShopScreens
 
     /// <summary>
     /// The battle scene's shop (opened by the pause menu and the result screen) and the
-    /// new-achievements window, with the level's own boxes drawn over them.
+    /// new-achievements window, with the level's own boxes drawn over them; built a part at each
+    /// step of the walk, whole after the last.
     /// </summary>
-    public static void AddToLevel(Transform root, GameMenu hud)
+    public static IEnumerable<bool> AddToLevelInParts(Transform root, GameMenu hud)
     {
         var art = new Art();
         var result = hud.winLoseMenu;
@@ -548,7 +561,13 @@ public static class ShopScreens
         success.coinsSprites = art.coinPacks.Cast<Sprite?>().ToArray();
         success.powerupsSprites = Enumerable.Range(0, 7).Select(pack => (Sprite?)(pack < 6 ? art.powerups[2 - pack / 2] : art.coinPacks[4])).ToArray();
         var box = hud.buyPowerupMenu?.waitMenu ?? result?.waitMenu;
-        var shop = Shop(root, art, box!, success);
+        ShopMenu? shop = null;
+        foreach (var part in ShopInParts(root, art, box!, success))
+        {
+            shop = part;
+            yield return true;
+        }
+        if (shop == null) yield break;
         var hint = Node(shop.shopPlantsTab!.slots[0]!.transform, "Hint", TopRight, new Vector2(-470f, -60f), new Vector2(10f, 10f), active: false);
         Image(hint.transform, "Hand", HudArt.Pointer(), Centre, Vector2.Zero, new Vector2(120f, 150f));
         shop.hint = hint.gameObject;
@@ -557,6 +576,7 @@ public static class ShopScreens
         hud.achievementsNewWindow = NewAchievements(root, art, box);
         success.transform.SetAsLastSibling();
         box?.transform.SetAsLastSibling();
+        yield return true;
     }
 
     /// <summary>
