@@ -54,6 +54,7 @@ public static class WindowBench
             int commands, alive, pages, pairs, perBlock;
             long special = 0;
             long batches = 0;
+            long keptAhead = 0;
             long bytes = 0;
             double gameCpu, floorCpu, drawMs, presentMs;
             double listTriangles = 0, listArea = 0, drawnTriangles = 0, drawnArea = 0;
@@ -86,6 +87,11 @@ public static class WindowBench
                 renderer.KeepPictureUvs = true;
                 // Sprites as full quads, to measure what the outlines save.
                 renderer.TightSprites = Environment.GetEnvironmentVariable("QUILLMOOR_FULL_QUADS") != "1";
+                // The backdrop drawn ahead of each frame, to measure what the overlap gives.
+                // QUILLMOOR_DRAW_AHEAD=0: neither; =flush: flushed on its own in the frame only.
+                var ahead = Environment.GetEnvironmentVariable("QUILLMOOR_DRAW_AHEAD");
+                renderer.DrawsAhead = ahead is not ("0" or "flush");
+                renderer.FlushesBackdrop = ahead != "0";
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
@@ -145,6 +151,7 @@ public static class WindowBench
                 // The floor warms up as the game did, on the triangles of the game's last warm-up frame.
                 captured[0].Capture(renderer);
                 floorDraw.Use(captured, 1);
+                renderer.ForgetDrawnAhead();
                 for (var i = 0; i < warmup; i++) floorDraw.Draw();
                 Action floorFrame = floorDraw.Draw;
                 AllocationProfile.Marks.Log.Timed();
@@ -162,14 +169,19 @@ public static class WindowBench
                     {
                         var i = b * perBlock + j;
                         var allocated = GC.GetAllocatedBytesForCurrentThread();
-                        game[i] = Timed(frame);
+                        var shot = shots != null && i % (frames / Snapshots) == 0;
+                        // The frame as shown too (read back before the swap), besides the one drawn again for the picture below.
+                        backend.grab = shot ? Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "shown-{0:D4}.png", i)) : null;
+                        game[i] = Timed(frame) - backend.grabMs;
+                        backend.grab = null;
                         bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
                         var drawn = list.commands;
                         for (var k = 0; k < drawn.Count; k++)
                             if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
                         batches += renderer.Runs;
-                        if (shots != null && i % (frames / Snapshots) == 0)
-                            renderer.SaveScreenshot(Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
+                        if (renderer.KeptAhead) keptAhead++;
+                        if (shot)
+                            renderer.SaveScreenshot(Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
                         // A few frames of the block, for the floor to draw in turn (the copy is not timed).
                         if (j % every == every / 2 && taken < captured.Length && !(sideBySide && renderer.TightSprites))
                         {
@@ -182,6 +194,8 @@ public static class WindowBench
                     }
                     gameBlockCpu[b] = CpuMs() - cpu;
                     if (taken > 0) floorDraw.Use(captured, taken);
+                    // The floor draws over what the game drew ahead.
+                    renderer.ForgetDrawnAhead();
                     for (var i = 0; i < Settle; i++) floorDraw.Draw();
                     cpu = CpuMs();
                     for (var j = 0; j < perBlock; j++) floor[b * perBlock + j] = Timed(floorFrame);
@@ -213,6 +227,7 @@ public static class WindowBench
                 frames, start.Length, g.p50, g.p99, g.max, (double)bytes / frames, TargetP99, g.p99 < TargetP99 ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state ({4} atlas pages); process CPU {3:F2} ms",
                 drawMs, presentMs, (double)batches / frames, gameCpu / frames, pages));
+            output.WriteLine(string.Format(c, "  the backdrop drawn ahead of the frame and kept: {0:F1} % of frames ({1})", 100.0 * keptAhead / frames, GlFlushState()));
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
             // The verdict is the paired blocks' below: these pooled figures swing with the machine's load.
             output.WriteLine(string.Format(c, "ratio to the floor, pooled: p50 {0:F2} x, p99 {1:F2} x",
@@ -245,6 +260,13 @@ public static class WindowBench
             Directory.Delete(dataDir, true);
         }
     }
+
+    private static string GlFlushState() => Environment.GetEnvironmentVariable("QUILLMOOR_DRAW_AHEAD") switch
+    {
+        "0" => "switched off, not flushed on its own either",
+        "flush" => "drawing ahead switched off; flushed on its own in the frame",
+        _ => GlFlush.Available ? "the backdrop flushed on its own" : "no glFlush found: not flushed",
+    };
 
     /// <summary>CPU time of the whole process (the renderer's own threads too), in ms.</summary>
     private static double CpuMs() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
@@ -300,6 +322,9 @@ public static class WindowBench
 
         public double drawMs;
         public double presentMs;
+        /// <summary>Where to save the frame as drawn, read back before the swap (the read not timed).</summary>
+        public string? grab;
+        public double grabMs;
 
         public void ResetTimes() => drawMs = presentMs = 0;
 
@@ -307,6 +332,17 @@ public static class WindowBench
         {
             var t = Stopwatch.GetTimestamp();
             renderer.DrawFrame(loop.GetSystem<RenderSystem>().drawList);
+            grabMs = 0;
+            if (grab != null)
+            {
+                var read = Stopwatch.GetTimestamp();
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, grab);
+                Raylib.UnloadImage(image);
+                grabMs = Stopwatch.GetElapsedTime(read).TotalMilliseconds;
+                t += Stopwatch.GetTimestamp() - read;
+            }
             var drawn = Stopwatch.GetTimestamp();
             renderer.Present();
             drawMs += Stopwatch.GetElapsedTime(t, drawn).TotalMilliseconds;
