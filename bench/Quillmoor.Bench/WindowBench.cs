@@ -54,7 +54,7 @@ public static class WindowBench
             int commands, alive, pages, pairs, perBlock;
             long special = 0;
             long batches = 0;
-            long keptAhead = 0;
+            long copied = 0;
             long bytes = 0;
             double gameCpu, floorCpu, drawMs, presentMs;
             double listTriangles = 0, listArea = 0, drawnTriangles = 0, drawnArea = 0;
@@ -87,11 +87,8 @@ public static class WindowBench
                 renderer.KeepPictureUvs = true;
                 // Sprites as full quads, to measure what the outlines save.
                 renderer.TightSprites = Environment.GetEnvironmentVariable("QUILLMOOR_FULL_QUADS") != "1";
-                // The backdrop drawn ahead of each frame, to measure what the overlap gives.
-                // QUILLMOOR_DRAW_AHEAD=0: neither; =flush: flushed on its own in the frame only.
-                var ahead = Environment.GetEnvironmentVariable("QUILLMOOR_DRAW_AHEAD");
-                renderer.DrawsAhead = ahead is not ("0" or "flush");
-                renderer.FlushesBackdrop = ahead != "0";
+                // The backdrop copied at the size it is drawn at, to measure what it saves.
+                renderer.CachesBackdrop = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_COPY") != "0";
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
@@ -151,16 +148,18 @@ public static class WindowBench
                 // The floor warms up as the game did, on the triangles of the game's last warm-up frame.
                 captured[0].Capture(renderer);
                 floorDraw.Use(captured, 1);
-                renderer.ForgetDrawnAhead();
                 for (var i = 0; i < warmup; i++) floorDraw.Draw();
                 Action floorFrame = floorDraw.Draw;
                 AllocationProfile.Marks.Log.Timed();
                 var every = Math.Max(1, perBlock / CapturesPerBlock);
                 // Outlines on in every other game block and off in the rest, the floor drawing the full quads throughout: a side-by-side measure of the outlines.
                 var sideBySide = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1";
+                var copyBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") == "1";
                 for (var b = 0; b < pairs; b++)
                 {
                     if (sideBySide) renderer.TightSprites = b % 2 == 1;
+                    // The backdrop's copy in every other game block, the backdrop itself in the rest.
+                    if (copyBySide) renderer.CachesBackdrop = b % 2 == 1;
                     // A few frames untimed after each switch: the caches are the other side's.
                     for (var i = 0; i < Settle; i++) frame();
                     var cpu = CpuMs();
@@ -179,7 +178,7 @@ public static class WindowBench
                         for (var k = 0; k < drawn.Count; k++)
                             if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
                         batches += renderer.Runs;
-                        if (renderer.KeptAhead) keptAhead++;
+                        if (renderer.BackdropCopied) copied++;
                         if (shot)
                             renderer.SaveScreenshot(Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
                         // A few frames of the block, for the floor to draw in turn (the copy is not timed).
@@ -194,8 +193,6 @@ public static class WindowBench
                     }
                     gameBlockCpu[b] = CpuMs() - cpu;
                     if (taken > 0) floorDraw.Use(captured, taken);
-                    // The floor draws over what the game drew ahead.
-                    renderer.ForgetDrawnAhead();
                     for (var i = 0; i < Settle; i++) floorDraw.Draw();
                     cpu = CpuMs();
                     for (var j = 0; j < perBlock; j++) floor[b * perBlock + j] = Timed(floorFrame);
@@ -227,7 +224,7 @@ public static class WindowBench
                 frames, start.Length, g.p50, g.p99, g.max, (double)bytes / frames, TargetP99, g.p99 < TargetP99 ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state ({4} atlas pages); process CPU {3:F2} ms",
                 drawMs, presentMs, (double)batches / frames, gameCpu / frames, pages));
-            output.WriteLine(string.Format(c, "  the backdrop drawn ahead of the frame and kept: {0:F1} % of frames ({1})", 100.0 * keptAhead / frames, GlFlushState()));
+            output.WriteLine(string.Format(c, "  the backdrop drawn from its copy at the size drawn: {0:F1} % of frames", 100.0 * copied / frames));
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
             // The verdict is the paired blocks' below: these pooled figures swing with the machine's load.
             output.WriteLine(string.Format(c, "ratio to the floor, pooled: p50 {0:F2} x, p99 {1:F2} x",
@@ -240,11 +237,14 @@ public static class WindowBench
                 cpus[b] = gameBlockCpu[b] / floorBlockCpu[b];
             }
             var (pr, cr) = (Spread.Of(p50s), Spread.Of(cpus));
-            if (Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1")
+            var abOf = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1" ? "outlines" : Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") == "1" ? "backdrop's copy" : null;
+            if (abOf != null)
                 for (var on = 0; on < 2; on++)
                 {
                     var picked = Enumerable.Range(0, pairs).Where(b => b % 2 == on).ToArray();
-                    output.WriteLine(string.Format(c, "outlines {0}, {1} pairs, the floor drawing full quads: p50 median {2:F3} x, process CPU median {3:F3} x, game CPU {4:F2} ms a frame, floor CPU {5:F2} ms a frame",
+                    var gameP50 = Stats.Of(picked.SelectMany(b => game[(b * perBlock)..((b + 1) * perBlock)]).ToArray());
+                    output.WriteLine(string.Format(c, "  game p50 {0:F2} ms, p99 {1:F2} ms in these blocks", gameP50.p50, gameP50.p99));
+                    output.WriteLine(string.Format(c, abOf + " {0}, {1} pairs, the floor as in all: p50 median {2:F3} x, process CPU median {3:F3} x, game CPU {4:F2} ms a frame, floor CPU {5:F2} ms a frame",
                         on == 1 ? "on" : "off", picked.Length, Spread.Of(picked.Select(b => p50s[b]).ToArray()).median, Spread.Of(picked.Select(b => cpus[b]).ToArray()).median,
                         picked.Sum(b => gameBlockCpu[b]) / (picked.Length * perBlock), picked.Sum(b => floorBlockCpu[b]) / (picked.Length * perBlock)));
                 }
@@ -260,13 +260,6 @@ public static class WindowBench
             Directory.Delete(dataDir, true);
         }
     }
-
-    private static string GlFlushState() => Environment.GetEnvironmentVariable("QUILLMOOR_DRAW_AHEAD") switch
-    {
-        "0" => "switched off, not flushed on its own either",
-        "flush" => "drawing ahead switched off; flushed on its own in the frame",
-        _ => GlFlush.Available ? "the backdrop flushed on its own" : "no glFlush found: not flushed",
-    };
 
     /// <summary>CPU time of the whole process (the renderer's own threads too), in ms.</summary>
     private static double CpuMs() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;

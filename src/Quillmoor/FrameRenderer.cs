@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Quillmoor.Engine;
 using EngineBlend = Quillmoor.Engine.BlendMode;
@@ -52,25 +51,18 @@ internal sealed class FrameRenderer : IDisposable
     private bool slotOneUsed;
     private bool textWaiting;
     private bool blendOff;
-    // The frame's first run when it is an opaque picture of its own drawn unblended (the backdrop),
-    // and the one of the frame before. It is flushed on its own, so that the driver's threads fill
-    // it while the loop's thread submits the rest; where it stood still from one frame to the next,
-    // it is drawn into the next frame's back buffer as soon as this one is shown, to be filled while
-    // the loop's thread plays the next frame, which keeps it where it draws exactly the same first.
-    private Lead prior;
-    private FrameVertex[] leadCorners = [];
-    private FrameVertex[] priorCorners = [];
-    private bool steady;
-    private bool drawnAhead;
+    private readonly BackdropCopy backdrop = new();
+    private readonly Action<uint> drawBackdrop;
+    // The viewport of the frame being drawn, in framebuffer pixels; a screenshot drawn into a texture of its own takes no backdrop copy.
+    private int viewWidth;
+    private int viewHeight;
+    private bool capturing;
+    private bool backdropSeen;
 
     /// <param name="opaque">Opaque texture, opaque colours, alpha blending: drawing it without blending gives the same pixels, cheaper.</param>
     private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff, bool opaque);
 
     private readonly record struct Resolved(RunKey key, int first, int count);
-
-    /// <summary>The leading run of a frame: its commands, corners, picture (at its version and wrap), clear colour and target.</summary>
-    private readonly record struct Lead(int commands, int corners, RunKey key, Quillmoor.Engine.Texture? texture, int version, Quillmoor.Engine.TextureWrapMode wrap,
-        uint clear, Letterbox box, int framebufferWidth, int framebufferHeight);
 
     /// <summary>Where the logical frame lands in the framebuffer drawn into, and whether a scissor must keep it there.</summary>
     private readonly record struct Target(Letterbox box, int framebufferHeight, bool boxed);
@@ -89,6 +81,7 @@ internal sealed class FrameRenderer : IDisposable
         var uv2 = shader.IsReady ? shader.Locations.uv2 : -1;
         triangles = new TriangleBuffer(plain.position, plain.uv, uv2, plain.color);
         projection = Raymath.MatrixOrtho(0, width, height, 0, 0, 1);
+        drawBackdrop = DrawBackdrop;
     }
 
     public int Width { get; }
@@ -112,20 +105,14 @@ internal sealed class FrameRenderer : IDisposable
 
     private Vector2[] pictureUvs = [];
 
+    /// <summary>When set (the default), a still backdrop is drawn from its copy at the size drawn (see <see cref="BackdropCopy"/>).</summary>
+    public bool CachesBackdrop { get; set; } = true;
+
+    /// <summary>Whether the last frame drew its backdrop from the copy.</summary>
+    public bool BackdropCopied { get; private set; }
+
     /// <summary>Atlas pages on the card now.</summary>
     public int AtlasPages => textures.AtlasPages;
-
-    /// <summary>
-    /// When set (the default), the backdrop of the frame just shown is drawn into the next frame's
-    /// back buffer at once; the next frame keeps it only where it draws exactly the same first.
-    /// </summary>
-    public bool DrawsAhead { get; set; } = true;
-
-    /// <summary>When set (the default), a frame's backdrop drawn in the frame goes to the driver on its own, before the rest is submitted.</summary>
-    public bool FlushesBackdrop { get; set; } = true;
-
-    /// <summary>Whether the last frame kept the backdrop drawn ahead (false when it drew it again).</summary>
-    public bool KeptAhead { get; private set; }
 
     /// <summary>Draws the list into the window's back buffer; <see cref="Present"/> shows it.</summary>
     public void DrawFrame(DrawList list)
@@ -134,109 +121,16 @@ internal sealed class FrameRenderer : IDisposable
         preloader.Frame(list, textures);
         textures.Arrive(list);
         var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Width, Height);
-        // Raylib's frame was begun when it was drawn ahead.
-        if (!drawnAhead) Raylib.BeginDrawing();
-        Draw(list, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), frame: true);
+        Raylib.BeginDrawing();
+        Draw(list, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         textures.EndFrame();
         tidier.EndFrame(textures.LetGo);
     }
 
-    /// <summary>Shows the frame drawn last (and begins the next one with its backdrop).</summary>
-    public void Present()
-    {
-        Raylib.EndDrawing();
-        if (DrawsAhead) DrawAhead();
-    }
+    /// <summary>Shows the frame drawn last.</summary>
+    public void Present() => Raylib.EndDrawing();
 
-    /// <summary>Something else draws into the window now: what was drawn ahead is not the next frame's, which clears it.</summary>
-    public void ForgetDrawnAhead() => drawnAhead = false;
-
-    /// <summary>Draws the first run of the frame just shown into the next one's back buffer, when it stood still.</summary>
-    private void DrawAhead()
-    {
-        var p = prior;
-        if (!steady || p.commands == 0 || p.framebufferWidth != Raylib.GetRenderWidth() || p.framebufferHeight != Raylib.GetRenderHeight()) return;
-        Raylib.BeginDrawing();
-        Prologue(p.box, p.framebufferWidth, p.framebufferHeight, p.clear, clear: true);
-        // The vertex buffer still holds the frame just shown.
-        var runs = Runs;
-        (runKey, runFirst, runCount) = (p.key, 0, p.corners);
-        (ours, boundShader, textWaiting) = (false, 0, false);
-        SetBlend(EngineBlend.Alpha);
-        DrawRun();
-        Finish();
-        Runs = runs;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, p.framebufferWidth, p.framebufferHeight);
-        GlFlush.Run();
-        drawnAhead = true;
-    }
-
-    /// <summary>
-    /// The frame's first run when it is an opaque picture with a texture of its own, drawn plainly
-    /// and unblended (its corners are copied into <see cref="leadCorners"/>); none otherwise.
-    /// </summary>
-    private Lead FindLead(DrawList list, uint clear, Letterbox box, int framebufferWidth, int framebufferHeight)
-    {
-        var commands = list.commands;
-        if (commands.Count == 0) return default;
-        var first = resolved[0];
-        var texture = commands[0].texture;
-        if (!LeadsPlainly(commands[0]) || texture == null || first.count == 0 || first.first != 0 || !first.key.opaque || first.key.special || textures.OnPage(texture)) return default;
-        var end = 1;
-        var corners = first.count;
-        while (end < commands.Count && LeadsPlainly(commands[end]) && ReferenceEquals(commands[end].texture, texture)
-            && resolved[end].key == first.key && resolved[end].count > 0 && resolved[end].first == corners)
-        {
-            corners += resolved[end].count;
-            end++;
-        }
-        if (leadCorners.Length < corners) leadCorners = new FrameVertex[corners];
-        triangles.Corners[..corners].CopyTo(leadCorners);
-        return new Lead(end, corners, first.key, texture, texture.version, texture.wrapMode, clear, box, framebufferWidth, framebufferHeight);
-    }
-
-    /// <summary>Whether the frame's first run is the one of the frame before, bit for bit, over the same clear in the same place.</summary>
-    private bool SameAsPrior(in Lead now) =>
-        now.commands > 0 && ReferenceEquals(now.texture, prior.texture) && now == prior
-        && MemoryMarshal.AsBytes(leadCorners.AsSpan(0, now.corners)).SequenceEqual(MemoryMarshal.AsBytes(priorCorners.AsSpan(0, prior.corners)));
-
-    private static bool LeadsPlainly(in DrawCommand cmd) =>
-        cmd.kind == DrawKind.Triangles && cmd.blend == EngineBlend.Alpha && !(cmd.clip.Z > 0f && cmd.clip.W > 0f) && cmd.texture2 == null && cmd.alphaCutoff <= 0f;
-
-    /// <param name="frame">A frame to show (not a screenshot's copy): it may keep what was drawn ahead and notes what to draw ahead next.</param>
-    private void Draw(DrawList list, Letterbox box, int framebufferWidth, int framebufferHeight, bool frame = false)
-    {
-        // The textures first: finding them may upload art, and the frame's first run must be known before the clear.
-        Resolve(list);
-        var clearColor = list.clearColor;
-        clearColor.a = 1f;
-        var clear = clearColor.ToRgba32();
-        var kept = 0;
-        if (frame)
-        {
-            var lead = FindLead(list, clear, box, framebufferWidth, framebufferHeight);
-            steady = SameAsPrior(lead);
-            // What was drawn ahead is the frame before's first run.
-            if (drawnAhead && steady) kept = lead.commands;
-            KeptAhead = kept > 0;
-            prior = lead;
-            (priorCorners, leadCorners) = (leadCorners, priorCorners);
-        }
-        drawnAhead = false;
-        // The first run goes to the driver's threads on its own, unless it is in the back buffer already.
-        var flushAt = frame && FlushesBackdrop && kept == 0 && prior.commands > 0 && GlFlush.Available ? prior.commands : -1;
-        Prologue(box, framebufferWidth, framebufferHeight, clear, clear: kept == 0);
-        text.Prepare(list.commands);
-        DrawCommands(list, kept, flushAt);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
-    }
-
-    /// <summary>The viewport, scissor and matrices of the letterbox, and (unless the frame holds them already) the clears.</summary>
-    private void Prologue(Letterbox box, int framebufferWidth, int framebufferHeight, uint clearColor, bool clear)
+    private void Draw(DrawList list, Letterbox box, int framebufferWidth, int framebufferHeight)
     {
         var x = (int)MathF.Round(box.offsetX);
         var y = (int)MathF.Round(box.offsetY);
@@ -244,10 +138,11 @@ internal sealed class FrameRenderer : IDisposable
         var h = (int)MathF.Round(box.height);
         var boxed = x > 0 || y > 0 || w < framebufferWidth || h < framebufferHeight;
         target = new Target(box, framebufferHeight, boxed);
+        (viewWidth, viewHeight) = (w, h);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        if (boxed && clear) Raylib.ClearBackground(RayColor.Black);
+        if (boxed) Raylib.ClearBackground(RayColor.Black);
         Rlgl.Viewport(x, framebufferHeight - y - h, w, h);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -260,30 +155,51 @@ internal sealed class FrameRenderer : IDisposable
 
         // Mirrored sprites turn their triangles round: draw both faces.
         Rlgl.DisableBackfaceCulling();
-        if (clear) Raylib.ClearBackground(RayColors.FromRgba32(clearColor));
+        var clear = list.clearColor;
+        clear.a = 1f;
+        Raylib.ClearBackground(RayColors.FromRgba32(clear.ToRgba32()));
+        text.Prepare(list.commands);
+        DrawCommands(list);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (backdrop.Wanted && !capturing) backdrop.Make(drawBackdrop);
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
     }
 
-    /// <summary>Draws the commands from the given one on (those before it are in the back buffer already).</summary>
-    /// <param name="flushAt">The command before which what is drawn goes to the driver at once (-1: none).</param>
-    private void DrawCommands(DrawList list, int from, int flushAt)
+    /// <summary>The frame's backdrop (its first six corners in the buffer) from its source texture, unblended, into the viewport set.</summary>
+    private void DrawBackdrop(uint source)
+    {
+        triangles.Bind();
+        Rlgl.EnableShader(plainShader);
+        Rlgl.SetUniformMatrix(plain.mvp, projection);
+        unsafe
+        {
+            var white = Vector4.One;
+            Rlgl.SetUniform(plain.colorDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        Rlgl.EnableTexture(source);
+        Rlgl.DisableColorBlend();
+        TriangleBuffer.Draw(0, 6);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        TriangleBuffer.Unbind();
+    }
+
+    private void DrawCommands(DrawList list)
     {
         var commands = list.commands;
+        Resolve(list);
         triangles.Upload();
         var blend = EngineBlend.Alpha;
         SetBlend(blend);
-        // What was drawn ahead counts as the frame's first run.
-        Runs = from > 0 ? 1 : 0;
+        Runs = 0;
         runCount = 0;
         ours = false;
         boundShader = 0;
         textWaiting = false;
-        for (var i = from; i < commands.Count; i++)
+        for (var i = 0; i < commands.Count; i++)
         {
-            if (i == flushAt)
-            {
-                DrawRun();
-                GlFlush.Run();
-            }
             var cmd = commands[i];
             if (cmd.blend != blend)
             {
@@ -321,12 +237,6 @@ internal sealed class FrameRenderer : IDisposable
             (runKey, runFirst, runCount) = (r.key, r.first, r.count);
         }
         DrawRun();
-        Finish();
-    }
-
-    /// <summary>Puts back raylib's state after our runs.</summary>
-    private void Finish()
-    {
         Blending(true);
         if (ours) TriangleBuffer.Unbind();
         ours = false;
@@ -371,6 +281,8 @@ internal sealed class FrameRenderer : IDisposable
         var uvs = list.Uvs;
         var uv2s = list.Uv2s;
         var colors = list.Colors;
+        BackdropCopied = false;
+        backdropSeen = false;
         // First every picture drawn beyond what its atlas place can give moves off its page, so
         // that no texture found for an earlier command changes under it.
         for (var i = 0; i < commands.Count; i++)
@@ -434,8 +346,28 @@ internal sealed class FrameRenderer : IDisposable
                 Copy(start, n, uvs, positions, colors, scale, offset, ref alpha, second != 0, uv2s, scale2, offset2);
             }
             var opaque = !special && cmd.blend == EngineBlend.Alpha && alpha == 0xFF && cmd.texture != null && textures.IsOpaque(cmd.texture);
+            if (i == 0 && opaque) id = FromCopy(cmd, id, map, first, n);
             resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque), first, n);
         }
+        if (!backdropSeen && !capturing) backdrop.NotSeen();
+    }
+
+    /// <summary>
+    /// The copy's texture for a frame's first draw when it is the backdrop as copied (its corners then
+    /// rewritten to the copy's), else the texture given; notes the backdrop for a copy.
+    /// </summary>
+    private uint FromCopy(in DrawCommand cmd, uint id, Vector4 map, int first, int n)
+    {
+        var corners = triangles.Corners.Slice(first, n);
+        if (!CachesBackdrop || capturing || cmd.texture == null || map != TextureCache.Unmapped || cmd.clip.Z > 0f && cmd.clip.W > 0f
+            || !BackdropCopy.Covers(corners, Width, Height))
+            return id;
+        backdropSeen = true;
+        var copy = backdrop.Find(cmd.texture, id, corners, viewWidth, viewHeight);
+        if (copy == 0) return id;
+        BackdropCopy.Quad(triangles.Writable(first, n), Width, Height);
+        BackdropCopied = true;
+        return copy;
     }
 
     /// <summary>Adds n corners of the draw list as they are, with the second texture's coordinates when there is one.</summary>
@@ -636,7 +568,9 @@ internal sealed class FrameRenderer : IDisposable
         // Scaled in the window, the frame would not be the logical one: draw it at its own size.
         var frame = Raylib.LoadRenderTexture(Width, Height);
         Raylib.BeginTextureMode(frame);
+        capturing = true;
         Draw(list, Letterbox.Fit(Width, Height, Width, Height), Width, Height);
+        capturing = false;
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(frame.Texture);
         Raylib.UnloadRenderTexture(frame);
@@ -648,6 +582,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         triangles.Dispose();
+        backdrop.Dispose();
         shader.Dispose();
         textures.Dispose();
     }
