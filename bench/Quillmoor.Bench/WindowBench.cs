@@ -154,12 +154,14 @@ public static class WindowBench
                 var every = Math.Max(1, perBlock / CapturesPerBlock);
                 // Outlines on in every other game block and off in the rest, the floor drawing the full quads throughout: a side-by-side measure of the outlines.
                 var sideBySide = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1";
-                var copyBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") == "1";
+                // "aa": the same (no copy) in both halves, to see what the halves differ by alone.
+                var copyBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") is "1" or "aa";
+                var sameBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") == "aa";
                 for (var b = 0; b < pairs; b++)
                 {
                     if (sideBySide) renderer.TightSprites = b % 2 == 1;
                     // The backdrop's copy in every other game block, the backdrop itself in the rest.
-                    if (copyBySide) renderer.CachesBackdrop = b % 2 == 1;
+                    if (copyBySide) renderer.CachesBackdrop = b % 2 == 1 && !sameBySide;
                     // A few frames untimed after each switch: the caches are the other side's.
                     for (var i = 0; i < Settle; i++) frame();
                     var cpu = CpuMs();
@@ -237,7 +239,7 @@ public static class WindowBench
                 cpus[b] = gameBlockCpu[b] / floorBlockCpu[b];
             }
             var (pr, cr) = (Spread.Of(p50s), Spread.Of(cpus));
-            var abOf = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1" ? "outlines" : Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") == "1" ? "backdrop's copy" : null;
+            var abOf = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1" ? "outlines" : Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") is { } ab ? "backdrop's copy (" + ab + ")" : null;
             if (abOf != null)
                 for (var on = 0; on < 2; on++)
                 {

@@ -9,7 +9,7 @@ namespace Quillmoor;
 /// drawn once into a texture of the viewport's size, by the same renderer: a frame that draws the
 /// backdrop just as then takes the copy instead, one texel for each pixel with no filtering, which
 /// gives the same pixels for less work than filtering the stretched picture over the screen. It is
-/// made once the backdrop has stood still for a frame (not while the screen shakes).
+/// made once the backdrop has stood still for a while (not while the screen shakes).
 /// </summary>
 internal sealed class BackdropCopy : IDisposable
 {
@@ -19,6 +19,9 @@ internal sealed class BackdropCopy : IDisposable
     private const int GlTextureWrapT = 0x2803;
     private const int GlNearest = 0x2600;
     private const int GlClampToEdge = 0x812F;
+    // The backdrop stands still this many frames before it is copied: past a level's first frames,
+    // where the memory the art takes peaks, and not between the jolts of a shaking screen.
+    private const int StillFrames = 30;
     // A copy not drawn for this many frames is let go (a screen without the backdrop).
     private const int IdleFrames = 120;
 
@@ -33,8 +36,9 @@ internal sealed class BackdropCopy : IDisposable
     private EngineTexture? copiedTexture;
     private uint copy;
     private int idle;
+    private int stillFrames;
 
-    /// <summary>The backdrop seen twice alike and not copied yet: <see cref="Make"/> copies it.</summary>
+    /// <summary>The backdrop has stood still and is not copied yet: <see cref="Make"/> copies it.</summary>
     public bool Wanted { get; private set; }
 
     /// <summary>
@@ -50,9 +54,14 @@ internal sealed class BackdropCopy : IDisposable
             Wanted = false;
             return copy;
         }
-        Wanted = key == seen && ReferenceEquals(texture, seenTexture) && Same(corners, seenCorners);
-        (seen, seenTexture) = (key, texture);
-        corners.CopyTo(seenCorners);
+        var still = key == seen && ReferenceEquals(texture, seenTexture) && Same(corners, seenCorners);
+        stillFrames = still ? stillFrames + 1 : 0;
+        Wanted = stillFrames >= StillFrames;
+        if (!still)
+        {
+            (seen, seenTexture) = (key, texture);
+            corners.CopyTo(seenCorners);
+        }
         return 0;
     }
 
@@ -62,6 +71,7 @@ internal sealed class BackdropCopy : IDisposable
         Wanted = false;
         seenTexture = null;
         seen = default;
+        stillFrames = 0;
         if (copy != 0 && ++idle > IdleFrames) Drop();
     }
 
@@ -73,6 +83,8 @@ internal sealed class BackdropCopy : IDisposable
     public unsafe bool Make(Action<uint> draw)
     {
         Wanted = false;
+        // Where the card gives no copy, it is not asked again every frame.
+        stillFrames = int.MinValue / 2;
         var (width, height) = (seen.width, seen.height);
         Drop();
         var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -91,6 +103,15 @@ internal sealed class BackdropCopy : IDisposable
         draw(seen.source);
         Rlgl.DisableFramebuffer();
         Rlgl.UnloadFramebuffer(framebuffer);
+        // The software renderer samples a texture that was drawn into at a cost a texture uploaded
+        // from memory does not have (measured: about a fifth more time a frame), so the copy is read
+        // back and uploaded afresh.
+        var pixels = Rlgl.ReadTexturePixels(texture, width, height, PixelFormat.UncompressedR8G8B8A8);
+        Rlgl.UnloadTexture(texture);
+        if (pixels == null) return false;
+        texture = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Raylib.MemFree(pixels);
+        if (texture == 0) return false;
         Rlgl.TextureParameters(texture, GlTextureMagFilter, GlNearest);
         Rlgl.TextureParameters(texture, GlTextureMinFilter, GlNearest);
         Rlgl.TextureParameters(texture, GlTextureWrapS, GlClampToEdge);
@@ -141,11 +162,11 @@ internal sealed class BackdropCopy : IDisposable
         return n;
     }
 
-    /// <summary>The corners that draw the copy over the logical screen, texel for pixel (a framebuffer's rows go bottom up).</summary>
+    /// <summary>The corners that draw the copy over the logical screen, texel for pixel (the copy is made upside down: its rows run top down).</summary>
     public static void Quad(Span<FrameVertex> corners, int width, int height)
     {
         var (w, h) = ((float)width, (float)height);
-        Span<(Vector2 p, Vector2 uv)> at = [(new(0, 0), new(0, 1)), (new(0, h), new(0, 0)), (new(w, h), new(1, 0)), (new(0, 0), new(0, 1)), (new(w, h), new(1, 0)), (new(w, 0), new(1, 1))];
+        Span<(Vector2 p, Vector2 uv)> at = [(new(0, 0), new(0, 0)), (new(0, h), new(0, 1)), (new(w, h), new(1, 1)), (new(0, 0), new(0, 0)), (new(w, h), new(1, 1)), (new(w, 0), new(1, 0))];
         for (var k = 0; k < 6; k++) corners[k] = new FrameVertex { position = at[k].p, uv = at[k].uv, color = 0xFFFFFFFFu };
     }
 

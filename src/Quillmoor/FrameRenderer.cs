@@ -37,6 +37,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly uint plainShader;
     private readonly ShaderLocations plain;
     private readonly Matrix4x4 projection;
+    private readonly Matrix4x4 upsideDown;
     // Each command's textures and corners in the buffer, found before anything is drawn (finding them may upload art).
     private Resolved[] resolved = new Resolved[256];
     // The run of commands gathered for one draw: the same state, corners one after another.
@@ -81,6 +82,7 @@ internal sealed class FrameRenderer : IDisposable
         var uv2 = shader.IsReady ? shader.Locations.uv2 : -1;
         triangles = new TriangleBuffer(plain.position, plain.uv, uv2, plain.color);
         projection = Raymath.MatrixOrtho(0, width, height, 0, 0, 1);
+        upsideDown = Raymath.MatrixOrtho(0, width, 0, height, 0, 1);
         drawBackdrop = DrawBackdrop;
     }
 
@@ -171,7 +173,8 @@ internal sealed class FrameRenderer : IDisposable
     {
         triangles.Bind();
         Rlgl.EnableShader(plainShader);
-        Rlgl.SetUniformMatrix(plain.mvp, projection);
+        // Upside down, so that the copy's rows run top down as the screen samples them.
+        Rlgl.SetUniformMatrix(plain.mvp, upsideDown);
         unsafe
         {
             var white = Vector4.One;
