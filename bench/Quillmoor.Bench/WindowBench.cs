@@ -50,7 +50,8 @@ public static class WindowBench
         {
             using var text = new TextPainter(WindowRunner.FontPath, GameTexts.All());
             MemoryProbe.Mark("font atlas made", output);
-            double[] start, game, floor, gameBlockCpu, floorBlockCpu;
+            double[] start, game, floor, gameBlockCpu, floorBlockCpu, frameDraw, frameSwap;
+            int[] frameCollections;
             int commands, alive, pages, pairs, perBlock;
             long special = 0;
             long batches = 0;
@@ -135,6 +136,9 @@ public static class WindowBench
                 perBlock = frames / pairs;
                 frames = perBlock * pairs;
                 game = new double[frames];
+                frameDraw = new double[frames];
+                frameSwap = new double[frames];
+                frameCollections = new int[frames];
                 floor = new double[frames];
                 gameBlockCpu = new double[pairs];
                 floorBlockCpu = new double[pairs];
@@ -173,8 +177,12 @@ public static class WindowBench
                         var shot = shots != null && i % (frames / Snapshots) == 0;
                         // The frame as shown too (read back before the swap), besides the one drawn again for the picture below.
                         backend.grab = shot ? Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "shown-{0:D4}.png", i)) : null;
+                        var (drawBefore, swapBefore, collectionsBefore) = (backend.drawMs, backend.presentMs, GC.CollectionCount(0));
                         game[i] = Timed(frame) - backend.grabMs;
                         backend.grab = null;
+                        frameDraw[i] = backend.drawMs - drawBefore;
+                        frameSwap[i] = backend.presentMs - swapBefore;
+                        frameCollections[i] = GC.CollectionCount(0) - collectionsBefore;
                         bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
                         var drawn = list.commands;
                         for (var k = 0; k < drawn.Count; k++)
@@ -227,6 +235,16 @@ public static class WindowBench
             output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state ({4} atlas pages); process CPU {3:F2} ms",
                 drawMs, presentMs, (double)batches / frames, gameCpu / frames, pages));
             output.WriteLine(string.Format(c, "  the backdrop drawn from its copy at the size drawn: {0:F1} % of frames", 100.0 * copied / frames));
+            // What the slowest frames spent their time on, beside a typical frame.
+            var slow = Enumerable.Range(0, frames).Where(i => game[i] > g.p99).ToArray();
+            if (slow.Length > 0)
+            {
+                double Median(Func<int, double> of) => Stats.Of(Enumerable.Range(0, frames).Select(of).ToArray()).p50;
+                double Mean(Func<int, double> of) => slow.Average(of);
+                double Rest(int i) => game[i] - frameDraw[i] - frameSwap[i];
+                output.WriteLine(string.Format(c, "  the {0} frames above the p99: {1} with a collection (of {2} frames in all); on average {3:F2} ms playing the frame and building the draw list, {4:F2} ms submitting, {5:F2} ms in the swap (all frames' medians {6:F2}, {7:F2}, {8:F2} ms)",
+                    slow.Length, slow.Count(i => frameCollections[i] > 0), frameCollections.Count(n => n > 0), Mean(Rest), Mean(i => frameDraw[i]), Mean(i => frameSwap[i]), Median(Rest), Median(i => frameDraw[i]), Median(i => frameSwap[i])));
+            }
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
             // The verdict is the paired blocks' below: these pooled figures swing with the machine's load.
             output.WriteLine(string.Format(c, "ratio to the floor, pooled: p50 {0:F2} x, p99 {1:F2} x",

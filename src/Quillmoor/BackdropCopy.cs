@@ -111,6 +111,8 @@ internal sealed class BackdropCopy : IDisposable
         if (pixels == null) return false;
         texture = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Raylib.MemFree(pixels);
+        // The pixels read back and the texture drawn into are a few megabytes the heap would keep.
+        NativeHeap.Trim();
         if (texture == 0) return false;
         Rlgl.TextureParameters(texture, GlTextureMagFilter, GlNearest);
         Rlgl.TextureParameters(texture, GlTextureMinFilter, GlNearest);
