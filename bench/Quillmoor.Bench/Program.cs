@@ -4,11 +4,12 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--shots DIR] | accounts [--requests N]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--shots DIR] | accounts [--requests N] | shots-diff DIR DIR";
 
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "frameloop";
+        if (mode == "shots-diff" && args.Length == 3) return ShotsDiff.Run(args[1], args[2], Console.Out);
         if (mode == "accounts")
         {
             var count = args.Length == 3 && args[1] == "--requests" && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 10000;

@@ -50,10 +50,12 @@ public static class WindowBench
         {
             using var text = new TextPainter(WindowRunner.FontPath, GameTexts.All());
             MemoryProbe.Mark("font atlas made", output);
-            double[] start, game, floor, gameBlockCpu, floorBlockCpu;
+            double[] start, game, floor, gameBlockCpu, floorBlockCpu, frameDraw, frameSwap;
+            int[] frameCollections;
             int commands, alive, pages, pairs, perBlock;
             long special = 0;
             long batches = 0;
+            long copied = 0;
             long bytes = 0;
             double gameCpu, floorCpu, drawMs, presentMs;
             double listTriangles = 0, listArea = 0, drawnTriangles = 0, drawnArea = 0;
@@ -86,6 +88,8 @@ public static class WindowBench
                 renderer.KeepPictureUvs = true;
                 // Sprites as full quads, to measure what the outlines save.
                 renderer.TightSprites = Environment.GetEnvironmentVariable("QUILLMOOR_FULL_QUADS") != "1";
+                // The backdrop copied at the size it is drawn at, to measure what it saves.
+                renderer.CachesBackdrop = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_COPY") != "0";
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
@@ -143,6 +147,9 @@ public static class WindowBench
                 perBlock = frames / pairs;
                 frames = perBlock * pairs;
                 game = new double[frames];
+                frameDraw = new double[frames];
+                frameSwap = new double[frames];
+                frameCollections = new int[frames];
                 floor = new double[frames];
                 gameBlockCpu = new double[pairs];
                 floorBlockCpu = new double[pairs];
@@ -162,9 +169,14 @@ public static class WindowBench
                 var every = Math.Max(1, perBlock / CapturesPerBlock);
                 // Outlines on in every other game block and off in the rest, the floor drawing the full quads throughout: a side-by-side measure of the outlines.
                 var sideBySide = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1";
+                // "aa": the same (no copy) in both halves, to see what the halves differ by alone.
+                var copyBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") is "1" or "aa";
+                var sameBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") == "aa";
                 for (var b = 0; b < pairs; b++)
                 {
                     if (sideBySide) renderer.TightSprites = b % 2 == 1;
+                    // The backdrop's copy in every other game block, the backdrop itself in the rest.
+                    if (copyBySide) renderer.CachesBackdrop = b % 2 == 1 && !sameBySide;
                     // A few frames untimed after each switch: the caches are the other side's.
                     for (var i = 0; i < Settle; i++) frame();
                     var cpu = CpuMs();
@@ -173,14 +185,23 @@ public static class WindowBench
                     {
                         var i = b * perBlock + j;
                         var allocated = GC.GetAllocatedBytesForCurrentThread();
-                        game[i] = Timed(frame);
+                        var shot = shots != null && i % (frames / Snapshots) == 0;
+                        // The frame as shown too (read back before the swap), besides the one drawn again for the picture below.
+                        backend.grab = shot ? Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "shown-{0:D4}.png", i)) : null;
+                        var (drawBefore, swapBefore, collectionsBefore) = (backend.drawMs, backend.presentMs, GC.CollectionCount(0));
+                        game[i] = Timed(frame) - backend.grabMs;
+                        backend.grab = null;
+                        frameDraw[i] = backend.drawMs - drawBefore;
+                        frameSwap[i] = backend.presentMs - swapBefore;
+                        frameCollections[i] = GC.CollectionCount(0) - collectionsBefore;
                         bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
                         var drawn = list.commands;
                         for (var k = 0; k < drawn.Count; k++)
                             if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
                         batches += renderer.Runs;
-                        if (shots != null && i % (frames / Snapshots) == 0)
-                            renderer.SaveScreenshot(Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
+                        if (renderer.BackdropCopied) copied++;
+                        if (shot)
+                            renderer.SaveScreenshot(Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
                         // A few frames of the block, for the floor to draw in turn (the copy is not timed).
                         if (j % every == every / 2 && taken < captured.Length && !(sideBySide && renderer.TightSprites))
                         {
@@ -225,6 +246,17 @@ public static class WindowBench
                 frames, start.Length, g.p50, g.p99, g.max, (double)bytes / frames, TargetP99, g.p99 < TargetP99 ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state ({4} atlas pages); process CPU {3:F2} ms",
                 drawMs, presentMs, (double)batches / frames, gameCpu / frames, pages));
+            output.WriteLine(string.Format(c, "  the backdrop drawn from its copy at the size drawn: {0:F1} % of frames", 100.0 * copied / frames));
+            // What the slowest frames spent their time on, beside a typical frame.
+            var slow = Enumerable.Range(0, frames).Where(i => game[i] > g.p99).ToArray();
+            if (slow.Length > 0)
+            {
+                double Median(Func<int, double> of) => Stats.Of(Enumerable.Range(0, frames).Select(of).ToArray()).p50;
+                double Mean(Func<int, double> of) => slow.Average(of);
+                double Rest(int i) => game[i] - frameDraw[i] - frameSwap[i];
+                output.WriteLine(string.Format(c, "  the {0} frames above the p99: {1} with a collection (of {2} frames in all); on average {3:F2} ms playing the frame and building the draw list, {4:F2} ms submitting, {5:F2} ms in the swap (all frames' medians {6:F2}, {7:F2}, {8:F2} ms)",
+                    slow.Length, slow.Count(i => frameCollections[i] > 0), frameCollections.Count(n => n > 0), Mean(Rest), Mean(i => frameDraw[i]), Mean(i => frameSwap[i]), Median(Rest), Median(i => frameDraw[i]), Median(i => frameSwap[i])));
+            }
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
             // The verdict is the paired blocks' below: these pooled figures swing with the machine's load.
             output.WriteLine(string.Format(c, "ratio to the floor, pooled: p50 {0:F2} x, p99 {1:F2} x",
@@ -237,11 +269,14 @@ public static class WindowBench
                 cpus[b] = gameBlockCpu[b] / floorBlockCpu[b];
             }
             var (pr, cr) = (Spread.Of(p50s), Spread.Of(cpus));
-            if (Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1")
+            var abOf = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1" ? "outlines" : Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") is { } ab ? "backdrop's copy (" + ab + ")" : null;
+            if (abOf != null)
                 for (var on = 0; on < 2; on++)
                 {
                     var picked = Enumerable.Range(0, pairs).Where(b => b % 2 == on).ToArray();
-                    output.WriteLine(string.Format(c, "outlines {0}, {1} pairs, the floor drawing full quads: p50 median {2:F3} x, process CPU median {3:F3} x, game CPU {4:F2} ms a frame, floor CPU {5:F2} ms a frame",
+                    var gameP50 = Stats.Of(picked.SelectMany(b => game[(b * perBlock)..((b + 1) * perBlock)]).ToArray());
+                    output.WriteLine(string.Format(c, "  game p50 {0:F2} ms, p99 {1:F2} ms in these blocks", gameP50.p50, gameP50.p99));
+                    output.WriteLine(string.Format(c, abOf + " {0}, {1} pairs, the floor as in all: p50 median {2:F3} x, process CPU median {3:F3} x, game CPU {4:F2} ms a frame, floor CPU {5:F2} ms a frame",
                         on == 1 ? "on" : "off", picked.Length, Spread.Of(picked.Select(b => p50s[b]).ToArray()).median, Spread.Of(picked.Select(b => cpus[b]).ToArray()).median,
                         picked.Sum(b => gameBlockCpu[b]) / (picked.Length * perBlock), picked.Sum(b => floorBlockCpu[b]) / (picked.Length * perBlock)));
                 }
@@ -312,6 +347,9 @@ public static class WindowBench
 
         public double drawMs;
         public double presentMs;
+        /// <summary>Where to save the frame as drawn, read back before the swap (the read not timed).</summary>
+        public string? grab;
+        public double grabMs;
 
         public void ResetTimes() => drawMs = presentMs = 0;
 
@@ -319,6 +357,17 @@ public static class WindowBench
         {
             var t = Stopwatch.GetTimestamp();
             renderer.DrawFrame(loop.GetSystem<RenderSystem>().drawList);
+            grabMs = 0;
+            if (grab != null)
+            {
+                var read = Stopwatch.GetTimestamp();
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, grab);
+                Raylib.UnloadImage(image);
+                grabMs = Stopwatch.GetElapsedTime(read).TotalMilliseconds;
+                t += Stopwatch.GetTimestamp() - read;
+            }
             var drawn = Stopwatch.GetTimestamp();
             renderer.Present();
             drawMs += Stopwatch.GetElapsedTime(t, drawn).TotalMilliseconds;

@@ -37,6 +37,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly uint plainShader;
     private readonly ShaderLocations plain;
     private readonly Matrix4x4 projection;
+    private readonly Matrix4x4 upsideDown;
     // Each command's textures and corners in the buffer, found before anything is drawn (finding them may upload art).
     private Resolved[] resolved = new Resolved[256];
     // The run of commands gathered for one draw: the same state, corners one after another.
@@ -51,6 +52,13 @@ internal sealed class FrameRenderer : IDisposable
     private bool slotOneUsed;
     private bool textWaiting;
     private bool blendOff;
+    private readonly BackdropCopy backdrop = new();
+    private readonly Action<uint> drawBackdrop;
+    // The viewport of the frame being drawn, in framebuffer pixels; a screenshot drawn into a texture of its own takes no backdrop copy.
+    private int viewWidth;
+    private int viewHeight;
+    private bool capturing;
+    private bool backdropSeen;
 
     /// <param name="opaque">Opaque texture, opaque colours, alpha blending: drawing it without blending gives the same pixels, cheaper.</param>
     private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff, bool opaque);
@@ -74,6 +82,8 @@ internal sealed class FrameRenderer : IDisposable
         var uv2 = shader.IsReady ? shader.Locations.uv2 : -1;
         triangles = new TriangleBuffer(plain.position, plain.uv, uv2, plain.color);
         projection = Raymath.MatrixOrtho(0, width, height, 0, 0, 1);
+        upsideDown = Raymath.MatrixOrtho(0, width, 0, height, 0, 1);
+        drawBackdrop = DrawBackdrop;
     }
 
     public int Width { get; }
@@ -96,6 +106,12 @@ internal sealed class FrameRenderer : IDisposable
     public ReadOnlySpan<Vector2> DrawnPictureUvs => pictureUvs.AsSpan(0, KeepPictureUvs ? Math.Min(triangles.Count, pictureUvs.Length) : 0);
 
     private Vector2[] pictureUvs = [];
+
+    /// <summary>When set (the default), a still backdrop is drawn from its copy at the size drawn (see <see cref="BackdropCopy"/>).</summary>
+    public bool CachesBackdrop { get; set; } = true;
+
+    /// <summary>Whether the last frame drew its backdrop from the copy.</summary>
+    public bool BackdropCopied { get; private set; }
 
     /// <summary>Atlas pages on the card now.</summary>
     public int AtlasPages => textures.AtlasPages;
@@ -124,6 +140,7 @@ internal sealed class FrameRenderer : IDisposable
         var h = (int)MathF.Round(box.height);
         var boxed = x > 0 || y > 0 || w < framebufferWidth || h < framebufferHeight;
         target = new Target(box, framebufferHeight, boxed);
+        (viewWidth, viewHeight) = (w, h);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -147,7 +164,29 @@ internal sealed class FrameRenderer : IDisposable
         DrawCommands(list);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        if (backdrop.Wanted && !capturing) backdrop.Make(drawBackdrop);
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+    }
+
+    /// <summary>The frame's backdrop (its first six corners in the buffer) from its source texture, unblended, into the viewport set.</summary>
+    private void DrawBackdrop(uint source)
+    {
+        triangles.Bind();
+        Rlgl.EnableShader(plainShader);
+        // Upside down, so that the copy's rows run top down as the screen samples them.
+        Rlgl.SetUniformMatrix(plain.mvp, upsideDown);
+        unsafe
+        {
+            var white = Vector4.One;
+            Rlgl.SetUniform(plain.colorDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        Rlgl.EnableTexture(source);
+        Rlgl.DisableColorBlend();
+        TriangleBuffer.Draw(0, 6);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        TriangleBuffer.Unbind();
     }
 
     private void DrawCommands(DrawList list)
@@ -245,6 +284,8 @@ internal sealed class FrameRenderer : IDisposable
         var uvs = list.Uvs;
         var uv2s = list.Uv2s;
         var colors = list.Colors;
+        BackdropCopied = false;
+        backdropSeen = false;
         // First every picture drawn beyond what its atlas place can give moves off its page, so
         // that no texture found for an earlier command changes under it.
         for (var i = 0; i < commands.Count; i++)
@@ -308,8 +349,28 @@ internal sealed class FrameRenderer : IDisposable
                 Copy(start, n, uvs, positions, colors, scale, offset, ref alpha, second != 0, uv2s, scale2, offset2);
             }
             var opaque = !special && cmd.blend == EngineBlend.Alpha && alpha == 0xFF && cmd.texture != null && textures.IsOpaque(cmd.texture);
+            if (i == 0 && opaque) id = FromCopy(cmd, id, map, first, n);
             resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque), first, n);
         }
+        if (!backdropSeen && !capturing) backdrop.NotSeen();
+    }
+
+    /// <summary>
+    /// The copy's texture for a frame's first draw when it is the backdrop as copied (its corners then
+    /// rewritten to the copy's), else the texture given; notes the backdrop for a copy.
+    /// </summary>
+    private uint FromCopy(in DrawCommand cmd, uint id, Vector4 map, int first, int n)
+    {
+        var corners = triangles.Corners.Slice(first, n);
+        if (!CachesBackdrop || capturing || cmd.texture == null || map != TextureCache.Unmapped || cmd.clip.Z > 0f && cmd.clip.W > 0f
+            || !BackdropCopy.Covers(corners, Width, Height))
+            return id;
+        backdropSeen = true;
+        var copy = backdrop.Find(cmd.texture, id, corners, viewWidth, viewHeight);
+        if (copy == 0) return id;
+        BackdropCopy.Quad(triangles.Writable(first, n), Width, Height);
+        BackdropCopied = true;
+        return copy;
     }
 
     /// <summary>Adds n corners of the draw list as they are, with the second texture's coordinates when there is one.</summary>
@@ -510,7 +571,9 @@ internal sealed class FrameRenderer : IDisposable
         // Scaled in the window, the frame would not be the logical one: draw it at its own size.
         var frame = Raylib.LoadRenderTexture(Width, Height);
         Raylib.BeginTextureMode(frame);
+        capturing = true;
         Draw(list, Letterbox.Fit(Width, Height, Width, Height), Width, Height);
+        capturing = false;
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(frame.Texture);
         Raylib.UnloadRenderTexture(frame);
@@ -522,6 +585,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         triangles.Dispose();
+        backdrop.Dispose();
         shader.Dispose();
         textures.Dispose();
     }

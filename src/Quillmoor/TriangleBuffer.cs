@@ -49,6 +49,9 @@ internal sealed unsafe class TriangleBuffer : IDisposable
 
     public void Clear() => Count = 0;
 
+    /// <summary>Corners added already, to be rewritten.</summary>
+    public Span<FrameVertex> Writable(int first, int n) => staging.AsSpan(first, n);
+
     /// <summary>Room for n more corners, at index <see cref="Count"/> before the call.</summary>
     public Span<FrameVertex> Add(int n)
     {
