@@ -36,9 +36,11 @@ public sealed class WalkerSpares
         public readonly Mesh? mesh;
         public readonly int sortingOrder;
         public readonly Color color;
+        public readonly bool listed;
 
-        public Look(bool enabled, Material? material, Mesh? mesh, int sortingOrder, Color color)
+        public Look(bool enabled, Material? material, Mesh? mesh, int sortingOrder, Color color, bool listed = false)
         {
+            this.listed = listed;
             this.enabled = enabled;
             this.material = material;
             this.mesh = mesh;
@@ -125,9 +127,9 @@ public sealed class WalkerSpares
 
     private static Look LookOf(Component c) => c switch
     {
-        SkinnedMeshRenderer r => new Look(r.enabled, r.sharedMaterial, r.sharedMesh, r.sortingOrder, default),
-        SpriteRenderer r => new Look(r.enabled, r.sharedMaterial, null, r.sortingOrder, r.color),
-        Renderer r => new Look(r.enabled, r.sharedMaterial, null, r.sortingOrder, default),
+        SkinnedMeshRenderer r => new Look(r.enabled, r.sharedMaterial, r.sharedMesh, r.sortingOrder, default, r.inRenderList),
+        SpriteRenderer r => new Look(r.enabled, r.sharedMaterial, null, r.sortingOrder, r.color, r.inRenderList),
+        Renderer r => new Look(r.enabled, r.sharedMaterial, null, r.sortingOrder, default, r.inRenderList),
         MeshFilter f => new Look(true, null, f.sharedMesh, 0, default),
         Behaviour b => new Look(b.enabled, null, null, 0, default),
         _ => default,
@@ -202,6 +204,8 @@ public sealed class WalkerSpares
 
     private static void PutBack(Renderer r, in Look look)
     {
+        // A part the new one first shows later (the slow mark) joins the draw order then, last.
+        if (!look.listed) r.LeaveRenderList();
         r.enabled = look.enabled;
         r.sharedMaterial = look.material;
         r.sortingOrder = look.sortingOrder;
