@@ -45,6 +45,43 @@ public sealed class WalkerSparesTests
         Assert.DoesNotContain(again, JumpEnemy.all);
     }
 
+    /// <summary>The same for the birds kept: flown, hurt, slowed, frozen, poisoned, then shot down or hit as they dive.</summary>
+    [Theory]
+    [InlineData(ENEMY_TYPE.INTELLIGENT, false)]
+    [InlineData(ENEMY_TYPE.INTELLIGENT, true)]
+    [InlineData(ENEMY_TYPE.ELUSIVE, false)]
+    [InlineData(ENEMY_TYPE.ELUSIVE, true)]
+    public void A_bird_used_again_after_a_full_life_is_field_for_field_a_new_one(ENEMY_TYPE type, bool dive)
+    {
+        using var field = FlierField.WithFliers();
+        field.Play();
+        var bird = (BirdEnemy)field.runner.NewEnemy(type, 0.8f)!;
+        bird.Appearance();
+        for (var i = 0; i < 40; i++) field.Step();
+        bird.ApplyDamage(bird.healthMax * 0.6f);
+        for (var i = 0; i < 60 && !bird.Slowdown(0.5f); i++) field.Step();
+        for (var i = 0; i < 60; i++) field.Step();
+        for (var i = 0; i < 60 && !bird.Freeze(0.3f); i++) field.Step();
+        bird.Poison(0.5f);
+        for (var i = 0; i < 60; i++) field.Step();
+        if (dive)
+            for (var i = 0; i < 3000 && bird.gameObject.activeSelf && bird.phase < BIRD_ENEMY_PHASE.ATTACK_LOOP; i++) field.Step();
+        if (bird.gameObject.activeSelf) bird.ApplyDamage(1000f);
+        for (var i = 0; i < 1200 && bird.gameObject.activeSelf; i++) field.Step();
+        Assert.False(bird.gameObject.activeSelf, "the bird never finished");
+        Assert.True(bird, "the bird was destroyed instead of kept");
+
+        Random.InitState(31);
+        var again = field.runner.NewEnemy(type, 1.2f)!;
+        Assert.Same(bird, again);
+        Random.InitState(31);
+        var fresh = new WalkerSpares(Prefabs.enemyPrefabs![(int)type]!).Take(field.runner.transform)!;
+        fresh.speedScale = 1.2f;
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
+        Assert.DoesNotContain(again.transform, EnemyDepthSort.flyEnemies);
+    }
+
     /// <summary>
     /// A dancer built anew and one used again after a full life, each alone on a field of its own
     /// from the same random state: the same phases, clocks, places and bone angles frame by frame.
