@@ -117,11 +117,13 @@ public sealed class PlaneTests
 
         Runner.StartWin();
         Runner.StartWin();
+        // The striking bird keeps dying: looked at before it ends its death and goes back to its spares.
+        field.Step();
+        if (unit == Unit.BirdStriking) Assert.Equal(BIRD_ENEMY_PHASE.DEATH, ((BirdEnemy)enemy).phase);
         field.Advance(0.5f);
 
         Assert.Equal(credit, FlierField.Points("DEATH ") + FlierField.Points("KILL DESCENT") - before);
         if (unit == Unit.BirdFlying) Assert.Equal(BIRD_ENEMY_PHASE.FALL, ((BirdEnemy)enemy).phase);
-        if (unit == Unit.BirdStriking) Assert.Equal(BIRD_ENEMY_PHASE.DEATH, ((BirdEnemy)enemy).phase);
     }
 
     [Fact]
