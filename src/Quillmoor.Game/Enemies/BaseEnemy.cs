@@ -154,14 +154,23 @@ public abstract class BaseEnemy : Behaviour
         // A unit destroyed instead is still switched on here.
         if (!_leaving || gameObject.activeSelf) return;
         _leaving = false;
-        life++;
-        OnDestroy();
-        ResetForReuse();
+        Retire();
         spares!.Restore(this);
     }
 
+    /// <summary>What going does, and every field reset: for the unit put away and for a unit that is a part of it.</summary>
+    internal void Retire()
+    {
+        life++;
+        OnDestroy();
+        ResetForReuse();
+    }
+
     /// <summary>Taken from the spares: Awake's work again, as for a unit just built.</summary>
-    internal void Rewake() => Awake();
+    internal virtual void Rewake() => Awake();
+
+    /// <summary>Whether the unit's own state lets it be kept (a kind whose parts may leave says no once they have).</summary>
+    internal virtual bool keepable => true;
 
     /// <summary>
     /// Every field of the unit back to what it is before Awake; a kind with fields of its own

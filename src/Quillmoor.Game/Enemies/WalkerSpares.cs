@@ -14,8 +14,8 @@ namespace Quillmoor.Game.Enemies;
 /// <remarks>
 /// Only kinds whose whole state is put back here and in <see cref="BaseEnemy.ResetForReuse"/> are
 /// kept: a kind with parts that leave the tree, or state of its own that is not reset, builds anew.
-/// A unit that holds an extra child (a paratrooper's canopy) or is being eaten is destroyed as
-/// before.
+/// A unit that holds an extra child (a paratrooper's canopy), has lost a part (a gravedigger's
+/// thrown or broken plate) or is being eaten is destroyed as before.
 /// </remarks>
 public sealed class WalkerSpares
 {
@@ -58,7 +58,8 @@ public sealed class WalkerSpares
 
     /// <summary>The kinds kept: those whose whole state is put back.</summary>
     public static bool Keeps(ENEMY_TYPE type) =>
-        type is ENEMY_TYPE.INFANTRY or ENEMY_TYPE.HEAVY_INFANTRY or ENEMY_TYPE.JACKSON or ENEMY_TYPE.INTELLIGENT or ENEMY_TYPE.ELUSIVE;
+        type is ENEMY_TYPE.INFANTRY or ENEMY_TYPE.HEAVY_INFANTRY or ENEMY_TYPE.JACKSON or ENEMY_TYPE.INTELLIGENT or ENEMY_TYPE.ELUSIVE
+            or ENEMY_TYPE.GRAVEDIGGER or ENEMY_TYPE.SENIOR_GRAVEDIGGER;
 
     /// <summary>Spares for <paramref name="template"/> in <paramref name="slot"/>; those of an earlier build of the scene go.</summary>
     public static WalkerSpares For(ref WalkerSpares? slot, Template template)
@@ -93,7 +94,7 @@ public sealed class WalkerSpares
     public void Clear() => spares.Clear();
 
     /// <summary>Whether the unit can go back as it is: its tree as the template built it, not in a frog's mouth.</summary>
-    internal bool CanKeep(BaseEnemy unit) => noted && !unit.isEaten && unit.transform.childCount == childCounts[0];
+    internal bool CanKeep(BaseEnemy unit) => noted && !unit.isEaten && unit.keepable && unit.transform.childCount == childCounts[0];
 
     internal void PutAway(BaseEnemy unit) => spares.PutAway(unit.gameObject);
 
@@ -195,7 +196,7 @@ public sealed class WalkerSpares
                 z.enabled = look.enabled;
                 break;
             case BaseEnemy:
-                // Its fields are its own (see BaseEnemy.ResetForReuse); switched on as it was.
+                // Its fields are its own (see BaseEnemy.ResetForReuse, and a carried plate's by its carrier).
                 break;
             case Behaviour b:
                 b.enabled = look.enabled;

@@ -83,6 +83,64 @@ public sealed class WalkerSparesTests
     }
 
     /// <summary>
+    /// A gravedigger shot down or sent off with his plate still in his hands (hit, the senior's
+    /// shield hurt past half) is kept, plate and all, and comes back as a new one with a new plate.
+    /// </summary>
+    [Theory]
+    [InlineData(ENEMY_TYPE.GRAVEDIGGER, End.ShotDown)]
+    [InlineData(ENEMY_TYPE.GRAVEDIGGER, End.Retired)]
+    [InlineData(ENEMY_TYPE.SENIOR_GRAVEDIGGER, End.ShotDown)]
+    [InlineData(ENEMY_TYPE.SENIOR_GRAVEDIGGER, End.Retired)]
+    public void A_gravedigger_used_again_with_his_plate_is_field_for_field_a_new_one(ENEMY_TYPE type, End end)
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var digger = (PlateCarrier)field.runner.NewEnemy(type, 0.5f)!;
+        digger.Appearance();
+        var plate = digger.plate!;
+        for (var i = 0; i < 20; i++) field.Step();
+        digger.ApplyDamage(digger is SeniorGravedigger ? 5f : digger.healthMax * 0.6f);
+        digger.Slowdown(0.3f);
+        for (var i = 0; i < 30; i++) field.Step();
+        digger.Poison(0.3f);
+        for (var i = 0; i < 30; i++) field.Step();
+        Assert.True(digger.isItem && plate.transform.parent == digger.transform, "the digger let go of his plate");
+        if (end == End.ShotDown) digger.ApplyDamage(5000f);
+        else digger.StartRetire();
+        for (var i = 0; i < 1500 && digger.gameObject.activeSelf; i++) field.Step();
+        Assert.False(digger.gameObject.activeSelf, "the digger never finished");
+        Assert.True(digger && plate, "the digger was destroyed instead of kept");
+        Assert.DoesNotContain(plate, BaseEnemy.all);
+        Assert.DoesNotContain(plate, PlateEnemy.all);
+
+        Random.InitState(12);
+        var again = field.runner.NewEnemy(type, 1f)!;
+        Assert.Same(digger, again);
+        Random.InitState(12);
+        var fresh = new WalkerSpares(Prefabs.enemyPrefabs![(int)type]!).Take(field.runner.transform)!;
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
+        Assert.Equal(
+            BaseEnemy.all.IndexOf(((PlateCarrier)fresh).plate!) - BaseEnemy.all.IndexOf(fresh),
+            BaseEnemy.all.IndexOf(plate) - BaseEnemy.all.IndexOf(again));
+        Assert.Contains(plate, PlateEnemy.all);
+    }
+
+    [Fact]
+    public void A_gravedigger_whose_plate_has_left_goes_as_before()
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var digger = (PlateCarrier)field.runner.NewEnemy(ENEMY_TYPE.GRAVEDIGGER, 1f)!;
+        digger.Appearance();
+        field.Step();
+        digger.plate!.transform.SetParent(field.runner.transform, true);
+        digger.ApplyDamage(1000f);
+        for (var i = 0; i < 1500 && digger; i++) field.Step();
+        Assert.False(digger, "a digger without his plate should have been destroyed");
+    }
+
+    /// <summary>
     /// A dancer built anew and one used again after a full life, each alone on a field of its own
     /// from the same random state: the same phases, clocks, places and bone angles frame by frame.
     /// </summary>
