@@ -59,7 +59,7 @@ public sealed class WalkerSpares
     /// <summary>The kinds kept: those whose whole state is put back.</summary>
     public static bool Keeps(ENEMY_TYPE type) =>
         type is ENEMY_TYPE.INFANTRY or ENEMY_TYPE.HEAVY_INFANTRY or ENEMY_TYPE.JACKSON or ENEMY_TYPE.INTELLIGENT or ENEMY_TYPE.ELUSIVE
-            or ENEMY_TYPE.GRAVEDIGGER or ENEMY_TYPE.SENIOR_GRAVEDIGGER;
+            or ENEMY_TYPE.GRAVEDIGGER or ENEMY_TYPE.SENIOR_GRAVEDIGGER or ENEMY_TYPE.STURDY_FELLOW or ENEMY_TYPE.KAMIKAZE;
 
     /// <summary>Spares for <paramref name="template"/> in <paramref name="slot"/>; those of an earlier build of the scene go.</summary>
     public static WalkerSpares For(ref WalkerSpares? slot, Template template)
@@ -83,11 +83,22 @@ public sealed class WalkerSpares
         if (unit.spares == this)
         {
             unit.Rewake();
+            // The tap targets register after the unit, in the order of the tree, as a new one's Awake does.
+            Rejoin(go);
             return unit;
         }
         unit.spares = this;
         if (!noted) Note(go);
         return unit;
+    }
+
+    private static void Rejoin(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is InputElementBase e) InputElementBase.Add(e);
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) Rejoin(children[i].gameObject);
     }
 
     /// <summary>Destroys every kept walker.</summary>
@@ -194,6 +205,12 @@ public sealed class WalkerSpares
             case ZeroZed z:
                 z.Forget();
                 z.enabled = look.enabled;
+                break;
+            case InputElementBase e:
+                // Out of the taps' order as a destroyed one is; back in it when taken.
+                InputElementBase.Remove(e);
+                if (e is KamikazeWick wick) wick.ResetForReuse();
+                e.enabled = look.enabled;
                 break;
             case BaseEnemy:
                 // Its fields are its own (see BaseEnemy.ResetForReuse, and a carried plate's by its carrier).

@@ -11,7 +11,7 @@ public sealed class WalkerSparesTests
     public static TheoryData<ENEMY_TYPE, End> KeptKindsAndEnds()
     {
         var data = new TheoryData<ENEMY_TYPE, End>();
-        foreach (var type in new[] { ENEMY_TYPE.INFANTRY, ENEMY_TYPE.HEAVY_INFANTRY, ENEMY_TYPE.JACKSON })
+        foreach (var type in new[] { ENEMY_TYPE.INFANTRY, ENEMY_TYPE.HEAVY_INFANTRY, ENEMY_TYPE.JACKSON, ENEMY_TYPE.KAMIKAZE })
             foreach (var end in Enum.GetValues<End>()) data.Add(type, end);
         return data;
     }
@@ -43,6 +43,21 @@ public sealed class WalkerSparesTests
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
         Assert.Single(BaseEnemy.all, e => ReferenceEquals(e, again));
         Assert.DoesNotContain(again, JumpEnemy.all);
+        TapTargetsAsNew(fresh, again);
+    }
+
+    // The tap targets of both are listed once each, in the same order relative to their units.
+    private static void TapTargetsAsNew(BaseEnemy fresh, BaseEnemy again)
+    {
+        var mine = again.GetComponentsInChildren<InputElementBase>(true);
+        var theirs = fresh.GetComponentsInChildren<InputElementBase>(true);
+        Assert.Equal(theirs.Length, mine.Length);
+        for (var i = 0; i < mine.Length; i++)
+        {
+            Assert.Single(InputElementBase.all, e => ReferenceEquals(e, mine[i]));
+            Assert.Equal(InputElementBase.all.IndexOf(theirs[i]) - InputElementBase.all.IndexOf(theirs[0]),
+                InputElementBase.all.IndexOf(mine[i]) - InputElementBase.all.IndexOf(mine[0]));
+        }
     }
 
     /// <summary>The same for the birds kept: flown, hurt, slowed, frozen, poisoned, then shot down or hit as they dive.</summary>
@@ -51,6 +66,8 @@ public sealed class WalkerSparesTests
     [InlineData(ENEMY_TYPE.INTELLIGENT, true)]
     [InlineData(ENEMY_TYPE.ELUSIVE, false)]
     [InlineData(ENEMY_TYPE.ELUSIVE, true)]
+    [InlineData(ENEMY_TYPE.STURDY_FELLOW, false)]
+    [InlineData(ENEMY_TYPE.STURDY_FELLOW, true)]
     public void A_bird_used_again_after_a_full_life_is_field_for_field_a_new_one(ENEMY_TYPE type, bool dive)
     {
         using var field = FlierField.WithFliers();
@@ -80,6 +97,7 @@ public sealed class WalkerSparesTests
         var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
         Assert.DoesNotContain(again.transform, EnemyDepthSort.flyEnemies);
+        TapTargetsAsNew(fresh, again);
     }
 
     /// <summary>
@@ -271,6 +289,7 @@ public sealed class WalkerSparesTests
         for (var i = 0; i < 1200 && unit.gameObject.activeSelf; i++) field.Step();
         Assert.False(unit.gameObject.activeSelf, "the walker never finished");
         Assert.True(unit, "the walker was destroyed instead of kept");
+        foreach (var tap in unit.GetComponentsInChildren<InputElementBase>(true)) Assert.DoesNotContain(tap, InputElementBase.all);
         return unit;
     }
 }
