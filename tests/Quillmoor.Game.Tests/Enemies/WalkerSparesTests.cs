@@ -100,6 +100,41 @@ public sealed class WalkerSparesTests
         TapTargetsAsNew(fresh, again);
     }
 
+    /// <summary>The same for the planes: dropping their paratroopers, slowed, hurt, then shot down (the baron crashing) or flown off.</summary>
+    [Theory]
+    [InlineData(ENEMY_TYPE.PILOT, true)]
+    [InlineData(ENEMY_TYPE.PILOT, false)]
+    [InlineData(ENEMY_TYPE.RED_BARON, true)]
+    [InlineData(ENEMY_TYPE.RED_BARON, false)]
+    public void A_plane_used_again_after_a_full_life_is_field_for_field_a_new_one(ENEMY_TYPE type, bool shotDown)
+    {
+        using var field = FlierField.WithFliers(PlaneLevel);
+        field.Play();
+        var plane = (PilotBase)field.runner.NewEnemy(type, 0.9f)!;
+        plane.Appearance();
+        for (var i = 0; i < 3000 && plane.d_num > 3; i++) field.Step();
+        plane.Slowdown(0.5f);
+        plane.ApplyDamage(plane.healthMax * 0.6f);
+        for (var i = 0; i < 60; i++) field.Step();
+        if (shotDown) plane.ApplyDamage(1000f);
+        for (var i = 0; i < 6000 && plane.gameObject.activeSelf; i++) field.Step();
+        Assert.False(plane.gameObject.activeSelf, "the plane never finished");
+        Assert.True(plane, "the plane was destroyed instead of kept");
+
+        Random.InitState(3);
+        var again = field.runner.NewEnemy(type, 1.1f)!;
+        Assert.Same(plane, again);
+        Random.InitState(3);
+        var fresh = new WalkerSpares(Prefabs.enemyPrefabs![(int)type]!).Take(field.runner.transform)!;
+        fresh.speedScale = 1.1f;
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
+        Assert.DoesNotContain(again.transform, EnemyDepthSort.flyEnemies);
+    }
+
+    private const string PlaneLevel =
+        "PLANTS\nSUNFLOWER TOMATO NONE\nDESCENT_PARAMETER\n3 0.5 2 0.5\nENEMY_APPEARANCE\nWAVE 1000\nINFANTRY 1\n";
+
     /// <summary>
     /// A gravedigger shot down or sent off with his plate still in his hands (hit, the senior's
     /// shield hurt past half) is kept, plate and all, and comes back as a new one with a new plate.
