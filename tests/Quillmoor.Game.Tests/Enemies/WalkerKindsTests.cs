@@ -5,9 +5,6 @@ namespace Quillmoor.Game.Tests.Enemies;
 
 public sealed class WalkerKindsTests
 {
-    // Off the field: destroyed, or put away to its spares (out of the unit lists, switched off).
-    private static bool Gone(BaseEnemy unit) => !unit || !unit.gameObject.activeInHierarchy && !BaseEnemy.all.Contains(unit);
-
     private static T Walking<T>(EnemyField field, ENEMY_TYPE type) where T : JumpEnemy
     {
         var unit = field.Spawn<T>(type);
@@ -34,8 +31,8 @@ public sealed class WalkerKindsTests
         var first = Walking<Infantry>(field, ENEMY_TYPE.INFANTRY);
         first.ApplyDamage(100f, true);
         var firstBurn = first.smr!.sharedMaterial!;
-        for (var i = 0; i < 600 && !Gone(first); i++) field.Step();
-        Assert.True(Gone(first), "the first unit never burnt away");
+        for (var i = 0; i < 600 && !Units.Gone(first); i++) field.Step();
+        Assert.True(Units.Gone(first), "the first unit never burnt away");
 
         var second = Walking<HeavyInfantry>(field, ENEMY_TYPE.HEAVY_INFANTRY);
         var picture = second.smr!.sharedMaterial!.mainTexture;
@@ -184,7 +181,7 @@ public sealed class WalkerKindsTests
 
         Assert.Equal(bagAfter, Fertilizer.all[0].GetHealth());
         Assert.Equal(shot ? 1 : 0, field.LogCount("Fake INFANTRY_GRENADE"));
-        if (!shot) Assert.True(Gone(infantry));
+        if (!shot) Assert.True(Units.Gone(infantry));
     }
 
     [Fact]
@@ -204,7 +201,7 @@ public sealed class WalkerKindsTests
         var blast = field.runner.transform.Children.Select(t => t.GetComponent<Quillmoor.Game.Plants.Boom>()).Single(b => b != null)!;
         Assert.Equal(2f * CONST.CELL_RADIUS, blast.radius, 1e-5f);
         Assert.Equal(Infantry.HEALTH, neighbour.health);
-        Assert.True(Gone(thrower));
+        Assert.True(Units.Gone(thrower));
     }
 }
 

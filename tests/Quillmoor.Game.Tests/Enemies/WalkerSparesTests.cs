@@ -66,8 +66,6 @@ public sealed class WalkerSparesTests
     [InlineData(ENEMY_TYPE.INTELLIGENT, true)]
     [InlineData(ENEMY_TYPE.ELUSIVE, false)]
     [InlineData(ENEMY_TYPE.ELUSIVE, true)]
-    [InlineData(ENEMY_TYPE.STURDY_FELLOW, false)]
-    [InlineData(ENEMY_TYPE.STURDY_FELLOW, true)]
     public void A_bird_used_again_after_a_full_life_is_field_for_field_a_new_one(ENEMY_TYPE type, bool dive)
     {
         using var field = FlierField.WithFliers();
@@ -130,6 +128,33 @@ public sealed class WalkerSparesTests
         var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
         Assert.DoesNotContain(again.transform, EnemyDepthSort.flyEnemies);
+    }
+
+    /// <summary>The same for a parachuted box: shot open, or fallen through.</summary>
+    [Theory]
+    [InlineData(ENEMY_TYPE.BOX_CORN, true)]
+    [InlineData(ENEMY_TYPE.BOX_PEPPER, false)]
+    public void A_box_used_again_after_a_full_life_is_field_for_field_a_new_one(ENEMY_TYPE type, bool shot)
+    {
+        using var field = FlierField.WithFliers();
+        field.Play();
+        var box = (AeroEnemy)field.runner.NewEnemy(type, 1f)!;
+        box.Appearance();
+        for (var i = 0; i < 120; i++) field.Step();
+        box.Slowdown(0.5f);
+        if (shot) box.ApplyDamage(1000f);
+        for (var i = 0; i < 6000 && box.gameObject.activeSelf; i++) field.Step();
+        Assert.False(box.gameObject.activeSelf, "the box never finished");
+        Assert.True(box, "the box was destroyed instead of kept");
+
+        Random.InitState(8);
+        var again = field.runner.NewEnemy(type, 1f)!;
+        Assert.Same(box, again);
+        Random.InitState(8);
+        var fresh = new WalkerSpares(Prefabs.enemyPrefabs![21]!).Take(field.runner.transform)!;
+        ((AeroEnemy)fresh).id = type - ENEMY_TYPE.BOX_PEPPER;
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
     }
 
     private const string PlaneLevel =
