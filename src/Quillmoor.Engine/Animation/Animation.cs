@@ -173,6 +173,26 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         if (s != null) s.time = 0;
     }
 
+    /// <summary>
+    /// Every clip back as it was added: stopped, at time 0, speed 1, no weight, no fade; no pose
+    /// noted. What binding the clips to the parts found is kept (the parts are the same).
+    /// </summary>
+    public void ResetClips()
+    {
+        pending = false;
+        pendingCount = 0;
+        for (var i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
+            StopState(s);
+            s.speed = 1f;
+            s.fadeTarget = 1f;
+        }
+        playing.Clear();
+        playingDirty = true;
+        targetsMaybeClean = true;
+    }
+
     /// <summary>Poses the parts at the playing clips' current times now.</summary>
     public void Sample()
     {

@@ -116,6 +116,15 @@ public sealed class AudioSource : Behaviour
         if (v != null && !v.finished) v.paused = false;
     }
 
+    /// <summary>Stops and hands its voice back to the mixer, as a source that goes does; for an object kept to be used again.</summary>
+    public void ReleaseVoice()
+    {
+        Stop();
+        if (stopped == null || !EngineLoop.HasCurrent) return;
+        Mixer.Recycle(stopped);
+        stopped = null;
+    }
+
     protected override void OnEnable()
     {
         if (playOnAwake && clip != null) Play();

@@ -41,6 +41,9 @@ public sealed class GameObject : EngineObject
 
     public Scene scene => sceneRef ?? throw new InvalidOperationException("object has no scene");
 
+    /// <summary>The components in the order they were added, the transform first; read-only, made nothing to read.</summary>
+    public IReadOnlyList<Component> Components => components;
+
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();

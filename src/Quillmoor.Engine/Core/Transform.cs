@@ -107,6 +107,45 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The local position, angles and scale exactly as they are held, to be put back later with <see cref="SetLocalPose"/>.</summary>
+    public readonly struct LocalPose
+    {
+        internal readonly Vector3 position;
+        internal readonly Vector3 euler;
+        internal readonly Quaternion rotation;
+        internal readonly bool fromAngles;
+        internal readonly Vector3 scale;
+
+        internal LocalPose(Vector3 position, Vector3 euler, Quaternion rotation, bool fromAngles, Vector3 scale)
+        {
+            this.position = position;
+            this.euler = euler;
+            this.rotation = rotation;
+            this.fromAngles = fromAngles;
+            this.scale = scale;
+        }
+    }
+
+    public LocalPose GetLocalPose()
+    {
+        Posed();
+        return new LocalPose(localPos, localEuler, localRot, rotFromAngles, localScl);
+    }
+
+    /// <summary>Puts back a pose taken with <see cref="GetLocalPose"/>, bit for bit (angles and quaternion as they were held).</summary>
+    public void SetLocalPose(in LocalPose p)
+    {
+        Posed();
+        localPos = p.position;
+        localEuler = p.euler;
+        localRot = p.rotation;
+        rotFromAngles = p.fromAngles;
+        localScl = p.scale;
+        scaleRotValid = false;
+        localVersion++;
+        MarkDirty();
+    }
+
     private void SetLocalPosition(Vector3 value)
     {
         Posed();

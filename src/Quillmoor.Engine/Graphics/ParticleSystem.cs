@@ -13,6 +13,8 @@ public sealed class ParticleSystem : Renderer
     private bool awoken;
     private bool startPending;
     private RandomSource? random;
+    // False until the first emission since the system was made or reset takes its seed.
+    private bool seeded;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float duration { get; set; } = 5f;
@@ -150,6 +152,23 @@ public sealed class ParticleSystem : Renderer
         count = 0;
     }
 
+    /// <summary>
+    /// Back as a new system is before it wakes, for an object used again: stopped, nothing alive,
+    /// play-on-awake waiting for its next waking, and the next emission taking a new seed as a new
+    /// system's first one does. Settings stay.
+    /// </summary>
+    public void ResetState()
+    {
+        isPlaying = false;
+        isPaused = false;
+        time = 0;
+        count = 0;
+        emitDebt = 0;
+        awoken = false;
+        startPending = false;
+        seeded = false;
+    }
+
     /// <summary>Emits particles now, playing or not, up to <see cref="maxParticles"/>.</summary>
     public void Emit(int n)
     {
@@ -159,16 +178,23 @@ public sealed class ParticleSystem : Renderer
         var room = Math.Min(maxParticles, count + n);
         if (particles.Length < room)
             Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(room, Math.Max(16, particles.Length * 2))));
-        random ??= new RandomSource(EngineLoop.Current.GetSystem<RenderSystem>().NextParticleSeed());
+        if (!seeded)
+        {
+            var seed = EngineLoop.Current.GetSystem<RenderSystem>().NextParticleSeed();
+            if (random == null) random = new RandomSource(seed);
+            else random.Seed(seed);
+            seeded = true;
+        }
+        var rng = random!;
         var world = simulationSpace == ParticleSimulationSpace.World;
         var pose = transform.localToWorldMatrix;
         var turn = transform.rotation;
         for (var i = 0; i < n && count < Math.Min(maxParticles, particles.Length); i++)
         {
-            var angle = (random.Value() - 0.5f) * shapeAngle * (MathF.PI / 180f);
+            var angle = (rng.Value() - 0.5f) * shapeAngle * (MathF.PI / 180f);
             var dir = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0);
-            var r = shapeRadius * MathF.Sqrt(random.Value());
-            var a = random.Value() * 2f * MathF.PI;
+            var r = shapeRadius * MathF.Sqrt(rng.Value());
+            var a = rng.Value() * 2f * MathF.PI;
             var pos = new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), 0);
             var vel = dir * startSpeed;
             if (world)

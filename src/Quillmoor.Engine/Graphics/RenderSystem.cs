@@ -47,6 +47,13 @@ public sealed class RenderSystem : EngineSystem
 
     internal void RendererRemoved() => renderersDirty = true;
 
+    /// <summary>Out of the lists at once, so that joining again before the next sweep lists it once.</summary>
+    internal void RemoveNow(Renderer r)
+    {
+        renderers.Remove(r);
+        if (r is ParticleSystem) simulated.Remove(r);
+    }
+
     /// <summary>A renderer of a spare object taken again draws after the others, as a new one does.</summary>
     internal void MoveToEnd(Renderer r)
     {

@@ -76,6 +76,8 @@ public abstract class Renderer : RenderSystemMember
 
     private protected override void Leave(RenderSystem rs) => rs.RendererRemoved();
 
+    private protected override void LeaveNow(RenderSystem rs) => rs.RemoveNow(this);
+
     /// <summary>Appends this renderer's commands; <paramref name="worldToPixels"/> maps world points to pixels and depth.</summary>
     internal abstract void Draw(RenderSystem rs, in Matrix4x4 worldToPixels);
 

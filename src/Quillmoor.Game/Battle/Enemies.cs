@@ -83,7 +83,12 @@ public sealed class Enemies : Behaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(_this, this)) _this = null;
+        // The kept walkers are in no scene: they go with their runner.
+        for (var i = 0; i < _walkerSpares.Length; i++) _walkerSpares[i]?.Clear();
     }
+
+    // Per template slot, the done walkers of the kinds that come on again.
+    private readonly WalkerSpares?[] _walkerSpares = new WalkerSpares?[Prefabs.ENEMY_SLOTS];
 
     // --- statics -----------------------------------------------------------------------------
 
@@ -512,7 +517,9 @@ public sealed class Enemies : Behaviour
         var templates = Prefabs.enemyPrefabs;
         var template = templates != null && slot >= 0 && slot < templates.Length ? templates[slot] : null;
         if (template == null) return null;
-        var unit = Instantiate(template, transform).GetComponent<BaseEnemy>();
+        var unit = WalkerSpares.Keeps(type) && slot < _walkerSpares.Length
+            ? WalkerSpares.For(ref _walkerSpares[slot], template).Take(transform)
+            : Instantiate(template, transform).GetComponent<BaseEnemy>();
         if (unit == null) return null;
         unit.speedScale = speedScale;
         if (unit is AeroEnemy box) box.id = type - ENEMY_TYPE.BOX_PEPPER;

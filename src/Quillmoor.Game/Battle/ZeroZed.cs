@@ -6,6 +6,9 @@ public sealed class ZeroZed : Behaviour
     // Taken when the object was last found on the plane.
     private Transform.WorldZNote onPlane;
 
+    /// <summary>Forgets where the object was last found, for an object used again.</summary>
+    public void Forget() => onPlane = default;
+
     protected override void Update()
     {
         var t = transform;

@@ -31,6 +31,17 @@ public sealed class AeroEnemy : BaseEnemy
         set => _id = Math.Clamp(value, 0, KINDS - 1);
     }
 
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _startPosition = Vector3.Zero;
+        _speed = CONST.PARACHUTE_ENEMY_SPEED;
+        _id = 0;
+        _points = 0f;
+        _penalty = 0f;
+        wasView = false;
+    }
+
     public override void Appearance()
     {
         var column = 4 + Math.Min((int)MathF.Floor(Random.value * 6f), 5);
@@ -61,7 +72,7 @@ public sealed class AeroEnemy : BaseEnemy
         if (y < PathClass.YToCellCenterY(9))
         {
             GameLogic.AddPoints(-2 * CONST.PARASHUTE_BOX_POINTS[_id], "PARASHUTE BOX ESCAPE");
-            Destroy(gameObject);
+            Leave();
             return;
         }
         if (wasView || y >= PathClass.YToCellCenterY(0)) return;
@@ -91,6 +102,6 @@ public sealed class AeroEnemy : BaseEnemy
             GameLogic.AddPoints(-2 * CONST.PARASHUTE_BOX_POINTS[_id], "PARASHUTE BOX KILL WRONG");
         }
         base.StartDeath(false);
-        Destroy(gameObject);
+        Leave();
     }
 }

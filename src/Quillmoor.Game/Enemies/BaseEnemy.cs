@@ -108,7 +108,8 @@ public abstract class BaseEnemy : Behaviour
     {
         Add(this);
         Init();
-        AddAudio();
+        // A unit used again keeps its sound child.
+        if (_audio == null) AddAudio();
         SetDefaultEffect();
         UnsetPoisonEffect();
         if (freezeDestroyObject)
@@ -119,6 +120,77 @@ public abstract class BaseEnemy : Behaviour
     }
 
     protected override void OnDestroy() => Remove(this);
+
+    // --- used again --------------------------------------------------------------------------
+
+    /// <summary>Where the unit goes back when done; null for a unit built without spares.</summary>
+    internal WalkerSpares? spares;
+
+    private bool _leaving;
+
+    /// <summary>
+    /// Counts the unit's lives. A unit kept to be used again does not read as gone: a holder of a
+    /// unit that may outlive the unit's life notes this and tells the old life from a new one by it.
+    /// </summary>
+    public int life { get; private set; }
+
+    internal bool isEaten => _isEating;
+
+    /// <summary>The unit is done: it goes back to its spares at the end of the frame, or is destroyed when it cannot.</summary>
+    protected void Leave()
+    {
+        if (_leaving) return;
+        if (spares != null && spares.CanKeep(this))
+        {
+            _leaving = true;
+            spares.PutAway(this);
+        }
+        else Destroy(gameObject);
+    }
+
+    // Switched off as it is put away: what its OnDestroy would do is done now, then it is reset.
+    protected override void OnDisable()
+    {
+        // A unit destroyed instead is still switched on here.
+        if (!_leaving || gameObject.activeSelf) return;
+        _leaving = false;
+        Retire();
+        spares!.Restore(this);
+    }
+
+    /// <summary>What going does, and every field reset: for the unit put away and for a unit that is a part of it.</summary>
+    internal void Retire()
+    {
+        life++;
+        OnDestroy();
+        ResetForReuse();
+    }
+
+    /// <summary>Taken from the spares: Awake's work again, as for a unit just built.</summary>
+    internal virtual void Rewake() => Awake();
+
+    /// <summary>Whether the unit's own state lets it be kept (a kind whose parts may leave says no once they have).</summary>
+    internal virtual bool keepable => true;
+
+    /// <summary>
+    /// Every field of the unit back to what it is before Awake; a kind with fields of its own
+    /// resets them too. What the template set (parts, clips, sounds) stays.
+    /// </summary>
+    protected virtual void ResetForReuse()
+    {
+        _health = 0f;
+        _healthMax = 0f;
+        _collider = Box.zero;
+        _retireStarted = false;
+        speedScale = 1f;
+        _currentAnim = -1;
+        _currentAnimPos = -1f;
+        _time = 0f;
+        _slowdownTime = 0f;
+        _freezeTime = 0f;
+        _poisonTime = 0f;
+        _isEating = false;
+    }
 
     /// <summary>Sets health and clip durations.</summary>
     public virtual void Init() { }

@@ -57,7 +57,8 @@ public abstract class BirdEnemy : BaseEnemy
 
     public override void Init()
     {
-        animLength = new float[_animName.Length];
+        // Every entry is set below, so a bird used again keeps its array.
+        if (animLength.Length != _animName.Length) animLength = new float[_animName.Length];
         for (var i = 0; i < _animName.Length; i++) animLength[i] = ClipLength(_animName[i]);
         _specialNumber = Random.value < CONST.STURDLY_FELLOW_CHANSE ? -1 : 4 + RandomIndex(17);
     }
@@ -68,6 +69,20 @@ public abstract class BirdEnemy : BaseEnemy
     {
         base.OnDestroy();
         EnemyDepthSort.RemoveFly(transform);
+    }
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _phase = P.NO;
+        _speed = 0f;
+        _startAttackPosition = Vector3.Zero;
+        _number = 0;
+        _specialNumber = -1;
+        _specialCount = CONST.STURDLY_FELLOW_SPECIAL_LOOP;
+        // The flap speeds saved at the first slow-down belong to that life's clips.
+        _animSpeed = null;
+        wasView = false;
     }
 
     /// <summary>floor(u × n) for a uniform u in [0, 1], kept below n when u is exactly 1.</summary>
@@ -157,7 +172,7 @@ public abstract class BirdEnemy : BaseEnemy
             {
                 var p = transform.position;
                 transform.position = new Vector3(p.X, p.Y - 0.5f * _speed * Time.deltaTime * CONST.CELL_SIZE.Y, p.Z);
-                if (_time >= GetAnimLength(DEATH)) Destroy(gameObject);
+                if (_time >= GetAnimLength(DEATH)) Leave();
                 break;
             }
             case P.PREPEAR_FALL:
@@ -216,7 +231,7 @@ public abstract class BirdEnemy : BaseEnemy
         transform.position = new Vector3(s.X - 2f * t * w.X, s.Y - 4f * t * t * t * w.Y, s.Z);
         transform.localEulerAngles = new Vector3(0f, 0f, 60f * t);
         if (transform.position.Y > PathClass.YToCellCenterY(9)) return true;
-        Destroy(gameObject);
+        Leave();
         return false;
     }
 

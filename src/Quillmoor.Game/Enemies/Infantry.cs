@@ -47,7 +47,7 @@ public sealed class Infantry : JumpEnemy
         if (_phase == P.ATTACK_START)
         {
             Boom.Show(transform.position, GRENADE_RADIUS * CONST.CELL_RADIUS, GRENADE_DAMAGE, false, 0, false);
-            Destroy(gameObject);
+            Leave();
         }
         base.NextPhase(blend);
     }

@@ -82,6 +82,12 @@ public sealed class Jackson : JumpEnemy
         base.StartMoveToCell(node);
     }
 
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _spc = false;
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

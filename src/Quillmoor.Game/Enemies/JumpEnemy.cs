@@ -134,7 +134,8 @@ public class JumpEnemy : BaseEnemy
 
     public override void Init()
     {
-        animLength = new float[_animName.Length];
+        // Every entry is set below, so a unit used again keeps its array.
+        if (animLength.Length != _animName.Length) animLength = new float[_animName.Length];
         for (var i = 0; i < _animName.Length; i++)
         {
             var length = ClipLength(_animName[i]);
@@ -167,6 +168,24 @@ public class JumpEnemy : BaseEnemy
         // Only this unit's renderers draw its burn material, and they go with it.
         if (_burnMat != null) SpareBurnMaterials.Push(_burnMat);
         _burnMat = null;
+    }
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        priority = 0;
+        _phase = P.NO;
+        _back = false;
+        _currentNode = null;
+        _nextNode = null;
+        _target = 0;
+        _startDeathPosition = Vector3.Zero;
+        _startDeathVelocity = Vector3.Zero;
+        _burnTime = 0f;
+        _burnMat = null;
+        // The speeds saved at the first slow-down belong to that life's clips.
+        _animSpeed = null;
+        _mustSetFreezeEffectTime = 0f;
     }
 
     /// <summary>floor(r × n) for a uniform r in [0, 1], kept below n when r is exactly 1.</summary>
@@ -279,7 +298,7 @@ public class JumpEnemy : BaseEnemy
         {
             _burnTime -= Time.deltaTime;
             if (_burnMat != null) _burnMat.mainTextureOffset = new Vector2(0f, _burnTime * 0.666f);
-            if (_burnTime <= 0f) Destroy(gameObject);
+            if (_burnTime <= 0f) Leave();
             return;
         }
         if (_phase != P.ESCAPE)
@@ -315,7 +334,7 @@ public class JumpEnemy : BaseEnemy
                 break;
             case P.LAND_LOOP:
                 SetXY(Vector3.Lerp(cur + quarter, next + quarter, t));
-                if (transform.position.Y <= PathClass.YToCellCenterY(10)) Destroy(gameObject);
+                if (transform.position.Y <= PathClass.YToCellCenterY(10)) Leave();
                 break;
             case P.MOVE_IN_CELL:
                 SetXY(new Vector3(cur.X + (0.25f - 0.5f * t) * d * w, cur.Y, 0f));
@@ -348,7 +367,7 @@ public class JumpEnemy : BaseEnemy
             {
                 var s = _time;
                 SetXY(new Vector3(cur.X + (2f * s + 0.25f) * w, cur.Y + CONST.CELL_SIZE.Y * 8f * s * (0.25f - s), 0f));
-                if (transform.position.Y <= PathClass.YToCellCenterY(9)) Destroy(gameObject);
+                if (transform.position.Y <= PathClass.YToCellCenterY(9)) Leave();
                 break;
             }
             case P.DEATH_START:
@@ -356,7 +375,7 @@ public class JumpEnemy : BaseEnemy
                 break;
             case P.DEATH_LOOP:
                 transform.position = _startDeathPosition + _startDeathVelocity * _time;
-                if (transform.position.Y <= PathClass.YToCellCenterY(9)) Destroy(gameObject);
+                if (transform.position.Y <= PathClass.YToCellCenterY(9)) Leave();
                 break;
         }
     }
@@ -440,7 +459,7 @@ public class JumpEnemy : BaseEnemy
             case P.DEATH_START:
                 if (GetAnimLength((int)A.DEATH_LOOP) <= 0f)
                 {
-                    Destroy(gameObject);
+                    Leave();
                     break;
                 }
                 SetPhase(P.DEATH_LOOP, A.DEATH_LOOP);
@@ -531,7 +550,7 @@ public class JumpEnemy : BaseEnemy
         var next = _nextNode!;
         if (next.x <= -2)
         {
-            Destroy(gameObject);
+            Leave();
             return;
         }
         if (next.x == -1) ReachLeftEdge();

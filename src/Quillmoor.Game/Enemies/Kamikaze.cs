@@ -58,7 +58,7 @@ public sealed class Kamikaze : JumpEnemy
         if (_health > 0f) GameLogic.DeathEnemy(typeof(Kamikaze));
         // Gone at the end of the frame; nothing may credit or hurt him again before then.
         _health = 0f;
-        Destroy(gameObject);
+        Leave();
     }
 
     public override void NextPhase(bool blend)
@@ -67,7 +67,7 @@ public sealed class Kamikaze : JumpEnemy
         {
             // The blast at the bag only shows; the bag takes its hit from the walker's attack.
             Boom.Show(wickPosition, 2f * CONST.CELL_RADIUS, CONST.KAMIKAZE_WICK_DAMAGE, false, 0, false);
-            Destroy(gameObject);
+            Leave();
         }
         base.NextPhase(blend);
         // The last jump onto a bag's end node puts the fuse out before he lands.

@@ -42,6 +42,15 @@ public sealed class KamikazeWick : InputElementBase
 
     public bool isLit => _time < 0f;
 
+    /// <summary>Every field back as the template left it, for a kamikaze used again.</summary>
+    internal void ResetForReuse()
+    {
+        _time = 0f;
+        _timeScalse = 1f;
+        _flameScale = Vector3.One;
+        _started = false;
+    }
+
     protected override void Start()
     {
         if (mr) _flameScale = mr!.transform.localScale;

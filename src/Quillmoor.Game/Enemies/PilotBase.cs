@@ -61,6 +61,14 @@ public abstract class PilotBase : PlaneEnemy
 
     protected override void Start() => _speed *= speedScale;
 
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _phase = P.NO;
+        d_num = DROP_POSITIONS;
+        _descentCount = 0;
+    }
+
     public override void Appearance()
     {
         transform.position = new Vector3(PathClass.XToCellCenterX(12), PathClass.YToCellCenterY(0.5f), 0.05f);
@@ -120,7 +128,7 @@ public abstract class PilotBase : PlaneEnemy
                 var p = _startEscapePosition + _startEscapeVelocity * t - CONST.GRAVITY * (0.05f * t * t * CONST.CELL_SIZE.Y);
                 transform.position = p;
                 SetRotation(p - before);
-                if (p.Y >= PathClass.YToCellCenterY(-2)) Destroy(gameObject);
+                if (p.Y >= PathClass.YToCellCenterY(-2)) Leave();
                 break;
             }
         }
@@ -133,7 +141,7 @@ public abstract class PilotBase : PlaneEnemy
         transform.position = p;
         if (p.X < PathClass.XToCellCenterX(-2))
         {
-            Destroy(gameObject);
+            Leave();
             return;
         }
         // Zone d_num runs from column d_num + 2.25 to d_num + 3.25; passing it drops over column d_num + 3.
@@ -172,7 +180,7 @@ public abstract class PilotBase : PlaneEnemy
         var p = FallStep();
         if (p.Y <= PathClass.YToCellCenterY(9))
         {
-            Destroy(gameObject);
+            Leave();
             return;
         }
         var r = CONST.CELL_RADIUS;
@@ -180,7 +188,7 @@ public abstract class PilotBase : PlaneEnemy
         if (!IsCollisionCircleEnemy(circle).isExist) return;
         Boom.Show(p, CONST.RED_BARON_DAMAGE_RADIUS * r, CONST.RED_BARON_DAMAGE, true, 0, true);
         CameraDebug.Shake(0.5f);
-        Destroy(gameObject);
+        Leave();
     }
 
     /// <summary>What a falling plane crashes into: the first walker that is not still landing, else a standing plate.</summary>

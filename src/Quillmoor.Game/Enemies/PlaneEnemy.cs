@@ -36,7 +36,8 @@ public abstract class PlaneEnemy : BaseEnemy
 
     protected void MeasureAnims()
     {
-        animLength = new float[_animName.Length];
+        // Every entry is set below, so a plane used again keeps its array.
+        if (animLength.Length != _animName.Length) animLength = new float[_animName.Length];
         for (var i = 0; i < _animName.Length; i++) animLength[i] = ClipLength(_animName[i]);
     }
 
@@ -44,6 +45,20 @@ public abstract class PlaneEnemy : BaseEnemy
     {
         base.OnDestroy();
         EnemyDepthSort.RemoveFly(transform);
+    }
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        Array.Clear(descentPosition);
+        _speed = 0f;
+        wasView = false;
+        _startEscapePosition = Vector3.Zero;
+        _startEscapeVelocity = Vector3.Zero;
+        _startDeathPosition = Vector3.Zero;
+        _startDeathVelocity = Vector3.Zero;
+        // The speeds saved at the first slow-down belong to that life's clips.
+        _animSpeed = null;
     }
 
     /// <summary>Turns the nose along a leftward motion; a rightward one leaves the plane as it is.</summary>

@@ -93,4 +93,22 @@ public abstract class PlateCarrier : JumpEnemy
         base.OnDestroy();
         if (_freezeTime > 0f && _isEating) Velmo_Progress.IncParam(ACHIEVEMENT.ICE_GRAVE);
     }
+
+    // Kept only while the plate is still carried, untouched, in his hands: a thrown or broken one has left.
+    internal override bool keepable => _isItem && plate && plate!.transform.parent == transform && plate.phase == PLATE_PHASE.NO;
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _isItem = true;
+        // The carried plate goes with him, as it would be destroyed with him.
+        if (plate) plate!.Retire();
+    }
+
+    // A new digger's plate wakes after him, as the part below him it is.
+    internal override void Rewake()
+    {
+        base.Rewake();
+        if (plate) plate!.Rewake();
+    }
 }

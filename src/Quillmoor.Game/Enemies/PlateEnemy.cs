@@ -53,6 +53,19 @@ public sealed class PlateEnemy : BaseEnemy
         node = null;
     }
 
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _phase = PLATE_PHASE.NO;
+        node = null;
+        _y = 0;
+        _startThrowPosition = Vector3.Zero;
+        _endThrowPosition = Vector3.Zero;
+        _startAngle = 0f;
+        _endAngle = -90f;
+        views.Clear();
+    }
+
     /// <summary>Reserves a free landing cell in column 4 or 5; false when there is none.</summary>
     public bool Prepare()
     {

@@ -25,7 +25,7 @@ public sealed class PeasAmmo : SunflowerAmmo
     protected override void CountHit()
     {
         if (GameLogic.isEnd) return;
-        if (Upgrade.GetValue(UPGRADE_ENTITY.PEAS) < 2 || _enemy == null)
+        if (Upgrade.GetValue(UPGRADE_ENTITY.PEAS) < 2 || lastEnemy == null)
         {
             Peas.hitCount++;
             if (Peas.hitCount >= 5) Velmo_Progress.IncParam(ACHIEVEMENT.PEAS_AMMO);

@@ -9,6 +9,11 @@ public class SunflowerAmmo : BaseAmmo
 {
     protected bool _second;
     protected BaseEnemy? _enemy;
+    // The life of the enemy hit: one kept and used again is another enemy.
+    protected int _enemyLife;
+
+    /// <summary>The enemy of the first hit while it lives that life; null before the ricochet or once it is gone.</summary>
+    protected BaseEnemy? lastEnemy => _enemy != null && _enemy.life == _enemyLife ? _enemy : null;
 
     public override void Init()
     {
@@ -18,7 +23,7 @@ public class SunflowerAmmo : BaseAmmo
     }
 
     public override void CheckCollision(Vector3 oldPosition, Vector3 newPosition) =>
-        IsCollisionPointEnemy(new Segment(new Vector2(oldPosition.X, oldPosition.Y), new Vector2(newPosition.X, newPosition.Y)), false, _enemy);
+        IsCollisionPointEnemy(new Segment(new Vector2(oldPosition.X, oldPosition.Y), new Vector2(newPosition.X, newPosition.Y)), false, lastEnemy);
 
     public override void Impact(BaseEnemy? enemy)
     {
@@ -33,6 +38,7 @@ public class SunflowerAmmo : BaseAmmo
         }
         // The one ricochet: off in a new direction from here, never back into the same enemy.
         _enemy = enemy;
+        _enemyLife = enemy.life;
         _second = true;
         _startPosition = _transform.position;
         _time = 0f;

@@ -55,9 +55,9 @@ public sealed class AeroEnemyTests
         // 0.5 rows a second scaled by 0.9 to 1.1, on a clock that runs twice as fast.
         Assert.InRange(rows, 2f * 0.5f * 0.9f, 2f * 0.5f * 1.1f + 0.05f);
 
-        for (var i = 0; i < 60 * 30 && box; i++) field.Step();
+        for (var i = 0; i < 60 * 30 && !Units.Gone(box); i++) field.Step();
 
-        Assert.False(box);
+        Assert.True(Units.Gone(box));
         Assert.Equal(-2 * CONST.PARASHUTE_BOX_POINTS[5], FlierField.Points("PARASHUTE BOX ESCAPE"));
     }
 }

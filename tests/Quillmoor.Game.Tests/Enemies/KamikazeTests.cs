@@ -40,7 +40,7 @@ public sealed class KamikazeTests
         Assert.Equal(taken, taker == kamikaze.wick);
         Assert.Equal(taken ? 1 : 0, field.LogCount("KAMIKAZE CLICK 50"));
         Assert.Equal(taken ? 1 : 0, field.LogCount("DeathEnemy Kamikaze"));
-        Assert.Equal(!taken, (bool)kamikaze);
+        Assert.Equal(taken, Units.Gone(kamikaze));
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public sealed class KamikazeTests
 
         Assert.Equal(1, field.LogCount("DeathEnemy Kamikaze"));
         Assert.Equal(1, field.LogCount("DEATH KAMIKAZE 167"));
-        Assert.False(kamikaze);
+        Assert.True(Units.Gone(kamikaze));
     }
 
     [Theory]
@@ -115,7 +115,7 @@ public sealed class KamikazeTests
 
         field.Advance(1f);
 
-        Assert.False(kamikaze);
+        Assert.True(Units.Gone(kamikaze));
         Assert.Equal(5, Fertilizer.GetCount());
         Assert.Equal(0, field.LogCount("MULTI DEATH"));
     }

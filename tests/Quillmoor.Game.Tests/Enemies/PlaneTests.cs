@@ -21,10 +21,10 @@ public sealed class PlaneTests
         var drops = new List<(int column, float planeX, Type kind)>();
         var seen = new HashSet<JumpEnemy>();
         var escaped = false;
-        for (var i = 0; i < 60 * 40 && plane; i++)
+        for (var i = 0; i < 60 * 40 && !Units.Gone(plane); i++)
         {
             field.Step();
-            escaped |= plane && plane.phase == PILOT_PHASE.ESCAPE;
+            escaped |= !Units.Gone(plane) && plane.phase == PILOT_PHASE.ESCAPE;
             foreach (var trooper in JumpEnemy.all)
                 if (seen.Add(trooper)) drops.Add((trooper.currentNode!.x, plane.transform.position.X, trooper.GetType()));
         }
@@ -82,7 +82,7 @@ public sealed class PlaneTests
 
         field.Advance(0.2f + t);
 
-        Assert.Equal(explodes, !plane);
+        Assert.Equal(explodes, Units.Gone(plane));
         Assert.Equal(explodes ? 5f - CONST.RED_BARON_DAMAGE : 5f, walker.health, 3);
         if (explodes) Assert.True(walker.isBurning);
     }
@@ -117,11 +117,13 @@ public sealed class PlaneTests
 
         Runner.StartWin();
         Runner.StartWin();
+        // The striking bird keeps dying: looked at before it ends its death and goes back to its spares.
+        field.Step();
+        if (unit == Unit.BirdStriking) Assert.Equal(BIRD_ENEMY_PHASE.DEATH, ((BirdEnemy)enemy).phase);
         field.Advance(0.5f);
 
         Assert.Equal(credit, FlierField.Points("DEATH ") + FlierField.Points("KILL DESCENT") - before);
         if (unit == Unit.BirdFlying) Assert.Equal(BIRD_ENEMY_PHASE.FALL, ((BirdEnemy)enemy).phase);
-        if (unit == Unit.BirdStriking) Assert.Equal(BIRD_ENEMY_PHASE.DEATH, ((BirdEnemy)enemy).phase);
     }
 
     [Fact]
@@ -133,7 +135,7 @@ public sealed class PlaneTests
         field.Step();
 
         Runner.StartWin();
-        for (var i = 0; i < 60 * 20 && plane && plane.phase != PILOT_PHASE.ESCAPE; i++) field.Step();
+        for (var i = 0; i < 60 * 20 && !Units.Gone(plane) && plane.phase != PILOT_PHASE.ESCAPE; i++) field.Step();
 
         Assert.Equal(PILOT_PHASE.ESCAPE, plane.phase);
         Assert.Empty(JumpEnemy.all);

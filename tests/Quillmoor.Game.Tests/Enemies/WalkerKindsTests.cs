@@ -31,8 +31,8 @@ public sealed class WalkerKindsTests
         var first = Walking<Infantry>(field, ENEMY_TYPE.INFANTRY);
         first.ApplyDamage(100f, true);
         var firstBurn = first.smr!.sharedMaterial!;
-        for (var i = 0; i < 600 && first; i++) field.Step();
-        Assert.False(first, "the first unit never burnt away");
+        for (var i = 0; i < 600 && !Units.Gone(first); i++) field.Step();
+        Assert.True(Units.Gone(first), "the first unit never burnt away");
 
         var second = Walking<HeavyInfantry>(field, ENEMY_TYPE.HEAVY_INFANTRY);
         var picture = second.smr!.sharedMaterial!.mainTexture;
@@ -181,7 +181,7 @@ public sealed class WalkerKindsTests
 
         Assert.Equal(bagAfter, Fertilizer.all[0].GetHealth());
         Assert.Equal(shot ? 1 : 0, field.LogCount("Fake INFANTRY_GRENADE"));
-        if (!shot) Assert.False(infantry);
+        if (!shot) Assert.True(Units.Gone(infantry));
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public sealed class WalkerKindsTests
         var blast = field.runner.transform.Children.Select(t => t.GetComponent<Quillmoor.Game.Plants.Boom>()).Single(b => b != null)!;
         Assert.Equal(2f * CONST.CELL_RADIUS, blast.radius, 1e-5f);
         Assert.Equal(Infantry.HEALTH, neighbour.health);
-        Assert.False(thrower);
+        Assert.True(Units.Gone(thrower));
     }
 }
 
