@@ -8,8 +8,9 @@ public sealed class AlertBox
     /// <summary>The longest text a prompt takes.</summary>
     public const int MaxTyped = 40;
 
-    internal AlertBox(string title, string message, string negative, string positive, Action<string?> answered, bool asksText = false)
+    internal AlertBox(string title, string message, string negative, string positive, Action<string?> answered, bool asksText = false, string hint = "")
     {
+        this.hint = hint ?? "";
         this.title = title ?? "";
         this.message = message ?? "";
         this.negative = negative ?? "";
@@ -20,6 +21,9 @@ public sealed class AlertBox
 
     /// <summary>A prompt: the box has a field that takes what is typed while it shows.</summary>
     public bool asksText { get; }
+
+    /// <summary>A prompt's hint, shown greyed in its field while nothing is typed.</summary>
+    public string hint { get; }
 
     internal readonly StringBuilder typedText = new();
 

@@ -13,6 +13,7 @@ public sealed class AlertSystem : EngineSystem
     private const float Pad = 28f;
     private const float TitleSize = 30f;
     private const float TextSize = 24f;
+    private const float HintSize = 20f;
     private const float ButtonHeight = 56f;
     private const float FieldHeight = 48f;
 
@@ -136,7 +137,14 @@ public sealed class AlertSystem : EngineSystem
             rs.AddOverlayBox(new Rect(f.x - 2, f.y - 2, f.width + 4, f.height + 4), ink);
             rs.AddOverlayBox(f, Color.white);
             // The caret follows the text; the field is wide enough for the longest text it takes.
-            rs.AddOverlayText(box.typed + "|", new Vector2(f.x + 12f, f.center.Y), TextSize, ink, 0f, 0.5f);
+            // Until something is typed the hint stands greyed behind the caret.
+            var at = new Vector2(f.x + 12f, f.center.Y);
+            if (box.typedText.Length == 0 && box.hint.Length > 0)
+            {
+                rs.AddOverlayText(box.hint, at + new Vector2(8f, 0f), HintSize, new Color(0.6f, 0.55f, 0.5f, 1f), 0f, 0.5f);
+                rs.AddOverlayText("|", at, TextSize, ink, 0f, 0.5f);
+            }
+            else rs.AddOverlayText(box.typed + "|", at, TextSize, ink, 0f, 0.5f);
         }
         if (box.offersNegative) DrawButton(rs, box.negativeRect, box.negative.Length > 0 ? box.negative : "OK", box.pressed == 1, new Color(0.85f, 0.42f, 0.3f, 1f));
         if (box.offersPositive) DrawButton(rs, box.positiveRect, box.positive, box.pressed == 2, new Color(0.36f, 0.66f, 0.26f, 1f));

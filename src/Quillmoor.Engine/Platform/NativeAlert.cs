@@ -15,12 +15,13 @@ public static class NativeAlert
 
     /// <summary>
     /// Asks for a text: the box shows a field that takes the keys typed (Backspace deletes, Enter
-    /// confirms) and answers the chosen button's text with what was typed.
+    /// confirms) and answers the chosen button's text with what was typed. The hint shows in the
+    /// empty field.
     /// </summary>
-    public static void Prompt(string title, string message, string negative, string positive, Action<string?, string> answered)
+    public static void Prompt(string title, string message, string negative, string positive, Action<string?, string> answered, string hint = "")
     {
         AlertBox? box = null;
-        box = new AlertBox(title, message, negative, positive, clicked => answered(clicked, box!.typed), asksText: true);
+        box = new AlertBox(title, message, negative, positive, clicked => answered(clicked, box!.typed), asksText: true, hint: hint);
         EngineLoop.Current.GetSystem<AlertSystem>().Show(box);
     }
 

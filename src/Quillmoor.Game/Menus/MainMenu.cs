@@ -15,6 +15,7 @@ namespace Quillmoor.Game.Menus;
 public sealed class MainMenu : BaseMenu
 {
     public const string PROMO_TITLE = "Outgiving of goodies.";
+    public const string PROMO_HINT = "Look for the passwords in social networks.";
     public const string PROMO_EMPTY = "Didn't you forget to enter something?";
 
     public BaseMenu? loadingMenu;
@@ -136,7 +137,7 @@ public sealed class MainMenu : BaseMenu
     public void EnterPromoCode()
     {
         waitMenu?.Show(LocalizedTexts.GetValue(TEXT_ID.PROC_WAIT), LocalizedTexts.GetValue(TEXT_ID.PROC_REQUEST), true, false, true, this, null);
-        var code = CVAlerts.ShowPrompt(PROMO_TITLE, "Enter the password!", "OK", PromptFinishedWithTextEvent);
+        var code = CVAlerts.ShowPrompt(PROMO_TITLE, "Enter the password!", "OK", PromptFinishedWithTextEvent, PROMO_HINT);
         Log.Info("MainMenu: prompt " + code);
     }
 

@@ -65,9 +65,9 @@ public sealed class CVAlerts : Behaviour
     /// <summary>
     /// Asks for a text in a box with a field, <paramref name="button"/> to confirm it and Cancel (or
     /// Escape) to give up, which answers an empty text. The question stays pending until the box is
-    /// answered, so it can never lock the alerts that come after it.
+    /// answered, so it can never lock the alerts that come after it. The hint shows in the empty field.
     /// </summary>
-    public static SHOW_ERROR ShowPrompt(string title, string text, string button, Action<string>? callback)
+    public static SHOW_ERROR ShowPrompt(string title, string text, string button, Action<string>? callback, string hint = "")
     {
         if (callback == null) return SHOW_ERROR.NO_CALLBACK;
         if (pending) return SHOW_ERROR.PREVIOUS_PROCESSING;
@@ -81,7 +81,7 @@ public sealed class CVAlerts : Behaviour
             if (inputCallback == null) return;
             var confirmed = string.Equals(clicked, confirm, StringComparison.Ordinal);
             ClickedButtonAtIndex(confirmed ? 1 : 0, confirmed ? typed : "");
-        });
+        }, hint);
         return SHOW_ERROR.OK;
     }
 

@@ -81,6 +81,8 @@ public sealed class StartAndCutSceneTests : IDisposable
         Assert.True(box.hasNo);
         var prompt = Assert.IsType<AlertBox>(NativeAlert.current);
         Assert.True(prompt.asksText);
+        Assert.Equal((MainMenu.PROMO_TITLE, "Enter the password!", "Look for the passwords in social networks.", "", "OK"),
+            (prompt.title, prompt.message, prompt.hint, prompt.typed, prompt.positive));
 
         loop.Input.QueueTyping(Time.unscaledTime, code + "X\b");
         loop.Step();
