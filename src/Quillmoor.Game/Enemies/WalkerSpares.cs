@@ -17,7 +17,7 @@ namespace Quillmoor.Game.Enemies;
 /// A unit that holds an extra child (a paratrooper's canopy), has lost a part (a gravedigger's
 /// thrown or broken plate) or is being eaten is destroyed as before.
 /// </remarks>
-public sealed class WalkerSpares
+public sealed partial class WalkerSpares
 {
     private readonly SpareObjects spares;
     private bool noted;
@@ -74,7 +74,7 @@ public sealed class WalkerSpares
     /// <summary>A walker under <paramref name="parent"/>: a kept one woken as new, or a new one.</summary>
     public BaseEnemy? Take(Transform parent)
     {
-        var go = spares.Take(parent);
+        var go = spares.Take(parent, partReady);
         var unit = go.GetComponent<BaseEnemy>();
         if (unit == null)
         {
@@ -103,10 +103,14 @@ public sealed class WalkerSpares
     }
 
     /// <summary>Destroys every kept walker.</summary>
-    public void Clear() => spares.Clear();
+    public void Clear()
+    {
+        spares.Clear();
+        ClearParts();
+    }
 
     /// <summary>Whether the unit can go back as it is: its tree as the template built it, not in a frog's mouth.</summary>
-    internal bool CanKeep(BaseEnemy unit) => noted && !unit.isEaten && unit.keepable && unit.transform.childCount == childCounts[0];
+    internal bool CanKeep(BaseEnemy unit) => noted && !unit.isEaten && unit.keepable && unit.transform.childCount == childCounts[0] - (PartAway(unit) ? 1 : 0);
 
     internal void PutAway(BaseEnemy unit) => spares.PutAway(unit.gameObject);
 
@@ -129,6 +133,7 @@ public sealed class WalkerSpares
             foreach (var c in go.Components) list.Add(LookOf(c));
         }
         looks = list.ToArray();
+        NotePart(root, objects);
         noted = true;
     }
 
@@ -157,7 +162,9 @@ public sealed class WalkerSpares
         // A pose still noted by the clips would land on the parts after they are put back.
         if (unit.anim) unit.anim!.ResetClips();
         int o = 0, c = 0;
+        partMissing = PartAway(unit);
         Restore(unit.gameObject, ref o, ref c);
+        partMissing = false;
     }
 
     private void Restore(GameObject go, ref int o, ref int c)
@@ -169,7 +176,12 @@ public sealed class WalkerSpares
         var components = go.Components;
         for (var i = 0; i < components.Count; i++) Restore(components[i], looks[c++]);
         var children = go.transform.Children;
-        for (var i = 0; i < children.Count; i++) Restore(children[i].gameObject, ref o, ref c);
+        for (var i = 0; i < children.Count; i++)
+        {
+            SkipMissingPart(at, ref o, ref c);
+            Restore(children[i].gameObject, ref o, ref c);
+        }
+        SkipMissingPart(at, ref o, ref c);
     }
 
     private static void Restore(Component component, in Look look)
