@@ -178,6 +178,9 @@ public abstract class BaseEnemy : Behaviour
         ResetForReuse();
     }
 
+    /// <summary>Called when every part of the unit's tree has been put back: a kind with parts of its own (an own material) sets them.</summary>
+    internal virtual void Restored() { }
+
     /// <summary>Taken from the spares: Awake's work again, as for a unit just built.</summary>
     internal virtual void Rewake() => Awake();
 

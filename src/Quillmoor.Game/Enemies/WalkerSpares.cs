@@ -59,7 +59,7 @@ public sealed partial class WalkerSpares
     /// <summary>The kinds kept: those whose whole state is put back.</summary>
     public static bool Keeps(ENEMY_TYPE type) =>
         type is ENEMY_TYPE.INFANTRY or ENEMY_TYPE.HEAVY_INFANTRY or ENEMY_TYPE.JACKSON or ENEMY_TYPE.INTELLIGENT or ENEMY_TYPE.ELUSIVE
-            or ENEMY_TYPE.GRAVEDIGGER or ENEMY_TYPE.SENIOR_GRAVEDIGGER or ENEMY_TYPE.KAMIKAZE
+            or ENEMY_TYPE.GRAVEDIGGER or ENEMY_TYPE.SENIOR_GRAVEDIGGER or ENEMY_TYPE.KAMIKAZE or ENEMY_TYPE.PYROTECHNIST
             or ENEMY_TYPE.PILOT or ENEMY_TYPE.RED_BARON or (>= ENEMY_TYPE.BOX_PEPPER and <= ENEMY_TYPE.BOX_CORN);
 
     /// <summary>Spares for <paramref name="template"/> in <paramref name="slot"/>; those of an earlier build of the scene go.</summary>
@@ -165,6 +165,7 @@ public sealed partial class WalkerSpares
         partMissing = PartAway(unit);
         Restore(unit.gameObject, ref o, ref c);
         partMissing = false;
+        unit.Restored();
     }
 
     private void Restore(GameObject go, ref int o, ref int c)
@@ -239,7 +240,8 @@ public sealed partial class WalkerSpares
         // A part the new one first shows later (the slow mark) joins the draw order then, last.
         if (!look.listed) r.LeaveRenderList();
         r.enabled = look.enabled;
-        r.sharedMaterial = look.material;
+        // A copy the renderer made in the last life is kept for its next one.
+        r.PutBackShared(look.material);
         r.sortingOrder = look.sortingOrder;
     }
 }

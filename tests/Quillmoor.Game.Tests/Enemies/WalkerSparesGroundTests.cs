@@ -148,4 +148,96 @@ public sealed class WalkerSparesGroundTests
         field.Step();
         Assert.False(digger, "a digger who can never be whole again should have gone");
     }
+
+    public enum RocketEnd
+    {
+        /// <summary>Planted, flown onto the bags, then he is shot down.</summary>
+        FlownThenShot,
+        /// <summary>Planted, he is shot down while it stands; then it is shot and blows up.</summary>
+        ShotWhileItStands,
+        /// <summary>Shot down with it on his back: it is spent with him.</summary>
+        ShotCarrying,
+        /// <summary>Burnt with it on his back.</summary>
+        BurntCarrying,
+        /// <summary>His lit fuse tapped: he goes off with it.</summary>
+        TappedOut,
+    }
+
+    /// <summary>
+    /// A pyrotechnist after a full life (walked, hurt past half, slowed, poisoned, his fuse lit and
+    /// his rocket's colour changed) and each way his rocket goes: taken again only once the rocket is
+    /// back, he is field for field one built anew.
+    /// </summary>
+    [Theory]
+    [InlineData(RocketEnd.FlownThenShot)]
+    [InlineData(RocketEnd.ShotWhileItStands)]
+    [InlineData(RocketEnd.ShotCarrying)]
+    [InlineData(RocketEnd.BurntCarrying)]
+    [InlineData(RocketEnd.TappedOut)]
+    public void A_pyrotechnist_used_again_is_field_for_field_a_new_one(RocketEnd end)
+    {
+        using var field = new EnemyField(AttackerLevels.ShelfAtColumns3To5);
+        field.Play();
+        var pyro = field.Spawn<Pyrotechnist>(ENEMY_TYPE.PYROTECHNIST);
+        var rocket = pyro.rocket!;
+        field.Step();
+        pyro.ApplyDamage(pyro.healthMax * 0.6f);
+        pyro.Slowdown(0.3f);
+        pyro.Poison(0.3f);
+        PyrotechnistTests.WaitForLitFuse(field, pyro);
+        for (var i = 0; i < 20; i++) field.Step();
+        Assert.NotEqual(Pyrotechnist.Grey, pyro.rocketRenderer!.sharedMaterial!.color);
+        if (end != RocketEnd.TappedOut)
+        {
+            pyro.SetDefaultEffect();
+            for (var i = 0; i < 600 && pyro.wickTime < 0f; i++) field.Step();
+        }
+
+        switch (end)
+        {
+            case RocketEnd.FlownThenShot:
+            case RocketEnd.ShotWhileItStands:
+                pyro.StartMoveToCell(new Node(4, 4, pyro.currentNode!.shelf));
+                pyro.NextPhase();
+                Assert.False(pyro.isItem, "he did not plant");
+                for (var i = 0; i < 120 && rocket.phase != ROCKET_PHASE.STAY; i++) field.Step();
+                Assert.Equal(ROCKET_PHASE.STAY, rocket.phase);
+                if (end == RocketEnd.FlownThenShot)
+                {
+                    for (var i = 0; i < 1200 && rocket.gameObject.activeSelf; i++) field.Step();
+                    Assert.DoesNotContain(rocket, BaseEnemy.all);
+                }
+                pyro.ApplyDamage(1000f);
+                break;
+            case RocketEnd.ShotCarrying: pyro.ApplyDamage(1000f); break;
+            case RocketEnd.BurntCarrying: pyro.ApplyDamage(1000f, true); break;
+            case RocketEnd.TappedOut: pyro.StartSpecialDeath(); break;
+        }
+        for (var i = 0; i < 1500 && pyro.gameObject.activeSelf; i++) field.Step();
+        Assert.False(pyro.gameObject.activeSelf, "he never finished");
+        Assert.True(pyro && rocket, "he or his rocket was destroyed instead of kept");
+
+        if (end == RocketEnd.ShotWhileItStands)
+        {
+            var other = field.runner.NewEnemy(ENEMY_TYPE.PYROTECHNIST, 1f)!;
+            Assert.NotSame(pyro, other);
+            rocket.ApplyDamage(1000f);
+            field.Step();
+            Assert.DoesNotContain(rocket, BaseEnemy.all);
+        }
+
+        Random.InitState(5);
+        var again = (Pyrotechnist)field.runner.NewEnemy(ENEMY_TYPE.PYROTECHNIST, 1f)!;
+        Assert.Same(pyro, again);
+        Assert.Same(rocket, again.rocket);
+        Assert.Same(again.transform, rocket.transform.parent);
+        Random.InitState(5);
+        var fresh = (Pyrotechnist)new WalkerSpares(Prefabs.enemyPrefabs![(int)ENEMY_TYPE.PYROTECHNIST]!).Take(field.runner.transform)!;
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
+        Assert.NotSame(fresh.rocketRenderer!.sharedMaterial, again.rocketRenderer!.sharedMaterial);
+        Assert.Equal(
+            BaseEnemy.all.IndexOf(fresh.rocket!) - BaseEnemy.all.IndexOf(fresh),
+            BaseEnemy.all.IndexOf(rocket) - BaseEnemy.all.IndexOf(again));
+    }
 }

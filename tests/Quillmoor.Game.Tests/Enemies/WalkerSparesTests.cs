@@ -371,7 +371,8 @@ internal static class TreeComparer
     /// again from the compared fields, or kept on purpose because they come out the same: the
     /// transforms' world values and change counter, the clips' binding to the parts, the particle
     /// store past its live count and the particles' generator (seeded again at the next emission),
-    /// the bones' scratch matrices.
+    /// the bones' scratch matrices, a renderer's kept copy of a material, the pyrotechnist's
+    /// scales noted at Start.
     /// </summary>
     public static readonly HashSet<(Type, string)> Exempt = new()
     {
@@ -408,6 +409,10 @@ internal static class TreeComparer
         (typeof(ParticleSystem), "particles"),
         (typeof(ParticleSystem), "random"),
         (typeof(SkinnedMeshRenderer), "boneMatrices"),
+        // A copy of a shared material made in a last life, made again from the shared one on the next use.
+        (typeof(Renderer), "spareCopy"),
+        // Filled again at Start from the parts' scales, which are put back, into the array it has.
+        (typeof(Pyrotechnist), "_boneScales"),
     };
 
     public static List<string> Compare(GameObject a, GameObject b)
