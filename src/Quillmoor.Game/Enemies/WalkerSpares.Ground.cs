@@ -1,7 +1,7 @@
 namespace Quillmoor.Game.Enemies;
 
 /// <summary>
-/// A part that leaves its walker's tree to live on its own (a digger's plate once thrown or broken)
+/// A part that leaves its walker's tree to live on its own (a digger's plate once thrown or broken, a pyrotechnist's rocket, a gorilla's vine)
 /// goes back to its own walker when done, instead of being destroyed: kept out of every scene until
 /// the walker is taken again, then put back in its place as the template built it. A walker that is
 /// done while its part is still out is kept too, but not taken until the part is back; one whose
@@ -71,7 +71,7 @@ public sealed partial class WalkerSpares
     /// Keeps a part of <paramref name="owner"/> that is done, to go back to it; false when it cannot
     /// (the owner has gone, or the kind's part is not one this puts back): then it is destroyed as before.
     /// </summary>
-    internal bool KeepPart(BaseEnemy owner, BaseEnemy part)
+    internal bool KeepPart(BaseEnemy owner, Component part)
     {
         if (partAt < 0 || !owner || owner.gameObject.IsDestroyQueued || owner.spares != this
             || !ReferenceEquals(owner.part, part.gameObject))

@@ -240,4 +240,45 @@ public sealed class WalkerSparesGroundTests
             BaseEnemy.all.IndexOf(fresh.rocket!) - BaseEnemy.all.IndexOf(fresh),
             BaseEnemy.all.IndexOf(rocket) - BaseEnemy.all.IndexOf(again));
     }
+
+    /// <summary>
+    /// A gorilla after a full life (hurt past half, slowed, poisoned), swinging in and hitting a bag
+    /// then leaping off, or shot dead on its vine or after landing: taken again once its vine is back,
+    /// it is field for field one built anew.
+    /// </summary>
+    [Theory]
+    [InlineData(ENEMY_TYPE.GORILLA, false, false)]
+    [InlineData(ENEMY_TYPE.GORILLA, true, false)]
+    [InlineData(ENEMY_TYPE.GORILLA, true, true)]
+    [InlineData(ENEMY_TYPE.GORILLA_BIG, false, false)]
+    [InlineData(ENEMY_TYPE.GORILLA_BIG, true, true)]
+    public void A_gorilla_used_again_is_field_for_field_a_new_one(ENEMY_TYPE type, bool shot, bool onTheVine)
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var gorilla = (GorillaEnemy)field.runner.NewEnemy(type, 1f)!;
+        gorilla.Appearance();
+        var vine = gorilla.liana!;
+        field.Step();
+        gorilla.Slowdown(0.3f);
+        gorilla.Poison(0.3f);
+        gorilla.ApplyDamage(gorilla.healthMax * 0.6f);
+        if (!onTheVine)
+            for (var i = 0; i < 1200 && gorilla.phase < GORILLA_PHASE.JUMP_END; i++) field.Step();
+        if (shot) gorilla.ApplyDamage(1000f);
+        for (var i = 0; i < 3600 && (gorilla.gameObject.activeSelf || vine.gameObject.activeSelf); i++) field.Step();
+        Assert.False(gorilla.gameObject.activeSelf, "the gorilla never finished");
+        Assert.True(gorilla && vine, "the gorilla or its vine was destroyed instead of kept");
+        Assert.DoesNotContain(gorilla.transform, EnemyDepthSort.flyEnemies);
+
+        Random.InitState(17);
+        var again = (GorillaEnemy)field.runner.NewEnemy(type, 1f)!;
+        Assert.Same(gorilla, again);
+        Assert.Same(vine, again.liana);
+        Assert.Same(again.transform, vine.transform.parent);
+        Random.InitState(17);
+        var fresh = (GorillaEnemy)new WalkerSpares(Prefabs.enemyPrefabs![(int)type]!).Take(field.runner.transform)!;
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
+    }
 }
