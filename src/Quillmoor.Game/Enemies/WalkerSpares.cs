@@ -13,9 +13,10 @@ namespace Quillmoor.Game.Enemies;
 /// </summary>
 /// <remarks>
 /// Only kinds whose whole state is put back here and in <see cref="BaseEnemy.ResetForReuse"/> are
-/// kept: a kind with parts that leave the tree, or state of its own that is not reset, builds anew.
-/// A unit that holds an extra child (a paratrooper's canopy), has lost a part (a gravedigger's
-/// thrown or broken plate) or is being eaten is destroyed as before.
+/// kept: a kind with state of its own that is not reset builds anew. A part that leaves the tree
+/// comes back to its walker when done (see the part's half of this class). A unit that holds an
+/// extra child (a paratrooper's canopy), whose part was destroyed, or that is being eaten is
+/// destroyed as before.
 /// </remarks>
 public sealed partial class WalkerSpares
 {
