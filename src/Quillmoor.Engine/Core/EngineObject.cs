@@ -15,6 +15,9 @@ public abstract class EngineObject
     /// <summary>True once the object is gone (after the end of the frame it was destroyed in).</summary>
     public bool IsDestroyed => destroyed;
 
+    /// <summary>True from the Destroy call on: the object goes at the end of this frame.</summary>
+    public bool IsDestroyQueued => destroyQueued;
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         var aGone = a is null || a.destroyed;

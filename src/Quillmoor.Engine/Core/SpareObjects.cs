@@ -11,7 +11,8 @@ namespace Quillmoor.Engine;
 public sealed class SpareObjects
 {
     private readonly Template template;
-    private readonly Stack<GameObject> kept = new();
+    // Taken from the end, as a stack; one that is not ready yet stays where it is.
+    private readonly List<GameObject> kept = new();
 
     public SpareObjects(Template template) => this.template = template;
 
@@ -24,12 +25,24 @@ public sealed class SpareObjects
     /// A spare under <paramref name="parent"/>, switched on again, or a new one when none is kept.
     /// Its callbacks run as a woken object's do (OnEnable, not Awake): the taker sets what Awake would.
     /// </summary>
-    public GameObject Take(Transform? parent)
+    public GameObject Take(Transform? parent) => Take(parent, null);
+
+    /// <summary>
+    /// As <see cref="Take(Transform?)"/>, but only a spare that <paramref name="ready"/> accepts (it
+    /// may complete the spare first, out of every scene); a new one when none is.
+    /// </summary>
+    public GameObject Take(Transform? parent, Func<GameObject, bool>? ready)
     {
-        while (kept.Count > 0)
+        for (var i = kept.Count - 1; i >= 0; i--)
         {
-            var go = kept.Pop();
-            if (go.destroyed) continue;
+            var go = kept[i];
+            if (go.destroyed || go.destroyQueued)
+            {
+                kept.RemoveAt(i);
+                continue;
+            }
+            if (ready != null && !ready(go)) continue;
+            kept.RemoveAt(i);
             if (parent != null) go.transform.SetParent(parent, false);
             else SceneManager.AddRoot(go, null);
             Reborn(go, EngineLoop.Current);
@@ -42,7 +55,17 @@ public sealed class SpareObjects
     /// <summary>Destroys every kept object; for the owner going away, so that none outlives it.</summary>
     public void Clear()
     {
-        while (kept.Count > 0) EngineObject.Destroy(kept.Pop());
+        for (var i = kept.Count - 1; i >= 0; i--) EngineObject.Destroy(kept[i]);
+        kept.Clear();
+    }
+
+    /// <summary>Takes <paramref name="go"/> out of the kept ones as it is (switched off, in no scene); false when it is not kept here.</summary>
+    public bool Release(GameObject go)
+    {
+        var at = kept.LastIndexOf(go);
+        if (at < 0) return false;
+        kept.RemoveAt(at);
+        return true;
     }
 
     /// <summary>Puts the object away at the end of this frame, where a destroy would take it; switched off (OnDisable), not destroyed (no OnDestroy).</summary>
@@ -54,14 +77,15 @@ public sealed class SpareObjects
 
     internal void Keep(GameObject go)
     {
-        if (go.destroyed) return;
+        // Put away twice in one frame, it is kept once.
+        if (go.destroyed || kept.Contains(go)) return;
         go.SetActive(false);
         Silence(go, EngineLoop.Current);
         var t = go.transform;
         if (t.parent != null) t.Detach();
         else SceneManager.RemoveRoot(go);
         SceneManager.SetSceneOfTree(go, null);
-        kept.Push(go);
+        kept.Add(go);
     }
 
     // Nothing that was asked for in the last use may reach the next one.

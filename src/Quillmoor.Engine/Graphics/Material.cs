@@ -38,6 +38,29 @@ public sealed class Material
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
     }
 
+    /// <summary>Takes every value of <paramref name="source"/> over, its name too, into the tables this one has.</summary>
+    public void CopyFrom(Material source)
+    {
+        if (ReferenceEquals(source, this)) return;
+        name = source.name;
+        shader = source.shader;
+        color = source.color;
+        mainTexture = source.mainTexture;
+        mainTextureOffset = source.mainTextureOffset;
+        mainTextureScale = source.mainTextureScale;
+        Refill(floats, source.floats);
+        Refill(textures, source.textures);
+        Refill(offsets, source.offsets);
+        Refill(scales, source.scales);
+        Refill(colors, source.colors);
+    }
+
+    private static void Refill<T>(Dictionary<string, T> into, Dictionary<string, T> from)
+    {
+        into.Clear();
+        foreach (var kv in from) into[kv.Key] = kv.Value;
+    }
+
     public string name = "";
 
     public ShaderKind shader;

@@ -19,14 +19,14 @@ public abstract class Renderer : RenderSystemMember
     public Material? sharedMaterial
     {
         get => mats[0];
-        set { mats[0] = value; instanced[0] = false; }
+        set { mats[0] = value; instanced[0] = false; madeCopy = false; }
     }
 
     /// <summary>This renderer's own first material: a shared one is copied on first use.</summary>
     public Material material
     {
         get => Instance(0);
-        set { mats[0] = value; instanced[0] = true; }
+        set { mats[0] = value; instanced[0] = true; madeCopy = false; }
     }
 
     /// <summary>One material per sub-mesh (a copy of the list).</summary>
@@ -37,6 +37,7 @@ public abstract class Renderer : RenderSystemMember
         {
             mats = value.Length == 0 ? new Material?[] { null } : (Material?[])value.Clone();
             instanced = new bool[mats.Length];
+            madeCopy = false;
         }
     }
 
@@ -66,10 +67,47 @@ public abstract class Renderer : RenderSystemMember
         if (!instanced[slot])
         {
             var source = mats[slot];
-            mats[slot] = source == null ? new Material() : new Material(source) { name = source.name + " (Instance)" };
+            if (slot == 0 && spareCopy != null && source != null)
+            {
+                // The copy made on an earlier use, made again from the shared one as a new copy is.
+                var copy = spareCopy;
+                spareCopy = null;
+                var name = copy.name;
+                copy.CopyFrom(source);
+                copy.name = IsCopyName(name, source.name) ? name : source.name + CopySuffix;
+                mats[0] = copy;
+            }
+            else mats[slot] = source == null ? new Material() : new Material(source) { name = source.name + CopySuffix };
             instanced[slot] = true;
+            if (slot == 0) madeCopy = true;
         }
         return mats[slot]!;
+    }
+
+    private const string CopySuffix = " (Instance)";
+
+    private static bool IsCopyName(string name, string of) =>
+        name.Length == of.Length + CopySuffix.Length && name.StartsWith(of, StringComparison.Ordinal) && name.EndsWith(CopySuffix, StringComparison.Ordinal);
+
+    // The first material was copied here from a shared one (not set from outside); a copy kept
+    // from an earlier use, for the next.
+    private bool madeCopy;
+    private Material? spareCopy;
+
+    /// <summary>Whether the first material is this renderer's own (copied on use, or set as its own).</summary>
+    public bool hasOwnMaterial => instanced[0];
+
+    /// <summary>
+    /// Back to <paramref name="shared"/> as the first material, for a renderer used again: a copy it
+    /// made itself, which only its owner can hold, is kept and made again from the shared one on the
+    /// next use, instead of a new copy.
+    /// </summary>
+    public void PutBackShared(Material? shared)
+    {
+        if (madeCopy && instanced[0] && mats[0] != null && !ReferenceEquals(mats[0], shared)) spareCopy = mats[0];
+        mats[0] = shared;
+        instanced[0] = false;
+        madeCopy = false;
     }
 
     private protected override void Join(RenderSystem rs) => rs.Add(this);

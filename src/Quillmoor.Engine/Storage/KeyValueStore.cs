@@ -168,20 +168,48 @@ public sealed class KeyValueStore
         }
     }
 
-    private byte[] Serialize()
+    // One writer and buffer for every save: a save is one pass over the values, with no tree of nodes.
+    private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(4096);
+    private Utf8JsonWriter? json;
+
+    private static readonly JsonWriterOptions Indented = new() { Indented = true };
+
+    /// <summary>The file's bytes: one object per key, {"int": n}, {"float": "text"} or {"text": "..."}.</summary>
+    internal byte[] Serialize()
     {
-        var root = new JsonObject();
+        buffer.ResetWrittenCount();
+        if (json == null) json = new Utf8JsonWriter(buffer, Indented);
+        else json.Reset(buffer);
+        var w = json;
+        w.WriteStartObject();
         foreach (var (key, value) in values)
         {
-            root[key] = value switch
+            w.WritePropertyName(key);
+            switch (value)
             {
-                int i => new JsonObject { ["int"] = i },
-                float f => new JsonObject { ["float"] = f.ToString("R", CultureInfo.InvariantCulture) },
-                string s => new JsonObject { ["text"] = s },
-                _ => null,
-            };
+                case int i:
+                    w.WriteStartObject();
+                    w.WriteNumber("int", i);
+                    w.WriteEndObject();
+                    break;
+                case float f:
+                    w.WriteStartObject();
+                    w.WriteString("float", f.ToString("R", CultureInfo.InvariantCulture));
+                    w.WriteEndObject();
+                    break;
+                case string text:
+                    w.WriteStartObject();
+                    w.WriteString("text", text);
+                    w.WriteEndObject();
+                    break;
+                default:
+                    w.WriteNullValue();
+                    break;
+            }
         }
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        w.WriteEndObject();
+        w.Flush();
+        return buffer.WrittenSpan.ToArray();
     }
 
     private void Load()

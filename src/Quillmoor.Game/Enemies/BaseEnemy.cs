@@ -155,7 +155,19 @@ public abstract class BaseEnemy : Behaviour
         if (!_leaving || gameObject.activeSelf) return;
         _leaving = false;
         Retire();
-        spares!.Restore(this);
+        // A part put back by its owner is put in place when the owner is taken again.
+        spares?.Restore(this);
+    }
+
+    /// <summary>A part that may leave the unit's tree and go back to it when done; null for a kind without one.</summary>
+    internal virtual GameObject? part => null;
+
+    /// <summary>This unit, a part of <paramref name="owner"/>, is done: it goes back to the owner's spares at the end of the frame, or is destroyed when it cannot.</summary>
+    protected void LeaveAsPart(BaseEnemy? owner)
+    {
+        if (_leaving) return;
+        if (owner != null && owner.spares != null && owner.spares.KeepPart(owner, this)) _leaving = true;
+        else Destroy(gameObject);
     }
 
     /// <summary>What going does, and every field reset: for the unit put away and for a unit that is a part of it.</summary>
@@ -165,6 +177,9 @@ public abstract class BaseEnemy : Behaviour
         OnDestroy();
         ResetForReuse();
     }
+
+    /// <summary>Called when every part of the unit's tree has been put back: a kind with parts of its own (an own material) sets them.</summary>
+    internal virtual void Restored() { }
 
     /// <summary>Taken from the spares: Awake's work again, as for a unit just built.</summary>
     internal virtual void Rewake() => Awake();

@@ -56,7 +56,7 @@ public sealed class GorillaEnemy : BaseEnemy
 
     public override void Init()
     {
-        animLength = new float[_animName.Length];
+        if (animLength.Length != _animName.Length) animLength = new float[_animName.Length];
         for (var i = 0; i < _animName.Length; i++) animLength[i] = ClipLength(_animName[i]);
         var pace = CONST.OTHER_SPEED_MUL[Velmo_Progress.complexity + 2];
         var move = (int)G.MOVE;
@@ -69,10 +69,43 @@ public sealed class GorillaEnemy : BaseEnemy
         _health = _healthMax = _isBig ? BIG_HEALTH : HEALTH;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _vine ??= liana;
+        if (_vine) _vine!.gorilla = this;
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
         EnemyDepthSort.RemoveFly(transform);
+        // Destroyed, not put away: a vine kept for it has nobody to go back to.
+        if (gameObject.IsDestroyQueued && _vine && _vine!.transform.parent == null) spares?.DropPart(_vine.gameObject);
+    }
+
+    // --- used again ---------------------------------------------------------------------------
+
+    // Its own vine, let go or not: it goes back to the gorilla when it is done.
+    private Liana? _vine;
+
+    // Even once destroyed: kept while its vine was out, it must see that it will not come back.
+    internal override GameObject? part => _vine?.gameObject;
+
+    // Kept with its vine in its hands, or let go whole.
+    internal override bool keepable => _vine;
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _phase = G.NO;
+        liana = _vine;
+        _isBig = false;
+        _startPosition = Vector3.Zero;
+        _target = 0;
+        _moveLoopCount = 0;
+        _moveLoopTotalCount = 0;
+        _specialLoopCount = 0;
     }
 
     public override void Appearance()
@@ -155,7 +188,7 @@ public sealed class GorillaEnemy : BaseEnemy
             case G.DEATH_START_2:
             case G.DEATH_LOOP:
                 transform.position = _startPosition + CONST.GRAVITY * (0.5f * h * _time * _time);
-                if (transform.position.Y <= PathClass.YToCellCenterY(9)) Destroy(gameObject);
+                if (transform.position.Y <= PathClass.YToCellCenterY(9)) Leave();
                 break;
         }
     }
@@ -197,7 +230,7 @@ public sealed class GorillaEnemy : BaseEnemy
             case G.CHANGE:
                 if (_target == LEAVING)
                 {
-                    Destroy(gameObject);
+                    Leave();
                     return;
                 }
                 if (_retireStarted || !Fertilizer.CanAttack(1)) StartEscape();

@@ -28,6 +28,24 @@ public sealed class Liana : Behaviour
             p = _startPosition + new Vector3(-5f * r * _time, 5f * r * _time, 0f);
         }
         transform.position = new Vector3(p.X, p.Y, _startPosition.Z);
-        if (_time >= LIFETIME) Destroy(gameObject);
+        if (_time < LIFETIME || _leaving) return;
+        // Back to its gorilla, to hang from again when it comes on again; destroyed when it cannot.
+        var owner = gorilla;
+        if (owner != null && owner.spares != null && owner.spares.KeepPart(owner, this)) _leaving = true;
+        else Destroy(gameObject);
+    }
+
+    /// <summary>The gorilla the vine belongs to.</summary>
+    internal GorillaEnemy? gorilla;
+
+    private bool _leaving;
+
+    // Put away: nothing of its flight is left for its next one.
+    protected override void OnDisable()
+    {
+        if (!_leaving || gameObject.activeSelf) return;
+        _leaving = false;
+        _startPosition = Vector3.Zero;
+        _time = 0f;
     }
 }

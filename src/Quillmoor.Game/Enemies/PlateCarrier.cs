@@ -88,21 +88,33 @@ public abstract class PlateCarrier : JumpEnemy
     /// <summary>Gravediggers escape facing the way they came.</summary>
     public override void StartEscape() => SetPhase(P.ESCAPE_START, A.JUMP_START);
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (plate) plate!.carrier = this;
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
         if (_freezeTime > 0f && _isEating) Velmo_Progress.IncParam(ACHIEVEMENT.ICE_GRAVE);
+        // Destroyed, not put away: a plate kept for him has nobody to go back to.
+        if (gameObject.IsDestroyQueued && plate && plate!.transform.parent == null) spares?.DropPart(plate.gameObject);
     }
 
-    // Kept only while the plate is still carried, untouched, in his hands: a thrown or broken one has left.
-    internal override bool keepable => _isItem && plate && plate!.transform.parent == transform && plate.phase == PLATE_PHASE.NO;
+    // Even once destroyed: a digger kept while his plate was out must see that it will not come back.
+    internal override GameObject? part => plate?.gameObject;
+
+    // Kept with the plate carried untouched in his hands, or with it gone from them whole (thrown,
+    // broken): it comes back to him when it is done.
+    internal override bool keepable => plate && (plate!.transform.parent != transform || plate.phase == PLATE_PHASE.NO);
 
     protected override void ResetForReuse()
     {
         base.ResetForReuse();
         _isItem = true;
-        // The carried plate goes with him, as it would be destroyed with him.
-        if (plate) plate!.Retire();
+        // A carried plate goes with him, as it would be destroyed with him; one that has left is reset as it is put away.
+        if (plate && plate!.transform.parent == transform) plate.Retire();
     }
 
     // A new digger's plate wakes after him, as the part below him it is.

@@ -29,6 +29,9 @@ public sealed class PlateEnemy : BaseEnemy
 
     public PLATE_PHASE phase => _phase;
 
+    /// <summary>The digger the plate belongs to, whom it goes back to when done.</summary>
+    internal PlateCarrier? carrier;
+
     public static void Add(PlateEnemy plate) => all.Add(plate);
 
     public static void Remove(PlateEnemy plate) => all.Remove(plate);
@@ -152,7 +155,7 @@ public sealed class PlateEnemy : BaseEnemy
         if (_phase != PLATE_PHASE.NO)
             Prefabs.PlaceEffect(5, transform.position + new Vector3(0f, 0.6f * CONST.CELL_RADIUS, 0f), transform.parent);
         GameLogic.DeathEnemy(typeof(PlateEnemy));
-        Destroy(gameObject);
+        LeaveAsPart(carrier);
     }
 
     public override void ChangeState()

@@ -55,10 +55,26 @@ public sealed class Pyrotechnist : JumpEnemy
         _wickTime = NextDarkSpell();
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (rocket) rocket!.carrier = this;
+        // The carried rocket's own material, and its first values, to put back when he is used again.
+        if (_carried == null && rocketRenderer && rocketRenderer!.hasOwnMaterial && rocketRenderer.sharedMaterial != null)
+        {
+            _carried = rocketRenderer.sharedMaterial;
+            _carriedFresh = new Material(_carried);
+        }
+    }
+
+    private Material? _carried;
+    private Material? _carriedFresh;
+
     protected override void Start()
     {
         base.Start();
-        _boneScales = new Vector3[itemBones.Length];
+        // A walker used again fills the array it has.
+        if (_boneScales.Length != itemBones.Length) _boneScales = new Vector3[itemBones.Length];
         for (var i = 0; i < itemBones.Length; i++) _boneScales[i] = itemBones[i] ? itemBones[i].localScale : Vector3.One;
     }
 
@@ -86,8 +102,8 @@ public sealed class Pyrotechnist : JumpEnemy
         if (_rocketCredited) return;
         _rocketCredited = true;
         GameLogic.DeathEnemy(typeof(PyrotechnistRocket));
+        // Still his: it goes back to him when he is used again.
         if (rocket) rocket!.Spend();
-        rocket = null;
     }
 
     /// <summary>A tap on the lit fuse: he goes off with his rocket when "death2" ends.</summary>
@@ -139,7 +155,7 @@ public sealed class Pyrotechnist : JumpEnemy
             base.NextPhase(blend);
             return;
         }
-        Destroy(gameObject);
+        Leave();
         var fuse = itemBones.Length > 0 && itemBones[0] ? itemBones[0].position : transform.position;
         var kills = Boom.Show(fuse, CONST.PYROTECHNIST_ROCKET_DAMAGE_RADIUS * CONST.CELL_RADIUS, CONST.PYROTECHNIST_ROCKET_DAMAGE, true, 0, true);
         for (var i = 0; i < kills; i++) Velmo_Progress.IncParam(ACHIEVEMENT.FIREWORK);
@@ -181,4 +197,43 @@ public sealed class Pyrotechnist : JumpEnemy
 
     /// <summary>He escapes facing the way he came.</summary>
     public override void StartEscape() => SetPhase(P.ESCAPE_START, A.JUMP_START);
+
+    // --- used again ---------------------------------------------------------------------------
+
+    // Even once destroyed: kept while his rocket was out, he must see that it will not come back.
+    internal override GameObject? part => rocket?.gameObject;
+
+    // Kept with the rocket carried untouched, or with it gone from him whole (planted, flown, spent).
+    internal override bool keepable => rocket && (rocket!.transform.parent != transform || rocket.phase == ROCKET_PHASE.NO);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        // Destroyed, not put away: a rocket kept for him has nobody to go back to.
+        if (gameObject.IsDestroyQueued && rocket && rocket!.transform.parent == null) spares?.DropPart(rocket.gameObject);
+    }
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _isItem = true;
+        _wickTime = 0f;
+        _rocketCredited = false;
+        // A carried rocket goes with him; one that has left is reset as it is put away.
+        if (rocket && rocket!.transform.parent == transform) rocket.Retire();
+    }
+
+    internal override void Restored()
+    {
+        // The carried rocket's own material, not the first walker's, with its first values again (a burn replaced it).
+        if (_carried == null || _carriedFresh == null || !rocketRenderer) return;
+        _carried.CopyFrom(_carriedFresh);
+        rocketRenderer!.material = _carried;
+    }
+
+    internal override void Rewake()
+    {
+        base.Rewake();
+        if (rocket) rocket!.Rewake();
+    }
 }

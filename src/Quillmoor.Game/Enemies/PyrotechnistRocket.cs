@@ -35,6 +35,9 @@ public sealed class PyrotechnistRocket : BaseEnemy
 
     public ROCKET_PHASE phase => _phase;
 
+    /// <summary>The pyrotechnist the rocket belongs to, whom it goes back to when done.</summary>
+    internal Pyrotechnist? carrier;
+
     public int target => _target;
 
     public Node? reservedNode => node;
@@ -52,6 +55,19 @@ public sealed class PyrotechnistRocket : BaseEnemy
         base.OnDestroy();
         EnemyDepthSort.RemoveItem(this);
         Release();
+    }
+
+    protected override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _phase = ROCKET_PHASE.NO;
+        _startScale = Vector3.Zero;
+        node = null;
+        _y = 0;
+        _target = NO_TARGET;
+        _startFlyPosition = Vector3.Zero;
+        _endFlyPosition = Vector3.Zero;
+        views.Clear();
     }
 
     private void Release()
@@ -72,7 +88,7 @@ public sealed class PyrotechnistRocket : BaseEnemy
     internal void Spend()
     {
         _health = 0f;
-        Destroy(gameObject);
+        LeaveAsPart(carrier);
     }
 
     /// <summary>Shows the standing rocket once it leaves its carrier.</summary>
@@ -131,7 +147,7 @@ public sealed class PyrotechnistRocket : BaseEnemy
             case ROCKET_PHASE.STAY:
                 if (_retireStarted)
                 {
-                    Destroy(gameObject);
+                    LeaveAsPart(carrier);
                     Blast();
                     return;
                 }
@@ -154,7 +170,7 @@ public sealed class PyrotechnistRocket : BaseEnemy
                     transform.localEulerAngles = new Vector3(180f * k + 350f * (1f - k), 90f, 270f);
                     return;
                 }
-                Destroy(gameObject);
+                LeaveAsPart(carrier);
                 _phase = ROCKET_PHASE.NO;
                 if (_target >= NO_TARGET) return;
                 Boom.Show(PathClass.XYToCellCenter(2, 4 + 2 * _target), 2f * CONST.CELL_RADIUS, CONST.KAMIKAZE_WICK_DAMAGE, false, 0, false);
@@ -180,7 +196,7 @@ public sealed class PyrotechnistRocket : BaseEnemy
     /// <summary>Shot down where it stands: its blast counts toward WICK for every unit it kills.</summary>
     public override void StartDeath(bool burn)
     {
-        Destroy(gameObject);
+        LeaveAsPart(carrier);
         var kills = Blast();
         for (var i = 0; i < kills; i++) Velmo_Progress.IncParam(ACHIEVEMENT.WICK);
         GameLogic.DeathEnemy(typeof(PyrotechnistRocket));

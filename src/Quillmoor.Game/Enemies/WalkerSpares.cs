@@ -13,11 +13,12 @@ namespace Quillmoor.Game.Enemies;
 /// </summary>
 /// <remarks>
 /// Only kinds whose whole state is put back here and in <see cref="BaseEnemy.ResetForReuse"/> are
-/// kept: a kind with parts that leave the tree, or state of its own that is not reset, builds anew.
-/// A unit that holds an extra child (a paratrooper's canopy), has lost a part (a gravedigger's
-/// thrown or broken plate) or is being eaten is destroyed as before.
+/// kept: a kind with state of its own that is not reset builds anew. A part that leaves the tree
+/// comes back to its walker when done (see the part's half of this class). A unit that holds an
+/// extra child (a paratrooper's canopy), whose part was destroyed, or that is being eaten is
+/// destroyed as before.
 /// </remarks>
-public sealed class WalkerSpares
+public sealed partial class WalkerSpares
 {
     private readonly SpareObjects spares;
     private bool noted;
@@ -59,7 +60,7 @@ public sealed class WalkerSpares
     /// <summary>The kinds kept: those whose whole state is put back.</summary>
     public static bool Keeps(ENEMY_TYPE type) =>
         type is ENEMY_TYPE.INFANTRY or ENEMY_TYPE.HEAVY_INFANTRY or ENEMY_TYPE.JACKSON or ENEMY_TYPE.INTELLIGENT or ENEMY_TYPE.ELUSIVE
-            or ENEMY_TYPE.GRAVEDIGGER or ENEMY_TYPE.SENIOR_GRAVEDIGGER or ENEMY_TYPE.KAMIKAZE
+            or ENEMY_TYPE.GRAVEDIGGER or ENEMY_TYPE.SENIOR_GRAVEDIGGER or ENEMY_TYPE.KAMIKAZE or ENEMY_TYPE.PYROTECHNIST or ENEMY_TYPE.GORILLA or ENEMY_TYPE.GORILLA_BIG
             or ENEMY_TYPE.PILOT or ENEMY_TYPE.RED_BARON or (>= ENEMY_TYPE.BOX_PEPPER and <= ENEMY_TYPE.BOX_CORN);
 
     /// <summary>Spares for <paramref name="template"/> in <paramref name="slot"/>; those of an earlier build of the scene go.</summary>
@@ -74,7 +75,7 @@ public sealed class WalkerSpares
     /// <summary>A walker under <paramref name="parent"/>: a kept one woken as new, or a new one.</summary>
     public BaseEnemy? Take(Transform parent)
     {
-        var go = spares.Take(parent);
+        var go = spares.Take(parent, partReady);
         var unit = go.GetComponent<BaseEnemy>();
         if (unit == null)
         {
@@ -103,10 +104,14 @@ public sealed class WalkerSpares
     }
 
     /// <summary>Destroys every kept walker.</summary>
-    public void Clear() => spares.Clear();
+    public void Clear()
+    {
+        spares.Clear();
+        ClearParts();
+    }
 
     /// <summary>Whether the unit can go back as it is: its tree as the template built it, not in a frog's mouth.</summary>
-    internal bool CanKeep(BaseEnemy unit) => noted && !unit.isEaten && unit.keepable && unit.transform.childCount == childCounts[0];
+    internal bool CanKeep(BaseEnemy unit) => noted && !unit.isEaten && unit.keepable && unit.transform.childCount == childCounts[0] - (PartAway(unit) ? 1 : 0);
 
     internal void PutAway(BaseEnemy unit) => spares.PutAway(unit.gameObject);
 
@@ -129,6 +134,7 @@ public sealed class WalkerSpares
             foreach (var c in go.Components) list.Add(LookOf(c));
         }
         looks = list.ToArray();
+        NotePart(root, objects);
         noted = true;
     }
 
@@ -157,7 +163,10 @@ public sealed class WalkerSpares
         // A pose still noted by the clips would land on the parts after they are put back.
         if (unit.anim) unit.anim!.ResetClips();
         int o = 0, c = 0;
+        partMissing = PartAway(unit);
         Restore(unit.gameObject, ref o, ref c);
+        partMissing = false;
+        unit.Restored();
     }
 
     private void Restore(GameObject go, ref int o, ref int c)
@@ -169,7 +178,12 @@ public sealed class WalkerSpares
         var components = go.Components;
         for (var i = 0; i < components.Count; i++) Restore(components[i], looks[c++]);
         var children = go.transform.Children;
-        for (var i = 0; i < children.Count; i++) Restore(children[i].gameObject, ref o, ref c);
+        for (var i = 0; i < children.Count; i++)
+        {
+            SkipMissingPart(at, ref o, ref c);
+            Restore(children[i].gameObject, ref o, ref c);
+        }
+        SkipMissingPart(at, ref o, ref c);
     }
 
     private static void Restore(Component component, in Look look)
@@ -227,7 +241,8 @@ public sealed class WalkerSpares
         // A part the new one first shows later (the slow mark) joins the draw order then, last.
         if (!look.listed) r.LeaveRenderList();
         r.enabled = look.enabled;
-        r.sharedMaterial = look.material;
+        // A copy the renderer made in the last life is kept for its next one.
+        r.PutBackShared(look.material);
         r.sortingOrder = look.sortingOrder;
     }
 }

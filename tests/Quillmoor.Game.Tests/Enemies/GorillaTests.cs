@@ -116,7 +116,9 @@ public sealed class GorillaTests
         Assert.Equal(firstBagEmpty ? 2 : 5, Fertilizer.GetCount());
 
         field.Advance(2f);
-        Assert.False(gorilla);
+        // Off the field: put away to come on again.
+        Assert.False(gorilla.gameObject.activeSelf);
+        Assert.DoesNotContain(gorilla, BaseEnemy.all);
         Assert.Equal(firstBagEmpty ? 2 : 5, Fertilizer.GetCount());
     }
 
@@ -164,7 +166,9 @@ public sealed class GorillaTests
         Assert.Same(field.runner.transform, vine.transform.parent);
         Assert.True(vine.enabled);
         field.Advance(Liana.LIFETIME + 0.1f);
-        Assert.False(vine);
+        // Gone from the field, kept for its gorilla.
+        Assert.False(vine.gameObject.activeSelf);
+        Assert.Null(vine.transform.parent);
     }
 
     [Theory]

@@ -56,7 +56,8 @@ public sealed class PlateTests
         plate.ApplyDamage(damage);
         field.Step();
 
-        Assert.Equal(!destroyed, (bool)plate);
+        // Gone from the field: put away for its digger to carry again (or destroyed, had he gone).
+        Assert.Equal(!destroyed, plate && plate.gameObject.activeSelf && PlateEnemy.all.Contains(plate));
         Assert.Equal(destroyed ? 1 : 0, field.LogCount("DeathEnemy PlateEnemy"));
         if (!destroyed) Assert.Equal(cracked ? u + 0.25f : u, U0(plate), 1e-5f);
         if (destroyed)

@@ -20,6 +20,9 @@ public sealed class PyrotechnistTests
         pyro.NextPhase();
     }
 
+    // Off the field: destroyed, or put away to come on again (the rocket back to its pyrotechnist).
+    private static bool Gone(BaseEnemy unit) => !unit || !unit.gameObject.activeSelf && !BaseEnemy.all.Contains(unit);
+
     private static Node Cell(int x, int y) => Node.all!.Single(n => n.x == x && n.y == y);
 
     /// <summary>Frozen in place until his fuse burns.</summary>
@@ -104,7 +107,7 @@ public sealed class PyrotechnistTests
 
         field.Advance(PyrotechnistRocket.FLY_TIME);
 
-        Assert.False(rocket);
+        Assert.True(Gone(rocket));
         Assert.Equal(before - 1, Fertilizer.all[target].GetHealth());
     }
 
@@ -148,7 +151,7 @@ public sealed class PyrotechnistTests
         rocket.ApplyDamage(1.5f);
         field.Step();
 
-        Assert.False(rocket);
+        Assert.True(Gone(rocket));
         Assert.True(infantry.health <= 0f);
         Assert.Equal(1, field.LogCount("Fake WICK"));
         Assert.Equal(1, AttackerLevels.Lines("DeathEnemy PyrotechnistRocket"));
@@ -194,7 +197,7 @@ public sealed class PyrotechnistTests
         Assert.Equal(1, AttackerLevels.Lines("DeathEnemy Pyrotechnist"));
         Assert.Equal(1, AttackerLevels.Lines("DeathEnemy PyrotechnistRocket"));
         field.Advance(pyro.GetAnimLength((int)JUMP_ENEMY_ANIM.DEATH_2) + 0.1f);
-        Assert.False(pyro);
+        Assert.True(Gone(pyro));
         Assert.Equal(1, AttackerLevels.Lines("DeathEnemy Pyrotechnist"));
     }
 }

@@ -204,8 +204,9 @@ public sealed class WalkerSparesTests
         Assert.Contains(plate, PlateEnemy.all);
     }
 
+    /// <summary>A gravedigger whose plate is out of his hands is kept, but not taken again while it is out.</summary>
     [Fact]
-    public void A_gravedigger_whose_plate_has_left_goes_as_before()
+    public void A_gravedigger_whose_plate_is_out_is_not_taken_again()
     {
         using var field = new EnemyField();
         field.Play();
@@ -214,8 +215,11 @@ public sealed class WalkerSparesTests
         field.Step();
         digger.plate!.transform.SetParent(field.runner.transform, true);
         digger.ApplyDamage(1000f);
-        for (var i = 0; i < 1500 && digger; i++) field.Step();
-        Assert.False(digger, "a digger without his plate should have been destroyed");
+        for (var i = 0; i < 1500 && digger.gameObject.activeSelf; i++) field.Step();
+        Assert.True(digger, "the digger should wait for his plate");
+        Assert.False(digger.gameObject.activeSelf);
+        var next = field.runner.NewEnemy(ENEMY_TYPE.GRAVEDIGGER, 1f)!;
+        Assert.NotSame(digger, next);
     }
 
     /// <summary>
@@ -367,7 +371,8 @@ internal static class TreeComparer
     /// again from the compared fields, or kept on purpose because they come out the same: the
     /// transforms' world values and change counter, the clips' binding to the parts, the particle
     /// store past its live count and the particles' generator (seeded again at the next emission),
-    /// the bones' scratch matrices.
+    /// the bones' scratch matrices, a renderer's kept copy of a material, the pyrotechnist's
+    /// scales noted at Start.
     /// </summary>
     public static readonly HashSet<(Type, string)> Exempt = new()
     {
@@ -404,6 +409,10 @@ internal static class TreeComparer
         (typeof(ParticleSystem), "particles"),
         (typeof(ParticleSystem), "random"),
         (typeof(SkinnedMeshRenderer), "boneMatrices"),
+        // A copy of a shared material made in a last life, made again from the shared one on the next use.
+        (typeof(Renderer), "spareCopy"),
+        // Filled again at Start from the parts' scales, which are put back, into the array it has.
+        (typeof(Pyrotechnist), "_boneScales"),
     };
 
     public static List<string> Compare(GameObject a, GameObject b)
