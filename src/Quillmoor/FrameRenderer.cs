@@ -27,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly TextPainter text;
     private readonly TriangleShader shader = new();
+    private readonly CopyShader copyShader = new();
     private readonly TexturePreloader preloader = new();
     private readonly ArtMemoryTidier tidier = new();
     private DrawList? last;
@@ -61,7 +62,8 @@ internal sealed class FrameRenderer : IDisposable
     private bool backdropSeen;
 
     /// <param name="opaque">Opaque texture, opaque colours, alpha blending: drawing it without blending gives the same pixels, cheaper.</param>
-    private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff, bool opaque);
+    /// <param name="copy">The backdrop's copy, texel for pixel in white: drawn with <see cref="CopyShader"/>.</param>
+    private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff, bool opaque, bool copy = false);
 
     private readonly record struct Resolved(RunKey key, int first, int count);
 
@@ -110,15 +112,30 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>When set (the default), a still backdrop is drawn from its copy at the size drawn (see <see cref="BackdropCopy"/>).</summary>
     public bool CachesBackdrop { get; set; } = true;
 
+    /// <summary>When set (the default), the backdrop's copy is drawn with a shader that only reads the texture.</summary>
+    public bool CopiesPlainly { get; set; } = true;
+
     /// <summary>Whether the last frame drew its backdrop from the copy.</summary>
     public bool BackdropCopied { get; private set; }
 
     /// <summary>Atlas pages on the card now.</summary>
     public int AtlasPages => textures.AtlasPages;
 
+    /// <summary>
+    /// When set, <see cref="Present"/> hands the frame to the driver and returns, and the frame is
+    /// shown when the next one is drawn: the driver's threads fill its pixels while the loop's thread
+    /// plays the next frame, instead of after it. The game steps the same; a frame is shown a frame's
+    /// play later, so it is meant for a window that does not wait for the display's refresh.
+    /// </summary>
+    public bool ShowsOnNextFrame { get; set; }
+
+    /// <summary>A frame was handed over and is not shown yet.</summary>
+    public bool Pending { get; private set; }
+
     /// <summary>Draws the list into the window's back buffer; <see cref="Present"/> shows it.</summary>
     public void DrawFrame(DrawList list)
     {
+        ShowPending();
         last = list;
         preloader.Frame(list, textures);
         textures.Arrive(list);
@@ -129,8 +146,26 @@ internal sealed class FrameRenderer : IDisposable
         tidier.EndFrame(textures.LetGo);
     }
 
-    /// <summary>Shows the frame drawn last.</summary>
-    public void Present() => Raylib.EndDrawing();
+    /// <summary>Shows the frame drawn last (with <see cref="ShowsOnNextFrame"/>, hands it over to be shown by the next draw).</summary>
+    public void Present()
+    {
+        if (ShowsOnNextFrame && GlFlush.Available)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Run();
+            Pending = true;
+            return;
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Shows the frame handed over and not shown yet, if any (raylib's frame end: the swap, then the window's events).</summary>
+    public void ShowPending()
+    {
+        if (!Pending) return;
+        Pending = false;
+        Raylib.EndDrawing();
+    }
 
     private void Draw(DrawList list, Letterbox box, int framebufferWidth, int framebufferHeight)
     {
@@ -350,7 +385,8 @@ internal sealed class FrameRenderer : IDisposable
             }
             var opaque = !special && cmd.blend == EngineBlend.Alpha && alpha == 0xFF && cmd.texture != null && textures.IsOpaque(cmd.texture);
             if (i == 0 && opaque) id = FromCopy(cmd, id, map, first, n);
-            resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque), first, n);
+            var fromCopy = i == 0 && BackdropCopied && copyShader.IsReady && CopiesPlainly;
+            resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque, fromCopy), first, n);
         }
         if (!backdropSeen && !capturing) backdrop.NotSeen();
     }
@@ -439,10 +475,10 @@ internal sealed class FrameRenderer : IDisposable
             ours = true;
         }
         var key = runKey;
-        var program = key.special ? shader.Id : plainShader;
+        var program = key.special ? shader.Id : key.copy ? copyShader.Id : plainShader;
         if (program != boundShader)
         {
-            var at = key.special ? shader.Locations : plain;
+            var at = key.special ? shader.Locations : key.copy ? copyShader.Locations : plain;
             Rlgl.EnableShader(program);
             Rlgl.SetUniformMatrix(at.mvp, projection);
             unsafe
@@ -546,6 +582,8 @@ internal sealed class FrameRenderer : IDisposable
             Log.Error($"No frame was drawn, so no screenshot was written to {path}");
             return false;
         }
+        // The picture is drawn again below; the frame handed over goes to the screen first, as it would have.
+        ShowPending();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var image = Capture(last);
@@ -586,6 +624,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         triangles.Dispose();
         backdrop.Dispose();
+        copyShader.Dispose();
         shader.Dispose();
         textures.Dispose();
     }
