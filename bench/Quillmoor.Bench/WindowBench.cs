@@ -179,6 +179,8 @@ public static class WindowBench
                 var showBySide = Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT_AB") == "1";
                 // The backdrop's copy read by the shader that only reads the texture in every other game block, by the plain one in the rest.
                 var plainBySide = Environment.GetEnvironmentVariable("QUILLMOOR_COPY_SHADER_AB") == "1";
+                // The corners found before the frame handed over is shown in every other game block, after it in the rest.
+                var findBySide = Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1";
                 for (var b = 0; b < pairs; b++)
                 {
                     if (sideBySide) renderer.TightSprites = b % 2 == 1;
@@ -186,6 +188,7 @@ public static class WindowBench
                     if (copyBySide) renderer.CachesBackdrop = b % 2 == 1 && !sameBySide;
                     if (showBySide) renderer.ShowsOnNextFrame = b % 2 == 1;
                     if (plainBySide) renderer.CopiesPlainly = b % 2 == 1;
+                    if (findBySide) renderer.FindsAhead = b % 2 == 1;
                     // A few frames untimed after each switch: the caches are the other side's.
                     for (var i = 0; i < Settle; i++) frame();
                     var cpu = CpuMs();
@@ -285,7 +288,8 @@ public static class WindowBench
             var abOf = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1" ? "outlines"
                 : Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") is { } ab ? "backdrop's copy (" + ab + ")"
                 : Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT_AB") == "1" ? "frames shown when the next is drawn"
-                : Environment.GetEnvironmentVariable("QUILLMOOR_COPY_SHADER_AB") == "1" ? "the copy's own shader" : null;
+                : Environment.GetEnvironmentVariable("QUILLMOOR_COPY_SHADER_AB") == "1" ? "the copy's own shader"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1" ? "corners found ahead" : null;
             if (abOf != null)
                 for (var on = 0; on < 2; on++)
                 {
@@ -371,10 +375,8 @@ public static class WindowBench
 
         public void Render(EngineLoop loop)
         {
-            // The frame before, when it was handed over to be shown now: its swap counts as the swap.
-            var shown = Stopwatch.GetTimestamp();
-            renderer.ShowPending();
-            presentMs += Stopwatch.GetElapsedTime(shown).TotalMilliseconds;
+            // The frame before, when it was handed over and is shown in this draw: its swap counts as the swap.
+            var shown = renderer.ShownMs;
             var t = Stopwatch.GetTimestamp();
             renderer.DrawFrame(loop.GetSystem<RenderSystem>().drawList);
             grabMs = 0;
@@ -390,8 +392,9 @@ public static class WindowBench
             }
             var drawn = Stopwatch.GetTimestamp();
             renderer.Present();
-            drawMs += Stopwatch.GetElapsedTime(t, drawn).TotalMilliseconds;
-            presentMs += Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+            shown = renderer.ShownMs - shown;
+            drawMs += Stopwatch.GetElapsedTime(t, drawn).TotalMilliseconds - shown;
+            presentMs += Stopwatch.GetElapsedTime(drawn).TotalMilliseconds + shown;
         }
     }
 

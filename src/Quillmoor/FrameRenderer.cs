@@ -129,19 +129,32 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public bool ShowsOnNextFrame { get; set; }
 
+    /// <summary>When set (the default), a frame's corners and textures are found before the frame handed over is shown.</summary>
+    public bool FindsAhead { get; set; } = true;
+
     /// <summary>A frame was handed over and is not shown yet.</summary>
     public bool Pending { get; private set; }
 
     /// <summary>Draws the list into the window's back buffer; <see cref="Present"/> shows it.</summary>
     public void DrawFrame(DrawList list)
     {
-        ShowPending();
         last = list;
         preloader.Frame(list, textures);
         textures.Arrive(list);
-        var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Width, Height);
+        // The corners and textures are found while the frame before may still be being filled.
+        var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (FindsAhead)
+        {
+            Aim(Letterbox.Fit(size.Item1, size.Item2, Width, Height), size.Item1, size.Item2);
+            Resolve(list);
+        }
+        ShowPending();
+        // Showing it reads the window's events: a resize then places this frame anew.
+        var (framebufferWidth, framebufferHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var box = Letterbox.Fit(framebufferWidth, framebufferHeight, Width, Height);
+        var found = FindsAhead && (framebufferWidth, framebufferHeight) == size;
         Raylib.BeginDrawing();
-        Draw(list, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Draw(list, box, framebufferWidth, framebufferHeight, found);
         textures.EndFrame();
         tidier.EndFrame(textures.LetGo);
     }
@@ -164,10 +177,16 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (!Pending) return;
         Pending = false;
+        var t = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        ShownMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }
 
-    private void Draw(DrawList list, Letterbox box, int framebufferWidth, int framebufferHeight)
+    /// <summary>Time spent showing frames handed over, in ms (for a bench to count as the swap).</summary>
+    public double ShownMs { get; private set; }
+
+    /// <summary>Where the frame lands in the framebuffer: the letterbox's viewport, and whether a scissor keeps it there.</summary>
+    private (int x, int y, int w, int h) Aim(Letterbox box, int framebufferWidth, int framebufferHeight)
     {
         var x = (int)MathF.Round(box.offsetX);
         var y = (int)MathF.Round(box.offsetY);
@@ -176,10 +195,17 @@ internal sealed class FrameRenderer : IDisposable
         var boxed = x > 0 || y > 0 || w < framebufferWidth || h < framebufferHeight;
         target = new Target(box, framebufferHeight, boxed);
         (viewWidth, viewHeight) = (w, h);
+        return (x, y, w, h);
+    }
+
+    /// <param name="found">The list's corners and textures were found already (<see cref="Resolve"/>) for this very letterbox.</param>
+    private void Draw(DrawList list, Letterbox box, int framebufferWidth, int framebufferHeight, bool found = false)
+    {
+        var (x, y, w, h) = Aim(box, framebufferWidth, framebufferHeight);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        if (boxed) Raylib.ClearBackground(RayColor.Black);
+        if (target.boxed) Raylib.ClearBackground(RayColor.Black);
         Rlgl.Viewport(x, framebufferHeight - y - h, w, h);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -196,7 +222,7 @@ internal sealed class FrameRenderer : IDisposable
         clear.a = 1f;
         Raylib.ClearBackground(RayColors.FromRgba32(clear.ToRgba32()));
         text.Prepare(list.commands);
-        DrawCommands(list);
+        DrawCommands(list, found);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         if (backdrop.Wanted && !capturing) backdrop.Make(drawBackdrop);
@@ -224,10 +250,10 @@ internal sealed class FrameRenderer : IDisposable
         TriangleBuffer.Unbind();
     }
 
-    private void DrawCommands(DrawList list)
+    private void DrawCommands(DrawList list, bool found)
     {
         var commands = list.commands;
-        Resolve(list);
+        if (!found) Resolve(list);
         triangles.Upload();
         var blend = EngineBlend.Alpha;
         SetBlend(blend);
