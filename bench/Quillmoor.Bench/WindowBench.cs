@@ -181,6 +181,7 @@ public static class WindowBench
                 var plainBySide = Environment.GetEnvironmentVariable("QUILLMOOR_COPY_SHADER_AB") == "1";
                 // The corners found before the frame handed over is shown in every other game block, after it in the rest.
                 var findBySide = Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1";
+                var clearBySide = Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1";
                 for (var b = 0; b < pairs; b++)
                 {
                     if (sideBySide) renderer.TightSprites = b % 2 == 1;
@@ -189,6 +190,7 @@ public static class WindowBench
                     if (showBySide) renderer.ShowsOnNextFrame = b % 2 == 1;
                     if (plainBySide) renderer.CopiesPlainly = b % 2 == 1;
                     if (findBySide) renderer.FindsAhead = b % 2 == 1;
+                    if (clearBySide) renderer.ClearsUnderCover = b % 2 == 0;
                     // A few frames untimed after each switch: the caches are the other side's.
                     for (var i = 0; i < Settle; i++) frame();
                     var cpu = CpuMs();
@@ -289,7 +291,8 @@ public static class WindowBench
                 : Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") is { } ab ? "backdrop's copy (" + ab + ")"
                 : Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT_AB") == "1" ? "frames shown when the next is drawn"
                 : Environment.GetEnvironmentVariable("QUILLMOOR_COPY_SHADER_AB") == "1" ? "the copy's own shader"
-                : Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1" ? "corners found ahead" : null;
+                : Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1" ? "corners found ahead"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1" ? "no clear under a first draw that covers the view" : null;
             if (abOf != null)
                 for (var on = 0; on < 2; on++)
                 {

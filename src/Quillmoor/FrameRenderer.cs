@@ -129,6 +129,12 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public bool ShowsOnNextFrame { get; set; }
 
+    /// <summary>When set, the frame is cleared even where its first draw covers the whole view with opaque pixels (for a bench to compare).</summary>
+    public bool ClearsUnderCover { get; set; }
+
+    /// <summary>The frame's first draw covers the whole view with opaque pixels, unblended.</summary>
+    private bool Covered { get; set; }
+
     /// <summary>When set (the default), a frame's corners and textures are found before the frame handed over is shown.</summary>
     public bool FindsAhead { get; set; } = true;
 
@@ -220,9 +226,11 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var clear = list.clearColor;
         clear.a = 1f;
-        Raylib.ClearBackground(RayColors.FromRgba32(clear.ToRgba32()));
+        if (!found) Resolve(list);
+        // Clearing what the first draw covers whole would only cost the driver a pass over every pixel.
+        if (!Covered || ClearsUnderCover) Raylib.ClearBackground(RayColors.FromRgba32(clear.ToRgba32()));
         text.Prepare(list.commands);
-        DrawCommands(list, found);
+        DrawCommands(list);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         if (backdrop.Wanted && !capturing) backdrop.Make(drawBackdrop);
@@ -250,10 +258,10 @@ internal sealed class FrameRenderer : IDisposable
         TriangleBuffer.Unbind();
     }
 
-    private void DrawCommands(DrawList list, bool found)
+    /// <summary>Draws the commands as <see cref="Resolve"/> found them.</summary>
+    private void DrawCommands(DrawList list)
     {
         var commands = list.commands;
-        if (!found) Resolve(list);
         triangles.Upload();
         var blend = EngineBlend.Alpha;
         SetBlend(blend);
@@ -346,6 +354,7 @@ internal sealed class FrameRenderer : IDisposable
         var uv2s = list.Uv2s;
         var colors = list.Colors;
         BackdropCopied = false;
+        Covered = false;
         backdropSeen = false;
         // First every picture drawn beyond what its atlas place can give moves off its page, so
         // that no texture found for an earlier command changes under it.
@@ -424,9 +433,10 @@ internal sealed class FrameRenderer : IDisposable
     private uint FromCopy(in DrawCommand cmd, uint id, Vector4 map, int first, int n)
     {
         var corners = triangles.Corners.Slice(first, n);
-        if (!CachesBackdrop || capturing || cmd.texture == null || map != TextureCache.Unmapped || cmd.clip.Z > 0f && cmd.clip.W > 0f
-            || !BackdropCopy.Covers(corners, Width, Height))
-            return id;
+        if (cmd.texture == null || cmd.clip.Z > 0f && cmd.clip.W > 0f || !BackdropCopy.Covers(corners, Width, Height)) return id;
+        // Opaque pixels over the whole view, unblended: what lay there before does not show.
+        Covered = true;
+        if (!CachesBackdrop || capturing || map != TextureCache.Unmapped) return id;
         backdropSeen = true;
         var copy = backdrop.Find(cmd.texture, id, corners, viewWidth, viewHeight);
         if (copy == 0) return id;
