@@ -4,8 +4,8 @@ namespace Quillmoor;
 
 /// <summary>
 /// The texture as it is, nothing multiplied: for the backdrop's copy, drawn texel for pixel,
-/// unblended and in white. The software renderer can take such a draw as a plain copy of the
-/// pixels instead of shading each one.
+/// unblended and in white, where the default shader's multiplies by white give the same pixels
+/// for more work on every one of them.
 /// </summary>
 internal sealed class CopyShader : IDisposable
 {

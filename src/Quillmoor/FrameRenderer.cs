@@ -10,7 +10,7 @@ namespace Quillmoor;
 /// viewport and a scissor, black bars beside it. The triangles go in one vertex buffer a frame, in
 /// runs that share textures (small pictures share atlas pages) and state. Plain draws go with
 /// raylib's default shader; only the cut-off and the second-texture materials take
-/// <see cref="TriangleShader"/>. A screenshot
+/// <see cref="TriangleShader"/>, the backdrop's copy <see cref="CopyShader"/>. A screenshot
 /// reads the logical frame back from the window, or, when the window is not at the logical size,
 /// draws the frame again into a texture of that size.
 /// </summary>
