@@ -90,6 +90,8 @@ public static class WindowBench
                 renderer.TightSprites = Environment.GetEnvironmentVariable("QUILLMOOR_FULL_QUADS") != "1";
                 // The backdrop copied at the size it is drawn at, to measure what it saves.
                 renderer.CachesBackdrop = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_COPY") != "0";
+                // As the program's window without vsync: a frame is shown when the next is drawn, filled while that one plays.
+                renderer.ShowsOnNextFrame = Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT") != "0";
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
@@ -163,6 +165,7 @@ public static class WindowBench
                 // The floor warms up as the game did, on the triangles of the game's last warm-up frame.
                 captured[0].Capture(renderer);
                 floorDraw.Use(captured, 1);
+                renderer.ShowPending();
                 for (var i = 0; i < warmup; i++) floorDraw.Draw();
                 Action floorFrame = floorDraw.Draw;
                 AllocationProfile.Marks.Log.Timed();
@@ -172,11 +175,22 @@ public static class WindowBench
                 // "aa": the same (no copy) in both halves, to see what the halves differ by alone.
                 var copyBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") is "1" or "aa";
                 var sameBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") == "aa";
+                // Frames shown when the next is drawn in every other game block, each shown at once in the rest.
+                var showBySide = Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT_AB") == "1";
+                // The backdrop's copy read by the shader that only reads the texture in every other game block, by the plain one in the rest.
+                var plainBySide = Environment.GetEnvironmentVariable("QUILLMOOR_COPY_SHADER_AB") == "1";
+                // The corners found before the frame handed over is shown in every other game block, after it in the rest.
+                var findBySide = Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1";
+                var clearBySide = Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1";
                 for (var b = 0; b < pairs; b++)
                 {
                     if (sideBySide) renderer.TightSprites = b % 2 == 1;
                     // The backdrop's copy in every other game block, the backdrop itself in the rest.
                     if (copyBySide) renderer.CachesBackdrop = b % 2 == 1 && !sameBySide;
+                    if (showBySide) renderer.ShowsOnNextFrame = b % 2 == 1;
+                    if (plainBySide) renderer.CopiesPlainly = b % 2 == 1;
+                    if (findBySide) renderer.FindsAhead = b % 2 == 1;
+                    if (clearBySide) renderer.ClearsUnderCover = b % 2 == 0;
                     // A few frames untimed after each switch: the caches are the other side's.
                     for (var i = 0; i < Settle; i++) frame();
                     var cpu = CpuMs();
@@ -214,6 +228,8 @@ public static class WindowBench
                     }
                     gameBlockCpu[b] = CpuMs() - cpu;
                     if (taken > 0) floorDraw.Use(captured, taken);
+                    // The game's last frame goes to the screen before the floor draws over it.
+                    renderer.ShowPending();
                     for (var i = 0; i < Settle; i++) floorDraw.Draw();
                     cpu = CpuMs();
                     for (var j = 0; j < perBlock; j++) floor[b * perBlock + j] = Timed(floorFrame);
@@ -271,7 +287,12 @@ public static class WindowBench
                 cpus[b] = gameBlockCpu[b] / floorBlockCpu[b];
             }
             var (pr, cr) = (Spread.Of(p50s), Spread.Of(cpus));
-            var abOf = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1" ? "outlines" : Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") is { } ab ? "backdrop's copy (" + ab + ")" : null;
+            var abOf = Environment.GetEnvironmentVariable("QUILLMOOR_OUTLINES_AB") == "1" ? "outlines"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_AB") is { } ab ? "backdrop's copy (" + ab + ")"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT_AB") == "1" ? "frames shown when the next is drawn"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_COPY_SHADER_AB") == "1" ? "the copy's own shader"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1" ? "corners found ahead"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1" ? "no clear under a first draw that covers the view" : null;
             if (abOf != null)
                 for (var on = 0; on < 2; on++)
                 {
@@ -357,6 +378,8 @@ public static class WindowBench
 
         public void Render(EngineLoop loop)
         {
+            // The frame before, when it was handed over and is shown in this draw: its swap counts as the swap.
+            var shown = renderer.ShownMs;
             var t = Stopwatch.GetTimestamp();
             renderer.DrawFrame(loop.GetSystem<RenderSystem>().drawList);
             grabMs = 0;
@@ -372,8 +395,9 @@ public static class WindowBench
             }
             var drawn = Stopwatch.GetTimestamp();
             renderer.Present();
-            drawMs += Stopwatch.GetElapsedTime(t, drawn).TotalMilliseconds;
-            presentMs += Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+            shown = renderer.ShownMs - shown;
+            drawMs += Stopwatch.GetElapsedTime(t, drawn).TotalMilliseconds - shown;
+            presentMs += Stopwatch.GetElapsedTime(drawn).TotalMilliseconds + shown;
         }
     }
 

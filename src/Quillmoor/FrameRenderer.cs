@@ -10,7 +10,7 @@ namespace Quillmoor;
 /// viewport and a scissor, black bars beside it. The triangles go in one vertex buffer a frame, in
 /// runs that share textures (small pictures share atlas pages) and state. Plain draws go with
 /// raylib's default shader; only the cut-off and the second-texture materials take
-/// <see cref="TriangleShader"/>. A screenshot
+/// <see cref="TriangleShader"/>, the backdrop's copy <see cref="CopyShader"/>. A screenshot
 /// reads the logical frame back from the window, or, when the window is not at the logical size,
 /// draws the frame again into a texture of that size.
 /// </summary>
@@ -27,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly TextPainter text;
     private readonly TriangleShader shader = new();
+    private readonly CopyShader copyShader = new();
     private readonly TexturePreloader preloader = new();
     private readonly ArtMemoryTidier tidier = new();
     private DrawList? last;
@@ -61,7 +62,8 @@ internal sealed class FrameRenderer : IDisposable
     private bool backdropSeen;
 
     /// <param name="opaque">Opaque texture, opaque colours, alpha blending: drawing it without blending gives the same pixels, cheaper.</param>
-    private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff, bool opaque);
+    /// <param name="copy">The backdrop's copy, texel for pixel in white: drawn with <see cref="CopyShader"/>.</param>
+    private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff, bool opaque, bool copy = false);
 
     private readonly record struct Resolved(RunKey key, int first, int count);
 
@@ -110,11 +112,34 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>When set (the default), a still backdrop is drawn from its copy at the size drawn (see <see cref="BackdropCopy"/>).</summary>
     public bool CachesBackdrop { get; set; } = true;
 
+    /// <summary>When set (the default), the backdrop's copy is drawn with a shader that only reads the texture.</summary>
+    public bool CopiesPlainly { get; set; } = true;
+
     /// <summary>Whether the last frame drew its backdrop from the copy.</summary>
     public bool BackdropCopied { get; private set; }
 
     /// <summary>Atlas pages on the card now.</summary>
     public int AtlasPages => textures.AtlasPages;
+
+    /// <summary>
+    /// When set, <see cref="Present"/> hands the frame to the driver and returns, and the frame is
+    /// shown when the next one is drawn: the driver's threads fill its pixels while the loop's thread
+    /// plays the next frame, instead of after it. The game steps the same; a frame is shown a frame's
+    /// play later, so it is meant for a window that does not wait for the display's refresh.
+    /// </summary>
+    public bool ShowsOnNextFrame { get; set; }
+
+    /// <summary>When set, the frame is cleared even where its first draw covers the whole view with opaque pixels (for a bench to compare).</summary>
+    public bool ClearsUnderCover { get; set; }
+
+    /// <summary>The frame's first draw covers the whole view with opaque pixels, unblended.</summary>
+    private bool Covered { get; set; }
+
+    /// <summary>When set (the default), a frame's corners and textures are found before the frame handed over is shown.</summary>
+    public bool FindsAhead { get; set; } = true;
+
+    /// <summary>A frame was handed over and is not shown yet.</summary>
+    public bool Pending { get; private set; }
 
     /// <summary>Draws the list into the window's back buffer; <see cref="Present"/> shows it.</summary>
     public void DrawFrame(DrawList list)
@@ -122,17 +147,52 @@ internal sealed class FrameRenderer : IDisposable
         last = list;
         preloader.Frame(list, textures);
         textures.Arrive(list);
-        var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Width, Height);
+        // The corners and textures are found while the frame before may still be being filled.
+        var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (FindsAhead)
+        {
+            Aim(Letterbox.Fit(size.Item1, size.Item2, Width, Height), size.Item1, size.Item2);
+            Resolve(list);
+        }
+        ShowPending();
+        // Showing it reads the window's events: a resize then places this frame anew.
+        var (framebufferWidth, framebufferHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var box = Letterbox.Fit(framebufferWidth, framebufferHeight, Width, Height);
+        var found = FindsAhead && (framebufferWidth, framebufferHeight) == size;
         Raylib.BeginDrawing();
-        Draw(list, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Draw(list, box, framebufferWidth, framebufferHeight, found);
         textures.EndFrame();
         tidier.EndFrame(textures.LetGo);
     }
 
-    /// <summary>Shows the frame drawn last.</summary>
-    public void Present() => Raylib.EndDrawing();
+    /// <summary>Shows the frame drawn last (with <see cref="ShowsOnNextFrame"/>, hands it over to be shown by the next draw).</summary>
+    public void Present()
+    {
+        if (ShowsOnNextFrame && GlFlush.Available)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Run();
+            Pending = true;
+            return;
+        }
+        Raylib.EndDrawing();
+    }
 
-    private void Draw(DrawList list, Letterbox box, int framebufferWidth, int framebufferHeight)
+    /// <summary>Shows the frame handed over and not shown yet, if any (raylib's frame end: the swap, then the window's events).</summary>
+    public void ShowPending()
+    {
+        if (!Pending) return;
+        Pending = false;
+        var t = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        ShownMs += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+    }
+
+    /// <summary>Time spent showing frames handed over, in ms (for a bench to count as the swap).</summary>
+    public double ShownMs { get; private set; }
+
+    /// <summary>Where the frame lands in the framebuffer: the letterbox's viewport, and whether a scissor keeps it there.</summary>
+    private (int x, int y, int w, int h) Aim(Letterbox box, int framebufferWidth, int framebufferHeight)
     {
         var x = (int)MathF.Round(box.offsetX);
         var y = (int)MathF.Round(box.offsetY);
@@ -141,10 +201,17 @@ internal sealed class FrameRenderer : IDisposable
         var boxed = x > 0 || y > 0 || w < framebufferWidth || h < framebufferHeight;
         target = new Target(box, framebufferHeight, boxed);
         (viewWidth, viewHeight) = (w, h);
+        return (x, y, w, h);
+    }
+
+    /// <param name="found">The list's corners and textures were found already (<see cref="Resolve"/>) for this very letterbox.</param>
+    private void Draw(DrawList list, Letterbox box, int framebufferWidth, int framebufferHeight, bool found = false)
+    {
+        var (x, y, w, h) = Aim(box, framebufferWidth, framebufferHeight);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        if (boxed) Raylib.ClearBackground(RayColor.Black);
+        if (target.boxed) Raylib.ClearBackground(RayColor.Black);
         Rlgl.Viewport(x, framebufferHeight - y - h, w, h);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -159,7 +226,9 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var clear = list.clearColor;
         clear.a = 1f;
-        Raylib.ClearBackground(RayColors.FromRgba32(clear.ToRgba32()));
+        if (!found) Resolve(list);
+        // Clearing what the first draw covers whole would only cost the driver a pass over every pixel.
+        if (!Covered || ClearsUnderCover) Raylib.ClearBackground(RayColors.FromRgba32(clear.ToRgba32()));
         text.Prepare(list.commands);
         DrawCommands(list);
         Rlgl.DrawRenderBatchActive();
@@ -189,10 +258,10 @@ internal sealed class FrameRenderer : IDisposable
         TriangleBuffer.Unbind();
     }
 
+    /// <summary>Draws the commands as <see cref="Resolve"/> found them.</summary>
     private void DrawCommands(DrawList list)
     {
         var commands = list.commands;
-        Resolve(list);
         triangles.Upload();
         var blend = EngineBlend.Alpha;
         SetBlend(blend);
@@ -285,6 +354,7 @@ internal sealed class FrameRenderer : IDisposable
         var uv2s = list.Uv2s;
         var colors = list.Colors;
         BackdropCopied = false;
+        Covered = false;
         backdropSeen = false;
         // First every picture drawn beyond what its atlas place can give moves off its page, so
         // that no texture found for an earlier command changes under it.
@@ -350,7 +420,8 @@ internal sealed class FrameRenderer : IDisposable
             }
             var opaque = !special && cmd.blend == EngineBlend.Alpha && alpha == 0xFF && cmd.texture != null && textures.IsOpaque(cmd.texture);
             if (i == 0 && opaque) id = FromCopy(cmd, id, map, first, n);
-            resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque), first, n);
+            var fromCopy = i == 0 && BackdropCopied && copyShader.IsReady && CopiesPlainly;
+            resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque, fromCopy), first, n);
         }
         if (!backdropSeen && !capturing) backdrop.NotSeen();
     }
@@ -362,9 +433,10 @@ internal sealed class FrameRenderer : IDisposable
     private uint FromCopy(in DrawCommand cmd, uint id, Vector4 map, int first, int n)
     {
         var corners = triangles.Corners.Slice(first, n);
-        if (!CachesBackdrop || capturing || cmd.texture == null || map != TextureCache.Unmapped || cmd.clip.Z > 0f && cmd.clip.W > 0f
-            || !BackdropCopy.Covers(corners, Width, Height))
-            return id;
+        if (cmd.texture == null || cmd.clip.Z > 0f && cmd.clip.W > 0f || !BackdropCopy.Covers(corners, Width, Height)) return id;
+        // Opaque pixels over the whole view, unblended: what lay there before does not show.
+        Covered = true;
+        if (!CachesBackdrop || capturing || map != TextureCache.Unmapped) return id;
         backdropSeen = true;
         var copy = backdrop.Find(cmd.texture, id, corners, viewWidth, viewHeight);
         if (copy == 0) return id;
@@ -439,10 +511,10 @@ internal sealed class FrameRenderer : IDisposable
             ours = true;
         }
         var key = runKey;
-        var program = key.special ? shader.Id : plainShader;
+        var program = key.special ? shader.Id : key.copy ? copyShader.Id : plainShader;
         if (program != boundShader)
         {
-            var at = key.special ? shader.Locations : plain;
+            var at = key.special ? shader.Locations : key.copy ? copyShader.Locations : plain;
             Rlgl.EnableShader(program);
             Rlgl.SetUniformMatrix(at.mvp, projection);
             unsafe
@@ -546,6 +618,8 @@ internal sealed class FrameRenderer : IDisposable
             Log.Error($"No frame was drawn, so no screenshot was written to {path}");
             return false;
         }
+        // The picture is drawn again below; the frame handed over goes to the screen first, as it would have.
+        ShowPending();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var image = Capture(last);
@@ -586,6 +660,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         triangles.Dispose();
         backdrop.Dispose();
+        copyShader.Dispose();
         shader.Dispose();
         textures.Dispose();
     }

@@ -36,6 +36,8 @@ internal static class WindowRunner
             loop.TextMeasurer = text;
             // The frame does not wait for the disk when the game saves; quitting waits for the writes.
             loop.Store.WritesInBackground = true;
+            // Not waiting for the display, a frame is filled by the driver while the next one plays.
+            renderer.ShowsOnNextFrame = options.NoVsync;
             var backend = new RaylibBackend(renderer);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             StartupWarmer.BeforeFirstScene(firstScene);

@@ -2,8 +2,11 @@ namespace Quillmoor.Smoke;
 
 public sealed class WindowSmokeTests
 {
-    [Fact]
-    public void The_game_runs_in_a_window_and_its_last_frame_is_a_picture()
+    // Without vsync a frame is shown when the next one is drawn: the last one is still waiting when the picture is taken.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_runs_in_a_window_and_its_last_frame_is_a_picture(bool noVsync)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "The window smoke test needs a display and DISPLAY is not set: run it under "
@@ -11,8 +14,8 @@ public sealed class WindowSmokeTests
         using var temp = new TempFolder();
         var shot = temp["frame.png"];
 
-        var run = ProgramRun.Start(TimeSpan.FromMinutes(2),
-            "--frames", "90", "--screenshot", shot, "--data-dir", temp["data"], "--seed", "1");
+        string[] args = ["--frames", "90", "--screenshot", shot, "--data-dir", temp["data"], "--seed", "1"];
+        var run = ProgramRun.Start(TimeSpan.FromMinutes(2), noVsync ? [.. args, "--no-vsync"] : args);
 
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");

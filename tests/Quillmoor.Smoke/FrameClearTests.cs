@@ -1,0 +1,87 @@
+using Raylib_cs;
+using Quillmoor.Engine;
+using EngineColor = Quillmoor.Engine.Color;
+
+namespace Quillmoor.Smoke;
+
+/// <summary>
+/// A frame skips its clear only where its first draw paints every pixel of the view opaquely; a
+/// frame drawn over a red one must not show any of that red where it does not.
+/// </summary>
+public sealed class FrameClearTests
+{
+    private const int Width = 64;
+    private const int Height = 48;
+    private const uint Red = 0xFF0000FFu;
+    private const uint White = 0xFFFFFFFFu;
+
+    public static TheoryData<string, float, uint, bool, (byte r, byte g, byte b)> Cases => new()
+    {
+        // name; right edge of the first quad; its colour (red in the lowest byte); whether frames are shown when the next is drawn; the pixel expected at the right
+        { "a quad over the whole view", Width, White, false, (0, 0, 255) },
+        { "a quad over the left half", Width / 2f, White, false, (0, 255, 0) },
+        { "a half-transparent quad over the whole view", Width, 0x80FFFFFFu, false, (0, 127, 128) },
+        { "a quad over the left half, frames shown when the next is drawn", Width / 2f, White, true, (0, 255, 0) },
+        { "a quad over the whole view, frames shown when the next is drawn", Width, White, true, (0, 0, 255) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void What_the_first_draw_leaves_uncovered_shows_the_clear_colour(string name, float right, uint color, bool later, (byte r, byte g, byte b) expected)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run (./test.sh does)");
+        using var temp = new TempFolder();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "clear test");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "no window could be opened");
+            using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
+            using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later };
+            var red = Plain("red", 255, 0, 0);
+            var blue = Plain("blue", 0, 0, 255);
+            var list = new DrawList();
+            // A few red frames, so that every buffer the window swaps holds red.
+            for (var i = 0; i < 3; i++)
+            {
+                Quad(list, red, Width, Red);
+                renderer.DrawFrame(list);
+                renderer.Present();
+            }
+            Quad(list, blue, right, color);
+            list.clearColor = new EngineColor(0f, 1f, 0f, 1f);
+            renderer.DrawFrame(list);
+            renderer.Present();
+            var shot = temp["frame.png"];
+            Assert.True(renderer.SaveScreenshot(shot), name);
+
+            var image = PngImage.Read(shot);
+            var p = image.pixels[(Height / 2) * image.width + Width - 4];
+            var (r, g, b) = ((p >> 16) & 0xFF, (p >> 8) & 0xFF, p & 0xFF);
+            Assert.True(Math.Abs((int)r - expected.r) <= 2 && Math.Abs((int)g - expected.g) <= 2 && Math.Abs((int)b - expected.b) <= 2,
+                $"{name}: 0x{p:X8} at the right of the view");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static Texture Plain(string name, byte r, byte g, byte b) => new(name, 8, 8, _ =>
+    {
+        var pixels = new byte[8 * 8 * 4];
+        for (var k = 0; k < pixels.Length; k += 4) (pixels[k], pixels[k + 1], pixels[k + 2], pixels[k + 3]) = (r, g, b, 255);
+        return pixels;
+    });
+
+    /// <summary>The list with one quad from the left edge to x = right, over the view's height.</summary>
+    private static void Quad(DrawList list, Texture texture, float right, uint color)
+    {
+        list.Clear();
+        var at = list.AllocVertices(6);
+        Vector2[] corners = [new(0, 0), new(0, Height), new(right, Height), new(0, 0), new(right, Height), new(right, 0)];
+        for (var k = 0; k < 6; k++) list.SetVertex(at + k, corners[k], new Vector2(corners[k].X / right, corners[k].Y / Height), color);
+        list.Add(new DrawCommand { kind = DrawKind.Triangles, texture = texture, vertexStart = at, vertexCount = 6 }, 0, 0, 0f);
+        list.Sort();
+    }
+}
