@@ -210,7 +210,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly record struct UiPass(Canvas canvas, Matrix4x4 flip, int sortingOrder);
 
     /// <summary>Lays out, draws and notes the hit areas of a canvas part and its children, in tree order.</summary>
-    private void DrawUiTree(Transform t, Rect parentRect, in UiPass pass, bool isCanvas, float alpha, bool raycasts, bool clipped, Rect clip)
+    private void DrawUiTree(Transform t, in Rect parentRect, in UiPass pass, bool isCanvas, float alpha, bool raycasts, bool clipped, Rect clip)
     {
         var go = t.gameObject;
         var rect = parentRect;
