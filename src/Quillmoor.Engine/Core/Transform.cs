@@ -420,7 +420,7 @@ public sealed class Transform : Component
         Refresh();
         note.parent = parentRef;
         note.version = localVersion;
-        note.column = parentRef == null ? default : ZColumn(parentRef.localToWorldMatrix);
+        note.column = parentRef == null ? default : parentRef.WorldZColumn();
         note.taken = true;
     }
 
@@ -435,14 +435,20 @@ public sealed class Transform : Component
         // A noted pose still to be put on would change the local values.
         if (pose != null && pose.pending) return false;
         if (parentRef == null) return true;
-        var column = ZColumn(parentRef.localToWorldMatrix);
+        var column = parentRef.WorldZColumn();
         return BitConverter.SingleToInt32Bits(column.X) == BitConverter.SingleToInt32Bits(note.column.X)
             && BitConverter.SingleToInt32Bits(column.Y) == BitConverter.SingleToInt32Bits(note.column.Y)
             && BitConverter.SingleToInt32Bits(column.Z) == BitConverter.SingleToInt32Bits(note.column.Z)
             && BitConverter.SingleToInt32Bits(column.W) == BitConverter.SingleToInt32Bits(note.column.W);
     }
 
-    private static Vector4 ZColumn(in Matrix4x4 m) => new(m.M13, m.M23, m.M33, m.M43);
+    // Read in place: this runs for every sound of every walker each frame, and the whole matrix
+    // need not be copied out for four of its values.
+    private Vector4 WorldZColumn()
+    {
+        Refresh();
+        return new Vector4(world.M13, world.M23, world.M33, world.M43);
+    }
 
     internal void Detach()
     {

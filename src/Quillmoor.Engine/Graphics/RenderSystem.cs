@@ -210,7 +210,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly record struct UiPass(Canvas canvas, Matrix4x4 flip, int sortingOrder);
 
     /// <summary>Lays out, draws and notes the hit areas of a canvas part and its children, in tree order.</summary>
-    private void DrawUiTree(Transform t, Rect parentRect, in UiPass pass, bool isCanvas, float alpha, bool raycasts, bool clipped, Rect clip)
+    private void DrawUiTree(Transform t, in Rect parentRect, in UiPass pass, bool isCanvas, float alpha, bool raycasts, bool clipped, Rect clip)
     {
         var go = t.gameObject;
         var rect = parentRect;
@@ -219,10 +219,13 @@ public sealed class RenderSystem : EngineSystem
         var comps = go.components;
         Mask? mask = null;
         var selfLaidOut = false;
+        var hasGraphic = false;
         for (var i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if ((RoleOf(comp) & (RoleGroup | RoleMask | RoleSelfLayout)) == 0) continue;
+            var role = RoleOf(comp);
+            hasGraphic |= (role & RoleGraphic) != 0;
+            if ((role & (RoleGroup | RoleMask | RoleSelfLayout)) == 0) continue;
             if (comp is CanvasGroup g && g.isActiveAndEnabled)
             {
                 alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
@@ -239,14 +242,7 @@ public sealed class RenderSystem : EngineSystem
         if (selfLaidOut && rt != null) rect = rt.Layout(parentRect);
 
         var localToScreen = t.localToWorldMatrix;
-        // Headless, nothing is drawn: the parts are only laid out and their hit areas noted.
-        var drawState = enabled ? new UiDrawState(localToScreen * pass.flip, rect, pass.sortingOrder, alpha, ClipPixels(clipped, clip)) : default;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if ((RoleOf(comps[i]) & RoleGraphic) == 0 || comps[i] is not Graphic g || !g.isActiveAndEnabled) continue;
-            if (enabled && (mask == null || mask.showMaskGraphic)) g.Draw(this, drawState);
-            if (raycasts && g.raycastTarget) pass.canvas.hits.Add(new UiHit(g, localToScreen, rect, clip, clipped));
-        }
+        if (hasGraphic) DrawGraphics(comps, localToScreen, rect, pass, alpha, raycasts, clipped, clip, mask);
 
         if (mask != null)
         {
@@ -270,6 +266,28 @@ public sealed class RenderSystem : EngineSystem
         for (var i = 0; i < children.Count; i++)
             if (children[i].gameObject.activeInHierarchy) DrawUiTree(children[i], rect, pass, false, alpha, raycasts, clipped, clip);
     }
+
+    // Apart from the walk, which runs for every part: drawing brings large values and many calls
+    // with it, and the walk's frame (cleared on every call) stays small without them.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void DrawGraphics(List<Component> comps, in Matrix4x4 localToScreen, Rect rect, in UiPass pass, float alpha, bool raycasts, bool clipped, Rect clip, Mask? mask)
+    {
+        // Headless, nothing is drawn: the parts are only laid out and their hit areas noted.
+        var drawState = enabled ? new UiDrawState(localToScreen * pass.flip, rect, pass.sortingOrder, alpha, ClipPixels(clipped, clip)) : default;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if ((RoleOf(comps[i]) & RoleGraphic) == 0 || comps[i] is not Graphic g || !g.isActiveAndEnabled) continue;
+            if (enabled && (mask == null || mask.showMaskGraphic)) DrawGraphic(g, drawState);
+            if (raycasts && g.raycastTarget) AddHit(pass.canvas.hits, g, localToScreen, rect, clip, clipped);
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AddHit(List<UiHit> hits, Graphic g, in Matrix4x4 localToScreen, Rect rect, Rect clip, bool clipped) =>
+        hits.Add(new UiHit(g, localToScreen, rect, clip, clipped));
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void DrawGraphic(Graphic g, in UiDrawState state) => g.Draw(this, state);
 
     // A component's part in the canvas pass, from its type: the type tests (interfaces among them)
     // are made once per component instead of on every part in every frame.
