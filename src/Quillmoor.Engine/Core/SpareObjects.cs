@@ -12,8 +12,14 @@ public sealed class SpareObjects
 {
     private readonly Template template;
     private readonly Stack<GameObject> kept = new();
+    private readonly Action<GameObject>? reset;
 
-    public SpareObjects(Template template) => this.template = template;
+    /// <param name="reset">Called for each object as it is put away (switched off, out of every scene), to set back what its use changed.</param>
+    public SpareObjects(Template template, Action<GameObject>? reset = null)
+    {
+        this.template = template;
+        this.reset = reset;
+    }
 
     public Template source => template;
 
@@ -23,9 +29,14 @@ public sealed class SpareObjects
     /// <summary>
     /// A spare under <paramref name="parent"/>, switched on again, or a new one when none is kept.
     /// Its callbacks run as a woken object's do (OnEnable, not Awake): the taker sets what Awake would.
+    /// One of a template with a lifetime is put away when it ends, where a new one would be destroyed.
     /// </summary>
-    public GameObject Take(Transform? parent)
+    public GameObject Take(Transform? parent) => Take(parent, out _);
+
+    /// <summary>The same, telling whether the object is a kept one (<paramref name="again"/>) or new.</summary>
+    public GameObject Take(Transform? parent, out bool again)
     {
+        again = true;
         while (kept.Count > 0)
         {
             var go = kept.Pop();
@@ -34,9 +45,13 @@ public sealed class SpareObjects
             else SceneManager.AddRoot(go, null);
             Reborn(go, EngineLoop.Current);
             go.SetActive(true);
+            if (template.lifetime > 0f) PutAwayAfter(go, template.lifetime);
             return go;
         }
-        return EngineObject.Instantiate(template, parent);
+        again = false;
+        var made = EngineObject.Instantiate(template, parent);
+        if (template.lifetime > 0f) PutAwayAfter(made, template.lifetime);
+        return made;
     }
 
     /// <summary>Destroys every kept object; for the owner going away, so that none outlives it.</summary>
@@ -52,6 +67,18 @@ public sealed class SpareObjects
         EngineLoop.Current.Destroyer.QueuePutAway(go, this);
     }
 
+    /// <summary>
+    /// Puts the object away at the end of the frame in which <paramref name="seconds"/> have passed,
+    /// where a destroy delayed as long would take it; a delayed destroy of its tree asked for before is dropped.
+    /// </summary>
+    public void PutAwayAfter(GameObject go, float seconds)
+    {
+        if (!go || go.destroyQueued) return;
+        var destroyer = EngineLoop.Current.Destroyer;
+        destroyer.ForgetDelayed(go);
+        destroyer.QueuePutAway(go, this, seconds);
+    }
+
     internal void Keep(GameObject go)
     {
         if (go.destroyed) return;
@@ -61,6 +88,7 @@ public sealed class SpareObjects
         if (t.parent != null) t.Detach();
         else SceneManager.RemoveRoot(go);
         SceneManager.SetSceneOfTree(go, null);
+        reset?.Invoke(go);
         kept.Push(go);
     }
 

@@ -85,7 +85,13 @@ public sealed class Enemies : Behaviour
         if (ReferenceEquals(_this, this)) _this = null;
         // The kept walkers are in no scene: they go with their runner.
         for (var i = 0; i < _walkerSpares.Length; i++) _walkerSpares[i]?.Clear();
+        _fieldSpares.Clear();
     }
+
+    private readonly FieldSpares _fieldSpares = new();
+
+    /// <summary>The running level's spares of bombers, bursts and words; null without a wave runner.</summary>
+    internal static FieldSpares? fieldSpares => _this ? _this!._fieldSpares : null;
 
     // Per template slot, the done walkers of the kinds that come on again.
     private readonly WalkerSpares?[] _walkerSpares = new WalkerSpares?[Prefabs.ENEMY_SLOTS];
@@ -433,7 +439,11 @@ public sealed class Enemies : Behaviour
         var templates = Prefabs.goodPilotBase;
         var template = templates != null && slot < templates.Length ? templates[slot] : null;
         if (template == null) return;
-        Instantiate(template, transform).GetComponent<GoodPilotBase>()?.Appearance(_wasntFirstGoodPilot);
+        var spares = _fieldSpares.Bombers(slot, template);
+        var plane = spares.Take(transform, out var again).GetComponent<GoodPilotBase>();
+        if (plane == null) return;
+        plane.TakenFrom(spares, again);
+        plane.Appearance(_wasntFirstGoodPilot);
         _wasntFirstGoodPilot = false;
     }
 
