@@ -434,17 +434,18 @@ public sealed class Enemies : Behaviour
         }
     }
 
-    private void LaunchGoodPilot(int slot)
+    internal GoodPilotBase? LaunchGoodPilot(int slot)
     {
         var templates = Prefabs.goodPilotBase;
         var template = templates != null && slot < templates.Length ? templates[slot] : null;
-        if (template == null) return;
+        if (template == null) return null;
         var spares = _fieldSpares.Bombers(slot, template);
         var plane = spares.Take(transform, out var again).GetComponent<GoodPilotBase>();
-        if (plane == null) return;
+        if (plane == null) return null;
         plane.TakenFrom(spares, again);
         plane.Appearance(_wasntFirstGoodPilot);
         _wasntFirstGoodPilot = false;
+        return plane;
     }
 
     private void LaunchFrog(float dt)
