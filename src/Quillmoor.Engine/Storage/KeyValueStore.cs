@@ -168,20 +168,48 @@ public sealed class KeyValueStore
         }
     }
 
+    // Written straight from the values, with a buffer kept from save to save: the file is the
+    // same as that of the values as a JSON tree serialised indented.
+    private readonly System.Buffers.ArrayBufferWriter<byte> written = new(4096);
+    private Utf8JsonWriter? writerOfFile;
+
     private byte[] Serialize()
     {
-        var root = new JsonObject();
+        written.ResetWrittenCount();
+        var json = writerOfFile ??= new Utf8JsonWriter(written, new JsonWriterOptions { Indented = true });
+        json.Reset(written);
+        json.WriteStartObject();
+        Span<char> number = stackalloc char[32];
         foreach (var (key, value) in values)
         {
-            root[key] = value switch
+            json.WritePropertyName(key);
+            switch (value)
             {
-                int i => new JsonObject { ["int"] = i },
-                float f => new JsonObject { ["float"] = f.ToString("R", CultureInfo.InvariantCulture) },
-                string s => new JsonObject { ["text"] = s },
-                _ => null,
-            };
+                case int i:
+                    json.WriteStartObject();
+                    json.WriteNumber("int", i);
+                    json.WriteEndObject();
+                    break;
+                case float f:
+                    json.WriteStartObject();
+                    json.WritePropertyName("float");
+                    if (f.TryFormat(number, out var n, "R", CultureInfo.InvariantCulture)) json.WriteStringValue(number[..n]);
+                    else json.WriteStringValue(f.ToString("R", CultureInfo.InvariantCulture));
+                    json.WriteEndObject();
+                    break;
+                case string text:
+                    json.WriteStartObject();
+                    json.WriteString("text", text);
+                    json.WriteEndObject();
+                    break;
+                default:
+                    json.WriteNullValue();
+                    break;
+            }
         }
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        json.WriteEndObject();
+        json.Flush();
+        return written.WrittenSpan.ToArray();
     }
 
     private void Load()
