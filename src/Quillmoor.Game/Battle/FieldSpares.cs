@@ -4,7 +4,7 @@ namespace Quillmoor.Game.Battle;
 
 /// <summary>
 /// The wave runner's spares of what comes and goes on the field beside the walkers: the friendly
-/// bombers, the placed bursts and the comic words. They are in no scene while kept, so they go
+/// bombers, the paratroopers' canopies, the placed bursts and the comic words. They are in no scene while kept, so they go
 /// with the runner.
 /// </summary>
 public sealed class FieldSpares
@@ -12,9 +12,11 @@ public sealed class FieldSpares
     private readonly TemplateSpares?[] bombers = new TemplateSpares?[Prefabs.GOOD_PILOT_SLOTS];
     private readonly TemplateSpares?[] effects = new TemplateSpares?[Prefabs.EFFECT_SLOTS];
     private TemplateSpares? words;
+    private TemplateSpares? canopies;
 
     private static readonly Action<GameObject> RetireBomber = go => go.GetComponent<GoodPilotBase>()?.Retire();
     private static readonly Action<GameObject> RetireWord = go => go.GetComponent<ComicsText>()?.ResetForReuse();
+    private static readonly Action<GameObject> RetireCanopy = go => go.GetComponent<Quillmoor.Game.Enemies.Chute>()?.ResetForReuse();
 
     /// <summary>Bomber spares of template slot <paramref name="slot"/>.</summary>
     public TemplateSpares Bombers(int slot, Template template) => TemplateSpares.For(ref bombers[slot], template, RetireBomber);
@@ -24,10 +26,13 @@ public sealed class FieldSpares
 
     public TemplateSpares Words(Template template) => TemplateSpares.For(ref words, template, RetireWord);
 
+    public TemplateSpares Canopies(Template template) => TemplateSpares.For(ref canopies, template, RetireCanopy);
+
     public void Clear()
     {
         foreach (var s in bombers) s?.Clear();
         foreach (var s in effects) s?.Clear();
         words?.Clear();
+        canopies?.Clear();
     }
 }

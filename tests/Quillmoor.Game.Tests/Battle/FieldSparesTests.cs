@@ -156,4 +156,46 @@ public sealed class FieldSparesTests
         for (var i = 0; i < 60 && fresh.activeSelf; i++) field.Step();
         Assert.False(fresh.activeSelf || again.activeSelf);
     }
+
+    [Fact]
+    public void A_canopy_used_again_after_a_descent_is_field_for_field_a_new_one()
+    {
+        using var field = Field();
+        field.Play();
+        var canopy = ((PilotBase)field.runner.NewEnemy(ENEMY_TYPE.PILOT, 1f)!).parachute!;
+        Chute Open(JumpEnemy walker)
+        {
+            Chute.Open(canopy, walker);
+            return walker.transform.GetChild(walker.transform.childCount - 1).GetComponent<Chute>()!;
+        }
+        var first = (JumpEnemy)Quillmoor.Game.Battle.Enemies.DescentEnemy(ENEMY_TYPE.INFANTRY)!;
+        first.Appearance(true, 3);
+        var old = Open(first);
+        field.Advance(0.5f);
+        Assert.NotEqual(0f, old.transform.localEulerAngles.Z);
+        // Shot on the way down, the walker lets his canopy go.
+        first.ApplyDamage(1000f);
+        for (var i = 0; i < 60 && old.gameObject.activeSelf; i++) field.Step();
+        Assert.False(old.gameObject.activeSelf, "the canopy never went");
+        Assert.True(old, "the canopy was destroyed instead of kept");
+        Assert.NotSame(first.transform, old.transform.parent);
+
+        var next = (JumpEnemy)Quillmoor.Game.Battle.Enemies.DescentEnemy(ENEMY_TYPE.INFANTRY)!;
+        next.Appearance(true, 5);
+        var again = Open(next);
+        Assert.Same(old, again);
+        var fresh = Open(next);
+        SameAsNew(fresh.gameObject, again.gameObject);
+
+        // Started and swaying, the two stand alike; they go together when their walker is shot.
+        for (var i = 0; i < 20; i++) field.Step();
+        SameAsNew(fresh.gameObject, again.gameObject);
+        next.ApplyDamage(1000f);
+        for (var i = 0; i < 60 && fresh.gameObject.activeSelf; i++)
+        {
+            field.Step();
+            Assert.Equal(fresh.gameObject.activeSelf, again.gameObject.activeSelf);
+        }
+        Assert.False(again.gameObject.activeSelf);
+    }
 }
