@@ -90,7 +90,7 @@ public sealed class Enemies : Behaviour
 
     private readonly FieldSpares _fieldSpares = new();
 
-    /// <summary>The running level's spares of bombers, bursts and words; null without a wave runner.</summary>
+    /// <summary>The running level's spares of bombers, canopies, bursts and words; null without a wave runner.</summary>
     internal static FieldSpares? fieldSpares => _this ? _this!._fieldSpares : null;
 
     // Per template slot, the done walkers of the kinds that come on again.
