@@ -100,7 +100,8 @@ public sealed class KeyValueStore
         dirty = false;
         if (WritesInBackground)
         {
-            (writer ??= new StoreWriter(WriteFile)).Hand(snapshot);
+            // The writer thread gets a copy of its own; written at once, the file takes the buffer as it is.
+            (writer ??= new StoreWriter(WriteFile)).Hand(snapshot.ToArray());
             return;
         }
         var messages = new List<(LogLevel level, string text)>();
@@ -143,7 +144,9 @@ public sealed class KeyValueStore
     }
 
     /// <summary>Writes a snapshot through a temporary file; returns why it failed, or null. Runs on the writer thread when in the background.</summary>
-    private string? WriteFile(byte[] snapshot, List<(LogLevel level, string text)> messages)
+    private string? WriteFile(byte[] snapshot, List<(LogLevel level, string text)> messages) => WriteFile(snapshot.AsSpan(), messages);
+
+    private string? WriteFile(ReadOnlySpan<byte> snapshot, List<(LogLevel level, string text)> messages)
     {
         var tmp = FilePath! + ".tmp";
         try
@@ -152,7 +155,8 @@ public sealed class KeyValueStore
             // A folder where the file or its temporary file belongs would fail every save for ever.
             if (System.IO.Directory.Exists(tmp)) MoveAside(tmp, "a folder stood where the save writes its temporary file", messages);
             if (System.IO.Directory.Exists(FilePath)) MoveAside(FilePath!, "a folder stood where the save belongs", messages);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // One write of the whole file: the stream needs no buffer of its own.
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
                 fs.Write(snapshot);
                 fs.Flush(true);
@@ -173,7 +177,8 @@ public sealed class KeyValueStore
     private readonly System.Buffers.ArrayBufferWriter<byte> written = new(4096);
     private Utf8JsonWriter? writerOfFile;
 
-    private byte[] Serialize()
+    /// <summary>The file's bytes, in a buffer kept for the next save.</summary>
+    private ReadOnlySpan<byte> Serialize()
     {
         written.ResetWrittenCount();
         var json = writerOfFile ??= new Utf8JsonWriter(written, new JsonWriterOptions { Indented = true });
@@ -209,7 +214,7 @@ public sealed class KeyValueStore
         }
         json.WriteEndObject();
         json.Flush();
-        return written.WrittenSpan.ToArray();
+        return written.WrittenSpan;
     }
 
     private void Load()
