@@ -13,26 +13,28 @@ public static class AllocationProfile
     public static void Run(int frames, int warmup, int plays, System.IO.TextWriter output)
     {
         using var listener = new TickListener();
-        var texts = new (string name, string text, bool drawing)[]
+        var texts = new (string name, string? text, bool drawing, int frames)[]
         {
-            ("busy, headless", BattleBench.LevelText(), false),
-            ("busy, draw list", BattleBench.LevelText(), true),
-            ("fliers, draw list", BattleBench.FliersLevelText(), true),
-            ("attackers, draw list", BattleBench.AttackersText(), true),
+            ("busy, headless", BattleBench.LevelText(), false, frames),
+            ("busy, draw list", BattleBench.LevelText(), true, frames),
+            ("fliers, draw list", BattleBench.FliersLevelText(), true, frames),
+            ("attackers, draw list", BattleBench.AttackersText(), true, frames),
+            // The HUD stretch plays the busy level at its bench pace over a shorter timing.
+            ("HUD stretch, draw list", null, true, Math.Min(frames, BattleBench.HudFrames)),
         };
-        foreach (var (name, text, drawing) in texts)
+        foreach (var (name, text, drawing, timed) in texts)
         {
             listener.Reset();
             long bytes = 0;
             for (var i = 0; i < plays; i++)
-                bytes += BattleBench.Measure(frames, warmup, drawing, text, on =>
+                bytes += BattleBench.Measure(timed, warmup, drawing, text, on =>
                 {
                     listener.recording = on;
                     if (on) Marks.Log.Timed();
                     else Marks.Log.Untimed();
                 });
             System.Threading.Thread.Sleep(500);
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1:F1} bytes per frame over {2} plays, {3} ticks", name, (double)bytes / (frames * plays), plays, listener.Total));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1:F1} bytes per frame over {2} plays, {3} ticks", name, (double)bytes / ((long)timed * plays), plays, listener.Total));
             foreach (var (type, count) in listener.Top(25))
                 output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,5} {1}", count, type));
         }

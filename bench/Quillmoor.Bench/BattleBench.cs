@@ -20,7 +20,7 @@ public static class BattleBench
     private const string BusyPace = "0.5";
     private const string BusyGap = "1.6";
     private const double TargetSpeed = 200.0;
-    private const int HudFrames = 900;
+    internal const int HudFrames = 900;
 
     /// <summary>
     /// A level text with three plants and a stream of walkers. At full pace, one every 1.2 s (as the
@@ -142,7 +142,7 @@ public static class BattleBench
     }
 
     /// <summary>One timed play; <paramref name="timing"/> is told when the timed frames begin and end. Returns the bytes allocated in them.</summary>
-    internal static long Measure(int frames, int warmup, bool drawing, string levelText, Action<bool> timing) =>
+    internal static long Measure(int frames, int warmup, bool drawing, string? levelText, Action<bool> timing) =>
         Play(frames, warmup, drawing, levelText, timing: timing).bytes;
 
     private static Figures Play(int frames, int warmup, bool drawing, string? levelText = null, bool hud = true, Action<bool>? timing = null)

@@ -7,6 +7,7 @@ internal sealed class Destroyer
     private readonly List<EngineObject> queue = new();
     private readonly List<(EngineObject obj, double at)> delayed = new();
     private readonly List<(GameObject go, SpareObjects to)> putAway = new();
+    private readonly List<(GameObject go, SpareObjects to, double at)> delayedPutAway = new();
 
     public Destroyer(EngineLoop loop) => this.loop = loop;
 
@@ -25,9 +26,18 @@ internal sealed class Destroyer
     /// <summary>Puts a spent object away at the end of the frame, in the pass that takes destroyed objects.</summary>
     public void QueuePutAway(GameObject go, SpareObjects to) => putAway.Add((go, to));
 
-    /// <summary>Drops the delayed destroys of an object's tree: it is put away, and may be used again before they fall due.</summary>
+    /// <summary>Puts a spent object away at the end of the frame in which <paramref name="delay"/> seconds have passed.</summary>
+    public void QueuePutAway(GameObject go, SpareObjects to, float delay)
+    {
+        if (delay > 0f) delayedPutAway.Add((go, to, loop.time + delay));
+        else putAway.Add((go, to));
+    }
+
+    /// <summary>Drops the delayed destroys and put-aways of an object's tree: it is put away, and may be used again before they fall due.</summary>
     public void ForgetDelayed(GameObject go)
     {
+        for (var i = delayedPutAway.Count - 1; i >= 0; i--)
+            if (delayedPutAway[i].go.transform.IsChildOf(go.transform)) delayedPutAway.RemoveAt(i);
         for (var i = delayed.Count - 1; i >= 0; i--)
         {
             var owner = delayed[i].obj switch
@@ -65,6 +75,16 @@ internal sealed class Destroyer
             }
         }
         queue.Clear();
+        if (delayedPutAway.Count > 0)
+        {
+            for (var i = delayedPutAway.Count - 1; i >= 0; i--)
+            {
+                if (loop.time < delayedPutAway[i].at) continue;
+                var (go, to, _) = delayedPutAway[i];
+                delayedPutAway.RemoveAt(i);
+                putAway.Add((go, to));
+            }
+        }
         for (var i = 0; i < putAway.Count; i++)
         {
             var (go, to) = putAway[i];

@@ -142,6 +142,8 @@ public sealed class EngineLoop : IDisposable
         StandIn(postRenderers, b);
         behavioursDirty = true;
         b.started = false;
+        // One switched off before its first Start waits there still: it starts again once, in its new place.
+        pendingStart.Remove(b);
         behaviours.Add(b);
         if (b.hasUpdate) updaters.Add(b);
         if (b.hasLateUpdate) lateUpdaters.Add(b);

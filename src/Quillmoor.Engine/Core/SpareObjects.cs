@@ -13,8 +13,14 @@ public sealed class SpareObjects
     private readonly Template template;
     // Taken from the end, as a stack; one that is not ready yet stays where it is.
     private readonly List<GameObject> kept = new();
+    private readonly Action<GameObject>? reset;
 
-    public SpareObjects(Template template) => this.template = template;
+    /// <param name="reset">Called for each object as it is put away (switched off, out of every scene), to set back what its use changed.</param>
+    public SpareObjects(Template template, Action<GameObject>? reset = null)
+    {
+        this.template = template;
+        this.reset = reset;
+    }
 
     public Template source => template;
 
@@ -24,15 +30,22 @@ public sealed class SpareObjects
     /// <summary>
     /// A spare under <paramref name="parent"/>, switched on again, or a new one when none is kept.
     /// Its callbacks run as a woken object's do (OnEnable, not Awake): the taker sets what Awake would.
+    /// One of a template with a lifetime is put away when it ends, where a new one would be destroyed.
     /// </summary>
-    public GameObject Take(Transform? parent) => Take(parent, null);
+    public GameObject Take(Transform? parent) => Take(parent, null, out _);
+
+    /// <summary>The same, telling whether the object is a kept one (<paramref name="again"/>) or new.</summary>
+    public GameObject Take(Transform? parent, out bool again) => Take(parent, null, out again);
 
     /// <summary>
     /// As <see cref="Take(Transform?)"/>, but only a spare that <paramref name="ready"/> accepts (it
     /// may complete the spare first, out of every scene); a new one when none is.
     /// </summary>
-    public GameObject Take(Transform? parent, Func<GameObject, bool>? ready)
+    public GameObject Take(Transform? parent, Func<GameObject, bool>? ready) => Take(parent, ready, out _);
+
+    private GameObject Take(Transform? parent, Func<GameObject, bool>? ready, out bool again)
     {
+        again = true;
         for (var i = kept.Count - 1; i >= 0; i--)
         {
             var go = kept[i];
@@ -47,9 +60,13 @@ public sealed class SpareObjects
             else SceneManager.AddRoot(go, null);
             Reborn(go, EngineLoop.Current);
             go.SetActive(true);
+            if (template.lifetime > 0f) PutAwayAfter(go, template.lifetime);
             return go;
         }
-        return EngineObject.Instantiate(template, parent);
+        again = false;
+        var made = EngineObject.Instantiate(template, parent);
+        if (template.lifetime > 0f) PutAwayAfter(made, template.lifetime);
+        return made;
     }
 
     /// <summary>Destroys every kept object; for the owner going away, so that none outlives it.</summary>
@@ -75,6 +92,18 @@ public sealed class SpareObjects
         EngineLoop.Current.Destroyer.QueuePutAway(go, this);
     }
 
+    /// <summary>
+    /// Puts the object away at the end of the frame in which <paramref name="seconds"/> have passed,
+    /// where a destroy delayed as long would take it; a delayed destroy of its tree asked for before is dropped.
+    /// </summary>
+    public void PutAwayAfter(GameObject go, float seconds)
+    {
+        if (!go || go.destroyQueued) return;
+        var destroyer = EngineLoop.Current.Destroyer;
+        destroyer.ForgetDelayed(go);
+        destroyer.QueuePutAway(go, this, seconds);
+    }
+
     internal void Keep(GameObject go)
     {
         // Put away twice in one frame, it is kept once.
@@ -85,6 +114,7 @@ public sealed class SpareObjects
         if (t.parent != null) t.Detach();
         else SceneManager.RemoveRoot(go);
         SceneManager.SetSceneOfTree(go, null);
+        reset?.Invoke(go);
         kept.Add(go);
     }
 

@@ -20,6 +20,9 @@ public sealed class Template
     /// <summary>An instance of an inactive template starts inactive.</summary>
     public bool active { get; set; }
 
+    /// <summary>Seconds an instance lives before it is destroyed (put away, when taken from spares); 0 for one that stays.</summary>
+    public float lifetime { get; init; }
+
     internal GameObject Build(Transform? parent, Vector3? position, Quaternion? rotation)
     {
         var loop = EngineLoop.Current;
@@ -30,6 +33,7 @@ public sealed class Template
             root = new GameObject(name);
             root.SetActiveSilently(active);
             build(root);
+            if (lifetime > 0f) loop.Destroyer.Queue(root, lifetime);
             if (parent) root.transform.SetParent(parent, false);
             if (position.HasValue) root.transform.position = position.Value;
             if (rotation.HasValue) root.transform.rotation = rotation.Value;

@@ -100,7 +100,8 @@ public sealed class KeyValueStore
         dirty = false;
         if (WritesInBackground)
         {
-            (writer ??= new StoreWriter(WriteFile)).Hand(snapshot);
+            // The writer thread gets a copy of its own; written at once, the file takes the buffer as it is.
+            (writer ??= new StoreWriter(WriteFile)).Hand(snapshot.ToArray());
             return;
         }
         var messages = new List<(LogLevel level, string text)>();
@@ -143,7 +144,9 @@ public sealed class KeyValueStore
     }
 
     /// <summary>Writes a snapshot through a temporary file; returns why it failed, or null. Runs on the writer thread when in the background.</summary>
-    private string? WriteFile(byte[] snapshot, List<(LogLevel level, string text)> messages)
+    private string? WriteFile(byte[] snapshot, List<(LogLevel level, string text)> messages) => WriteFile(snapshot.AsSpan(), messages);
+
+    private string? WriteFile(ReadOnlySpan<byte> snapshot, List<(LogLevel level, string text)> messages)
     {
         var tmp = FilePath! + ".tmp";
         try
@@ -152,7 +155,8 @@ public sealed class KeyValueStore
             // A folder where the file or its temporary file belongs would fail every save for ever.
             if (System.IO.Directory.Exists(tmp)) MoveAside(tmp, "a folder stood where the save writes its temporary file", messages);
             if (System.IO.Directory.Exists(FilePath)) MoveAside(FilePath!, "a folder stood where the save belongs", messages);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // One write of the whole file: the stream needs no buffer of its own.
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
                 fs.Write(snapshot);
                 fs.Flush(true);
@@ -168,48 +172,49 @@ public sealed class KeyValueStore
         }
     }
 
-    // One writer and buffer for every save: a save is one pass over the values, with no tree of nodes.
-    private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(4096);
-    private Utf8JsonWriter? json;
+    // Written straight from the values, with a buffer kept from save to save: the file is the
+    // same as that of the values as a JSON tree serialised indented.
+    private readonly System.Buffers.ArrayBufferWriter<byte> written = new(4096);
+    private Utf8JsonWriter? writerOfFile;
 
-    private static readonly JsonWriterOptions Indented = new() { Indented = true };
-
-    /// <summary>The file's bytes: one object per key, {"int": n}, {"float": "text"} or {"text": "..."}.</summary>
-    internal byte[] Serialize()
+    /// <summary>The file's bytes, in a buffer kept for the next save.</summary>
+    internal ReadOnlySpan<byte> Serialize()
     {
-        buffer.ResetWrittenCount();
-        if (json == null) json = new Utf8JsonWriter(buffer, Indented);
-        else json.Reset(buffer);
-        var w = json;
-        w.WriteStartObject();
+        written.ResetWrittenCount();
+        var json = writerOfFile ??= new Utf8JsonWriter(written, new JsonWriterOptions { Indented = true });
+        json.Reset(written);
+        json.WriteStartObject();
+        Span<char> number = stackalloc char[32];
         foreach (var (key, value) in values)
         {
-            w.WritePropertyName(key);
+            json.WritePropertyName(key);
             switch (value)
             {
                 case int i:
-                    w.WriteStartObject();
-                    w.WriteNumber("int", i);
-                    w.WriteEndObject();
+                    json.WriteStartObject();
+                    json.WriteNumber("int", i);
+                    json.WriteEndObject();
                     break;
                 case float f:
-                    w.WriteStartObject();
-                    w.WriteString("float", f.ToString("R", CultureInfo.InvariantCulture));
-                    w.WriteEndObject();
+                    json.WriteStartObject();
+                    json.WritePropertyName("float");
+                    if (f.TryFormat(number, out var n, "R", CultureInfo.InvariantCulture)) json.WriteStringValue(number[..n]);
+                    else json.WriteStringValue(f.ToString("R", CultureInfo.InvariantCulture));
+                    json.WriteEndObject();
                     break;
                 case string text:
-                    w.WriteStartObject();
-                    w.WriteString("text", text);
-                    w.WriteEndObject();
+                    json.WriteStartObject();
+                    json.WriteString("text", text);
+                    json.WriteEndObject();
                     break;
                 default:
-                    w.WriteNullValue();
+                    json.WriteNullValue();
                     break;
             }
         }
-        w.WriteEndObject();
-        w.Flush();
-        return buffer.WrittenSpan.ToArray();
+        json.WriteEndObject();
+        json.Flush();
+        return written.WrittenSpan;
     }
 
     private void Load()

@@ -85,7 +85,13 @@ public sealed class Enemies : Behaviour
         if (ReferenceEquals(_this, this)) _this = null;
         // The kept walkers are in no scene: they go with their runner.
         for (var i = 0; i < _walkerSpares.Length; i++) _walkerSpares[i]?.Clear();
+        _fieldSpares.Clear();
     }
+
+    private readonly FieldSpares _fieldSpares = new();
+
+    /// <summary>The running level's spares of bombers, canopies, bursts and words; null without a wave runner.</summary>
+    internal static FieldSpares? fieldSpares => _this ? _this!._fieldSpares : null;
 
     // Per template slot, the done walkers of the kinds that come on again.
     private readonly WalkerSpares?[] _walkerSpares = new WalkerSpares?[Prefabs.ENEMY_SLOTS];
@@ -428,13 +434,18 @@ public sealed class Enemies : Behaviour
         }
     }
 
-    private void LaunchGoodPilot(int slot)
+    internal GoodPilotBase? LaunchGoodPilot(int slot)
     {
         var templates = Prefabs.goodPilotBase;
         var template = templates != null && slot < templates.Length ? templates[slot] : null;
-        if (template == null) return;
-        Instantiate(template, transform).GetComponent<GoodPilotBase>()?.Appearance(_wasntFirstGoodPilot);
+        if (template == null) return null;
+        var spares = _fieldSpares.Bombers(slot, template);
+        var plane = spares.Take(transform, out var again).GetComponent<GoodPilotBase>();
+        if (plane == null) return null;
+        plane.TakenFrom(spares, again);
+        plane.Appearance(_wasntFirstGoodPilot);
         _wasntFirstGoodPilot = false;
+        return plane;
     }
 
     private void LaunchFrog(float dt)

@@ -67,6 +67,50 @@ public class GoodPilotBase : Behaviour
 
     protected override void OnDestroy() => EnemyDepthSort.RemoveFly(transform);
 
+    // --- used again --------------------------------------------------------------------------
+
+    // Where the aircraft goes back when it has left; null for one built without spares.
+    private TemplateSpares? _spares;
+    private bool _leaving;
+
+    /// <summary>Taken from <paramref name="spares"/>; one kept before (<paramref name="again"/>) does Awake's work again, as a new one.</summary>
+    internal void TakenFrom(TemplateSpares spares, bool again)
+    {
+        _spares = spares;
+        if (!again) return;
+        Init();
+        TreeAsBuilt.Rejoin(gameObject);
+    }
+
+    // Off the field: back to the spares at the end of the frame, or destroyed (one tapped has lost its tap target).
+    private void Leave()
+    {
+        if (_leaving) return;
+        if (_spares == null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        _leaving = true;
+        _spares.Leave(gameObject);
+    }
+
+    /// <summary>Put away: what going does, and every field back to what it is before Awake.</summary>
+    internal void Retire()
+    {
+        OnDestroy();
+        _leaving = false;
+        Array.Clear(animLength);
+        _phase = P.NO;
+        _side = 0;
+        _speed = 0f;
+        _time = 0f;
+        _currentAnim = -1;
+        _currentAnimPos = -1f;
+        _startEscapePosition = Vector3.Zero;
+        _startEscapeVelocity = Vector3.Zero;
+    }
+
     public void StartMove()
     {
         _phase = P.MOVE;
@@ -162,7 +206,7 @@ public class GoodPilotBase : Behaviour
             var p = _startEscapePosition + _startEscapeVelocity * t - CONST.GRAVITY * (0.05f * CONST.CELL_SIZE.Y * t * t);
             transform.position = p;
             SetRotation(p - before);
-            if (p.Y >= PathClass.YToCellCenterY(-2)) Destroy(gameObject);
+            if (p.Y >= PathClass.YToCellCenterY(-2)) Leave();
             return;
         }
         if (_phase == P.ATTACK && _time > animLength[AT]) StartEscape();
@@ -170,6 +214,6 @@ public class GoodPilotBase : Behaviour
         var q = transform.position;
         q.X -= _side * _speed * Time.deltaTime * CONST.CELL_SIZE.X;
         transform.position = q;
-        if (q.X < PathClass.XToCellCenterX(-2) || q.X > PathClass.XToCellCenterX(13)) Destroy(gameObject);
+        if (q.X < PathClass.XToCellCenterX(-2) || q.X > PathClass.XToCellCenterX(13)) Leave();
     }
 }

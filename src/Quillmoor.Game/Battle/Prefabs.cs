@@ -62,7 +62,10 @@ public sealed class Prefabs : Behaviour
     {
         var effects = fertelizerEffect;
         if (effects == null || (uint)index >= (uint)effects.Length || effects[index] == null) return null;
-        var effect = Instantiate(effects[index]!, parent);
+        var template = effects[index]!;
+        // One that removes itself after a while goes back to the wave runner's spares then.
+        var spares = template.lifetime > 0f ? Enemies.fieldSpares : null;
+        var effect = spares != null ? spares.Effects(index, template).Take(parent, out _) : Instantiate(template, parent);
         effect.transform.position = position;
         return effect;
     }

@@ -167,7 +167,7 @@ public abstract class PilotBase : PlaneEnemy
         if (Battle.Enemies.DescentEnemy(kind) is JumpEnemy trooper)
         {
             trooper.Appearance(true, position);
-            if (parachute != null) Instantiate(parachute, trooper.transform);
+            if (parachute != null) Chute.Open(parachute, trooper);
         }
         _time = 0f;
         PlayAnim((int)A.ATTACK, 0f);

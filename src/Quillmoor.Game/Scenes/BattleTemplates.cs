@@ -79,8 +79,7 @@ public static class BattleTemplates
             burst.endAlpha = 0f;
             burst.endSizeMultiplier = 0.4f;
             burst.simulationSpace = ParticleSimulationSpace.World;
-            EngineObject.Destroy(root, 1f);
-        });
+        }) { lifetime = 1f };
     }
 
     public static Template Restored() => Burst("bag_restored", new SKColor(0xf4, 0xff, 0xc8), new SKColor(0x5a, 0xd0, 0x40), 2.4f);

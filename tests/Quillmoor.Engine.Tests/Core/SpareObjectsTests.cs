@@ -93,4 +93,83 @@ public sealed class SpareObjectsTests : EngineFixture
         Assert.Equal(0, spares.count);
         Assert.EndsWith("spark.OnDestroy", Journal.lines[^1]);
     }
+
+    // --- put away after a while --------------------------------------------------------------
+
+    private static readonly Template Flash = new("flash", go => go.AddComponent<Recorder>()) { lifetime = 0.5f };
+
+    [Fact]
+    public void A_timed_put_away_falls_in_the_frame_a_destroy_delayed_as_long_does()
+    {
+        var spares = new SpareObjects(Spark);
+        var spark = spares.Take(null);
+        var twin = EngineObject.Instantiate(Spark);
+        spares.PutAwayAfter(spark, 0.3f);
+        EngineObject.Destroy(twin, 0.3f);
+
+        var frames = 0;
+        while (twin && frames < 60)
+        {
+            loop.Step();
+            frames++;
+            Assert.Equal((bool)twin, spark.activeSelf);
+        }
+        Assert.InRange(frames, 17, 20);
+        Assert.True(spark);
+        Assert.Equal(1, spares.count);
+    }
+
+    [Fact]
+    public void A_timed_put_away_of_the_last_use_never_reaches_the_next()
+    {
+        var spares = new SpareObjects(Spark);
+        var spark = spares.Take(null);
+        spares.PutAwayAfter(spark, 0.5f);
+        // Done early (a word that gives way): put away now, taken again at once.
+        spares.PutAway(spark);
+        loop.Step();
+        Assert.Same(spark, spares.Take(null));
+
+        loop.Advance(1f);
+
+        Assert.True(spark.activeInHierarchy);
+        Assert.Equal(0, spares.count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_of_a_template_with_a_lifetime_is_put_away_when_it_ends_and_a_plain_instance_destroyed(bool taken)
+    {
+        var spares = new SpareObjects(Flash);
+        var flash = taken ? spares.Take(null) : EngineObject.Instantiate(Flash);
+        loop.Advance(0.4f);
+        Assert.True(flash.activeSelf);
+
+        loop.Advance(0.2f);
+
+        Assert.Equal(taken, (bool)flash);
+        Assert.Equal(taken ? 1 : 0, spares.count);
+        if (!taken) return;
+        // Taken again, it lives its lifetime once more.
+        Assert.Same(flash, spares.Take(null));
+        loop.Advance(0.4f);
+        Assert.True(flash.activeSelf);
+        loop.Advance(0.2f);
+        Assert.False(flash.activeSelf);
+        Assert.Equal(1, spares.count);
+    }
+
+    [Fact]
+    public void The_reset_is_called_for_each_object_put_away_switched_off_and_out_of_its_parent()
+    {
+        var seen = new List<(bool active, bool parented)>();
+        var spares = new SpareObjects(Spark, go => seen.Add((go.activeSelf, go.transform.parent != null)));
+        var spark = spares.Take(Parent().transform);
+        spares.PutAway(spark);
+        Assert.Empty(seen);
+        loop.Step();
+
+        Assert.Equal(new[] { (false, false) }, seen);
+    }
 }

@@ -58,6 +58,41 @@ public sealed class KeyValueStoreTests : EngineFixture
     }
 
     [Fact]
+    public void The_file_is_byte_for_byte_the_values_as_an_indented_json_tree()
+    {
+        var store = Reopen();
+        store.SetInt("coins", int.MinValue);
+        store.SetInt("k\"ey <&>", 7);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("negative zero", -0f);
+        store.SetFloat("tiny", float.Epsilon);
+        store.SetFloat("big", float.MaxValue);
+        store.SetString("name", "Ölmühle \"quoted\" \\ tab\t line\n \u0001 emoji \ud83c\udf45 <script>");
+        store.SetString("empty", "");
+        store.Save();
+
+        var tree = new System.Text.Json.Nodes.JsonObject
+        {
+            ["coins"] = new System.Text.Json.Nodes.JsonObject { ["int"] = int.MinValue },
+            ["k\"ey <&>"] = new System.Text.Json.Nodes.JsonObject { ["int"] = 7 },
+            ["nan"] = new System.Text.Json.Nodes.JsonObject { ["float"] = float.NaN.ToString("R", System.Globalization.CultureInfo.InvariantCulture) },
+            ["negative zero"] = new System.Text.Json.Nodes.JsonObject { ["float"] = (-0f).ToString("R", System.Globalization.CultureInfo.InvariantCulture) },
+            ["tiny"] = new System.Text.Json.Nodes.JsonObject { ["float"] = float.Epsilon.ToString("R", System.Globalization.CultureInfo.InvariantCulture) },
+            ["big"] = new System.Text.Json.Nodes.JsonObject { ["float"] = float.MaxValue.ToString("R", System.Globalization.CultureInfo.InvariantCulture) },
+            ["name"] = new System.Text.Json.Nodes.JsonObject { ["text"] = "Ölmühle \"quoted\" \\ tab\t line\n \u0001 emoji \ud83c\udf45 <script>" },
+            ["empty"] = new System.Text.Json.Nodes.JsonObject { ["text"] = "" },
+        };
+        var expected = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(tree, new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(expected, File.ReadAllBytes(StoreFile));
+
+        // A second save after a change writes the whole file again, not after the first.
+        store.SetInt("coins", 3);
+        store.Save();
+        tree["coins"] = new System.Text.Json.Nodes.JsonObject { ["int"] = 3 };
+        Assert.Equal(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(tree, new System.Text.Json.JsonSerializerOptions { WriteIndented = true }), File.ReadAllBytes(StoreFile));
+    }
+
+    [Fact]
     public void Numbers_are_written_the_same_under_any_culture()
     {
         var before = System.Globalization.CultureInfo.CurrentCulture;

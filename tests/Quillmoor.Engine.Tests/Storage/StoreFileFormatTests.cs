@@ -69,11 +69,11 @@ public sealed class StoreFileFormatTests : EngineFixture
                 case string s: store.SetString(key, s); break;
             }
         }
-        var first = store.Serialize();
+        var first = store.Serialize().ToArray();
         Assert.Equal(AsTree(values), first);
         // The writer and buffer are used again: a second, shorter save has nothing of the first.
         store.DeleteKey("b");
         values.RemoveAll(v => v.Item1 == "b");
-        Assert.Equal(AsTree(values), store.Serialize());
+        Assert.Equal(AsTree(values), store.Serialize().ToArray());
     }
 }

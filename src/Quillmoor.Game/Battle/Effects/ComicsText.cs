@@ -27,27 +27,31 @@ public sealed class ComicsText : Behaviour
     {
         var template = Prefabs.comicsTextPrefab;
         if (template == null) return null;
-        // In the wave runner's container, so a level's clean-up clears it with the rest of the field.
-        var go = Instantiate(template, Enemies.GetTransform());
+        // In the wave runner's container, so a level's clean-up clears it with the rest of the field;
+        // one that is done goes back to the runner's spares, when there is a runner.
+        var spares = Enemies.fieldSpares?.Words(template);
+        var go = spares != null ? spares.Take(Enemies.GetTransform(), out _) : Instantiate(template, Enemies.GetTransform());
         go.transform.position = new Vector3(position.X, position.Y, -8.1f);
         var word = go.GetComponent<ComicsText>();
         if (word == null) return go;
+        word._spares = spares;
         word._position = go.transform.localPosition;
         word._rotation = rotation;
         word.type = index;
         word.Show();
-        Destroy(go, LIFETIME);
+        if (spares != null) spares.LeaveAfter(go, LIFETIME);
+        else Destroy(go, LIFETIME);
 
         if (_prev && _prevFrameCount >= Time.frameCount)
         {
             if (_prev!.type == COMICS_TEXT.KABOOM && IsHitWord(index))
             {
-                Destroy(_prev.gameObject);
+                _prev.Leave();
                 _prev = word;
             }
             else if (IsHitWord(_prev.type) && index == COMICS_TEXT.KABOOM)
             {
-                Destroy(go);
+                word.Leave();
                 return null;
             }
             return go;
@@ -55,6 +59,25 @@ public sealed class ComicsText : Behaviour
         _prev = word;
         _prevFrameCount = Time.frameCount;
         return go;
+    }
+
+    // Where the word goes when it gives way; destroyed when it has no spares.
+    private TemplateSpares? _spares;
+
+    private void Leave()
+    {
+        if (_spares != null) _spares.Leave(gameObject);
+        else Destroy(gameObject);
+    }
+
+    /// <summary>Put away: every field back to what it is before Awake (the template's parts are put back by the spares).</summary>
+    internal void ResetForReuse()
+    {
+        type = COMICS_TEXT.UNKNOWN;
+        _position = Vector3.Zero;
+        _rotation = 0f;
+        _animation = null;
+        _spares = null;
     }
 
     private static bool IsHitWord(COMICS_TEXT word) =>

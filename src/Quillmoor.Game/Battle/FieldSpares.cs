@@ -1,0 +1,38 @@
+using Quillmoor.Game.Battle.Effects;
+
+namespace Quillmoor.Game.Battle;
+
+/// <summary>
+/// The wave runner's spares of what comes and goes on the field beside the walkers: the friendly
+/// bombers, the paratroopers' canopies, the placed bursts and the comic words. They are in no scene while kept, so they go
+/// with the runner.
+/// </summary>
+public sealed class FieldSpares
+{
+    private readonly TemplateSpares?[] bombers = new TemplateSpares?[Prefabs.GOOD_PILOT_SLOTS];
+    private readonly TemplateSpares?[] effects = new TemplateSpares?[Prefabs.EFFECT_SLOTS];
+    private TemplateSpares? words;
+    private TemplateSpares? canopies;
+
+    private static readonly Action<GameObject> RetireBomber = go => go.GetComponent<GoodPilotBase>()?.Retire();
+    private static readonly Action<GameObject> RetireWord = go => go.GetComponent<ComicsText>()?.ResetForReuse();
+    private static readonly Action<GameObject> RetireCanopy = go => go.GetComponent<Quillmoor.Game.Enemies.Chute>()?.ResetForReuse();
+
+    /// <summary>Bomber spares of template slot <paramref name="slot"/>.</summary>
+    public TemplateSpares Bombers(int slot, Template template) => TemplateSpares.For(ref bombers[slot], template, RetireBomber);
+
+    /// <summary>Spares of placed effect <paramref name="slot"/>; only an effect with a lifetime of its own is kept.</summary>
+    public TemplateSpares Effects(int slot, Template template) => TemplateSpares.For(ref effects[slot], template);
+
+    public TemplateSpares Words(Template template) => TemplateSpares.For(ref words, template, RetireWord);
+
+    public TemplateSpares Canopies(Template template) => TemplateSpares.For(ref canopies, template, RetireCanopy);
+
+    public void Clear()
+    {
+        foreach (var s in bombers) s?.Clear();
+        foreach (var s in effects) s?.Clear();
+        words?.Clear();
+        canopies?.Clear();
+    }
+}

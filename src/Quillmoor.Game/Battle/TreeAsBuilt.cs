@@ -1,0 +1,189 @@
+namespace Quillmoor.Game.Battle;
+
+/// <summary>
+/// How the first object of a template stood when it was built, part by part, to put a used one
+/// back as a new one stands: each object's local pose, switch and child count, and per component
+/// what a life may change (switches, materials, meshes, sprites, colours, draw order, clips,
+/// particles, sound, tap targets). The owner's own fields are the owner's to reset.
+/// </summary>
+public sealed class TreeAsBuilt
+{
+    private readonly Transform.LocalPose[] poses;
+    private readonly bool[] activeSelf;
+    private readonly int[] childCounts;
+    private readonly int[] componentCounts;
+    private readonly Look[] looks;
+
+    private readonly struct Look
+    {
+        public readonly bool enabled;
+        public readonly Material? material;
+        public readonly Mesh? mesh;
+        public readonly Sprite? sprite;
+        public readonly int sortingOrder;
+        public readonly Color color;
+        public readonly bool listed;
+
+        public Look(bool enabled, Material? material = null, Mesh? mesh = null, Sprite? sprite = null, int sortingOrder = 0, Color color = default, bool listed = false)
+        {
+            this.enabled = enabled;
+            this.material = material;
+            this.mesh = mesh;
+            this.sprite = sprite;
+            this.sortingOrder = sortingOrder;
+            this.color = color;
+            this.listed = listed;
+        }
+    }
+
+    /// <summary>Notes <paramref name="root"/>'s tree as it stands (just built).</summary>
+    public TreeAsBuilt(GameObject root)
+    {
+        var objects = new List<GameObject>();
+        Collect(root, objects);
+        poses = new Transform.LocalPose[objects.Count];
+        activeSelf = new bool[objects.Count];
+        childCounts = new int[objects.Count];
+        componentCounts = new int[objects.Count];
+        var list = new List<Look>();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            poses[i] = go.transform.GetLocalPose();
+            activeSelf[i] = go.activeSelf;
+            childCounts[i] = go.transform.childCount;
+            componentCounts[i] = go.Components.Count;
+            foreach (var c in go.Components) list.Add(LookOf(c));
+        }
+        looks = list.ToArray();
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].gameObject, into);
+    }
+
+    private static Look LookOf(Component c) => c switch
+    {
+        SkinnedMeshRenderer r => new Look(r.enabled, r.sharedMaterial, r.sharedMesh, null, r.sortingOrder, default, r.inRenderList),
+        SpriteRenderer r => new Look(r.enabled, r.sharedMaterial, null, r.sprite, r.sortingOrder, r.color, r.inRenderList),
+        Renderer r => new Look(r.enabled, r.sharedMaterial, null, null, r.sortingOrder, default, r.inRenderList),
+        MeshFilter f => new Look(true, null, f.sharedMesh),
+        Behaviour b => new Look(b.enabled),
+        _ => default,
+    };
+
+    /// <summary>Whether <paramref name="root"/>'s tree still has the parts it was built with (none added or removed).</summary>
+    public bool SameShape(GameObject root)
+    {
+        var o = 0;
+        return SameShape(root, ref o);
+    }
+
+    private bool SameShape(GameObject go, ref int o)
+    {
+        var at = o++;
+        if (at >= poses.Length || go.transform.childCount != childCounts[at] || go.Components.Count != componentCounts[at]) return false;
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!SameShape(children[i].gameObject, ref o)) return false;
+        return true;
+    }
+
+    /// <summary>Every part of <paramref name="root"/>'s tree, switched off and put away, back as it was built.</summary>
+    public void Restore(GameObject root)
+    {
+        // A pose still noted by the clips would land on the parts after they are put back.
+        ResetClips(root);
+        int o = 0, c = 0;
+        Restore(root, ref o, ref c);
+    }
+
+    private static void ResetClips(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Animation a) a.ResetClips();
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) ResetClips(children[i].gameObject);
+    }
+
+    private void Restore(GameObject go, ref int o, ref int c)
+    {
+        var at = o++;
+        go.transform.SetLocalPose(poses[at]);
+        // The root stays switched off while it is put away; the parts take their own switches again.
+        if (at > 0) go.SetActive(activeSelf[at]);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++) Restore(components[i], looks[c++]);
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) Restore(children[i].gameObject, ref o, ref c);
+    }
+
+    private static void Restore(Component component, in Look look)
+    {
+        switch (component)
+        {
+            case SkinnedMeshRenderer r:
+                PutBack(r, look);
+                r.sharedMesh = look.mesh;
+                break;
+            case ParticleSystem p:
+                PutBack(p, look);
+                p.ResetState();
+                break;
+            case SpriteRenderer r:
+                PutBack(r, look);
+                r.sprite = look.sprite;
+                r.color = look.color;
+                break;
+            case Renderer r:
+                PutBack(r, look);
+                break;
+            case MeshFilter f:
+                f.sharedMesh = look.mesh;
+                break;
+            case AudioSource a:
+                a.ReleaseVoice();
+                a.clip = null;
+                a.enabled = look.enabled;
+                break;
+            case Animation a:
+                a.enabled = look.enabled;
+                break;
+            case ZeroZed z:
+                z.Forget();
+                z.enabled = look.enabled;
+                break;
+            case InputElementBase e:
+                // Out of the taps' order as a destroyed one is; back in it when taken (see Rejoin).
+                InputElementBase.Remove(e);
+                e.enabled = look.enabled;
+                break;
+            case Behaviour b:
+                b.enabled = look.enabled;
+                break;
+        }
+    }
+
+    private static void PutBack(Renderer r, in Look look)
+    {
+        // A part a new one first shows later joins the draw order then, last.
+        if (!look.listed) r.LeaveRenderList();
+        r.enabled = look.enabled;
+        r.sharedMaterial = look.material;
+        r.sortingOrder = look.sortingOrder;
+    }
+
+    /// <summary>The tap targets of a tree taken again rejoin the taps' order in the order of the tree, as a new one's Awake adds them.</summary>
+    public static void Rejoin(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is InputElementBase e) InputElementBase.Add(e);
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) Rejoin(children[i].gameObject);
+    }
+}
