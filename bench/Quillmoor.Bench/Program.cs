@@ -50,7 +50,7 @@ public static class Program
         else if (mode == "allocs") AllocationProfile.Run(frames, warmup, 40, Console.Out);
         else if (mode == "tween") TweenBench.Run(frames, warmup, Console.Out);
         else if (mode == "ui") UiBench.Run(frames, warmup, Console.Out);
-        else if (mode == "window") return WindowBench.Run(frames, warmup, shots, Console.Out);
+        else if (mode == "window") return AsTheProgram.Run(args, Console.Out) ?? WindowBench.Run(frames, warmup, shots, Console.Out);
         else if (mode == "map") MapBench.Run(frames, warmup, Console.Out);
         else FrameLoopBench.Run(frames, warmup, Console.Out);
         return 0;

@@ -32,6 +32,7 @@ public static class WindowBench
     /// <param name="shots">When given, a folder for pictures of a few frames of the battle (taken between timed frames), a pepper firing too.</param>
     public static int Run(int frames, int warmup, string? shots, TextWriter output)
     {
+        output.WriteLine(AsTheProgram.Settings);
         // As the program does before it opens its window.
         MemoryProbe.Start();
         StartupWarmer.Start();
