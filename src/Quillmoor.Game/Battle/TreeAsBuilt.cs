@@ -4,7 +4,8 @@ namespace Quillmoor.Game.Battle;
 /// How the first object of a template stood when it was built, part by part, to put a used one
 /// back as a new one stands: each object's local pose, switch and child count, and per component
 /// what a life may change (switches, materials, meshes, sprites, colours, draw order, clips,
-/// particles, sound, tap targets). The owner's own fields are the owner's to reset.
+/// particles, sound, tap targets). The owner's own fields are the owner's to reset; a component
+/// the owner puts back itself it names through <c>ownPart</c>.
 /// </summary>
 public sealed class TreeAsBuilt
 {
@@ -13,6 +14,33 @@ public sealed class TreeAsBuilt
     private readonly int[] childCounts;
     private readonly int[] componentCounts;
     private readonly Look[] looks;
+    private readonly bool keepMaterialCopies;
+    private readonly Func<Component, bool>? ownPart;
+
+    /// <summary>
+    /// Where a child of the root sits in the tree as built, to put it back on its own or pass over
+    /// it: its object's place depth first, its first component's, and how many objects and
+    /// components it holds.
+    /// </summary>
+    public readonly struct Branch
+    {
+        public static readonly Branch None = new(-1, 0, 0, 0);
+
+        public readonly int at;
+        public readonly int componentAt;
+        public readonly int objects;
+        public readonly int components;
+
+        public Branch(int at, int componentAt, int objects, int components)
+        {
+            this.at = at;
+            this.componentAt = componentAt;
+            this.objects = objects;
+            this.components = components;
+        }
+
+        public bool found => at >= 0;
+    }
 
     private readonly struct Look
     {
@@ -36,9 +64,16 @@ public sealed class TreeAsBuilt
         }
     }
 
-    /// <summary>Notes <paramref name="root"/>'s tree as it stands (just built).</summary>
-    public TreeAsBuilt(GameObject root)
+    /// <summary>
+    /// Notes <paramref name="root"/>'s tree as it stands (just built). With
+    /// <paramref name="keepMaterialCopies"/>, a material copy a renderer made in one life is kept for
+    /// its next (made again from the shared one when first used); <paramref name="ownPart"/> is
+    /// asked first of every component put back, and true means the owner has put it back itself.
+    /// </summary>
+    public TreeAsBuilt(GameObject root, bool keepMaterialCopies = false, Func<Component, bool>? ownPart = null)
     {
+        this.keepMaterialCopies = keepMaterialCopies;
+        this.ownPart = ownPart;
         var objects = new List<GameObject>();
         Collect(root, objects);
         poses = new Transform.LocalPose[objects.Count];
@@ -75,6 +110,38 @@ public sealed class TreeAsBuilt
         _ => default,
     };
 
+    /// <summary>How many children object <paramref name="at"/> (depth first; 0 is the root) had as built.</summary>
+    public int ChildCount(int at) => childCounts[at];
+
+    /// <summary>
+    /// Where <paramref name="child"/>, a child of <paramref name="root"/>, sits in the tree as built;
+    /// <see cref="Branch.None"/> when it is not one. Asked of the tree just noted.
+    /// </summary>
+    public Branch BranchOf(GameObject root, GameObject child)
+    {
+        if (child.transform.parent != root.transform) return Branch.None;
+        int o = 1, c = root.Components.Count;
+        var children = root.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var go = children[i].gameObject;
+            int objects = 0, components = 0;
+            Count(go, ref objects, ref components);
+            if (ReferenceEquals(go, child)) return o + objects <= poses.Length ? new Branch(o, c, objects, components) : Branch.None;
+            o += objects;
+            c += components;
+        }
+        return Branch.None;
+    }
+
+    private static void Count(GameObject go, ref int objects, ref int components)
+    {
+        objects++;
+        components += go.Components.Count;
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) Count(children[i].gameObject, ref objects, ref components);
+    }
+
     /// <summary>Whether <paramref name="root"/>'s tree still has the parts it was built with (none added or removed).</summary>
     public bool SameShape(GameObject root)
     {
@@ -93,24 +160,26 @@ public sealed class TreeAsBuilt
     }
 
     /// <summary>Every part of <paramref name="root"/>'s tree, switched off and put away, back as it was built.</summary>
-    public void Restore(GameObject root)
+    public void Restore(GameObject root) => Restore(root, Branch.None);
+
+    /// <summary>
+    /// The same for a root whose child <paramref name="away"/> is out of its tree (it is put back
+    /// on its own when it comes home: <see cref="RestoreBranch"/>).
+    /// </summary>
+    public void Restore(GameObject root, in Branch away)
     {
-        // A pose still noted by the clips would land on the parts after they are put back.
-        ResetClips(root);
         int o = 0, c = 0;
-        Restore(root, ref o, ref c);
+        Restore(root, ref o, ref c, away);
     }
 
-    private static void ResetClips(GameObject go)
+    /// <summary><paramref name="go"/>, the root's child at <paramref name="branch"/>, back as it was built.</summary>
+    public void RestoreBranch(GameObject go, in Branch branch)
     {
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Animation a) a.ResetClips();
-        var children = go.transform.Children;
-        for (var i = 0; i < children.Count; i++) ResetClips(children[i].gameObject);
+        int o = branch.at, c = branch.componentAt;
+        Restore(go, ref o, ref c, Branch.None);
     }
 
-    private void Restore(GameObject go, ref int o, ref int c)
+    private void Restore(GameObject go, ref int o, ref int c, in Branch away)
     {
         var at = o++;
         go.transform.SetLocalPose(poses[at]);
@@ -119,11 +188,25 @@ public sealed class TreeAsBuilt
         var components = go.Components;
         for (var i = 0; i < components.Count; i++) Restore(components[i], looks[c++]);
         var children = go.transform.Children;
-        for (var i = 0; i < children.Count; i++) Restore(children[i].gameObject, ref o, ref c);
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (at == 0) PassOver(away, ref o, ref c);
+            Restore(children[i].gameObject, ref o, ref c, Branch.None);
+        }
+        if (at == 0) PassOver(away, ref o, ref c);
     }
 
-    private static void Restore(Component component, in Look look)
+    // A child that is away is passed over in the notes where it would stand.
+    private static void PassOver(in Branch away, ref int o, ref int c)
     {
+        if (!away.found || o != away.at) return;
+        o += away.objects;
+        c += away.components;
+    }
+
+    private void Restore(Component component, in Look look)
+    {
+        if (ownPart != null && ownPart(component)) return;
         switch (component)
         {
             case SkinnedMeshRenderer r:
@@ -151,6 +234,8 @@ public sealed class TreeAsBuilt
                 a.enabled = look.enabled;
                 break;
             case Animation a:
+                // A pose still noted by the clips would land on the parts after they are put back.
+                a.ResetClips();
                 a.enabled = look.enabled;
                 break;
             case ZeroZed z:
@@ -168,12 +253,13 @@ public sealed class TreeAsBuilt
         }
     }
 
-    private static void PutBack(Renderer r, in Look look)
+    private void PutBack(Renderer r, in Look look)
     {
-        // A part a new one first shows later joins the draw order then, last.
+        // A part a new one first shows later (a walker's slow mark) joins the draw order then, last.
         if (!look.listed) r.LeaveRenderList();
         r.enabled = look.enabled;
-        r.sharedMaterial = look.material;
+        if (keepMaterialCopies) r.PutBackShared(look.material);
+        else r.sharedMaterial = look.material;
         r.sortingOrder = look.sortingOrder;
     }
 

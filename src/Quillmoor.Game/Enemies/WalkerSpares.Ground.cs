@@ -1,3 +1,5 @@
+using Quillmoor.Game.Battle;
+
 namespace Quillmoor.Game.Enemies;
 
 /// <summary>
@@ -9,15 +11,10 @@ namespace Quillmoor.Game.Enemies;
 /// </summary>
 public sealed partial class WalkerSpares
 {
-    // Where the part sits in the fresh tree: its object's place depth first, its first component's,
-    // how many objects and components it holds, and its place among the root's children. -1: the
-    // kind has no part that leaves, or one this cannot put back (not a child of the root).
-    private int partAt = -1;
-    private int partComponentAt;
-    private int partObjects;
-    private int partComponents;
+    // Where the part sits in the fresh tree, and its place among the root's children. Not found:
+    // the kind has no part that leaves, or one this cannot put back (not a child of the root).
+    private TreeAsBuilt.Branch partBranch = TreeAsBuilt.Branch.None;
     private int partSibling;
-    private bool partMissing;
 
     // The parts that are done, waiting for their walkers.
     private SpareObjects? parts;
@@ -26,45 +23,19 @@ public sealed partial class WalkerSpares
 
     private Func<GameObject, bool> partReady => readyCheck ??= PartReady;
 
-    private void NotePart(GameObject root, List<GameObject> objects)
+    private void NotePart(GameObject root, TreeAsBuilt tree)
     {
-        partAt = -1;
-        var unit = root.GetComponent<BaseEnemy>();
-        var part = unit?.part;
-        if (part == null || part.transform.parent != root.transform) return;
-        var components = 0;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            if (ReferenceEquals(objects[i], part))
-            {
-                var inPart = new List<GameObject>();
-                Collect(part, inPart);
-                partAt = i;
-                partComponentAt = components;
-                partObjects = inPart.Count;
-                partComponents = 0;
-                foreach (var go in inPart) partComponents += go.Components.Count;
-                partSibling = part.transform.GetSiblingIndex();
-                return;
-            }
-            components += objects[i].Components.Count;
-        }
+        var unitPart = root.GetComponent<BaseEnemy>()?.part;
+        partBranch = unitPart == null ? TreeAsBuilt.Branch.None : tree.BranchOf(root, unitPart);
+        if (partBranch.found) partSibling = unitPart!.transform.GetSiblingIndex();
     }
 
     /// <summary>Whether the unit's part is out of its tree (on the field, or kept here), still whole.</summary>
     private bool PartAway(BaseEnemy unit)
     {
-        if (partAt < 0) return false;
-        var part = unit.part;
-        return part is not null && part && !part.IsDestroyQueued && part.transform.parent != unit.transform;
-    }
-
-    // The part's objects and components are passed over when the walker is put back without it.
-    private void SkipMissingPart(int at, ref int o, ref int c)
-    {
-        if (!partMissing || at != 0 || o != partAt) return;
-        o += partObjects;
-        c += partComponents;
+        if (!partBranch.found) return false;
+        var away = unit.part;
+        return away is not null && away && !away.IsDestroyQueued && away.transform.parent != unit.transform;
     }
 
     /// <summary>
@@ -73,12 +44,12 @@ public sealed partial class WalkerSpares
     /// </summary>
     internal bool KeepPart(BaseEnemy owner, Component part)
     {
-        if (partAt < 0 || !owner || owner.gameObject.IsDestroyQueued || owner.spares != this
+        if (!partBranch.found || !owner || owner.gameObject.IsDestroyQueued || owner.spares != this
             || !ReferenceEquals(owner.part, part.gameObject))
             return false;
         // What a destroy would take with it: objects placed under the part since (a landing burst).
         var children = part.transform.Children;
-        for (var i = children.Count - 1; i >= childCounts[partAt]; i--) EngineObject.Destroy(children[i].gameObject);
+        for (var i = children.Count - 1; i >= built!.ChildCount(partBranch.at); i--) EngineObject.Destroy(children[i].gameObject);
         parts ??= new SpareObjects(source);
         parts.PutAway(part.gameObject);
         return true;
@@ -95,21 +66,20 @@ public sealed partial class WalkerSpares
     // A kept walker can be taken when its part is home, or kept here: then it is put back in its place first.
     private bool PartReady(GameObject go)
     {
-        if (partAt < 0) return true;
+        if (!partBranch.found) return true;
         var unit = go.GetComponent<BaseEnemy>();
-        var part = unit?.part;
-        if (unit is null || part is null || part.transform.parent == go.transform) return true;
-        if (!part || part.IsDestroyQueued)
+        var away = unit?.part;
+        if (unit is null || away is null || away.transform.parent == go.transform) return true;
+        if (!away || away.IsDestroyQueued)
         {
             // It will never be whole again.
             EngineObject.Destroy(go);
             return false;
         }
-        if (parts == null || !parts.Release(part)) return false;
-        part.transform.SetParent(go.transform, false);
-        part.transform.SetSiblingIndex(partSibling);
-        int o = partAt, c = partComponentAt;
-        Restore(part, ref o, ref c);
+        if (parts == null || !parts.Release(away)) return false;
+        away.transform.SetParent(go.transform, false);
+        away.transform.SetSiblingIndex(partSibling);
+        built!.RestoreBranch(away, partBranch);
         return true;
     }
 }
