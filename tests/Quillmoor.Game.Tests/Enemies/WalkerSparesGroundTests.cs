@@ -117,7 +117,7 @@ public sealed class WalkerSparesGroundTests
         Assert.Equal(1, again.life);
         Random.InitState(21);
         var fresh = (PlateCarrier)new WalkerSpares(Prefabs.enemyPrefabs![(int)type]!).Take(field.runner.transform)!;
-        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject, WalkerSparesTests.Exempt);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
         Assert.Equal(
             BaseEnemy.all.IndexOf(fresh.plate!) - BaseEnemy.all.IndexOf(fresh),
@@ -233,7 +233,7 @@ public sealed class WalkerSparesGroundTests
         Assert.Same(again.transform, rocket.transform.parent);
         Random.InitState(5);
         var fresh = (Pyrotechnist)new WalkerSpares(Prefabs.enemyPrefabs![(int)ENEMY_TYPE.PYROTECHNIST]!).Take(field.runner.transform)!;
-        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject, WalkerSparesTests.Exempt);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
         Assert.NotSame(fresh.rocketRenderer!.sharedMaterial, again.rocketRenderer!.sharedMaterial);
         Assert.Equal(
@@ -278,7 +278,7 @@ public sealed class WalkerSparesGroundTests
         Assert.Same(again.transform, vine.transform.parent);
         Random.InitState(17);
         var fresh = (GorillaEnemy)new WalkerSpares(Prefabs.enemyPrefabs![(int)type]!).Take(field.runner.transform)!;
-        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject, WalkerSparesTests.Exempt);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Reflection;
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Enemies;
 using Quillmoor.Game.Plants;
@@ -8,6 +6,20 @@ namespace Quillmoor.Game.Tests.Enemies;
 
 public sealed class WalkerSparesTests
 {
+    /// <summary>
+    /// What a walker used again may hold otherwise than a new one, beside the caches every tree
+    /// comparison passes over: which life and which spares, a renderer's kept copy of a material
+    /// (made again from the shared one on the next use), the pyrotechnist's scales (filled again at
+    /// Start from the parts' scales, which are put back, into the array it has).
+    /// </summary>
+    internal static readonly (Type, string)[] Exempt =
+    {
+        (typeof(BaseEnemy), "<life>k__BackingField"),
+        (typeof(BaseEnemy), "spares"),
+        (typeof(Renderer), "spareCopy"),
+        (typeof(Pyrotechnist), "_boneScales"),
+    };
+
     public static TheoryData<ENEMY_TYPE, End> KeptKindsAndEnds()
     {
         var data = new TheoryData<ENEMY_TYPE, End>();
@@ -20,7 +32,7 @@ public sealed class WalkerSparesTests
     /// A walker of the kind taken from the spares after a full life (walked, hurt past half health,
     /// slowed, frozen, poisoned; burnt, shot down or sent off) against one built anew in the same frame from the
     /// same random draws: every field of every component and transform of the two trees, followed
-    /// into what they own, is the same but for the fields <see cref="TreeComparer.Exempt"/> lists.
+    /// into what they own, is the same but for the caches <see cref="TreeComparer"/> passes over and the fields <see cref="Exempt"/> lists.
     /// </summary>
     [Theory]
     [MemberData(nameof(KeptKindsAndEnds))]
@@ -39,7 +51,7 @@ public sealed class WalkerSparesTests
         fresh.speedScale = 0.7f;
         Assert.NotSame(again, fresh);
 
-        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject, Exempt);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
         Assert.Single(BaseEnemy.all, e => ReferenceEquals(e, again));
         Assert.DoesNotContain(again, JumpEnemy.all);
@@ -92,7 +104,7 @@ public sealed class WalkerSparesTests
         Random.InitState(31);
         var fresh = new WalkerSpares(Prefabs.enemyPrefabs![(int)type]!).Take(field.runner.transform)!;
         fresh.speedScale = 1.2f;
-        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject, Exempt);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
         Assert.DoesNotContain(again.transform, EnemyDepthSort.flyEnemies);
         TapTargetsAsNew(fresh, again);
@@ -125,7 +137,7 @@ public sealed class WalkerSparesTests
         Random.InitState(3);
         var fresh = new WalkerSpares(Prefabs.enemyPrefabs![(int)type]!).Take(field.runner.transform)!;
         fresh.speedScale = 1.1f;
-        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject, Exempt);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
         Assert.DoesNotContain(again.transform, EnemyDepthSort.flyEnemies);
     }
@@ -153,7 +165,7 @@ public sealed class WalkerSparesTests
         Random.InitState(8);
         var fresh = new WalkerSpares(Prefabs.enemyPrefabs![21]!).Take(field.runner.transform)!;
         ((AeroEnemy)fresh).id = type - ENEMY_TYPE.BOX_PEPPER;
-        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject, Exempt);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
     }
 
@@ -196,7 +208,7 @@ public sealed class WalkerSparesTests
         Assert.Same(digger, again);
         Random.InitState(12);
         var fresh = new WalkerSpares(Prefabs.enemyPrefabs![(int)type]!).Take(field.runner.transform)!;
-        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject);
+        var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject, Exempt);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
         Assert.Equal(
             BaseEnemy.all.IndexOf(((PlateCarrier)fresh).plate!) - BaseEnemy.all.IndexOf(fresh),
@@ -356,148 +368,4 @@ public sealed class WalkerSparesTests
         foreach (var tap in unit.GetComponentsInChildren<InputElementBase>(true)) Assert.DoesNotContain(tap, InputElementBase.all);
         return unit;
     }
-}
-
-/// <summary>
-/// Compares two object trees field by field: every component and transform, followed into the
-/// objects they own (lists, arrays, clip states, materials and meshes that are not shared).
-/// References to the same object are equal; objects of the two trees must sit at the same place
-/// in both.
-/// </summary>
-internal static class TreeComparer
-{
-    /// <summary>
-    /// The only fields allowed to differ. Identity: which life and which spares. Caches worked out
-    /// again from the compared fields, or kept on purpose because they come out the same: the
-    /// transforms' world values and change counter, the clips' binding to the parts, the particle
-    /// store past its live count and the particles' generator (seeded again at the next emission),
-    /// the bones' scratch matrices, a renderer's kept copy of a material, the pyrotechnist's
-    /// scales noted at Start.
-    /// </summary>
-    public static readonly HashSet<(Type, string)> Exempt = new()
-    {
-        (typeof(BaseEnemy), "<life>k__BackingField"),
-        (typeof(BaseEnemy), "spares"),
-        (typeof(Transform), "localVersion"),
-        (typeof(Transform), "scaleRot"),
-        (typeof(Transform), "scaleRotValid"),
-        (typeof(Transform), "world"),
-        (typeof(Transform), "worldRot"),
-        (typeof(Transform), "worldDirty"),
-        (typeof(Transform), "soleCleanChild"),
-        (typeof(Transform), "childrenMaybeClean"),
-        (typeof(Transform), "inverse"),
-        (typeof(Transform), "inverseValid"),
-        (typeof(Transform), "inverseOk"),
-        (typeof(Transform), "pose"),
-        (typeof(Animation), "slotOf"),
-        (typeof(Animation), "slots"),
-        (typeof(Animation), "sums"),
-        (typeof(Animation), "weights"),
-        (typeof(Animation), "lazyTargets"),
-        (typeof(Animation), "eagerSlots"),
-        (typeof(Animation), "hasEagerSlots"),
-        (typeof(Animation), "eagerOnly"),
-        (typeof(Animation), "pendingStates"),
-        (typeof(Animation), "pendingTimes"),
-        (typeof(Animation), "pendingWeights"),
-        (typeof(AnimationState), "trackSlots"),
-        (typeof(AnimationState), "keyHints"),
-        (typeof(AnimationState), "eagerTracks"),
-        (typeof(AnimationState), "eagerCount"),
-        (typeof(AnimationState), "boundVersion"),
-        (typeof(ParticleSystem), "particles"),
-        (typeof(ParticleSystem), "random"),
-        (typeof(SkinnedMeshRenderer), "boneMatrices"),
-        // A copy of a shared material made in a last life, made again from the shared one on the next use.
-        (typeof(Renderer), "spareCopy"),
-        // Filled again at Start from the parts' scales, which are put back, into the array it has.
-        (typeof(Pyrotechnist), "_boneScales"),
-    };
-
-    public static List<string> Compare(GameObject a, GameObject b)
-    {
-        var differences = new List<string>();
-        var seen = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        Same(a, b, a.name, seen, differences);
-        return differences;
-    }
-
-    private static void Same(object? a, object? b, string path, Dictionary<object, object> seen, List<string> differences)
-    {
-        if (a is null || b is null)
-        {
-            if (a is not null || b is not null) differences.Add($"{path}: {Show(a)} / {Show(b)}");
-            return;
-        }
-        var type = a.GetType();
-        if (type != b.GetType())
-        {
-            differences.Add($"{path}: {type.Name} / {b.GetType().Name}");
-            return;
-        }
-        if (type.IsPrimitive || type.IsEnum || a is string || a is decimal)
-        {
-            if (!a.Equals(b)) differences.Add($"{path}: {Show(a)} / {Show(b)}");
-            return;
-        }
-        if (!type.IsValueType)
-        {
-            if (ReferenceEquals(a, b)) return;
-            if (seen.TryGetValue(a, out var paired))
-            {
-                if (!ReferenceEquals(paired, b)) differences.Add($"{path}: refers to different objects");
-                return;
-            }
-            seen[a] = b;
-        }
-        switch (a)
-        {
-            case Delegate da:
-                var db = (Delegate)b;
-                if (da.Method != db.Method) differences.Add($"{path}: another method");
-                Same(da.Target, db.Target, path + ".target", seen, differences);
-                return;
-            case Array xa:
-            {
-                var xb = (Array)b;
-                if (xa.Length != xb.Length) { differences.Add($"{path}: length {xa.Length} / {xb.Length}"); return; }
-                for (var i = 0; i < xa.Length; i++) Same(xa.GetValue(i), xb.GetValue(i), $"{path}[{i}]", seen, differences);
-                return;
-            }
-            case IDictionary da:
-            {
-                var dbb = (IDictionary)b;
-                if (da.Count != dbb.Count) { differences.Add($"{path}: count {da.Count} / {dbb.Count}"); return; }
-                foreach (DictionaryEntry e in da)
-                {
-                    if (!dbb.Contains(e.Key)) { differences.Add($"{path}: no key {e.Key}"); continue; }
-                    Same(e.Value, dbb[e.Key], $"{path}[{e.Key}]", seen, differences);
-                }
-                return;
-            }
-            case IList la when type.IsGenericType:
-            {
-                var lb = (IList)b;
-                if (la.Count != lb.Count) { differences.Add($"{path}: count {la.Count} / {lb.Count}"); return; }
-                for (var i = 0; i < la.Count; i++) Same(la[i], lb[i], $"{path}[{i}]", seen, differences);
-                return;
-            }
-        }
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (Exempt.Contains((t, f.Name))) continue;
-                Same(f.GetValue(a), f.GetValue(b), $"{path}.{f.Name}", seen, differences);
-            }
-        }
-    }
-
-    private static string Show(object? o) => o switch
-    {
-        null => "null",
-        float f => f.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
-        _ => o.ToString() ?? o.GetType().Name,
-    };
 }
