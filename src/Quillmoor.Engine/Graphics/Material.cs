@@ -23,20 +23,7 @@ public sealed class Material
     }
 
     /// <summary>A copy with its own values, for one renderer.</summary>
-    public Material(Material source)
-    {
-        name = source.name;
-        shader = source.shader;
-        color = source.color;
-        mainTexture = source.mainTexture;
-        mainTextureOffset = source.mainTextureOffset;
-        mainTextureScale = source.mainTextureScale;
-        foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
-        foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
-        foreach (var kv in source.offsets) offsets[kv.Key] = kv.Value;
-        foreach (var kv in source.scales) scales[kv.Key] = kv.Value;
-        foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
-    }
+    public Material(Material source) => CopyFrom(source);
 
     /// <summary>Takes every value of <paramref name="source"/> over, its name too, into the tables this one has.</summary>
     public void CopyFrom(Material source)
