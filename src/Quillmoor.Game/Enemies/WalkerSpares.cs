@@ -21,6 +21,7 @@ namespace Quillmoor.Game.Enemies;
 public sealed partial class WalkerSpares
 {
     private readonly SpareObjects spares;
+
     // The fresh tree, noted when the first walker of the template is built.
     private TreeAsBuilt? built;
 
