@@ -21,10 +21,16 @@ internal sealed class AtlasPacker
 
     public int Height { get; }
 
+    /// <summary>The rows in use reach this far down: the lowest bottom edge placed since the page was last empty.</summary>
+    public int Reach { get; private set; }
+
     /// <summary>Rectangles placed and not yet freed.</summary>
     public int Count { get; private set; }
 
-    public bool TryPlace(int w, int h, out int x, out int y)
+    public bool TryPlace(int w, int h, out int x, out int y) => TryPlace(w, h, Height, out x, out y);
+
+    /// <summary>Places a rectangle whose bottom edge stays within the first `rows` rows.</summary>
+    public bool TryPlace(int w, int h, int rows, out int x, out int y)
     {
         x = y = 0;
         if (w <= 0 || h <= 0) return false;
@@ -34,7 +40,7 @@ internal sealed class AtlasPacker
         for (var i = 0; i < free.Count; i++)
         {
             var f = free[i];
-            if (f.w < w || f.h < h) continue;
+            if (f.w < w || f.h < h || f.y + h > rows) continue;
             var shortSide = Math.Min(f.w - w, f.h - h);
             var longSide = Math.Max(f.w - w, f.h - h);
             if (shortSide < bestShort || (shortSide == bestShort && longSide < bestLong))
@@ -63,6 +69,7 @@ internal sealed class AtlasPacker
             Keep(r.x, r.y + h, w, belowH);
         }
         Count++;
+        Reach = Math.Max(Reach, y + h);
         return true;
     }
 
@@ -73,6 +80,7 @@ internal sealed class AtlasPacker
         if (Count <= 0)
         {
             Count = 0;
+            Reach = 0;
             free.Clear();
             free.Add((0, 0, Width, Height));
             return;

@@ -6,7 +6,8 @@ namespace Quillmoor;
 
 /// <summary>
 /// The backdrop (an opaque picture of its own drawn first, as one rectangle over the whole screen)
-/// drawn once into a texture of the viewport's size, by the same renderer: a frame that draws the
+/// kept once as a texture of the viewport's size, read from the window right after a frame drew it
+/// (or, where the window cannot be read, drawn again into a texture): a frame that draws the
 /// backdrop just as then takes the copy instead, one texel for each pixel with no filtering, which
 /// gives the same pixels for less work than filtering the stretched picture over the screen. It is
 /// made once the backdrop has stood still for a while (not while the screen shakes).
@@ -87,6 +88,9 @@ internal sealed class BackdropCopy : IDisposable
         stillFrames = int.MinValue / 2;
         var (width, height) = (seen.width, seen.height);
         Drop();
+        // Read from the window as the frame drew it; else drawn again into a texture of its own.
+        if (read != null && readSize == (width, height)) return FromRead(width, height);
+        Forget();
         var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (texture == 0) return false;
         var framebuffer = Rlgl.LoadFramebuffer();
@@ -113,6 +117,11 @@ internal sealed class BackdropCopy : IDisposable
         Raylib.MemFree(pixels);
         // The pixels read back and the texture drawn into are a few megabytes the heap would keep.
         NativeHeap.Trim();
+        return Keep(texture);
+    }
+
+    private bool Keep(uint texture)
+    {
         if (texture == 0) return false;
         Rlgl.TextureParameters(texture, GlTextureMagFilter, GlNearest);
         Rlgl.TextureParameters(texture, GlTextureMinFilter, GlNearest);
@@ -121,6 +130,45 @@ internal sealed class BackdropCopy : IDisposable
         (copy, copied, copiedTexture, idle) = (texture, seen, seenTexture, 0);
         seenCorners.CopyTo(copyCorners, 0);
         return true;
+    }
+
+    private unsafe byte* read;
+    private (int width, int height) readSize;
+
+    /// <summary>
+    /// Reads the backdrop just drawn into the window, in the viewport starting at (x, y) in the
+    /// framebuffer's bottom-up coordinates, for <see cref="Make"/>: the frame's own pixels, with no
+    /// texture drawn into and no framebuffer of its own, which the driver would hold on to beside
+    /// the copy for a while.
+    /// </summary>
+    public unsafe void Read(int x, int y)
+    {
+        var (width, height) = (seen.width, seen.height);
+        if (read != null || width <= 0 || height <= 0 || !GlReadPixels.Available) return;
+        var row = (nuint)width * 4;
+        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(row * (nuint)height);
+        GlReadPixels.Run(x, y, width, height, pixels);
+        // The window's rows come bottom up; the copy's run top down, as the screen samples them.
+        var temp = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(row);
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = pixels + (nuint)top * row;
+            var b = pixels + (nuint)bottom * row;
+            Buffer.MemoryCopy(a, temp, row, row);
+            Buffer.MemoryCopy(b, a, row, row);
+            Buffer.MemoryCopy(temp, b, row, row);
+        }
+        System.Runtime.InteropServices.NativeMemory.Free(temp);
+        read = pixels;
+        readSize = (width, height);
+    }
+
+    private unsafe bool FromRead(int width, int height)
+    {
+        var texture = Rlgl.LoadTexture(read, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Forget();
+        NativeHeap.Trim();
+        return Keep(texture);
     }
 
     /// <summary>
@@ -185,5 +233,12 @@ internal sealed class BackdropCopy : IDisposable
     {
         if (copy != 0) Rlgl.UnloadTexture(copy);
         copy = 0;
+        Forget();
+    }
+
+    private unsafe void Forget()
+    {
+        System.Runtime.InteropServices.NativeMemory.Free(read);
+        read = null;
     }
 }

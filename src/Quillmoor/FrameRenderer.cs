@@ -60,6 +60,9 @@ internal sealed class FrameRenderer : IDisposable
     private int viewHeight;
     private bool capturing;
     private bool backdropSeen;
+    // Where the viewport starts in the framebuffer's own (bottom-up) coordinates.
+    private int readX;
+    private int readY;
 
     /// <param name="opaque">Opaque texture, opaque colours, alpha blending: drawing it without blending gives the same pixels, cheaper.</param>
     /// <param name="copy">The backdrop's copy, texel for pixel in white: drawn with <see cref="CopyShader"/>.</param>
@@ -213,6 +216,7 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableScissorTest();
         if (target.boxed) Raylib.ClearBackground(RayColor.Black);
         Rlgl.Viewport(x, framebufferHeight - y - h, w, h);
+        (readX, readY) = (x, framebufferHeight - y - h);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, Width, Height, 0, 0, 1);
@@ -542,6 +546,8 @@ internal sealed class FrameRenderer : IDisposable
         Blending(!key.opaque);
         TriangleBuffer.Draw(runFirst, runCount);
         Runs++;
+        // The backdrop alone, over the whole view and unblended, is what the window holds now.
+        if (runFirst == 0 && runCount == 6 && key.opaque && Covered && backdropSeen && backdrop.Wanted && !capturing) backdrop.Read(readX, readY);
         runCount = 0;
     }
 

@@ -12,8 +12,8 @@ internal sealed class AtlasPlace(TextureAtlas.Page page, int x, int y, int width
     public readonly int y = y;
     public readonly int width = width;
     public readonly int height = height;
-    /// <summary>u, v on the page = uv * (X, Y) + (Z, W).</summary>
-    public readonly Vector4 map = new(
+    /// <summary>u, v on the page = uv * (X, Y) + (Z, W); read afresh, as a page that grows changes it.</summary>
+    public Vector4 map => new(
         width / (float)page.width, height / (float)page.height,
         (x + TextureAtlas.Border) / (float)page.width, (y + TextureAtlas.Border) / (float)page.height);
 
@@ -33,8 +33,11 @@ internal sealed class AtlasPlace(TextureAtlas.Page page, int x, int y, int width
 /// Pages that hold many clamped pictures each, so that draws one after another with different
 /// pictures share a texture and the graphics driver takes them as one. Each picture has its edge
 /// pixels copied into a border round it, so bilinear filtering at its edge reads what it would
-/// from the picture alone. The card holds a page whole, free room or not, so a page is made only
-/// when the pictures that arrive do not fit on the ones there are.
+/// from the picture alone. The card holds a page whole, free room or not (the driver clears it as
+/// it is made), so a page is made only when the pictures that arrive do not fit on the ones there
+/// are. The first page is made whole: a level's art keeps arriving and leaving on it, and growing
+/// it would hold the old texture and the new at once. The pages after it (the art of screens
+/// opened over the level) take the rows their pictures reach, and grow, copied on the card.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
@@ -47,11 +50,25 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>The largest picture that goes on a page; larger ones keep their own texture.</summary>
     public const int Largest = 1024;
 
-    internal sealed class Page(uint id, AtlasPacker packer)
+    /// <summary>The fewest rows a page after the first is made with; it doubles them as it grows.</summary>
+    public const int FewestRows = 64;
+
+    /// <summary>
+    /// Rows for a page whose pictures reach row `reach`: a power of two, so that a picture's
+    /// texture coordinates on it scale by a power of two from those on a whole page and are
+    /// sampled exactly as there.
+    /// </summary>
+    public static int Rows(int reach) => Math.Min(PageSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(reach, FewestRows)));
+
+    internal sealed class Page(uint id, AtlasPacker packer, int rows)
     {
-        public readonly uint id = id;
+        public Page(uint id, AtlasPacker packer) : this(id, packer, packer.Height) { }
+
+        /// <summary>The card's texture (0 while a new page has none yet); a page that grows gets a new one.</summary>
+        public uint id = id;
         public readonly int width = packer.Width;
-        public readonly int height = packer.Height;
+        /// <summary>Rows the card holds.</summary>
+        public int height = rows;
         public readonly AtlasPacker packer = packer;
     }
 
@@ -66,40 +83,86 @@ internal sealed class TextureAtlas : IDisposable
 
     /// <summary>
     /// Puts pictures on pages, the tallest first: into the free room of the pages there are, the
-    /// rest onto new pages. A place is null where no page could be made.
+    /// rest onto new pages. A place is null where no page could be made. Pages grow only where
+    /// mayGrow: a page that grows moves the places of the pictures on it, which a frame whose
+    /// corners are being mapped must not see.
     /// </summary>
-    public void Add(IReadOnlyList<(EngineTexture texture, byte[] pixels)> pictures, AtlasPlace?[] places)
+    public void Add(IReadOnlyList<(EngineTexture texture, byte[] pixels)> pictures, AtlasPlace?[] places, bool mayGrow = true)
     {
+        var canGrow = mayGrow && GlCopyImage.Available;
         left.Clear();
-        for (var i = 0; i < pictures.Count; i++) left.Add(i);
-        left.Sort((a, b) => Compare(pictures[a].texture, pictures[b].texture));
-        for (var n = 0; n < left.Count; n++)
+        for (var i = 0; i < pictures.Count; i++)
         {
-            var i = left[n];
-            var t = pictures[i].texture;
             places[i] = null;
-            foreach (var page in pages)
-            {
-                if (!page.packer.TryPlace(t.width + 2 * Border, t.height + 2 * Border, out var x, out var y)) continue;
-                places[i] = Fill(new AtlasPlace(page, x, y, t.width, t.height), pictures[i].pixels);
-                break;
-            }
+            left.Add(i);
         }
-        left.RemoveAll(i => places[i] != null);
-        while (left.Count > 0)
+        left.Sort((a, b) => Compare(pictures[a].texture, pictures[b].texture));
+        var made = pages.Count;
+        // Into the rows the pages have; then, where they may grow, into twice as many at a time.
+        for (var doubled = 0; left.Count > 0 && FewestRows << doubled <= 2 * PageSize; doubled++)
         {
-            var page = NewPage();
-            if (page == null) return;
             foreach (var i in left)
             {
                 var t = pictures[i].texture;
-                if (page.packer.TryPlace(t.width + 2 * Border, t.height + 2 * Border, out var x, out var y))
-                    places[i] = Fill(new AtlasPlace(page, x, y, t.width, t.height), pictures[i].pixels);
+                foreach (var page in pages)
+                {
+                    if (doubled > 0 && page.height << (doubled - 1) >= PageSize) continue;
+                    if (!page.packer.TryPlace(t.width + 2 * Border, t.height + 2 * Border, Math.Min(PageSize, page.height << doubled), out var x, out var y)) continue;
+                    places[i] = new AtlasPlace(page, x, y, t.width, t.height);
+                    break;
+                }
             }
+            left.RemoveAll(i => places[i] != null);
+            if (!canGrow) break;
+        }
+        while (left.Count > 0)
+        {
+            var page = new Page(0, new AtlasPacker(PageSize, PageSize), 0);
+            // The first page whole; later ones in the fewest rows their pictures fit in.
+            var rows = pages.Count == 0 || !GlCopyImage.Available ? PageSize : FewestRows;
+            for (; ; rows = Math.Min(PageSize, rows * 2))
+            {
+                foreach (var i in left)
+                {
+                    var t = pictures[i].texture;
+                    if (page.packer.TryPlace(t.width + 2 * Border, t.height + 2 * Border, rows, out var x, out var y))
+                        places[i] = new AtlasPlace(page, x, y, t.width, t.height);
+                }
+                if (rows == PageSize || left.TrueForAll(i => places[i] != null)) break;
+                foreach (var i in left)
+                {
+                    if (places[i] is not { } undone) continue;
+                    page.packer.Free(undone.x, undone.y, undone.width + 2 * Border, undone.height + 2 * Border);
+                    places[i] = null;
+                }
+            }
+            if (pages.Count == 0 || !GlCopyImage.Available) rows = PageSize;
+            else rows = Rows(page.packer.Reach);
             var before = left.Count;
             left.RemoveAll(i => places[i] != null);
-            if (left.Count == before) return;
+            if (left.Count == before) break;
+            // Until its texture is made below, a new page carries the rows it asks for as a negative height.
+            page.height = -rows;
+            pages.Add(page);
         }
+        // Each page gets its rows on the card before any picture goes on it.
+        for (var p = pages.Count - 1; p >= 0; p--)
+        {
+            var page = pages[p];
+            var rows = page.height < 0 ? -page.height : Rows(page.packer.Reach);
+            if (page.id != 0 && (rows <= page.height || !canGrow)) continue;
+            if (page.id == 0) page.height = 0;
+            if (Grow(page, rows)) continue;
+            for (var i = 0; i < pictures.Count; i++)
+            {
+                if (places[i] is not { } lost || lost.page != page) continue;
+                places[i] = null;
+                if (p < made) page.packer.Free(lost.x, lost.y, lost.width + 2 * Border, lost.height + 2 * Border);
+            }
+            if (p >= made) pages.RemoveAt(p);
+        }
+        for (var i = 0; i < pictures.Count; i++)
+            if (places[i] is { } place) Fill(place, pictures[i].pixels);
     }
 
     // Tallest first, then widest: the order that packs best.
@@ -118,17 +181,27 @@ internal sealed class TextureAtlas : IDisposable
         pages.Remove(place.page);
     }
 
-    private unsafe Page? NewPage()
+    /// <summary>
+    /// Gives the page a texture of the rows asked for, with what its old one held copied over; false
+    /// (the page as it was) where the card could not make one.
+    /// </summary>
+    private static unsafe bool Grow(Page page, int rows)
     {
-        var packer = new AtlasPacker(PageSize, PageSize);
-        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) return null;
-        var gpu = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var id = Rlgl.LoadTexture(null, PageSize, rows, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return false;
+        var gpu = new Texture2D { Id = id, Width = PageSize, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        var page = new Page(id, packer);
-        pages.Add(page);
-        return page;
+        if (page.id != 0)
+        {
+            // Draws still waiting in the batch name the old texture.
+            Rlgl.DrawRenderBatchActive();
+            GlCopyImage.Run(page.id, id, PageSize, page.height);
+            Rlgl.UnloadTexture(page.id);
+        }
+        page.id = id;
+        page.height = rows;
+        return true;
     }
 
     private unsafe AtlasPlace Fill(AtlasPlace place, byte[] pixels)

@@ -100,7 +100,8 @@ internal sealed class TextureCache : IDisposable
         if (OnPageWhenDrawn(texture))
         {
             single[0] = (texture, pixels);
-            atlas.Add(single, singlePlace);
+            // Mid-frame: the corners mapped so far hold the pages' places as they are.
+            atlas.Add(single, singlePlace, mayGrow: false);
             place = singlePlace[0];
             single[0] = default;
         }
