@@ -17,7 +17,7 @@ public readonly struct LogLine
     private readonly string? second;
     private readonly int a;
     private readonly int b;
-    // How many of the numbers follow the words, each after a space.
+    // How many of the numbers follow the words, each after a space; 3: one float, its bits in a.
     private readonly byte numbers;
 
     public LogLine(LogLevel level, string text)
@@ -37,6 +37,16 @@ public readonly struct LogLine
         numbers = (byte)(b.HasValue ? 2 : 1);
     }
 
+    /// <summary>The line "<paramref name="first"/><paramref name="second"/> <paramref name="value"/>", the value as float.ToString writes it.</summary>
+    internal LogLine(LogLevel level, string first, string second, float value)
+    {
+        this.level = level;
+        this.first = first;
+        this.second = second;
+        a = BitConverter.SingleToInt32Bits(value);
+        numbers = 3;
+    }
+
     internal LogLine(LogLevel level, string first, string second)
     {
         this.level = level;
@@ -52,6 +62,7 @@ public readonly struct LogLine
         {
             if (numbers == 0) return second == null ? first : first + second;
             var c = System.Globalization.CultureInfo.InvariantCulture;
+            if (numbers == 3) return first + second + " " + BitConverter.Int32BitsToSingle(a).ToString(c);
             var s = first + second + " " + a.ToString(c);
             return numbers == 2 ? s + " " + b.ToString(c) : s;
         }
@@ -98,6 +109,9 @@ public static class Log
     /// put together only when read: for lines written many times a second.
     /// </summary>
     public static void Info(string first, string? second, int a, int? b = null) => Write(new LogLine(LogLevel.Info, first, second, a, b));
+
+    /// <summary>The info line "<paramref name="first"/><paramref name="second"/> <paramref name="value"/>", put together only when read.</summary>
+    public static void Info(string first, string second, float value) => Write(new LogLine(LogLevel.Info, first, second, value));
 
     /// <summary>The info line "<paramref name="first"/><paramref name="second"/>", put together only when read.</summary>
     public static void Info(string first, string second) => Write(new LogLine(LogLevel.Info, first, second));

@@ -72,9 +72,20 @@ public sealed class KeyValueStore
 
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public void SetInt(string key, int value) { values[key] = value; dirty = true; }
+    // A value written again as it stands changes nothing, so it is neither boxed anew nor a reason to write the file.
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out var old) && old is int o && o == value) return;
+        values[key] = value;
+        dirty = true;
+    }
 
-    public void SetFloat(string key, float value) { values[key] = value; dirty = true; }
+    public void SetFloat(string key, float value)
+    {
+        if (values.TryGetValue(key, out var old) && old is float o && BitConverter.SingleToInt32Bits(o) == BitConverter.SingleToInt32Bits(value)) return;
+        values[key] = value;
+        dirty = true;
+    }
 
     public void SetString(string key, string value) { values[key] = value ?? ""; dirty = true; }
 

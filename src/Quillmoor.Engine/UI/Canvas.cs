@@ -18,7 +18,8 @@ public sealed class Canvas : RenderSystemMember
     public Camera? worldCamera { get; set; }
 
     /// <summary>Where each part that takes pointer hits was drawn last frame, in drawing order.</summary>
-    internal readonly List<UiHit> hits = new();
+    // Sized with the canvas: growing it the first time a screen shows its buttons would allocate mid-play.
+    internal readonly List<UiHit> hits = new(16);
 
     /// <summary>Where the canvas was drawn last frame among the canvases.</summary>
     internal int drawRank;

@@ -35,7 +35,7 @@ public sealed partial class WalkerSpares
     /// <summary>The kinds kept: those whose whole state is put back.</summary>
     public static bool Keeps(ENEMY_TYPE type) =>
         type is ENEMY_TYPE.INFANTRY or ENEMY_TYPE.HEAVY_INFANTRY or ENEMY_TYPE.JACKSON or ENEMY_TYPE.INTELLIGENT or ENEMY_TYPE.ELUSIVE
-            or ENEMY_TYPE.GRAVEDIGGER or ENEMY_TYPE.SENIOR_GRAVEDIGGER or ENEMY_TYPE.KAMIKAZE or ENEMY_TYPE.PYROTECHNIST or ENEMY_TYPE.GORILLA or ENEMY_TYPE.GORILLA_BIG
+            or ENEMY_TYPE.GRAVEDIGGER or ENEMY_TYPE.SENIOR_GRAVEDIGGER or ENEMY_TYPE.STURDY_FELLOW or ENEMY_TYPE.KAMIKAZE or ENEMY_TYPE.PYROTECHNIST or ENEMY_TYPE.GORILLA or ENEMY_TYPE.GORILLA_BIG
             or ENEMY_TYPE.PILOT or ENEMY_TYPE.RED_BARON or (>= ENEMY_TYPE.BOX_PEPPER and <= ENEMY_TYPE.BOX_CORN);
 
     /// <summary>Spares for <paramref name="template"/> in <paramref name="slot"/>; those of an earlier build of the scene go.</summary>

@@ -42,7 +42,10 @@ public class BasePlant : Behaviour
     protected BubleText? _buble;
     private SpareObjects? _spareBubles;
     protected int _wave;
-    protected readonly List<int> _waves = new();
+    // The waves that have already hit, one bit each: waves only count up, and a level's first 256
+    // fit in the first words, so a long play does not grow a list of them.
+    private ulong[] _hitWaves = new ulong[4];
+    private List<int>? _negativeHits;
     protected float _time;
     protected float _currentAnimPos = -1f;
     protected int _upgradeValue;
@@ -256,9 +259,25 @@ public class BasePlant : Behaviour
     /// <summary>A projectile of the wave hit an enemy: the first such hit refunds the wave.</summary>
     public void ImpactAmmo(int wave)
     {
-        if (_waves.Contains(wave) || GameLogic.isEnd) return;
-        _waves.Add(wave);
+        if (HasHit(wave) || GameLogic.isEnd) return;
+        MarkHit(wave);
         if (shotPoints != 0) GameLogic.AddPoints(shotPoints, shotName, " HIT");
+    }
+
+    private bool HasHit(int wave) => wave < 0
+        ? _negativeHits?.Contains(wave) == true
+        : wave >> 6 < _hitWaves.Length && (_hitWaves[wave >> 6] & (1UL << (wave & 63))) != 0;
+
+    private void MarkHit(int wave)
+    {
+        // A shot that no wave fired (-1) still refunds once, as any other wave.
+        if (wave < 0)
+        {
+            (_negativeHits ??= new List<int>()).Add(wave);
+            return;
+        }
+        if (wave >> 6 >= _hitWaves.Length) Array.Resize(ref _hitWaves, Math.Max(_hitWaves.Length * 2, (wave >> 6) + 1));
+        _hitWaves[wave >> 6] |= 1UL << (wave & 63);
     }
 
     public virtual void RotateHead() { }

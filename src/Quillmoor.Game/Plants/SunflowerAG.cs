@@ -19,7 +19,8 @@ public sealed class SunflowerAG : BasePlant
     }
 
     // Seeds that hit or flew off, kept to be fired again rather than made anew for every shot.
-    private readonly List<BaseAmmo> spent = new();
+    // Room for more than a plant has in flight, so that the store never grows mid-play.
+    private readonly List<BaseAmmo> spent = new(32);
 
     public override BaseAmmo? MakeShot()
     {

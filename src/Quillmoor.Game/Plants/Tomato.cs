@@ -22,7 +22,8 @@ public sealed class Tomato : BasePlant
     public override bool AcceptsAim(Vector2 position) => base.AcceptsAim(position) && position.X > mouthPosition.X;
 
     // Tomatoes that splashed or flew off, kept to be thrown again rather than made anew for every shot.
-    private readonly List<BaseAmmo> spent = new();
+    // Room for more than a plant has in flight, so that the store never grows mid-play.
+    private readonly List<BaseAmmo> spent = new(32);
 
     public override BaseAmmo? MakeShot()
     {

@@ -35,15 +35,24 @@ public sealed class Velmo_Achievement
 
     public string GetKey() => Velmo_Progress.PREFIX_KEY + "ach_" + id;
 
+    // The five keys, put together once: a record is saved on every count of a level.
+    private string[]? _keys;
+
     /// <summary>Writes the record's five keys; the next flush of the store persists them.</summary>
     public void Save()
     {
+        var keys = _keys ??= MakeKeys();
+        Prefs.SetFloat(keys[0], (float)progress);
+        Prefs.SetInt(keys[1], wasReported ? 1 : 0);
+        Prefs.SetInt(keys[2], param);
+        Prefs.SetInt(keys[3], facebook ? 1 : 0);
+        Prefs.SetInt(keys[4], twitter ? 1 : 0);
+    }
+
+    private string[] MakeKeys()
+    {
         var key = GetKey();
-        Prefs.SetFloat(key + "_p", (float)progress);
-        Prefs.SetInt(key + "_r", wasReported ? 1 : 0);
-        Prefs.SetInt(key + "_o", param);
-        Prefs.SetInt(key + "_f", facebook ? 1 : 0);
-        Prefs.SetInt(key + "_t", twitter ? 1 : 0);
+        return [key + "_p", key + "_r", key + "_o", key + "_f", key + "_t"];
     }
 
     private void Load()

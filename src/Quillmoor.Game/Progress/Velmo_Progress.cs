@@ -92,7 +92,7 @@ public static class Velmo_Progress
 
     public static bool UnlockAchievement(ACHIEVEMENT a, float progress)
     {
-        Log.Info("UnlockAchievement " + a + " " + progress.ToString(CultureInfo.InvariantCulture));
+        Log.Info("UnlockAchievement ", NameOf(a), progress);
         var record = Record(a);
         if (record == null) return false;
         if (record.progress >= progress || record.progress >= 100) return false;
@@ -108,6 +108,11 @@ public static class Velmo_Progress
         return true;
     }
 
+    // The names as the log writes them, looked up instead of boxed and formatted on every count.
+    private static readonly string[] _names = Enumerable.Range(0, (int)ACHIEVEMENT.ALL + 1).Select(i => ((ACHIEVEMENT)i).ToString()).ToArray();
+
+    private static string NameOf(ACHIEVEMENT a) => (uint)a < (uint)_names.Length ? _names[(int)a] : a.ToString();
+
     public static void IncParam(ACHIEVEMENT a)
     {
         var record = Record(a);
@@ -117,14 +122,14 @@ public static class Velmo_Progress
         if (record.type == ACHIEVEMENT_TYPE.LEVEL)
         {
             var p = Math.Min(record.levelParam * 100f / record.criticalParam, 100f);
-            Log.Info("Fake " + a + " " + p.ToString(CultureInfo.InvariantCulture));
+            Log.Info("Fake ", NameOf(a), p);
             // Interim progress only: the achievement is earned by the end of a won level.
             if (p < 100) UnlockAchievement(a, p);
         }
         else if (record.type == ACHIEVEMENT_TYPE.GAME)
         {
             var p = Math.Min((record.param + record.levelParam) * 100f / record.criticalParam, 100f);
-            Log.Info("Fake " + a + " " + p.ToString(CultureInfo.InvariantCulture));
+            Log.Info("Fake ", NameOf(a), p);
         }
     }
 

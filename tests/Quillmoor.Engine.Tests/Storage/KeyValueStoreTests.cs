@@ -43,6 +43,37 @@ public sealed class KeyValueStoreTests : EngineFixture
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Reopen().GetFloat("f")));
     }
 
+    // A value set again is skipped when it stands as it is: each of these differs, if only in its bits or kind.
+    [Theory]
+    [InlineData(0f, -0f)]
+    [InlineData(1f, 1.0000001f)]
+    [InlineData(float.NaN, 2f)]
+    public void A_float_set_over_another_lands_bit_for_bit(float first, float second)
+    {
+        var store = Reopen();
+        store.SetFloat("f", first);
+        store.Save();
+        store.SetFloat("f", second);
+        store.Save();
+        Assert.Equal(BitConverter.SingleToInt32Bits(second), BitConverter.SingleToInt32Bits(Reopen().GetFloat("f", 7f)));
+    }
+
+    [Fact]
+    public void A_value_set_again_as_it_stands_or_as_another_kind_keeps_what_was_set_last()
+    {
+        var store = Reopen();
+        store.SetInt("k", 3);
+        store.Save();
+        store.SetInt("k", 3);
+        store.SetInt("n", 1);
+        store.SetInt("n", 2);
+        store.SetFloat("k", 3f);
+        store.Save();
+        var back = Reopen();
+        Assert.Equal(3f, back.GetFloat("k", -1f));
+        Assert.Equal(2, back.GetInt("n", -1));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("plain")]

@@ -78,6 +78,8 @@ public sealed class WalkerSparesTests
     [InlineData(ENEMY_TYPE.INTELLIGENT, true)]
     [InlineData(ENEMY_TYPE.ELUSIVE, false)]
     [InlineData(ENEMY_TYPE.ELUSIVE, true)]
+    [InlineData(ENEMY_TYPE.STURDY_FELLOW, false)]
+    [InlineData(ENEMY_TYPE.STURDY_FELLOW, true)]
     public void A_bird_used_again_after_a_full_life_is_field_for_field_a_new_one(ENEMY_TYPE type, bool dive)
     {
         using var field = FlierField.WithFliers();
@@ -167,6 +169,34 @@ public sealed class WalkerSparesTests
         ((AeroEnemy)fresh).id = type - ENEMY_TYPE.BOX_PEPPER;
         var differences = TreeComparer.Compare(fresh.gameObject, again.gameObject, Exempt);
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
+    }
+
+    /// <summary>A box used again shows its new kind's tile on the picture copy of its last life, not on a new copy.</summary>
+    [Fact]
+    public void A_box_used_again_paints_its_new_tile_on_the_copy_of_its_last_life()
+    {
+        using var field = FlierField.WithFliers();
+        field.Play();
+        var box = (AeroEnemy)field.runner.NewEnemy(ENEMY_TYPE.BOX_CORN, 1f)!;
+        box.Appearance();
+        var look = box.box!.GetComponent<Renderer>()!;
+        var copy = look.material;
+        box.ApplyDamage(1000f);
+        for (var i = 0; i < 6000 && box.gameObject.activeSelf; i++) field.Step();
+        Assert.False(box.gameObject.activeSelf, "the box never finished");
+
+        var again = (AeroEnemy)field.runner.NewEnemy(ENEMY_TYPE.BOX_PEPPER, 1f)!;
+        Assert.Same(box, again);
+        Assert.False(look.hasOwnMaterial);
+        again.Appearance();
+        Assert.Same(copy, look.material);
+        var fresh = new WalkerSpares(Prefabs.enemyPrefabs![21]!).Take(field.runner.transform)!;
+        ((AeroEnemy)fresh).id = 0;
+        fresh.Appearance();
+        var theirs = ((AeroEnemy)fresh).box!.GetComponent<Renderer>()!.material;
+        Assert.NotSame(theirs, copy);
+        Assert.Equal((theirs.name, theirs.mainTexture, theirs.mainTextureOffset, theirs.mainTextureScale, theirs.color),
+            (copy.name, copy.mainTexture, copy.mainTextureOffset, copy.mainTextureScale, copy.color));
     }
 
     private const string PlaneLevel =

@@ -34,6 +34,31 @@ public sealed class BasePlantTests
         Assert.Equal(start, GameLogic.levelPoints);
     }
 
+    // Waves far into a long play, at the edges of the words the hits are noted in, and a shot no wave fired.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(63)]
+    [InlineData(64)]
+    [InlineData(255)]
+    [InlineData(256)]
+    [InlineData(5000)]
+    [InlineData(-1)]
+    public void Each_wave_refunds_on_its_first_hit_only_and_leaves_its_neighbours_their_own(int wave)
+    {
+        using var scene = new BattleScene();
+        scene.Play();
+        var plant = PlantFixture.Spawn<SunflowerAG>(PlantFixture.Ammo<SunflowerAmmo>());
+        var start = GameLogic.levelPoints;
+
+        plant.ImpactAmmo(wave);
+        plant.ImpactAmmo(wave);
+        Assert.Equal(start + CONST.SUNFLOWER_SHOT_AMMO_POINTS, GameLogic.levelPoints);
+        plant.ImpactAmmo(wave + 1);
+        plant.ImpactAmmo(wave - 1);
+        plant.ImpactAmmo(wave);
+        Assert.Equal(start + 3 * CONST.SUNFLOWER_SHOT_AMMO_POINTS, GameLogic.levelPoints);
+    }
+
     [Fact]
     public void A_sunflower_fires_its_spent_seeds_again_instead_of_making_new_ones()
     {
