@@ -62,14 +62,25 @@ public sealed class LoginNetManagerTests : IClassFixture<AccountServerFixture>, 
         LoginUIManager.SetLastUserPwd("secret123");
         game.Restart();
         var before = server.requests;
-        new GameObject("UserLoginObj").AddComponent<UserLoginObj>();
-        game.loop.Step();
-        Assert.True(LoginUIManager.isRequesting);
-        Assert.Null(LoginUIManager.requestingTips);
-        game.StepUntil(() => game.client.isLogin);
-        game.loop.RunFrames(5);
-        Assert.Equal(before + 1, server.requests);
-        Assert.Equal(server.AccountId(email), game.client.loginId);
+        // Answered a little late, so that the first frame sees the request in flight: on loopback
+        // the answer could otherwise come within that frame.
+        server.Script(Fault.Slow);
+        server.slowMilliseconds = 300;
+        try
+        {
+            new GameObject("UserLoginObj").AddComponent<UserLoginObj>();
+            game.loop.Step();
+            Assert.True(LoginUIManager.isRequesting);
+            Assert.Null(LoginUIManager.requestingTips);
+            game.StepUntil(() => game.client.isLogin);
+            game.loop.RunFrames(5);
+            Assert.Equal(before + 1, server.requests);
+            Assert.Equal(server.AccountId(email), game.client.loginId);
+        }
+        finally
+        {
+            server.slowMilliseconds = 3000;
+        }
     }
 
     [Fact]
