@@ -32,44 +32,34 @@ public sealed class AtlasPageRowsTests
     [Fact]
     public void A_later_page_grows_and_keeps_its_pictures()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run (./test.sh does)");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(64, 48, "atlas test");
-        try
-        {
-            Assert.True(Raylib.IsWindowReady(), "no window could be opened");
-            using var atlas = new TextureAtlas();
-            // Four that fill the first page but for strips narrower than the later pictures.
-            var first = Add(atlas, Enumerable.Range(0, 4).Select(k => Picture($"big{k}", 1000, 1000, (byte)k)).ToArray());
-            Assert.All(first, p => Assert.Equal(TextureAtlas.PageSize, p.page.height));
-            Assert.Single(first.Select(p => p.page).Distinct());
+        using var window = new TestWindow(64, 48, "atlas test");
+        using var atlas = new TextureAtlas();
+        // Four that fill the first page but for strips narrower than the later pictures.
+        var first = Add(atlas, Enumerable.Range(0, 4).Select(k => Picture($"big{k}", 1000, 1000, (byte)k)).ToArray());
+        Assert.All(first, p => Assert.Equal(TextureAtlas.PageSize, p.page.height));
+        Assert.Single(first.Select(p => p.page).Distinct());
 
-            var small = Add(atlas, Picture("small", 50, 50, 7))[0];
-            Assert.NotSame(first[0].page, small.page);
-            Assert.Equal(64, small.page.height);
-            var before = small.page.id;
+        var small = Add(atlas, Picture("small", 50, 50, 7))[0];
+        Assert.NotSame(first[0].page, small.page);
+        Assert.Equal(64, small.page.height);
+        var before = small.page.id;
 
-            var tall = Add(atlas, Picture("tall", 300, 300, 9))[0];
-            Assert.Same(small.page, tall.page);
-            Assert.Equal(512, tall.page.height);
-            Assert.NotEqual(before, tall.page.id);
-            Assert.Equal(2, atlas.PageCount);
+        var tall = Add(atlas, Picture("tall", 300, 300, 9))[0];
+        Assert.Same(small.page, tall.page);
+        Assert.Equal(512, tall.page.height);
+        Assert.NotEqual(before, tall.page.id);
+        Assert.Equal(2, atlas.PageCount);
 
-            // What the page holds where each picture went: the small one copied over as it was.
-            var page = Read(tall.page);
-            foreach (var (place, tag) in new[] { (small, (byte)7), (tall, (byte)9) })
-                for (var y = 0; y < place.height; y++)
-                    for (var x = 0; x < place.width; x++)
-                    {
-                        var at = ((place.y + TextureAtlas.Border + y) * TextureAtlas.PageSize + place.x + TextureAtlas.Border + x) * 4;
-                        Assert.True(page[at] == tag && page[at + 1] == (byte)x && page[at + 2] == (byte)y,
-                            $"picture {tag} at ({x}, {y}): {page[at]}, {page[at + 1]}, {page[at + 2]}");
-                    }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        // What the page holds where each picture went: the small one copied over as it was.
+        var page = Read(tall.page);
+        foreach (var (place, tag) in new[] { (small, (byte)7), (tall, (byte)9) })
+            for (var y = 0; y < place.height; y++)
+                for (var x = 0; x < place.width; x++)
+                {
+                    var at = ((place.y + TextureAtlas.Border + y) * TextureAtlas.PageSize + place.x + TextureAtlas.Border + x) * 4;
+                    Assert.True(page[at] == tag && page[at + 1] == (byte)x && page[at + 2] == (byte)y,
+                        $"picture {tag} at ({x}, {y}): {page[at]}, {page[at + 1]}, {page[at + 2]}");
+                }
     }
 
     /// <summary>A picture whose pixels say which it is and where in it they are: (tag, x, y, opaque).</summary>

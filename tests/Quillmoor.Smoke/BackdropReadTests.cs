@@ -18,50 +18,40 @@ public sealed class BackdropReadTests
     [InlineData(true)]
     public void Frames_from_the_copy_show_the_backdrop_as_drawn(bool later)
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run (./test.sh does)");
+        using var window = new TestWindow(Width, Height, "backdrop test");
         using var temp = new TempFolder();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "backdrop test");
-        try
-        {
-            Assert.True(Raylib.IsWindowReady(), "no window could be opened");
-            using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
-            using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later };
-            // Wider than an atlas page takes, so it keeps a texture of its own as a battle's backdrop does.
-            var backdrop = new Texture("backdrop", 1100, 4, _ => Rows(1100, [(255, 0, 0), (0, 255, 0), (0, 0, 255), (255, 255, 0)]));
-            var sprite = new Texture("sprite", 8, 8, _ => Rows(8, [(255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255)]));
-            var list = new DrawList();
+        using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
+        using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later };
+        // Wider than an atlas page takes, so it keeps a texture of its own as a battle's backdrop does.
+        var backdrop = new Texture("backdrop", 1100, 4, _ => Rows(1100, [(255, 0, 0), (0, 255, 0), (0, 0, 255), (255, 255, 0)]));
+        var sprite = new Texture("sprite", 8, 8, _ => Rows(8, [(255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255)]));
+        var list = new DrawList();
 
-            Frame(list, backdrop, null);
+        Frame(list, backdrop, null);
+        renderer.DrawFrame(list);
+        renderer.Present();
+        Assert.True(renderer.SaveScreenshot(temp["drawn.png"]));
+        Assert.False(renderer.BackdropCopied);
+
+        // The backdrop stands still under a sprite until it is copied.
+        Frame(list, backdrop, sprite);
+        for (var i = 0; i < 60; i++)
+        {
             renderer.DrawFrame(list);
             renderer.Present();
-            Assert.True(renderer.SaveScreenshot(temp["drawn.png"]));
-            Assert.False(renderer.BackdropCopied);
-
-            // The backdrop stands still under a sprite until it is copied.
-            Frame(list, backdrop, sprite);
-            for (var i = 0; i < 60; i++)
-            {
-                renderer.DrawFrame(list);
-                renderer.Present();
-            }
-            Frame(list, backdrop, null);
-            renderer.DrawFrame(list);
-            renderer.Present();
-            Assert.True(renderer.BackdropCopied, "no frame was drawn from the copy");
-            Assert.True(renderer.SaveScreenshot(temp["copied.png"]));
-
-            var drawn = PngImage.Read(temp["drawn.png"]);
-            var copied = PngImage.Read(temp["copied.png"]);
-            Assert.Equal((Width, Height), (copied.width, copied.height));
-            var differ = Enumerable.Range(0, drawn.pixels.Length).Where(k => drawn.pixels[k] != copied.pixels[k]).ToList();
-            Assert.True(differ.Count == 0,
-                $"{differ.Count} pixels differ, the first at ({differ.FirstOrDefault() % Width}, {differ.FirstOrDefault() / Width}): 0x{drawn.pixels[differ.FirstOrDefault()]:X8} drawn, 0x{copied.pixels[differ.FirstOrDefault()]:X8} from the copy");
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Frame(list, backdrop, null);
+        renderer.DrawFrame(list);
+        renderer.Present();
+        Assert.True(renderer.BackdropCopied, "no frame was drawn from the copy");
+        Assert.True(renderer.SaveScreenshot(temp["copied.png"]));
+
+        var drawn = PngImage.Read(temp["drawn.png"]);
+        var copied = PngImage.Read(temp["copied.png"]);
+        Assert.Equal((Width, Height), (copied.width, copied.height));
+        var differ = Enumerable.Range(0, drawn.pixels.Length).Where(k => drawn.pixels[k] != copied.pixels[k]).ToList();
+        Assert.True(differ.Count == 0,
+            $"{differ.Count} pixels differ, the first at ({differ.FirstOrDefault() % Width}, {differ.FirstOrDefault() / Width}): 0x{drawn.pixels[differ.FirstOrDefault()]:X8} drawn, 0x{copied.pixels[differ.FirstOrDefault()]:X8} from the copy");
     }
 
     /// <summary>A picture of the given width whose rows are opaque in the colours given, top down.</summary>

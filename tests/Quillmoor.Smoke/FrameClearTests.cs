@@ -29,42 +29,32 @@ public sealed class FrameClearTests
     [MemberData(nameof(Cases))]
     public void What_the_first_draw_leaves_uncovered_shows_the_clear_colour(string name, float right, uint color, bool later, (byte r, byte g, byte b) expected)
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run (./test.sh does)");
+        using var window = new TestWindow(Width, Height, "clear test");
         using var temp = new TempFolder();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "clear test");
-        try
+        using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
+        using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later };
+        var red = Plain("red", 255, 0, 0);
+        var blue = Plain("blue", 0, 0, 255);
+        var list = new DrawList();
+        // A few red frames, so that every buffer the window swaps holds red.
+        for (var i = 0; i < 3; i++)
         {
-            Assert.True(Raylib.IsWindowReady(), "no window could be opened");
-            using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
-            using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later };
-            var red = Plain("red", 255, 0, 0);
-            var blue = Plain("blue", 0, 0, 255);
-            var list = new DrawList();
-            // A few red frames, so that every buffer the window swaps holds red.
-            for (var i = 0; i < 3; i++)
-            {
-                Quad(list, red, Width, Red);
-                renderer.DrawFrame(list);
-                renderer.Present();
-            }
-            Quad(list, blue, right, color);
-            list.clearColor = new EngineColor(0f, 1f, 0f, 1f);
+            Quad(list, red, Width, Red);
             renderer.DrawFrame(list);
             renderer.Present();
-            var shot = temp["frame.png"];
-            Assert.True(renderer.SaveScreenshot(shot), name);
+        }
+        Quad(list, blue, right, color);
+        list.clearColor = new EngineColor(0f, 1f, 0f, 1f);
+        renderer.DrawFrame(list);
+        renderer.Present();
+        var shot = temp["frame.png"];
+        Assert.True(renderer.SaveScreenshot(shot), name);
 
-            var image = PngImage.Read(shot);
-            var p = image.pixels[(Height / 2) * image.width + Width - 4];
-            var (r, g, b) = ((p >> 16) & 0xFF, (p >> 8) & 0xFF, p & 0xFF);
-            Assert.True(Math.Abs((int)r - expected.r) <= 2 && Math.Abs((int)g - expected.g) <= 2 && Math.Abs((int)b - expected.b) <= 2,
-                $"{name}: 0x{p:X8} at the right of the view");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        var image = PngImage.Read(shot);
+        var p = image.pixels[(Height / 2) * image.width + Width - 4];
+        var (r, g, b) = ((p >> 16) & 0xFF, (p >> 8) & 0xFF, p & 0xFF);
+        Assert.True(Math.Abs((int)r - expected.r) <= 2 && Math.Abs((int)g - expected.g) <= 2 && Math.Abs((int)b - expected.b) <= 2,
+            $"{name}: 0x{p:X8} at the right of the view");
     }
 
     private static Texture Plain(string name, byte r, byte g, byte b) => new(name, 8, 8, _ =>
