@@ -4,8 +4,8 @@ using Quillmoor.Engine;
 namespace Quillmoor;
 
 /// <summary>
-/// Feeds the window's mouse and keys to the engine: the left button is the touch, Escape is the
-/// Back key, and F5 stands in for shaking the phone.
+/// Feeds the window's mouse, wheel and keys to the engine: the left button is the touch, Escape is
+/// the Back key, and F5 stands in for shaking the phone.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -24,6 +24,9 @@ internal sealed class InputMapper
             if (Raylib.IsMouseButtonPressed(Buttons[b])) input.PointerDown(b, pointer);
             if (Raylib.IsMouseButtonReleased(Buttons[b])) input.PointerUp(b, pointer);
         }
+        // The window counts a tilt to the left as positive; the engine counts to the right.
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel.X != 0f || wheel.Y != 0f) input.Scroll(new Vector2(-wheel.X, wheel.Y));
 
         // A key pressed and released between two polls leaves the window's key state as it was, so
         // the pressed and released tests miss it; the window's queue of presses still holds it.

@@ -18,6 +18,9 @@ public static class Input
 
     public static Vector3 acceleration => S.acceleration;
 
+    /// <summary>The mouse wheel's turn this frame in notches, y positive when turned up.</summary>
+    public static Vector2 mouseScrollDelta => S.scrollDelta;
+
     /// <summary>Characters typed this frame ('\b' backspace, '\n' enter), unless a focused text field took them.</summary>
     public static string inputString => S.typedText;
 

@@ -42,6 +42,8 @@ public sealed class PackageSystem : EngineSystem
         var scale = _root.contentScaler.scaleFactor;
         // The engine's pointer counts up from the bottom of the screen; the package UI counts down from the top.
         var p = new Vector2(input.pointerPosition.X, Screen.height - input.pointerPosition.Y) / scale;
+        // The wheel over a dialog (or its dimming) scrolls nothing that lies below it.
+        if (input.scrollDelta != Vector2.Zero && _root.HitTestAt(p) != null) input.SwallowWheel();
 
         if (input.GetButtonDown(0))
         {

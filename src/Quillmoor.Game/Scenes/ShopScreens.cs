@@ -96,7 +96,8 @@ public static class ShopScreens
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
         scroll.inertia = false;
-        scroll.scrollSensitivity = 60f;
+        // A notch of the wheel moves the list by about half of its shortest row.
+        scroll.scrollSensitivity = 100f;
         var content = Node(view.transform, "Content", Top, Vector2.Zero, new Vector2(size.X, size.Y));
         content.pivot = Top;
         content.anchoredPosition = new Vector2(0f, -8f);
