@@ -147,7 +147,8 @@ public sealed class InputState
 
     /// <summary>
     /// Characters typed this frame, in order, as a text field takes them: letters of any script,
-    /// '\b' for backspace, '\n' for enter; a paste arrives as its characters.
+    /// '\b' for backspace, '\n' for enter, '\t' for tab (which moves to the next field); a paste
+    /// arrives as its characters.
     /// </summary>
     public string typedText => typed.ToString();
 
