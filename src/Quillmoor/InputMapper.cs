@@ -60,9 +60,13 @@ internal sealed class InputMapper
     {
         typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c >= 0x20) typed.Append(char.ConvertFromUtf32(c));
+        {
+            if (c < 0x20) continue;
+            if (c <= char.MaxValue) typed.Append((char)c);
+            else typed.Append(char.ConvertFromUtf32(c));
+        }
         PlaceTabs();
-        input.TypeText(typed.ToString());
+        if (typed.Length > 0) input.TypeText(typed.ToString());
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeChar('\b');
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TypeChar('\n');
         var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
