@@ -544,6 +544,12 @@ public sealed class LevelSelectMenu : CurrencyMenu
             callback?.Invoke();
             return;
         }
+        // An offer that is gone shows nothing, and what was to follow the popup follows at once.
+        if ((uint)index >= (uint)Discount.list.Length)
+        {
+            callback?.Invoke();
+            return;
+        }
         hotDealMenu.Show(index, this, callback);
     }
 

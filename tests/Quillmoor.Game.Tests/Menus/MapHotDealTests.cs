@@ -111,4 +111,15 @@ public sealed class MapHotDealTests : IDisposable
         Assert.Null(BaseMenu.activePopupMenu);
         Assert.Equal(1, Briefings(5));
     }
+
+    [Fact]
+    public void An_offer_that_is_gone_opens_no_popup_and_what_follows_it_runs_at_once()
+    {
+        var map = Map(3, newOffer: false);
+        var calls = 0;
+        map.OpenHotDeal(Discount.list.Length, () => calls++);
+        loop.Step();
+        Assert.Equal(1, calls);
+        Assert.Null(BaseMenu.activePopupMenu);
+    }
 }
