@@ -4,8 +4,8 @@ using Quillmoor.Engine;
 namespace Quillmoor;
 
 /// <summary>
-/// Feeds the window's mouse and keys to the engine: the left button is the touch, Escape is the
-/// Back key, and F5 stands in for shaking the phone.
+/// Feeds the window's mouse, wheel and keys to the engine: the left button is the touch, Escape is
+/// the Back key, and F5 stands in for shaking the phone.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -14,6 +14,8 @@ internal sealed class InputMapper
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     private readonly HashSet<KeyboardKey> queuedPresses = new();
+    private readonly List<KeyboardKey> pressOrder = new();
+    private readonly System.Text.StringBuilder typed = new();
 
     public void Poll(InputState input, Letterbox box)
     {
@@ -24,11 +26,19 @@ internal sealed class InputMapper
             if (Raylib.IsMouseButtonPressed(Buttons[b])) input.PointerDown(b, pointer);
             if (Raylib.IsMouseButtonReleased(Buttons[b])) input.PointerUp(b, pointer);
         }
+        // The window counts a tilt to the left as positive; the engine counts to the right.
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel.X != 0f || wheel.Y != 0f) input.Scroll(new Vector2(-wheel.X, wheel.Y));
 
         // A key pressed and released between two polls leaves the window's key state as it was, so
         // the pressed and released tests miss it; the window's queue of presses still holds it.
         queuedPresses.Clear();
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) queuedPresses.Add((KeyboardKey)k);
+        pressOrder.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            queuedPresses.Add((KeyboardKey)k);
+            pressOrder.Add((KeyboardKey)k);
+        }
 
         foreach (var (key, code) in KeyMap.Keys)
         {
@@ -43,13 +53,20 @@ internal sealed class InputMapper
 
     /// <summary>
     /// Typed characters for text fields: every character the window reports (any script, as the
-    /// keyboard layout and input method give it), backspace and enter with their key repeat, and
-    /// the clipboard's text on Ctrl+V (its line breaks dropped: fields hold one line).
+    /// keyboard layout and input method give it), backspace and enter with their key repeat, tab,
+    /// and the clipboard's text on Ctrl+V (its line breaks dropped: fields hold one line).
     /// </summary>
-    private static void PollTyping(InputState input)
+    private void PollTyping(InputState input)
     {
+        typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c >= 0x20) input.TypeText(char.ConvertFromUtf32(c));
+        {
+            if (c < 0x20) continue;
+            if (c <= char.MaxValue) typed.Append((char)c);
+            else typed.Append(char.ConvertFromUtf32(c));
+        }
+        PlaceTabs();
+        if (typed.Length > 0) input.TypeText(typed.ToString());
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeChar('\b');
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TypeChar('\n');
         var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
@@ -59,4 +76,32 @@ internal sealed class InputMapper
             input.TypeText(pasted.Replace("\r", "", StringComparison.Ordinal).Replace("\n", " ", StringComparison.Ordinal));
         }
     }
+
+    /// <summary>
+    /// A tab moves on to the next field, so it must stand among the frame's characters where it was
+    /// pressed: the window keeps characters and key presses in two queues, and the keys pressed
+    /// before the tab that type a character say how many characters came before it.
+    /// </summary>
+    private void PlaceTabs()
+    {
+        var inQueue = false;
+        var before = 0;
+        var inserted = 0;
+        foreach (var key in pressOrder)
+        {
+            if (key == KeyboardKey.Tab)
+            {
+                var at = Math.Min(before + inserted, typed.Length);
+                typed.Insert(at, '\t');
+                inserted++;
+                inQueue = true;
+            }
+            else if (TypesCharacter(key)) before++;
+        }
+        if (!inQueue && Raylib.IsKeyPressed(KeyboardKey.Tab)) typed.Append('\t');
+    }
+
+    // Printable keys come before the named ones (Escape is 256); the keypad's digits and signs type too.
+    private static bool TypesCharacter(KeyboardKey key) =>
+        (int)key < (int)KeyboardKey.Escape || key is >= KeyboardKey.Kp0 and <= KeyboardKey.KpAdd || key == KeyboardKey.KpEqual;
 }

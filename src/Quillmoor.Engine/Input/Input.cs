@@ -18,7 +18,10 @@ public static class Input
 
     public static Vector3 acceleration => S.acceleration;
 
-    /// <summary>Characters typed this frame ('\b' backspace, '\n' enter), unless a focused text field took them.</summary>
+    /// <summary>The mouse wheel's turn this frame in notches, y positive when turned up.</summary>
+    public static Vector2 mouseScrollDelta => S.scrollDelta;
+
+    /// <summary>Characters typed this frame ('\b' backspace, '\n' enter, '\t' tab), unless a focused text field took them.</summary>
     public static string inputString => S.typedText;
 
     /// <summary>Whether the device has a touch screen: on the desktop only when a script puts fingers down.</summary>

@@ -24,6 +24,7 @@ public sealed class InputState
     private List<(KeyCode key, bool down)> keysReplaying = new(8);
     private readonly List<(double at, Action<InputState> apply)> script = new();
     private Vector2 pointer;
+    private Vector2 wheel;
     // Fingers of a touch screen; the desktop has none, scripts (tests) put them down.
     private readonly List<FingerState> fingers = new();
     private Vector2 pointerAtFrameStart;
@@ -62,6 +63,7 @@ public sealed class InputState
         keysUp.Clear();
         events.Clear();
         typed.Clear();
+        wheel = Vector2.Zero;
         pointerAtFrameStart = pointer;
         StepFingers();
         if (shakeFrames > 0) shakeFrames--;
@@ -137,9 +139,16 @@ public sealed class InputState
         events.Add(new PointerEvent(e.phase, b, pointer));
     }
 
+    /// <summary>The wheel's turn this frame in notches: y positive away from the player (up), x to the right.</summary>
+    public Vector2 scrollDelta => wheel;
+
+    /// <summary>The wheel turned by that many notches; turns within one frame add up.</summary>
+    public void Scroll(Vector2 notches) => wheel += notches;
+
     /// <summary>
     /// Characters typed this frame, in order, as a text field takes them: letters of any script,
-    /// '\b' for backspace, '\n' for enter; a paste arrives as its characters.
+    /// '\b' for backspace, '\n' for enter, '\t' for tab (which moves to the next field); a paste
+    /// arrives as its characters.
     /// </summary>
     public string typedText => typed.ToString();
 
@@ -222,6 +231,14 @@ public sealed class InputState
     /// <summary>Types the text at that time, all of it in one frame.</summary>
     public void QueueTyping(double at, string text) => Queue(at, s => s.TypeText(text));
 
+    /// <summary>The pointer moves to the position and the wheel turns there, in one frame.</summary>
+    public void QueueScroll(double at, Vector2 position, Vector2 notches) =>
+        Queue(at, s =>
+        {
+            s.PointerMove(position);
+            s.Scroll(notches);
+        });
+
     public void QueueKey(double at, KeyCode key)
     {
         Queue(at, s => s.KeyDown(key));
@@ -236,15 +253,20 @@ public sealed class InputState
         keysDown.Clear();
         keysUp.Clear();
         events.Clear();
+        wheel = Vector2.Zero;
     }
 
-    /// <summary>The package UI took this touch: the rest of the frame sees no press, release or move.</summary>
+    /// <summary>The package UI took this touch: the rest of the frame sees no press, release, move or wheel.</summary>
     internal void SwallowPointer()
     {
         Array.Clear(down);
         Array.Clear(up);
         events.Clear();
+        wheel = Vector2.Zero;
     }
+
+    /// <summary>The wheel turned over the package UI: what lies below it does not scroll.</summary>
+    internal void SwallowWheel() => wheel = Vector2.Zero;
 
     /// <summary>A focused text field took the typed characters.</summary>
     internal void SwallowTyped() => typed.Clear();

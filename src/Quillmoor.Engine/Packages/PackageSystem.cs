@@ -4,7 +4,8 @@ namespace Quillmoor.Engine;
 /// The package UI of a loop. Right after input is read, before the canvases' event system, it
 /// hit-tests the root: a press on a touchable package object takes that touch (the canvases and
 /// the world see none of it until it lifts), raises touch begin, move, end and click (bubbling up
-/// the tree), moves the text focus, and hands the frame's typed characters to the focused input.
+/// the tree), moves the text focus (also by Tab), and hands the frame's typed characters to the
+/// focused input.
 /// The render system draws the root after the canvases.
 /// </summary>
 public sealed class PackageSystem : EngineSystem
@@ -42,6 +43,8 @@ public sealed class PackageSystem : EngineSystem
         var scale = _root.contentScaler.scaleFactor;
         // The engine's pointer counts up from the bottom of the screen; the package UI counts down from the top.
         var p = new Vector2(input.pointerPosition.X, Screen.height - input.pointerPosition.Y) / scale;
+        // The wheel over a dialog (or its dimming) scrolls nothing that lies below it.
+        if (input.scrollDelta != Vector2.Zero && _root.HitTestAt(p) != null) input.SwallowWheel();
 
         if (input.GetButtonDown(0))
         {
@@ -83,9 +86,50 @@ public sealed class PackageSystem : EngineSystem
         if (focus != null && (focus.isDisposed || !focus.onStage)) _root.SetFocus(null);
         else if (focus != null && input.typedText.Length > 0)
         {
-            focus.Type(input.typedText);
+            TypeInto(focus, input.typedText, input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
             input.SwallowTyped();
         }
+    }
+
+    /// <summary>
+    /// Hands the typed characters to the focused field; a tab moves the focus on to the next text
+    /// field of the same dialog (with Shift held, back to the one before), so what follows it in
+    /// the same frame goes to the field it moved to.
+    /// </summary>
+    private void TypeInto(GTextInput field, string typed, bool back)
+    {
+        var start = 0;
+        for (var tab = typed.IndexOf('\t', StringComparison.Ordinal); ; tab = typed.IndexOf('\t', start))
+        {
+            var end = tab < 0 ? typed.Length : tab;
+            if (end > start && !field.isDisposed) field.Type(typed.AsSpan(start, end - start).ToString());
+            if (tab < 0) return;
+            start = tab + 1;
+            if (NextField(field, back) is { } next) _root!.SetFocus(next);
+            if (_root!.focus is not { } now) return;
+            field = now;
+        }
+    }
+
+    /// <summary>The text field after (or before) this one in its dialog, in the dialog's child order, wrapping round.</summary>
+    private static GTextInput? NextField(GTextInput field, bool back)
+    {
+        GObject dialog = field;
+        while (dialog.parent is { } up and not GRoot) dialog = up;
+        var fields = new List<GTextInput>();
+        Collect(dialog, fields);
+        var at = fields.IndexOf(field);
+        if (fields.Count == 0 || fields.Count == 1 && at == 0) return null;
+        if (at < 0) return fields[back ? fields.Count - 1 : 0];
+        return fields[(at + (back ? fields.Count - 1 : 1)) % fields.Count];
+    }
+
+    private static void Collect(GObject o, List<GTextInput> fields)
+    {
+        if (!o.shown || o.isDisposed) return;
+        if (o is GTextInput { editable: true } input) fields.Add(input);
+        if (o is not GComponent c) return;
+        for (var i = 0; i < c.numChildren; i++) Collect(c.GetChildAt(i)!, fields);
     }
 
     private static void SetDown(GObject hit, bool down)

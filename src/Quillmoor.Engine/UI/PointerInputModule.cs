@@ -57,7 +57,7 @@ public abstract class PointerInputModule : BaseInputModule
         if (created) left.position = pos;
         left.delta = pos - left.position;
         left.position = pos;
-        left.scrollDelta = Vector2.Zero;
+        left.scrollDelta = Input.mouseScrollDelta;
         eventSystem.RaycastAll(left, m_RaycastResultCache);
         left.pointerCurrentRaycast = FindFirstRaycast(m_RaycastResultCache);
         m_RaycastResultCache.Clear();
@@ -96,6 +96,13 @@ public abstract class PointerInputModule : BaseInputModule
             : down ? FramePressState.Pressed
             : up ? FramePressState.Released
             : FramePressState.NotChanged;
+    }
+
+    /// <summary>The wheel turned: the first scroll handler from the object under the pointer upwards takes it.</summary>
+    protected static void ProcessScroll(PointerEventData data)
+    {
+        if (data.scrollDelta == Vector2.Zero) return;
+        ExecuteEvents.ExecuteHierarchy(data.pointerCurrentRaycast.gameObject, data, ExecuteEvents.scrollHandler);
     }
 
     /// <summary>Hover follows the pointer's current raycast.</summary>

@@ -163,12 +163,20 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (eventData.button == PointerEventData.InputButton.Left) dragging = false;
     }
 
+    /// <summary>
+    /// The wheel moves the content by <see cref="scrollSensitivity"/> units a notch: turned up it
+    /// shows what lies above, tilted right what lies to the right, and a view that scrolls only
+    /// sideways takes a turn down as a move to the right, as desktop lists do. The wheel stops at
+    /// the content's ends whatever the movement type: only a drag pulls past them.
+    /// </summary>
     public void OnScroll(PointerEventData eventData)
     {
-        var d = eventData.scrollDelta * scrollSensitivity;
-        if (!vertical) d = new Vector2(d.Y, 0f);
-        var move = new Vector2(horizontal ? -d.X : 0f, vertical ? -d.Y : 0f);
-        if (movementType == MovementType.Clamped) move += Overshoot(move);
+        if (content == null || view == null) return;
+        var d = eventData.scrollDelta;
+        if (!vertical && MathF.Abs(d.Y) > MathF.Abs(d.X)) d = new Vector2(-d.Y, 0f);
+        var move = new Vector2(horizontal ? -d.X : 0f, vertical ? -d.Y : 0f) * scrollSensitivity;
+        if (movementType != MovementType.Unrestricted) move += Overshoot(move);
+        velocity = Vector2.Zero;
         Move(move);
     }
 

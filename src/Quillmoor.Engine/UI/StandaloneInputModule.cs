@@ -19,7 +19,8 @@ public sealed class StandaloneInputModule : PointerInputModule
     {
         if (!base.ShouldActivateModule()) return false;
         return (mousePosition - lastMousePosition).LengthSquared() > 0f
-            || Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1) || Input.GetMouseButtonDown(2);
+            || Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1) || Input.GetMouseButtonDown(2)
+            || Input.mouseScrollDelta != Vector2.Zero;
     }
 
     public override void Process()
@@ -29,6 +30,7 @@ public sealed class StandaloneInputModule : PointerInputModule
         ProcessMousePress(left);
         ProcessMove(left.buttonData!);
         ProcessDrag(left.buttonData!);
+        ProcessScroll(left.buttonData!);
         for (var b = 1; b < 3; b++)
         {
             var other = state.GetButtonState((PointerEventData.InputButton)b);

@@ -121,7 +121,13 @@ public sealed class HotDealMenu : BaseMenu
     public override void ClickBackButton()
     {
         var topmost = popup ? ReferenceEquals(activePopupMenu, this) : activePopupMenu is null && ReferenceEquals(activeMenu, this);
-        if (topmost) _callback?.Invoke();
+        if (topmost)
+        {
+            // Taken, so that the callback runs once however the popup is closed after it.
+            var callback = _callback;
+            _callback = null;
+            callback?.Invoke();
+        }
         base.ClickBackButton();
     }
 

@@ -41,7 +41,7 @@ public sealed class LevelSelectMenu : CurrencyMenu
     public WaitMenu? healthMenu;
     public MainMenu? mainMenu;
     public Graphic?[] buttonIcons = new Graphic?[2];
-    public BaseMenu? hotDealMenu;
+    public HotDealMenu? hotDealMenu;
     public WaitMenu? openLocationWindow;
     public Text? shopCount;
 
@@ -110,6 +110,8 @@ public sealed class LevelSelectMenu : CurrencyMenu
         var was = gameObject.activeSelf && ReferenceEquals(activeMenu, this);
         base.SetActive(value);
         if (!was && value) Setup(true);
+        // A new offer pops up over the map as it is shown; after a walk the walk's end shows it.
+        if (value && !needMove && TakeNewOffer()) OpenHotDeal(Discount.list.Length - 1, null);
         _scroll = 2;
     }
 
@@ -365,7 +367,12 @@ public sealed class LevelSelectMenu : CurrencyMenu
         {
             _time = 0f;
             needMove = false;
-            if (currButton != null) PlayLevel(GameLogic.levelLocationNumber);
+            if (currButton != null)
+            {
+                // A new offer comes first; the briefing of the level walked to opens when it is closed.
+                if (TakeNewOffer()) OpenHotDeal(Discount.list.Length - 1, () => PlayLevel(GameLogic.levelLocationNumber));
+                else PlayLevel(GameLogic.levelLocationNumber);
+            }
             if (_bossMove != null)
             {
                 if (_bossMoveTo < 0) _bossMove.gameObject.SetActive(false);
@@ -531,8 +538,29 @@ public sealed class LevelSelectMenu : CurrencyMenu
 
     public void OpenHotDeal(int index, Action? callback)
     {
-        Log.Info("LevelSelectMenu: the hot-deal screen is not built yet (offer " + index.ToString(CultureInfo.InvariantCulture) + ")");
-        callback?.Invoke();
+        if (hotDealMenu == null)
+        {
+            Log.Info("LevelSelectMenu: the hot-deal screen is not built yet (offer " + index.ToString(CultureInfo.InvariantCulture) + ")");
+            callback?.Invoke();
+            return;
+        }
+        // An offer that is gone shows nothing, and what was to follow the popup follows at once.
+        if ((uint)index >= (uint)Discount.list.Length)
+        {
+            callback?.Invoke();
+            return;
+        }
+        hotDealMenu.Show(index, this, callback);
+    }
+
+    /// <summary>Brings the offers up to date; true (once) when a new offer waits to be shown.</summary>
+    private static bool TakeNewOffer()
+    {
+        Discount.StartNext();
+        Discount.RemoveUnavailable();
+        if (!Discount.isNew) return false;
+        Discount.isNew = false;
+        return true;
     }
 
     public override void ClickBackButton()

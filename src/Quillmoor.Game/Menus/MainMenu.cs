@@ -9,8 +9,8 @@ namespace Quillmoor.Game.Menus;
 
 /// <summary>
 /// The start screen, child 0 of the menu scene. Play goes to the intro level on the very first
-/// run and to the level map afterwards; Back always asks whether to quit. Screens not built yet
-/// (shop, achievements, the account dialog, the social login) are logged instead of opened.
+/// run and to the level map afterwards; Back always asks whether to quit. A screen the scene does
+/// not hold (shop, achievements) is logged instead of opened.
 /// </summary>
 public sealed class MainMenu : BaseMenu
 {
@@ -128,7 +128,23 @@ public sealed class MainMenu : BaseMenu
         if (fbButton != null) fbButton.interactable = state != RequestsServer.STATE.CONNECTING;
     }
 
-    public void FacebookLoginLogout() => Log.Info("MainMenu: the social login is not built yet");
+    /// <summary>
+    /// The social button logs in or out; offline with no network it says so in the shop's box, over
+    /// whatever is shown, and its OK only closes it.
+    /// </summary>
+    public void FacebookLoginLogout()
+    {
+        if (RequestsServer.Instance is not { } server) return;
+        if (server.state != RequestsServer.STATE.OFFLINE || NetworkReachability.reachable)
+        {
+            server.Toggle();
+            return;
+        }
+        // The menu scene builds the shop beside the host, so the host may not list it.
+        var box = (MenuController.GetMenu<ShopMenu>() ?? shopMenu as ShopMenu)?.waitMenu;
+        box?.Show(LocalizedTexts.GetValue(TEXT_ID.PROC_FAIL), LocalizedTexts.GetValue(TEXT_ID.FB_NO_INTERNET_MASSAGE), false, true, false,
+            activePopupMenu ?? activeMenu, _ => { });
+    }
 
     /// <summary>
     /// The promo-code box. It offers a No button, so it can always be closed: the desktop has no

@@ -5,7 +5,8 @@ namespace Quillmoor.Game.Menus;
 /// <summary>
 /// The screens' input module: one finger at a time. A finger that comes down while another is
 /// tracked gets button 1, 2, ..., which the left-only controls ignore; a press ends as soon as its
-/// control is gone; without a touch screen the left mouse button acts as the finger.
+/// control is gone; without a touch screen the left mouse button acts as the finger and the
+/// wheel scrolls the view under the pointer.
 /// </summary>
 public sealed class SingleTouchInputModule : PointerInputModule
 {
@@ -72,6 +73,8 @@ public sealed class SingleTouchInputModule : PointerInputModule
         var data = left.buttonData!;
         if (left.PressedThisFrame()) data.delta = Vector2.Zero;
         ProcessTouchPress(data, left.PressedThisFrame(), left.ReleasedThisFrame());
+        // The desktop's wheel scrolls the view under the pointer, held button or not.
+        ProcessScroll(data);
         if (!Input.GetMouseButton(0)) return;
         ProcessMove(data);
         ProcessDrag(data);

@@ -31,10 +31,12 @@ public static class InterfaceScene
         // The menus go in before the host wakes, so it finds them as its children.
         hostRt.gameObject.SetActive(false);
         var main = MenuScreens.Build(hostRt.transform);
-        hostRt.gameObject.AddComponent<MenuController>();
-        hostRt.gameObject.SetActive(true);
+        // The screens beside the host, too, are in place before the host shows its first menu:
+        // the level map may open the hot-deal popup as it is shown.
         ShopScreens.AddToMenuScene(canvas.transform, main);
         MenuScreens.LinkShop(main, canvas.GetComponentInChildren<ShopMenu>(true), canvas.GetComponentInChildren<AchievementsMenu>(true));
+        hostRt.gameObject.AddComponent<MenuController>();
+        hostRt.gameObject.SetActive(true);
     }
 
     /// <summary>The modal box: a dimmed screen that takes every hit, a panel, caption, text, OK and No.</summary>

@@ -159,6 +159,8 @@ public static class MenuScreens
         var sr = scroll.gameObject.AddComponent<ScrollRect>();
         sr.vertical = false;
         sr.movementType = ScrollRect.MovementType.Clamped;
+        // A notch of the wheel moves the road on by about one level.
+        sr.scrollSensitivity = 1280f * 5.1f / 29f;
         sr.viewport = scroll;
         var content = new GameObject("Content").AddComponent<RectTransform>();
         content.transform.SetParent(scroll.transform, false);

@@ -96,7 +96,8 @@ public static class ShopScreens
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
         scroll.inertia = false;
-        scroll.scrollSensitivity = 60f;
+        // A notch of the wheel moves the list by about half of its shortest row.
+        scroll.scrollSensitivity = 100f;
         var content = Node(view.transform, "Content", Top, Vector2.Zero, new Vector2(size.X, size.Y));
         content.pivot = Top;
         content.anchoredPosition = new Vector2(0f, -8f);
@@ -508,7 +509,8 @@ public static class ShopScreens
         var menu = Menu<HotDealMenu>(go, popup: true, panel);
         var p = panel.transform;
         menu.window = panel;
-        menu.banner = Image(p, "Banner", art.banners[0], Top, new Vector2(0f, 30f), new Vector2(1000f, 180f));
+        // The banner rides on the window's top edge; in the taller window it must stay on the screen.
+        menu.banner = Image(p, "Banner", art.banners[0], Top, new Vector2(0f, -20f), new Vector2(1000f, 180f));
         menu.caption = Label(menu.banner.transform, "Caption", "", 64, Centre, new Vector2(0f, 8f), new Vector2(760f, 90f), color: Color.white, outline: true);
         Button(p, "Close", art.red, art.close, TopRight, new Vector2(-20f, -20f), new Vector2(130f, 130f), menu.ClickBackButton);
         var percent = Image(p, "Discount", art.badge, TopLeft, new Vector2(140f, -170f), new Vector2(190f, 190f));
@@ -516,7 +518,9 @@ public static class ShopScreens
         for (var i = 0; i < 5; i++)
         {
             var large = i < 2;
-            var at = i switch { 0 => new Vector2(-300f, 140f), 1 => new Vector2(300f, 140f), 2 => new Vector2(0f, -200f), 3 => new Vector2(-200f, -200f), _ => new Vector2(200f, -200f) };
+            // A one-item offer (the shorter window) shows its single small item beside the large one,
+            // clear of the countdown; a two-item offer has its pair of small items below.
+            var at = i switch { 0 => new Vector2(-300f, 140f), 1 => new Vector2(300f, 140f), 2 => new Vector2(300f, 140f), 3 => new Vector2(-260f, -190f), _ => new Vector2(260f, -190f) };
             var size = large ? 280f : 150f;
             var node = Node(p, "Item" + i, Centre, at, new Vector2(size, size));
             var slot = menu.slots[i];
@@ -581,7 +585,7 @@ public static class ShopScreens
 
     /// <summary>
     /// The menu scene's shop, achievements and hot-deal popup beside the menu host, with their own
-    /// boxes, and the start screen's controls that open the first two.
+    /// boxes, the start screen's controls that open the first two, and the map's link to the popup.
     /// </summary>
     public static void AddToMenuScene(Transform canvas, MainMenu main)
     {
@@ -593,7 +597,8 @@ public static class ShopScreens
         var success = Success(t, art);
         var shop = Shop(t, art, box, success);
         var achievements = Achievements(t, art);
-        HotDeal(t, art);
+        var hotDeal = HotDeal(t, art);
+        if (main.levelSelectMenu != null) main.levelSelectMenu.hotDealMenu = hotDeal;
         success.transform.SetAsLastSibling();
         box.transform.SetAsLastSibling();
 

@@ -27,4 +27,36 @@ public sealed class PackageOverCanvasTests : UiFixture
         Click(800, 500);
         Assert.Equal((1, 1), (packageClicks, canvasClicks));
     }
+
+    [Fact]
+    public void The_wheel_over_a_package_object_scrolls_no_canvas_list_below_it()
+    {
+        var canvas = NewCanvas("lists");
+        var view = Part<Image>("view", canvas.transform, 640, 360, 800, 400);
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Unrestricted;
+        scroll.scrollSensitivity = 50f;
+        var content = Part<RectTransform>("content", view.transform, 400, 200, 800, 2000);
+        scroll.content = content;
+        var cover = new GGraph();
+        cover.DrawRect(200, 200, 0, Color.black, Color.red);
+        cover.SetXY(540, 260);
+        GRoot.inst.AddChild(cover);
+        Frame();
+
+        float Turn(float x, float y)
+        {
+            var before = content.anchoredPosition.Y;
+            Frame(s =>
+            {
+                s.PointerMove(new Vector2(x, y));
+                s.Scroll(new Vector2(0f, -1f));
+            });
+            return content.anchoredPosition.Y - before;
+        }
+
+        Assert.Equal(0f, Turn(640, 360));
+        Assert.Equal(50f, Turn(900, 300));
+    }
 }
