@@ -1,0 +1,109 @@
+using Quillmoor.Game.Enemies;
+
+namespace Quillmoor.Game.Battle;
+
+/// <summary>
+/// Builds the running level's kept walkers ahead, a few a frame from its <see cref="FirstFrame"/>th
+/// frame on, asleep in no scene (see <see cref="SpareObjects.BuildAhead"/>): a kind that comes on
+/// more at once than ever before in the play then wakes one of these where it would have been built
+/// mid-play. Nothing the play sees changes: a sleeping walker has run no Awake, drawn no random
+/// number and joined no list, and it wakes exactly as a new one would.
+/// </summary>
+public sealed class SparesAhead : Behaviour
+{
+    /// <summary>About half a second into the level at 60 frames a second, when its set-up is over.</summary>
+    public const int FirstFrame = 30;
+
+    /// <summary>Walkers built a frame: a build is a fraction of a millisecond, so a level's lot is ready in a second or two.</summary>
+    public const int PerFrame = 3;
+
+    private Enemies? runner;
+    private int frames;
+    private readonly List<(WalkerSpares spares, int want)> plan = new();
+    private int next;
+
+    protected override void Awake()
+    {
+        runner = GetComponent<Enemies>();
+        // Nothing to build before a level is set up.
+        enabled = false;
+    }
+
+    protected override void Update()
+    {
+        if (++frames < FirstFrame) return;
+        if (frames == FirstFrame) Plan();
+        var built = 0;
+        while (built < PerFrame && next < plan.Count)
+        {
+            var (spares, want) = plan[next];
+            if (spares.made >= want)
+            {
+                next++;
+                continue;
+            }
+            spares.BuildAhead();
+            built++;
+        }
+        if (next >= plan.Count) enabled = false;
+    }
+
+    /// <summary>Counts the frames from a level's set-up (again, for a level set up anew in the same scene).</summary>
+    public void Restart()
+    {
+        frames = 0;
+        next = 0;
+        plan.Clear();
+        enabled = true;
+    }
+
+    private void Plan()
+    {
+        plan.Clear();
+        next = 0;
+        if (!runner) return;
+        var bound = AliveAtOnce(GameLogic.enemyAppearances, GameLogic.enemyLoopAppearances, GameLogic.descentParameter, Enemies.MAX_LIVING);
+        for (var type = 0; type < bound.Length; type++)
+        {
+            if (bound[type] <= 0) continue;
+            var spares = runner!.KeptWalkers((ENEMY_TYPE)type);
+            if (spares == null) continue;
+            // Kinds that share a template share its spares: their bounds add up.
+            var at = plan.FindIndex(p => p.spares == spares);
+            if (at < 0) plan.Add((spares, bound[type]));
+            else plan[at] = (spares, plan[at].want + bound[type]);
+        }
+        for (var i = 0; i < plan.Count; i++) plan[i] = (plan[i].spares, Math.Min(plan[i].want, Enemies.MAX_LIVING));
+    }
+
+    /// <summary>
+    /// How many of each kind (by <see cref="ENEMY_TYPE"/>) can be alive at once, at most: the number
+    /// the spawn list brings, the paratroopers its planes may drop (either kind), <paramref name="cap"/>
+    /// for a kind of the boss's loop list; never more than <paramref name="cap"/> (the field holds no more).
+    /// </summary>
+    public static int[] AliveAtOnce(EnemyAppearance[]? list, EnemyAppearance[]? loop, DescentParameter? descent, int cap)
+    {
+        var bound = new int[(int)ENEMY_TYPE.CARROT_BOMBER_GADGET + 1];
+        var drops = descent ?? new DescentParameter();
+        void Add(ENEMY_TYPE type, int n)
+        {
+            var i = (int)type;
+            if (i >= 0 && i < bound.Length) bound[i] = Math.Min(cap, bound[i] + n);
+        }
+        void Count(EnemyAppearance entry, int n)
+        {
+            Add(entry.enemyType, n);
+            var troopers = entry.enemyType switch
+            {
+                ENEMY_TYPE.PILOT => drops.countPilot,
+                ENEMY_TYPE.RED_BARON => drops.countBaron,
+                _ => 0,
+            };
+            Add(ENEMY_TYPE.INFANTRY, troopers * n);
+            Add(ENEMY_TYPE.HEAVY_INFANTRY, troopers * n);
+        }
+        if (list != null) foreach (var entry in list) Count(entry, 1);
+        if (loop != null) foreach (var entry in loop) Count(entry, cap);
+        return bound;
+    }
+}
