@@ -32,6 +32,9 @@ public sealed partial class WalkerSpares
     /// <summary>How many wait to be taken.</summary>
     public int count => spares.count;
 
+    /// <summary>How many built ahead wait asleep.</summary>
+    public int aheadCount => spares.aheadCount;
+
     /// <summary>How many walkers of the template these spares have built, ahead or when none was free.</summary>
     public int made => spares.made;
 
