@@ -77,33 +77,50 @@ public sealed class SparesAhead : Behaviour
     }
 
     /// <summary>
-    /// How many of each kind (by <see cref="ENEMY_TYPE"/>) can be alive at once, at most: the number
-    /// the spawn list brings, the paratroopers its planes may drop (either kind), <paramref name="cap"/>
-    /// for a kind of the boss's loop list; never more than <paramref name="cap"/> (the field holds no more).
+    /// How many of each kind (by <see cref="ENEMY_TYPE"/>) to have ready for the level: the most of
+    /// the kind among any <paramref name="cap"/> entries of the spawn list in a row (the loop list
+    /// taken round and round), counting the paratroopers each plane may drop as either kind. The field
+    /// holds no more than <paramref name="cap"/> units of the lists, and they come and go in about the
+    /// order of the list, so this is what can be alive at once but for a unit that outlives many
+    /// after it; such a one is built as before, when it comes on.
     /// </summary>
     public static int[] AliveAtOnce(EnemyAppearance[]? list, EnemyAppearance[]? loop, DescentParameter? descent, int cap)
     {
         var bound = new int[(int)ENEMY_TYPE.CARROT_BOMBER_GADGET + 1];
         var drops = descent ?? new DescentParameter();
-        void Add(ENEMY_TYPE type, int n)
+        if (list is { Length: > 0 }) Window(list, list.Length, cap, drops, bound);
+        // Round and round: a window may span the end and the start.
+        if (loop is { Length: > 0 }) Window(loop, loop.Length + cap - 1, cap, drops, bound);
+        return bound;
+    }
+
+    // The most of each kind in any run of `cap` entries among the first `length` of the list taken round.
+    private static void Window(EnemyAppearance[] entries, int length, int cap, DescentParameter drops, int[] bound)
+    {
+        var inWindow = new int[bound.Length];
+        void Count(EnemyAppearance entry, int sign)
         {
-            var i = (int)type;
-            if (i >= 0 && i < bound.Length) bound[i] = Math.Min(cap, bound[i] + n);
-        }
-        void Count(EnemyAppearance entry, int n)
-        {
-            Add(entry.enemyType, n);
+            Add(inWindow, entry.enemyType, sign);
             var troopers = entry.enemyType switch
             {
                 ENEMY_TYPE.PILOT => drops.countPilot,
                 ENEMY_TYPE.RED_BARON => drops.countBaron,
                 _ => 0,
             };
-            Add(ENEMY_TYPE.INFANTRY, troopers * n);
-            Add(ENEMY_TYPE.HEAVY_INFANTRY, troopers * n);
+            Add(inWindow, ENEMY_TYPE.INFANTRY, sign * troopers);
+            Add(inWindow, ENEMY_TYPE.HEAVY_INFANTRY, sign * troopers);
         }
-        if (list != null) foreach (var entry in list) Count(entry, 1);
-        if (loop != null) foreach (var entry in loop) Count(entry, cap);
-        return bound;
+        for (var i = 0; i < length; i++)
+        {
+            Count(entries[i % entries.Length], 1);
+            if (i >= cap) Count(entries[(i - cap) % entries.Length], -1);
+            for (var k = 0; k < bound.Length; k++) bound[k] = Math.Max(bound[k], Math.Min(cap, inWindow[k]));
+        }
+    }
+
+    private static void Add(int[] counts, ENEMY_TYPE type, int n)
+    {
+        var i = (int)type;
+        if (i >= 0 && i < counts.Length) counts[i] += n;
     }
 }

@@ -103,20 +103,28 @@ public sealed class SparesAheadTests
         field.Dispose();
     }
 
+    private static string Rows(string entry, int n) => string.Join(",", Enumerable.Repeat(entry, n));
+
     public static TheoryData<string, ENEMY_TYPE, int> Bounds() => new()
     {
-        // kinds of the spawn list: as many as it brings, the field's cap at most
+        // kinds of the spawn list: as many as it brings, no more than the field's 60 in a row
         { "INFANTRY 1,INFANTRY 1,JACKSON 1", ENEMY_TYPE.INFANTRY, 2 },
         { "INFANTRY 1,INFANTRY 1,JACKSON 1", ENEMY_TYPE.JACKSON, 1 },
         { "INFANTRY 1,INFANTRY 1,JACKSON 1", ENEMY_TYPE.GRAVEDIGGER, 0 },
-        { string.Join(",", Enumerable.Repeat("HEAVY_INFANTRY 0.1", 100)), ENEMY_TYPE.HEAVY_INFANTRY, 60 },
+        { Rows("HEAVY_INFANTRY 0.1", 100), ENEMY_TYPE.HEAVY_INFANTRY, 60 },
+        // the most in any 60 in a row: 30 apart from each other, then 40 close together
+        { Rows("JACKSON 1,INFANTRY 1", 30) + "," + Rows("JACKSON 1", 40), ENEMY_TYPE.JACKSON, 50 },
+        { Rows("JACKSON 1,INFANTRY 1", 30) + "," + Rows("JACKSON 1", 40), ENEMY_TYPE.INFANTRY, 30 },
+        { Rows("INFANTRY 1", 10) + "," + Rows("JACKSON 1", 60) + "," + Rows("INFANTRY 1", 10), ENEMY_TYPE.INFANTRY, 10 },
         // a plane brings its paratroopers, of either kind (countPilot 3, countBaron 2)
         { "PILOT 1,RED_BARON 1", ENEMY_TYPE.INFANTRY, 5 },
         { "PILOT 1,RED_BARON 1,HEAVY_INFANTRY 1", ENEMY_TYPE.HEAVY_INFANTRY, 6 },
         { "PILOT 1,RED_BARON 1", ENEMY_TYPE.PILOT, 1 },
-        // the loop list runs for as long as the boss lives
+        // the loop list comes round and round for as long as the boss lives
         { "loop:GORILLA 5", ENEMY_TYPE.GORILLA, 60 },
+        { "loop:GORILLA 5,loop:INFANTRY 5,loop:INFANTRY 5", ENEMY_TYPE.GORILLA, 20 },
         { "loop:PILOT 5", ENEMY_TYPE.INFANTRY, 60 },
+        { "KAMIKAZE 1,loop:GORILLA 5", ENEMY_TYPE.KAMIKAZE, 1 },
     };
 
     [Theory]
