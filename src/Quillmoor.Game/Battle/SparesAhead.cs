@@ -14,8 +14,8 @@ public sealed class SparesAhead : Behaviour
     /// <summary>About half a second into the level at 60 frames a second, when its set-up is over.</summary>
     public const int FirstFrame = 30;
 
-    /// <summary>Walkers built a frame: a build is a fraction of a millisecond, so a level's lot is ready in a second or two.</summary>
-    public const int PerFrame = 3;
+    /// <summary>Walkers built a frame: three take about 0.02 to 0.07 ms, so a level's lot is ready in half a second or less.</summary>
+    public const int PerFrame = 6;
 
     private Enemies? runner;
     private int frames;
