@@ -35,10 +35,11 @@ public sealed class SpareObjects
     /// <summary>
     /// Builds one ahead of need, asleep in no scene: no Awake, no lists, no random draw. Taken when
     /// no kept one is ready, it wakes where a new one would be built then, exactly as that one would.
+    /// <paramref name="finish"/> runs as the last step of the build (nothing of the tree is live yet).
     /// </summary>
-    public void BuildAhead()
+    public void BuildAhead(Action<GameObject>? finish = null)
     {
-        asleep.Add(template.BuildAsleep());
+        asleep.Add(template.BuildAsleep(finish));
         made++;
     }
 

@@ -49,9 +49,10 @@ public sealed class Template
     /// <summary>
     /// A tree built as <see cref="Build"/> builds it, but left asleep in no scene: nothing of it is
     /// live yet, so no callback runs and nothing lists it. <see cref="WakeBuilt"/> later makes it
-    /// what a build at that moment would have made.
+    /// what a build at that moment would have made. <paramref name="finish"/> may add, as part of
+    /// the build, what the tree's Awake would add to it when it finds it there.
     /// </summary>
-    internal GameObject BuildAsleep()
+    internal GameObject BuildAsleep(Action<GameObject>? finish)
     {
         var loop = EngineLoop.Current;
         loop.BeginBuild();
@@ -61,6 +62,7 @@ public sealed class Template
             root = new GameObject(name);
             root.SetActiveSilently(active);
             build(root);
+            finish?.Invoke(root);
         }
         finally
         {

@@ -39,7 +39,10 @@ public sealed partial class WalkerSpares
     public int made => spares.made;
 
     /// <summary>Builds one walker ahead, asleep: it comes on as a new one when none kept is free.</summary>
-    public void BuildAhead() => spares.BuildAhead();
+    public void BuildAhead() => spares.BuildAhead(SoundAhead);
+
+    // The sound child a walker's Awake adds when it has none, added now as the last part of the build.
+    private static readonly Action<GameObject> SoundAhead = go => go.GetComponent<BaseEnemy>()?.AddSoundAhead();
 
     /// <summary>The kinds kept: those whose whole state is put back.</summary>
     public static bool Keeps(ENEMY_TYPE type) =>

@@ -13,6 +13,12 @@ public sealed class SparesAheadTests
     /// </summary>
     [Theory]
     [InlineData(ENEMY_TYPE.INFANTRY, false)]
+    [InlineData(ENEMY_TYPE.HEAVY_INFANTRY, false)]
+    [InlineData(ENEMY_TYPE.GORILLA, false)]
+    [InlineData(ENEMY_TYPE.INTELLIGENT, true)]
+    [InlineData(ENEMY_TYPE.ELUSIVE, true)]
+    [InlineData(ENEMY_TYPE.PILOT, true)]
+    [InlineData(ENEMY_TYPE.BOX_PEPPER, true)]
     [InlineData(ENEMY_TYPE.GRAVEDIGGER, false)]
     [InlineData(ENEMY_TYPE.SENIOR_GRAVEDIGGER, false)]
     [InlineData(ENEMY_TYPE.JACKSON, false)]
