@@ -217,6 +217,7 @@ public abstract class BaseEnemy : Behaviour
     internal void AddSoundAhead()
     {
         if (_audio == null) AddAudio();
+        anim?.BindAll();
     }
 
     private void AddAudio()
