@@ -11,8 +11,11 @@ namespace Quillmoor.Game.Battle;
 /// </summary>
 public sealed class SparesAhead : Behaviour
 {
-    /// <summary>About half a second into the level at 60 frames a second, when its set-up is over.</summary>
-    public const int FirstFrame = 30;
+    /// <summary>
+    /// Two thirds of a second into the level at 60 frames a second: its set-up is over, and the
+    /// later screens' heaviest steps (from their own 30th frame) are done.
+    /// </summary>
+    public const int FirstFrame = 40;
 
     /// <summary>Walkers built a frame: three take about 0.02 to 0.07 ms, so a level's lot is ready in half a second or less.</summary>
     public const int PerFrame = 6;
