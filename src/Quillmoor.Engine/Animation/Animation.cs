@@ -193,6 +193,17 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         targetsMaybeClean = true;
     }
 
+    /// <summary>
+    /// Binds every clip to the parts now, as its first sampling would: for a tree built ahead of
+    /// need, so that its first clips cost nothing new when it comes on. A unit used again holds the
+    /// binding of every clip it has played, so the poses do not depend on it.
+    /// </summary>
+    public void BindAll()
+    {
+        for (var i = 0; i < states.Count; i++)
+            if (states[i].boundVersion != states[i].clip.version) Bind(states[i]);
+    }
+
     /// <summary>Poses the parts at the playing clips' current times now.</summary>
     public void Sample()
     {

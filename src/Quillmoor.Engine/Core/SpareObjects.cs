@@ -14,6 +14,8 @@ public sealed class SpareObjects
     // Taken from the end, as a stack; one that is not ready yet stays where it is.
     private readonly List<GameObject> kept = new();
     private readonly Action<GameObject>? reset;
+    // Built ahead and never woken: taken only when no kept one is ready, as a new one would be built then.
+    private readonly List<GameObject> asleep = new();
 
     /// <param name="reset">Called for each object as it is put away (switched off, out of every scene), to set back what its use changed.</param>
     public SpareObjects(Template template, Action<GameObject>? reset = null)
@@ -26,6 +28,23 @@ public sealed class SpareObjects
 
     /// <summary>How many wait to be taken.</summary>
     public int count => kept.Count;
+
+    /// <summary>How many built ahead wait, never woken.</summary>
+    public int aheadCount => asleep.Count;
+
+    /// <summary>
+    /// Builds one ahead of need, asleep in no scene: no Awake, no lists, no random draw. Taken when
+    /// no kept one is ready, it wakes where a new one would be built then, exactly as that one would.
+    /// <paramref name="finish"/> runs as the last step of the build (nothing of the tree is live yet).
+    /// </summary>
+    public void BuildAhead(Action<GameObject>? finish = null)
+    {
+        asleep.Add(template.BuildAsleep(finish));
+        made++;
+    }
+
+    /// <summary>How many it has built: ahead, or when none kept was ready.</summary>
+    public int made { get; private set; }
 
     /// <summary>
     /// A spare under <paramref name="parent"/>, switched on again, or a new one when none is kept.
@@ -64,9 +83,20 @@ public sealed class SpareObjects
             return go;
         }
         again = false;
-        var made = EngineObject.Instantiate(template, parent);
-        if (template.lifetime > 0f) PutAwayAfter(made, template.lifetime);
-        return made;
+        GameObject fresh;
+        if (asleep.Count > 0)
+        {
+            fresh = asleep[^1];
+            asleep.RemoveAt(asleep.Count - 1);
+            template.WakeBuilt(fresh, parent);
+        }
+        else
+        {
+            fresh = EngineObject.Instantiate(template, parent);
+            made++;
+        }
+        if (template.lifetime > 0f) PutAwayAfter(fresh, template.lifetime);
+        return fresh;
     }
 
     /// <summary>Destroys every kept object; for the owner going away, so that none outlives it.</summary>
@@ -74,6 +104,8 @@ public sealed class SpareObjects
     {
         for (var i = kept.Count - 1; i >= 0; i--) EngineObject.Destroy(kept[i]);
         kept.Clear();
+        for (var i = asleep.Count - 1; i >= 0; i--) EngineObject.Destroy(asleep[i]);
+        asleep.Clear();
     }
 
     /// <summary>Takes <paramref name="go"/> out of the kept ones as it is (switched off, in no scene); false when it is not kept here.</summary>

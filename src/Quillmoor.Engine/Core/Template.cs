@@ -46,5 +46,50 @@ public sealed class Template
         return root;
     }
 
+    /// <summary>
+    /// A tree built as <see cref="Build"/> builds it, but left asleep in no scene: nothing of it is
+    /// live yet, so no callback runs and nothing lists it. <see cref="WakeBuilt"/> later makes it
+    /// what a build at that moment would have made. <paramref name="finish"/> may add, as part of
+    /// the build, what the tree's Awake would add to it when it finds it there.
+    /// </summary>
+    internal GameObject BuildAsleep(Action<GameObject>? finish)
+    {
+        var loop = EngineLoop.Current;
+        loop.BeginBuild();
+        GameObject root;
+        try
+        {
+            root = new GameObject(name);
+            root.SetActiveSilently(active);
+            build(root);
+            finish?.Invoke(root);
+        }
+        finally
+        {
+            loop.EndBuild();
+        }
+        SceneManager.RemoveRoot(root);
+        SceneManager.SetSceneOfTree(root, null);
+        return root;
+    }
+
+    /// <summary>The rest of <see cref="Build"/> for a tree from <see cref="BuildAsleep"/>: its place, its lifetime, then Awake for the whole tree.</summary>
+    internal void WakeBuilt(GameObject root, Transform? parent)
+    {
+        var loop = EngineLoop.Current;
+        loop.BeginBuild();
+        try
+        {
+            if (lifetime > 0f) loop.Destroyer.Queue(root, lifetime);
+            if (parent) root.transform.SetParent(parent, false);
+            else SceneManager.AddRoot(root, null);
+        }
+        finally
+        {
+            loop.EndBuild();
+        }
+        root.WakeTree();
+    }
+
     public override string ToString() => name;
 }

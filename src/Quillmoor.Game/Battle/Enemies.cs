@@ -240,6 +240,7 @@ public sealed class Enemies : Behaviour
         GameLogic.InitWaves(marks.ToArray());
 
         enabled = true;
+        GetComponent<SparesAhead>()?.Restart();
         _carrotCount = GameLogic.carrotKillCount > 0 ? list.Count(entry => entry.enemyType == ENEMY_TYPE.CARROT) : 0;
         gourmetEnd = false;
     }
@@ -391,6 +392,25 @@ public sealed class Enemies : Behaviour
         }
     }
 
+    private static Template? TemplateOf(ENEMY_TYPE type, out int slot)
+    {
+        slot = type switch
+        {
+            >= ENEMY_TYPE.BOX_PEPPER and <= ENEMY_TYPE.BOX_CORN => 21,
+            ENEMY_TYPE.CARROT_BOMBER_COIN or ENEMY_TYPE.CARROT_BOMBER_GADGET => 6,
+            _ => (int)type,
+        };
+        var templates = Prefabs.enemyPrefabs;
+        return templates != null && slot >= 0 && slot < templates.Length ? templates[slot] : null;
+    }
+
+    /// <summary>The spares a kept kind comes on from (kinds sharing a template share them); null for a kind built anew each time.</summary>
+    internal WalkerSpares? KeptWalkers(ENEMY_TYPE type)
+    {
+        var template = TemplateOf(type, out var slot);
+        return template != null && WalkerSpares.Keeps(type) && slot < _walkerSpares.Length ? WalkerSpares.For(ref _walkerSpares[slot], template) : null;
+    }
+
     /// <summary>An aircraft entering a boss level: the captain waves it in.</summary>
     private static void AirHelp(ENEMY_TYPE type)
     {
@@ -519,14 +539,7 @@ public sealed class Enemies : Behaviour
             PlayCue(WaveCue);
             return null;
         }
-        var slot = type switch
-        {
-            >= ENEMY_TYPE.BOX_PEPPER and <= ENEMY_TYPE.BOX_CORN => 21,
-            ENEMY_TYPE.CARROT_BOMBER_COIN or ENEMY_TYPE.CARROT_BOMBER_GADGET => 6,
-            _ => (int)type,
-        };
-        var templates = Prefabs.enemyPrefabs;
-        var template = templates != null && slot >= 0 && slot < templates.Length ? templates[slot] : null;
+        var template = TemplateOf(type, out var slot);
         if (template == null) return null;
         var unit = WalkerSpares.Keeps(type) && slot < _walkerSpares.Length
             ? WalkerSpares.For(ref _walkerSpares[slot], template).Take(transform)

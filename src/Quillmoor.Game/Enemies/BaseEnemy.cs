@@ -213,6 +213,13 @@ public abstract class BaseEnemy : Behaviour
     /// <summary>Places a freshly spawned unit at its start.</summary>
     public virtual void Appearance() { }
 
+    /// <summary>For a walker built ahead: the sound child Awake would add, added with the build (its last child either way).</summary>
+    internal void AddSoundAhead()
+    {
+        if (_audio == null) AddAudio();
+        anim?.BindAll();
+    }
+
     private void AddAudio()
     {
         var sound = new GameObject("Sound");

@@ -32,6 +32,18 @@ public sealed partial class WalkerSpares
     /// <summary>How many wait to be taken.</summary>
     public int count => spares.count;
 
+    /// <summary>How many built ahead wait asleep.</summary>
+    public int aheadCount => spares.aheadCount;
+
+    /// <summary>How many walkers of the template these spares have built, ahead or when none was free.</summary>
+    public int made => spares.made;
+
+    /// <summary>Builds one walker ahead, asleep: it comes on as a new one when none kept is free.</summary>
+    public void BuildAhead() => spares.BuildAhead(SoundAhead);
+
+    // The sound child a walker's Awake adds when it has none, added now as the last part of the build.
+    private static readonly Action<GameObject> SoundAhead = go => go.GetComponent<BaseEnemy>()?.AddSoundAhead();
+
     /// <summary>The kinds kept: those whose whole state is put back.</summary>
     public static bool Keeps(ENEMY_TYPE type) =>
         type is ENEMY_TYPE.INFANTRY or ENEMY_TYPE.HEAVY_INFANTRY or ENEMY_TYPE.JACKSON or ENEMY_TYPE.INTELLIGENT or ENEMY_TYPE.ELUSIVE

@@ -48,6 +48,7 @@ public static class GameScene
         var runner = enemies.AddComponent<Battle.Enemies>();
         runner.sounds = EnemyTemplates.RunnerSounds();
         runner.frogPrefab = carrotTemplates.frog;
+        enemies.AddComponent<SparesAhead>();
 
         new GameObject("Bonuses").AddComponent<Bonuses>();
 

@@ -172,4 +172,80 @@ public sealed class SpareObjectsTests : EngineFixture
 
         Assert.Equal(new[] { (false, false) }, seen);
     }
+
+    // --- built ahead -------------------------------------------------------------------------
+
+    // A tree of two, the child switched off: the build and the waking order both show.
+    private static readonly Template Pair = new("pair", go =>
+    {
+        go.AddComponent<Recorder>();
+        var child = new GameObject("child");
+        child.transform.SetParent(go.transform, false);
+        child.AddComponent<Recorder>();
+        var off = new GameObject("off");
+        off.transform.SetParent(go.transform, false);
+        off.AddComponent<Recorder>();
+        off.SetActive(false);
+    });
+
+    [Fact]
+    public void One_built_ahead_sleeps_in_no_scene_and_wakes_when_taken_as_a_new_one_built_then()
+    {
+        var spares = new SpareObjects(Pair);
+        var parent = Parent();
+        Journal.lines.Clear();
+        spares.BuildAhead();
+        loop.Step();
+        loop.Step();
+        Assert.Empty(Journal.lines);
+        Assert.Equal((1, 1, 0), (spares.aheadCount, spares.made, parent.transform.childCount));
+        Assert.DoesNotContain(SceneManager.GetActiveScene().GetRootGameObjects(), g => g.name == "pair");
+
+        var woken = spares.Take(parent.transform, out var again);
+        var wokenLines = Journal.lines.ToArray();
+        Journal.lines.Clear();
+        var fresh = EngineObject.Instantiate(Pair, parent.transform);
+
+        Assert.False(again);
+        Assert.Equal((0, 1), (spares.aheadCount, spares.made));
+        Assert.Equal(Journal.lines, wokenLines);
+        Assert.Equal(new[] { "pair.Awake", "pair.OnEnable", "child.Awake", "child.OnEnable" }, wokenLines);
+        Assert.Same(woken.transform, parent.transform.GetChild(0));
+        Assert.Same(fresh.transform, parent.transform.GetChild(1));
+        Assert.Equal((woken.activeInHierarchy, woken.transform.GetChild(1).gameObject.activeInHierarchy), (true, false));
+        Journal.lines.Clear();
+        loop.Step();
+        Assert.Equal(new[] { "pair.Start", "child.Start", "pair.Start", "child.Start", "pair.Update", "child.Update", "pair.Update", "child.Update" },
+            Journal.lines.Where(l => !l.EndsWith("LateUpdate", StringComparison.Ordinal)));
+        // None asleep or kept: the next is built at once.
+        Assert.NotSame(woken, spares.Take(null));
+        Assert.Equal(2, spares.made);
+    }
+
+    [Fact]
+    public void One_built_ahead_of_a_template_with_a_lifetime_lives_it_from_when_it_is_taken()
+    {
+        var spares = new SpareObjects(Flash);
+        spares.BuildAhead();
+        loop.Advance(1f);
+        var flash = spares.Take(null);
+        loop.Advance(0.4f);
+        Assert.True(flash.activeSelf);
+        loop.Advance(0.2f);
+        Assert.False(flash.activeSelf);
+        Assert.True(flash);
+        Assert.Equal(1, spares.count);
+    }
+
+    [Fact]
+    public void Those_asleep_go_with_the_rest_never_woken()
+    {
+        var spares = new SpareObjects(Spark);
+        spares.BuildAhead();
+        Journal.lines.Clear();
+        spares.Clear();
+        loop.Step();
+        Assert.Equal(0, spares.aheadCount);
+        Assert.Empty(Journal.lines);
+    }
 }

@@ -1,0 +1,129 @@
+using Quillmoor.Game.Enemies;
+
+namespace Quillmoor.Game.Battle;
+
+/// <summary>
+/// Builds the running level's kept walkers ahead, a few a frame from its <see cref="FirstFrame"/>th
+/// frame on, asleep in no scene (see <see cref="SpareObjects.BuildAhead"/>): a kind that comes on
+/// more at once than ever before in the play then wakes one of these where it would have been built
+/// mid-play. Nothing the play sees changes: a sleeping walker has run no Awake, drawn no random
+/// number and joined no list, and it wakes exactly as a new one would.
+/// </summary>
+public sealed class SparesAhead : Behaviour
+{
+    /// <summary>
+    /// Two thirds of a second into the level at 60 frames a second: its set-up is over, and the
+    /// later screens' heaviest steps (from their own 30th frame) are done.
+    /// </summary>
+    public const int FirstFrame = 40;
+
+    /// <summary>Walkers built a frame: three take about 0.02 to 0.07 ms, so a level's lot is ready in half a second or less.</summary>
+    public const int PerFrame = 6;
+
+    private Enemies? runner;
+    private int frames;
+    private readonly List<(WalkerSpares spares, int want)> plan = new();
+    private int next;
+
+    protected override void Awake()
+    {
+        runner = GetComponent<Enemies>();
+        // Nothing to build before a level is set up.
+        enabled = false;
+    }
+
+    protected override void Update()
+    {
+        if (++frames < FirstFrame) return;
+        if (frames == FirstFrame) Plan();
+        var built = 0;
+        while (built < PerFrame && next < plan.Count)
+        {
+            var (spares, want) = plan[next];
+            if (spares.made >= want)
+            {
+                next++;
+                continue;
+            }
+            spares.BuildAhead();
+            built++;
+        }
+        if (next >= plan.Count) enabled = false;
+    }
+
+    /// <summary>Counts the frames from a level's set-up (again, for a level set up anew in the same scene).</summary>
+    public void Restart()
+    {
+        frames = 0;
+        next = 0;
+        plan.Clear();
+        enabled = true;
+    }
+
+    private void Plan()
+    {
+        plan.Clear();
+        next = 0;
+        if (!runner) return;
+        var bound = AliveAtOnce(GameLogic.enemyAppearances, GameLogic.enemyLoopAppearances, GameLogic.descentParameter, Enemies.MAX_LIVING);
+        for (var type = 0; type < bound.Length; type++)
+        {
+            if (bound[type] <= 0) continue;
+            var spares = runner!.KeptWalkers((ENEMY_TYPE)type);
+            if (spares == null) continue;
+            // Kinds that share a template share its spares: their bounds add up.
+            var at = plan.FindIndex(p => p.spares == spares);
+            if (at < 0) plan.Add((spares, bound[type]));
+            else plan[at] = (spares, plan[at].want + bound[type]);
+        }
+        for (var i = 0; i < plan.Count; i++) plan[i] = (plan[i].spares, Math.Min(plan[i].want, Enemies.MAX_LIVING));
+    }
+
+    /// <summary>
+    /// How many of each kind (by <see cref="ENEMY_TYPE"/>) to have ready for the level: the most of
+    /// the kind among any <paramref name="cap"/> entries of the spawn list in a row (the loop list
+    /// taken round and round), counting the paratroopers each plane may drop as either kind. The field
+    /// holds no more than <paramref name="cap"/> units of the lists, and they come and go in about the
+    /// order of the list, so this is what can be alive at once but for a unit that outlives many
+    /// after it; such a one is built as before, when it comes on.
+    /// </summary>
+    public static int[] AliveAtOnce(EnemyAppearance[]? list, EnemyAppearance[]? loop, DescentParameter? descent, int cap)
+    {
+        var bound = new int[(int)ENEMY_TYPE.CARROT_BOMBER_GADGET + 1];
+        var drops = descent ?? new DescentParameter();
+        if (list is { Length: > 0 }) Window(list, list.Length, cap, drops, bound);
+        // Round and round: a window may span the end and the start.
+        if (loop is { Length: > 0 }) Window(loop, loop.Length + cap - 1, cap, drops, bound);
+        return bound;
+    }
+
+    // The most of each kind in any run of `cap` entries among the first `length` of the list taken round.
+    private static void Window(EnemyAppearance[] entries, int length, int cap, DescentParameter drops, int[] bound)
+    {
+        var inWindow = new int[bound.Length];
+        void Count(EnemyAppearance entry, int sign)
+        {
+            Add(inWindow, entry.enemyType, sign);
+            var troopers = entry.enemyType switch
+            {
+                ENEMY_TYPE.PILOT => drops.countPilot,
+                ENEMY_TYPE.RED_BARON => drops.countBaron,
+                _ => 0,
+            };
+            Add(inWindow, ENEMY_TYPE.INFANTRY, sign * troopers);
+            Add(inWindow, ENEMY_TYPE.HEAVY_INFANTRY, sign * troopers);
+        }
+        for (var i = 0; i < length; i++)
+        {
+            Count(entries[i % entries.Length], 1);
+            if (i >= cap) Count(entries[(i - cap) % entries.Length], -1);
+            for (var k = 0; k < bound.Length; k++) bound[k] = Math.Max(bound[k], Math.Min(cap, inWindow[k]));
+        }
+    }
+
+    private static void Add(int[] counts, ENEMY_TYPE type, int n)
+    {
+        var i = (int)type;
+        if (i >= 0 && i < counts.Length) counts[i] += n;
+    }
+}

@@ -1,0 +1,44 @@
+using Quillmoor.Game.Battle;
+using Quillmoor.Game.Enemies;
+using Quillmoor.Game.Scenes;
+
+namespace Quillmoor.Game.Tests.Scenes;
+
+/// <summary>The real battle scene builds its level's walkers ahead, after the level's first frames, as many as its list bounds.</summary>
+public sealed class SparesAheadSceneTests : IDisposable
+{
+    // Three infantry, then two heavy close behind each other, long after them.
+    private const string Level =
+        "PLANTS\nTOMATO PEAS NONE\n" +
+        "SHELF_POSITIONS\n3 4 2\n6 5 3\n" +
+        "ENEMY_APPEARANCE\nINFANTRY 40\nINFANTRY 40\nINFANTRY 40\nHEAVY_INFANTRY 1\nHEAVY_INFANTRY 1\n";
+
+    private readonly SceneRun run = new("spares-ahead", 1);
+
+    public SparesAheadSceneTests()
+    {
+        GameLogic.SetLevelLocationNumber(5, 0);
+        GameScenes.RegisterAll(new TextAsset("spares ahead test", Level));
+    }
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void The_levels_walkers_are_built_ahead_after_its_first_frames()
+    {
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 20; i++) run.loop.Step();
+        var runner = EngineObject.FindObjectOfType<Quillmoor.Game.Battle.Enemies>()!;
+        var infantry = runner.KeptWalkers(ENEMY_TYPE.INFANTRY)!;
+        var heavy = runner.KeptWalkers(ENEMY_TYPE.HEAVY_INFANTRY)!;
+        var diggers = runner.KeptWalkers(ENEMY_TYPE.GRAVEDIGGER)!;
+        Assert.Equal((0, 0), (infantry.aheadCount, heavy.aheadCount));
+
+        for (var i = 0; i < 60; i++) run.loop.Step();
+
+        // The first infantry came on at once: two more are built ahead, the heavy two.
+        Assert.Equal((3, 2, 0), (infantry.made, heavy.made, diggers.made));
+        Assert.Equal((2, 2), (infantry.aheadCount, heavy.aheadCount));
+        Assert.Equal(1, BaseEnemy.all.Count(e => e is JumpEnemy));
+    }
+}
