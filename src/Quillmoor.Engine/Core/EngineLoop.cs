@@ -151,6 +151,18 @@ public sealed class EngineLoop : IDisposable
         pendingStart.Add(b);
     }
 
+    /// <summary>
+    /// A behaviour of an object put away as a spare leaves the frame's walks (it is switched off
+    /// until <see cref="Reborn"/> lists it again, last): the walks need not look at it every frame.
+    /// </summary>
+    internal void Shelve(Behaviour b)
+    {
+        if (b.hasUpdate) StandIn(updaters, b);
+        if (b.hasLateUpdate) StandIn(lateUpdaters, b);
+        if (b.hasPostRender) StandIn(postRenderers, b);
+        behavioursDirty = true;
+    }
+
     private static void StandIn(List<Behaviour> list, Behaviour b)
     {
         for (var i = 0; i < list.Count; i++)
