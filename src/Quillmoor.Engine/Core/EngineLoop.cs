@@ -18,7 +18,11 @@ public sealed class EngineLoop : IDisposable
 {
     private static EngineLoop? current;
 
-    public static EngineLoop Current => current ?? throw new InvalidOperationException("No engine loop is running");
+    // The throw stays out of line, so that this read, made many times a frame, is inlined where it is used.
+    public static EngineLoop Current => current ?? NoLoop();
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static EngineLoop NoLoop() => throw new InvalidOperationException("No engine loop is running");
 
     public static bool HasCurrent => current != null;
 
