@@ -153,6 +153,7 @@ public sealed class EngineLoop : IDisposable
         if (b.hasLateUpdate) lateUpdaters.Add(b);
         if (b.hasPostRender) postRenderers.Add(b);
         pendingStart.Add(b);
+        if (b is Animation a) GetSystem<AnimationSystem>().Unshelve(a);
     }
 
     /// <summary>
@@ -165,6 +166,7 @@ public sealed class EngineLoop : IDisposable
         if (b.hasLateUpdate) StandIn(lateUpdaters, b);
         if (b.hasPostRender) StandIn(postRenderers, b);
         behavioursDirty = true;
+        if (b is Animation a) GetSystem<AnimationSystem>().Shelve(a);
     }
 
     private static void StandIn(List<Behaviour> list, Behaviour b)
