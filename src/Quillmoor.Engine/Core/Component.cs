@@ -4,12 +4,15 @@ namespace Quillmoor.Engine;
 public abstract class Component : EngineObject
 {
     private GameObject? owner;
+    // The owner's transform, which never changes: read here without going through the owner, as
+    // the frame reads it for every moving thing.
+    private Transform? ownTransform;
     // What a canvas pass does with this component, found from its type once (see RenderSystem).
     internal byte uiRole;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached");
 
-    public Transform transform => gameObject.transform;
+    public Transform transform => ownTransform ?? gameObject.transform;
 
     public override string name
     {
@@ -21,7 +24,11 @@ public abstract class Component : EngineObject
         }
     }
 
-    internal void Attach(GameObject go) => owner = go;
+    internal void Attach(GameObject go)
+    {
+        owner = go;
+        ownTransform = go.transform;
+    }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
