@@ -32,6 +32,12 @@ public abstract class Behaviour : Component
 
     public bool isActiveAndEnabled => enabledFlag && awoken && !destroyed && gameObject.activeInHierarchy;
 
+    /// <summary>
+    /// Whether the frame's walks call it: <see cref="isActiveAndEnabled"/>, started and not being
+    /// destroyed, from the behaviour's own fields. A listed behaviour is marked destroyed with its object.
+    /// </summary>
+    internal bool IsWalkable => started && enabledFlag && awoken && !destroyed && !destroyQueued && ownerActive;
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }

@@ -7,6 +7,9 @@ public abstract class Component : EngineObject
     // The owner's transform, which never changes: read here without going through the owner, as
     // the frame reads it for every moving thing.
     private Transform? ownTransform;
+    // The owner's activity in the hierarchy, kept with it, so that the frame's walks can pass over
+    // a switched-off behaviour without reading its object.
+    internal bool ownerActive;
     // What a canvas pass does with this component, found from its type once (see RenderSystem).
     internal byte uiRole;
 
@@ -28,6 +31,7 @@ public abstract class Component : EngineObject
     {
         owner = go;
         ownTransform = go.transform;
+        ownerActive = go.activeInHierarchyFlag;
     }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

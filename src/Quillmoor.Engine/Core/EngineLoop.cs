@@ -268,7 +268,7 @@ public sealed class EngineLoop : IDisposable
         for (var i = 0; i < count; i++)
         {
             var b = updaters[i];
-            if (b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoUpdate();
+            if (b.IsWalkable) b.DoUpdate();
         }
         StepSystems(FramePhase.AfterUpdate);
 
@@ -278,7 +278,7 @@ public sealed class EngineLoop : IDisposable
         for (var i = 0; i < count; i++)
         {
             var b = lateUpdaters[i];
-            if (b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoLateUpdate();
+            if (b.IsWalkable) b.DoLateUpdate();
         }
 
         StepSystems(FramePhase.AfterLateUpdate);
