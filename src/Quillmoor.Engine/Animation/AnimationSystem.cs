@@ -57,7 +57,7 @@ public sealed class AnimationSystem : EngineSystem
         for (stepAt = 0; stepAt < animations.Count; stepAt++)
         {
             var a = animations[stepAt];
-            if (a.registered && a.isActiveAndEnabled) a.Step(dt);
+            if (a.registered && a.IsLive) a.Step(dt);
         }
         stepAt = -1;
     }

@@ -33,10 +33,13 @@ public abstract class Behaviour : Component
     public bool isActiveAndEnabled => enabledFlag && awoken && !destroyed && gameObject.activeInHierarchy;
 
     /// <summary>
-    /// Whether the frame's walks call it: <see cref="isActiveAndEnabled"/>, started and not being
-    /// destroyed, from the behaviour's own fields. A listed behaviour is marked destroyed with its object.
+    /// <see cref="isActiveAndEnabled"/> from the behaviour's own fields, for one that has woken: a
+    /// woken behaviour is marked destroyed with its object.
     /// </summary>
-    internal bool IsWalkable => started && enabledFlag && awoken && !destroyed && !destroyQueued && ownerActive;
+    internal bool IsLive => enabledFlag && awoken && !destroyed && ownerActive;
+
+    /// <summary>Whether the frame's walks call it: live, started and not being destroyed.</summary>
+    internal bool IsWalkable => started && !destroyQueued && IsLive;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
