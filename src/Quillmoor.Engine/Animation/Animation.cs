@@ -26,6 +26,10 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     private float[] sums = Array.Empty<float>();
     private float[] weights = Array.Empty<float>();
     internal bool registered;
+    // Its place in the animation system's walk, whether the walk lists it, and whether it is put away with a spare.
+    internal long stepOrder;
+    internal bool listed;
+    internal bool shelved;
     // The frame's note of the pose still to be put on the parts.
     internal bool pending;
     private AnimationState[] pendingStates = Array.Empty<AnimationState>();
@@ -255,7 +259,7 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     protected override void Awake()
     {
         registered = true;
-        EngineLoop.Current.GetSystem<AnimationSystem>().animations.Add(this);
+        EngineLoop.Current.GetSystem<AnimationSystem>().Add(this);
     }
 
     protected override void Start()

@@ -32,6 +32,15 @@ public abstract class Behaviour : Component
 
     public bool isActiveAndEnabled => enabledFlag && awoken && !destroyed && gameObject.activeInHierarchy;
 
+    /// <summary>
+    /// <see cref="isActiveAndEnabled"/> from the behaviour's own fields, for one that has woken: a
+    /// woken behaviour is marked destroyed with its object.
+    /// </summary>
+    internal bool IsLive => enabledFlag && awoken && !destroyed && ownerActive;
+
+    /// <summary>Whether the frame's walks call it: live, started and not being destroyed.</summary>
+    internal bool IsWalkable => started && !destroyQueued && IsLive;
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }

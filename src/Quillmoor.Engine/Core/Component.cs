@@ -4,12 +4,18 @@ namespace Quillmoor.Engine;
 public abstract class Component : EngineObject
 {
     private GameObject? owner;
+    // The owner's transform, which never changes: read here without going through the owner, as
+    // the frame reads it for every moving thing.
+    private Transform? ownTransform;
+    // The owner's activity in the hierarchy, kept with it, so that the frame's walks can pass over
+    // a switched-off behaviour without reading its object.
+    internal bool ownerActive;
     // What a canvas pass does with this component, found from its type once (see RenderSystem).
     internal byte uiRole;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached");
 
-    public Transform transform => gameObject.transform;
+    public Transform transform => ownTransform ?? gameObject.transform;
 
     public override string name
     {
@@ -21,7 +27,12 @@ public abstract class Component : EngineObject
         }
     }
 
-    internal void Attach(GameObject go) => owner = go;
+    internal void Attach(GameObject go)
+    {
+        owner = go;
+        ownTransform = go.transform;
+        ownerActive = go.activeInHierarchyFlag;
+    }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 

@@ -18,7 +18,11 @@ public sealed class EngineLoop : IDisposable
 {
     private static EngineLoop? current;
 
-    public static EngineLoop Current => current ?? throw new InvalidOperationException("No engine loop is running");
+    // The throw stays out of line, so that this read, made many times a frame, is inlined where it is used.
+    public static EngineLoop Current => current ?? NoLoop();
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static EngineLoop NoLoop() => throw new InvalidOperationException("No engine loop is running");
 
     public static bool HasCurrent => current != null;
 
@@ -149,6 +153,20 @@ public sealed class EngineLoop : IDisposable
         if (b.hasLateUpdate) lateUpdaters.Add(b);
         if (b.hasPostRender) postRenderers.Add(b);
         pendingStart.Add(b);
+        if (b is Animation a) GetSystem<AnimationSystem>().Unshelve(a);
+    }
+
+    /// <summary>
+    /// A behaviour of an object put away as a spare leaves the frame's walks (it is switched off
+    /// until <see cref="Reborn"/> lists it again, last): the walks need not look at it every frame.
+    /// </summary>
+    internal void Shelve(Behaviour b)
+    {
+        if (b.hasUpdate) StandIn(updaters, b);
+        if (b.hasLateUpdate) StandIn(lateUpdaters, b);
+        if (b.hasPostRender) StandIn(postRenderers, b);
+        behavioursDirty = true;
+        if (b is Animation a) GetSystem<AnimationSystem>().Shelve(a);
     }
 
     private static void StandIn(List<Behaviour> list, Behaviour b)
@@ -250,7 +268,7 @@ public sealed class EngineLoop : IDisposable
         for (var i = 0; i < count; i++)
         {
             var b = updaters[i];
-            if (b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoUpdate();
+            if (b.IsWalkable) b.DoUpdate();
         }
         StepSystems(FramePhase.AfterUpdate);
 
@@ -260,7 +278,7 @@ public sealed class EngineLoop : IDisposable
         for (var i = 0; i < count; i++)
         {
             var b = lateUpdaters[i];
-            if (b.started && b.isActiveAndEnabled && !b.destroyQueued) b.DoLateUpdate();
+            if (b.IsWalkable) b.DoLateUpdate();
         }
 
         StepSystems(FramePhase.AfterLateUpdate);

@@ -21,6 +21,7 @@ public sealed class GameObject : EngineObject
         components.Add(transform);
         live = !loop.IsBuilding;
         activeInHierarchyFlag = true;
+        transform.ownerActive = true;
         SceneManager.AdoptNewRoot(this);
     }
 
@@ -144,6 +145,12 @@ public sealed class GameObject : EngineObject
     {
         activeSelfFlag = value;
         activeInHierarchyFlag = value && (transform.parent?.gameObject.activeInHierarchyFlag ?? true);
+        TellComponentsActive();
+    }
+
+    private void TellComponentsActive()
+    {
+        for (var i = 0; i < components.Count; i++) components[i].ownerActive = activeInHierarchyFlag;
     }
 
     internal void RefreshHierarchyActive()
@@ -152,6 +159,7 @@ public sealed class GameObject : EngineObject
         var now = activeSelfFlag && parentActive;
         if (now == activeInHierarchyFlag) return;
         activeInHierarchyFlag = now;
+        TellComponentsActive();
         if (live && !destroyed)
         {
             // Snapshot: a callback may add or remove components.

@@ -156,7 +156,11 @@ public sealed class SpareObjects
         loop.Destroyer.ForgetDelayed(go);
         var components = go.components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b) loop.Scheduler.CancelInvokes(b);
+            if (components[i] is Behaviour b)
+            {
+                loop.Scheduler.CancelInvokes(b);
+                if (b.awoken) loop.Shelve(b);
+            }
         var children = go.transform.children;
         for (var i = 0; i < children.Count; i++) Silence(children[i].gameObject, loop);
     }

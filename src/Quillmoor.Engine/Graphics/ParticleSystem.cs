@@ -15,6 +15,12 @@ public sealed class ParticleSystem : Renderer
     private RandomSource? random;
     // False until the first emission since the system was made or reset takes its seed.
     private bool seeded;
+    // Its place among the render system's particle systems, and whether it is listed to step.
+    internal long stepOrder;
+    internal bool stepListed;
+
+    /// <summary>Stepping would change something: waking, playing, or particles in flight and not paused.</summary>
+    internal bool hasWork => startPending || !isPaused && (isPlaying || count > 0);
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float duration { get; set; } = 5f;
@@ -102,12 +108,14 @@ public sealed class ParticleSystem : Renderer
         {
             isPaused = false;
             isPlaying = true;
+            Stir();
             return;
         }
         if (isPlaying) return;
         isPlaying = true;
         time = 0;
         emitDebt = 0;
+        Stir();
         Emit(burstCount);
     }
 
@@ -138,6 +146,8 @@ public sealed class ParticleSystem : Renderer
         isPlaying = false;
         isPaused = false;
         time = 0;
+        // Paused with particles in flight, they fly again.
+        Stir();
     }
 
     public void Clear(bool withChildren = true)
@@ -211,6 +221,7 @@ public sealed class ParticleSystem : Renderer
                 color = startColor,
             };
         }
+        Stir();
     }
 
     internal override void OnAttachedLive()
@@ -222,7 +233,9 @@ public sealed class ParticleSystem : Renderer
     internal override void OnHierarchyActiveChanged(bool active)
     {
         base.OnHierarchyActiveChanged(active);
-        if (active) Wake();
+        if (!active) return;
+        Wake();
+        Stir();
     }
 
     // Play on awake waits for the first step, so settings made right after AddComponent count.
@@ -231,6 +244,12 @@ public sealed class ParticleSystem : Renderer
         if (awoken) return;
         awoken = true;
         startPending = true;
+        Stir();
+    }
+
+    private void Stir()
+    {
+        if (!stepListed && registered && hasWork) EngineLoop.Current.GetSystem<RenderSystem>().Stir(this);
     }
 
     internal override void Simulate(float deltaTime)

@@ -12,8 +12,13 @@ public sealed class RenderSystem : EngineSystem
     internal readonly ScreenNotice notice = new();
 
     internal readonly List<Renderer> renderers = new(256);
-    // The renderers that step before drawing (particle systems), kept in the order of renderers.
-    private readonly List<Renderer> simulated = new();
+    // The particle systems with something to step (waking, playing, paused or with particles in
+    // flight), in the order they joined the renderers: a stopped and empty one does nothing when
+    // stepped, and most of a battle's are. The order decides which system takes the next seed.
+    private readonly List<ParticleSystem> stepping = new();
+    private long stepOrder;
+    // The walk's place in stepping while it walks, so that one listed or dropped meanwhile moves it.
+    private int stepAt = -1;
     internal readonly List<Camera> cameras = new();
     internal readonly List<ImmediateQuad> quads = new();
     internal readonly List<Canvas> canvases = new();
@@ -42,7 +47,29 @@ public sealed class RenderSystem : EngineSystem
     internal void Add(Renderer r)
     {
         renderers.Add(r);
-        if (r is ParticleSystem) simulated.Add(r);
+        if (r is not ParticleSystem ps) return;
+        ps.stepOrder = ++stepOrder;
+        if (ps.hasWork) Stir(ps);
+    }
+
+    /// <summary>Lists a particle system that has something to step, in its place by the order it joined.</summary>
+    internal void Stir(ParticleSystem ps)
+    {
+        if (ps.stepListed || !ps.registered) return;
+        ps.stepListed = true;
+        var at = stepping.Count;
+        while (at > 0 && stepping[at - 1].stepOrder > ps.stepOrder) at--;
+        stepping.Insert(at, ps);
+        if (at <= stepAt) stepAt++;
+    }
+
+    private void Unlist(ParticleSystem ps)
+    {
+        if (!ps.stepListed) return;
+        ps.stepListed = false;
+        var at = stepping.IndexOf(ps);
+        stepping.RemoveAt(at);
+        if (at <= stepAt) stepAt--;
     }
 
     internal void RendererRemoved() => renderersDirty = true;
@@ -51,14 +78,18 @@ public sealed class RenderSystem : EngineSystem
     internal void RemoveNow(Renderer r)
     {
         renderers.Remove(r);
-        if (r is ParticleSystem) simulated.Remove(r);
+        if (r is ParticleSystem ps) Unlist(ps);
     }
 
     /// <summary>A renderer of a spare object taken again draws after the others, as a new one does.</summary>
     internal void MoveToEnd(Renderer r)
     {
         MoveToEnd(renderers, r);
-        if (r is ParticleSystem) MoveToEnd(simulated, r);
+        if (r is not ParticleSystem ps) return;
+        var listed = ps.stepListed;
+        Unlist(ps);
+        ps.stepOrder = ++stepOrder;
+        if (listed) Stir(ps);
     }
 
     private static void MoveToEnd(List<Renderer> list, Renderer r)
@@ -79,16 +110,10 @@ public sealed class RenderSystem : EngineSystem
         if (renderersDirty)
         {
             renderers.RemoveAll(static r => !r.registered);
-            simulated.RemoveAll(static r => !r.registered);
             renderersDirty = false;
         }
 
-        var dt = loop.deltaTime;
-        for (var i = 0; i < simulated.Count; i++)
-        {
-            var r = simulated[i];
-            if (r.registered && !r.destroyed && r.gameObject.activeInHierarchy) r.Simulate(dt);
-        }
+        StepParticles(loop.deltaTime);
 
         drawList.Clear();
         var cam = FindMainCamera();
@@ -119,6 +144,24 @@ public sealed class RenderSystem : EngineSystem
         if (!enabled) return;
         notice.Draw(this, loop);
         drawList.Sort();
+    }
+
+    // One that leaves the list is listed again when it has work (played, emitting, woken), joins
+    // the renderers again or its object becomes active again.
+    private void StepParticles(float dt)
+    {
+        for (stepAt = 0; stepAt < stepping.Count; stepAt++)
+        {
+            var ps = stepping[stepAt];
+            if (ps.registered && !ps.destroyed && ps.gameObject.activeInHierarchy)
+            {
+                ps.Simulate(dt);
+                if (ps.hasWork) continue;
+            }
+            ps.stepListed = false;
+            stepping.RemoveAt(stepAt--);
+        }
+        stepAt = -1;
     }
 
     private void DrawCanvases()

@@ -407,11 +407,13 @@ public abstract class BaseEnemy : Behaviour
     public virtual bool CanCollide() => !_isEating;
 
     // A shot far from the box is turned away before asking whether the unit can be hit at all.
-    public virtual IntersectResult IsCollision(Circle circle) =>
-        !CollisionClass.FarApart(circle, _collider) && CanCollide() ? CollisionClass.GetIntersect(circle, _collider) : IntersectResult.noExist;
+    // Not virtual: every shot tests every unit each frame, and a call that can be inlined keeps
+    // the far ones cheap; a kind changes what can be hit through CanCollide and its box.
+    public IntersectResult IsCollision(Circle circle) =>
+        !CollisionClass.FarApart(circle, _collider) && CanCollide() ? CollisionClass.ExactIntersect(circle, _collider) : IntersectResult.noExist;
 
-    public virtual IntersectResult IsCollision(Segment segment) =>
-        !CollisionClass.FarApart(segment, _collider) && CanCollide() ? CollisionClass.GetIntersect(segment, _collider) : IntersectResult.noExist;
+    public IntersectResult IsCollision(Segment segment) =>
+        !CollisionClass.FarApart(segment, _collider) && CanCollide() ? CollisionClass.ExactIntersect(segment, _collider) : IntersectResult.noExist;
 
     /// <summary>Whether the unit stands on or next to the cell where the jumping pumpkin lands.</summary>
     public virtual bool PumpkinCollide(Node node) => false;

@@ -15,8 +15,9 @@ internal static class TreeComparer
     /// Fields every comparison passes over: caches worked out again from the compared fields, or
     /// kept on purpose because they come out the same: the transforms' world values and change
     /// counter, the clips' binding to the parts, the particle store past its live count and the
-    /// particles' generator (seeded again at the next emission), the bones' scratch matrices. What
-    /// else may differ a test names where it compares.
+    /// particles' generator (seeded again at the next emission), the bones' scratch matrices, and
+    /// the places of animations and particle systems in the engine's walks (one used again keeps
+    /// or takes its own, a new one comes last). What else may differ a test names where it compares.
     /// </summary>
     private static readonly HashSet<(Type, string)> Caches = new()
     {
@@ -50,6 +51,8 @@ internal static class TreeComparer
         (typeof(AnimationState), "boundVersion"),
         (typeof(ParticleSystem), "particles"),
         (typeof(ParticleSystem), "random"),
+        (typeof(Animation), "stepOrder"),
+        (typeof(ParticleSystem), "stepOrder"),
         (typeof(SkinnedMeshRenderer), "boneMatrices"),
     };
 
