@@ -30,6 +30,11 @@ public static class WindowBench
     private const int CapturesPerBlock = 4;
 
     /// <param name="shots">When given, a folder for pictures of a few frames of the battle (taken between timed frames), a pepper firing too.</param>
+    // Compiled once, plainly, and never again: left to tiering, this long method was recompiled
+    // from inside its timed loop some way into the battle, and the compiler's working memory for it
+    // (about 4 MB, which the runtime keeps for its next compiles) was counted as the game's. The
+    // timed frames are the game's own calls; what this method does between them is bookkeeping.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoOptimization)]
     public static int Run(int frames, int warmup, string? shots, TextWriter output)
     {
         output.WriteLine(AsTheProgram.Settings);
@@ -116,6 +121,7 @@ public static class WindowBench
                     start[i] = Timed(driver.Frame);
                     if (later != null && later.partsBuilt > partsBefore) aheadFrames.Add((i + 1, start[i]));
                     if (i < 6) MemoryProbe.Mark("after start frame " + (i + 1), output);
+                    MemoryProbe.StartFrame(i + 1, output);
                     if (i >= startDraw.Length) continue;
                     startDraw[i] = backend.drawMs + backend.presentMs - drawnBefore;
                     startCompile[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
@@ -168,6 +174,7 @@ public static class WindowBench
                 floorDraw.Use(captured, 1);
                 renderer.ShowPending();
                 for (var i = 0; i < warmup; i++) floorDraw.Draw();
+                MemoryProbe.FloorBlock(-1, output);
                 Action floorFrame = floorDraw.Draw;
                 AllocationProfile.Marks.Log.Timed();
                 var every = Math.Max(1, perBlock / CapturesPerBlock);
@@ -210,6 +217,8 @@ public static class WindowBench
                         frameSwap[i] = backend.presentMs - swapBefore;
                         frameCollections[i] = GC.CollectionCount(0) - collectionsBefore;
                         bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                        MemoryProbe.Frame(i + 1, frames, output);
+                        if (Environment.GetEnvironmentVariable("QUILLMOOR_MEMPROBE_EVERY") == "1") output.WriteLine($"   f{i + 1} font v{text.version} draw {frameDraw[i]:F1} swap {frameSwap[i]:F1} enemies {Quillmoor.Game.Enemies.BaseEnemy.all.Count}");
                         var drawn = list.commands;
                         for (var k = 0; k < drawn.Count; k++)
                             if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
@@ -235,6 +244,7 @@ public static class WindowBench
                     cpu = CpuMs();
                     for (var j = 0; j < perBlock; j++) floor[b * perBlock + j] = Timed(floorFrame);
                     floorBlockCpu[b] = CpuMs() - cpu;
+                    MemoryProbe.FloorBlock(b, output);
                 }
                 AllocationProfile.Marks.Log.Untimed();
                 renderer.KeepPictureUvs = false;
