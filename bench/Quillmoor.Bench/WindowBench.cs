@@ -51,6 +51,22 @@ public static class WindowBench
         }
         Raylib.SetTargetFPS(0);
         MemoryProbe.Mark("window open", output);
+        if (Environment.GetEnvironmentVariable("QUILLMOOR_MEMPROBE_FIRST_DRAWS") == "1")
+        {
+            // How much of the shader compiler the first pipeline states touch, one at a time.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+            MemoryProbe.Mark("a clear", output);
+            Raylib.BeginDrawing();
+            Raylib.DrawRectangle(10, 10, 200, 100, Raylib_cs.Color.Red);
+            Raylib.EndDrawing();
+            MemoryProbe.Mark("one plain quad", output);
+            Raylib.BeginDrawing();
+            Raylib.DrawRectangle(10, 10, 200, 100, new Raylib_cs.Color(10, 200, 30, 128));
+            Raylib.EndDrawing();
+            MemoryProbe.Mark("one blended quad", output);
+        }
         var dataDir = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
         {
