@@ -70,11 +70,11 @@ public static class WindowBench
         var dataDir = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
         {
-            // QUILLMOOR_FONT_LATIN_ONLY=1: the atlas from the texts in Latin and Cyrillic letters alone, to measure what the other scripts' glyphs cost.
-            var latinOnly = Environment.GetEnvironmentVariable("QUILLMOOR_FONT_LATIN_ONLY") == "1";
-            using var text = new TextPainter(WindowRunner.FontPath, latinOnly ? GameTexts.All().Where(t => t.All(c => c < 0x500)) : GameTexts.All());
+            // As the program: the glyphs of the game's language. QUILLMOOR_FONT_ALL=1: every language's, as before.
+            var everyLanguage = Environment.GetEnvironmentVariable("QUILLMOOR_FONT_ALL") == "1";
+            using var text = new TextPainter(WindowRunner.FontPath, everyLanguage ? GameTexts.All() : GameTexts.Of(Quillmoor.Game.Progress.Localization_Velmo.language));
             MemoryProbe.Mark("font atlas made", output);
-            if (latinOnly) output.WriteLine(string.Format(CultureInfo.InvariantCulture, "font atlas: {0} glyphs in {1}x{2}", text.GlyphCount, text.AtlasWidth, text.AtlasHeight));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "font atlas: {0} glyphs in {1}x{2}", text.GlyphCount, text.AtlasWidth, text.AtlasHeight));
             double[] start, game, floor, gameBlockCpu, floorBlockCpu, frameDraw, frameSwap;
             int[] frameCollections;
             int commands, alive, pages, pairs, perBlock;
