@@ -29,7 +29,7 @@ internal static partial class MemoryProbe
                 if (rss > top + 1)
                 {
                     top = rss;
-                    last = Snapshot(rss);
+                    last = Snapshot(rss, 16);
                 }
                 Thread.Sleep(2);
             }
@@ -46,6 +46,51 @@ internal static partial class MemoryProbe
         if (!On) return;
         Phase = phase;
         output.WriteLine(Brief(phase));
+    }
+
+    // QUILLMOOR_MEMPROBE_EVERY=N: a brief line every N timed frames, and the mappings in full at its first and last.
+    private static readonly int Every = int.TryParse(Environment.GetEnvironmentVariable("QUILLMOOR_MEMPROBE_EVERY"), out var n) && n > 0 ? n : 0;
+
+    /// <summary>Called after each timed frame of the game.</summary>
+    public static void Frame(int frame, int frames, TextWriter output)
+    {
+        if (Every == 0 || frame % Every != 0) return;
+        if (!On)
+        {
+            Light("frame " + frame, output);
+            return;
+        }
+        output.WriteLine(Brief("timed frame " + frame));
+        if (frame == Every || frame + Every >= frames) output.WriteLine(Snapshot(ResidentMb(), 400));
+    }
+
+    // Without QUILLMOOR_MEMPROBE: figures that cost nearly nothing to read (reading smaps itself allocates megabytes).
+    private static double lastRss, lastInUse;
+
+    private static void Light(string label, TextWriter output)
+    {
+        var gc = GC.GetGCMemoryInfo();
+        var m = mallinfo2();
+        // Every frame: only where the resident size or the C heap moved.
+        if (Every == 1 && Math.Abs(ResidentMb() - lastRss) < 0.3 && Math.Abs(m.uordblks / 1048576.0 - lastInUse) < 0.3) return;
+        (lastRss, lastInUse) = (ResidentMb(), m.uordblks / 1048576.0);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "  [light] {0,-12} rss {1:F1} gc #{2} committed {3:F1} allocated {4:F1} MB; malloc in use {5:F1} free {6:F1} mmapped {7:F1} arenas {8:F1}",
+            label, ResidentMb(), gc.Index, gc.TotalCommittedBytes / 1048576.0, GC.GetTotalAllocatedBytes(false) / 1048576.0,
+            m.uordblks / 1048576.0, m.fordblks / 1048576.0, m.hblkhd / 1048576.0, m.arena / 1048576.0));
+    }
+
+    /// <summary>Called after each of the floor's blocks.</summary>
+    public static void FloorBlock(int block, TextWriter output)
+    {
+        if (Every != 0 && !On && block < 4) Light("floor " + block, output);
+    }
+
+    /// <summary>Called after each warm-up frame of the game.</summary>
+    public static void StartFrame(int frame, TextWriter output)
+    {
+        if (Every == 0 || On) return;
+        if (frame <= 6 || frame % 25 == 0 || Every == 1) Light("start " + frame, output);
     }
 
     private static string Brief(string phase)
@@ -102,7 +147,7 @@ internal static partial class MemoryProbe
     [LibraryImport("libc", EntryPoint = "mallinfo2")]
     private static partial MallInfo2 mallinfo2();
 
-    private static string Snapshot(double rss)
+    private static string Snapshot(double rss, int rows)
     {
         var byName = new Dictionary<string, double>();
         var anon = new List<(string range, double rss)>();
@@ -128,9 +173,9 @@ internal static partial class MemoryProbe
         var s = new StringBuilder();
         s.AppendFormat(CultureInfo.InvariantCulture, "[probe] peak {0:F0} MB in phase '{1}'; managed heap {2:F0} MB (committed {3:F0} MB), C heap in use {4:F0} MB, free in it {5:F0} MB, mapped blocks {6:F0} MB\n",
             rss, Phase, GC.GetTotalMemory(false) / 1048576.0, gc.TotalCommittedBytes / 1048576.0, m.uordblks / 1048576.0, m.fordblks / 1048576.0, m.hblkhd / 1048576.0);
-        foreach (var (k, v) in byName.OrderByDescending(p => p.Value).Take(16))
+        foreach (var (k, v) in byName.OrderByDescending(p => p.Value).Take(rows))
             s.AppendFormat(CultureInfo.InvariantCulture, "  {0,8:F1} MB  {1}\n", v, k);
-        foreach (var (r, v) in anon.OrderByDescending(p => p.rss).Take(14))
+        foreach (var (r, v) in anon.OrderByDescending(p => p.rss).Take(rows))
         {
             var parts = r.Split('-');
             var size = (Convert.ToInt64(parts[1], 16) - Convert.ToInt64(parts[0], 16)) / 1048576.0;

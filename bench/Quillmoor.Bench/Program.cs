@@ -4,12 +4,18 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--shots DIR] | accounts [--requests N] | shots-diff DIR DIR";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--shots DIR] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE";
 
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "frameloop";
         if (mode == "shots-diff" && args.Length == 3) return ShotsDiff.Run(args[1], args[2], Console.Out);
+        // The busy battle's level text, for the program itself to play (--level-file).
+        if (mode == "busy-level" && args.Length == 2)
+        {
+            File.WriteAllText(args[1], BattleBench.LevelText());
+            return 0;
+        }
         if (mode == "accounts")
         {
             var count = args.Length == 3 && args[1] == "--requests" && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 10000;

@@ -30,6 +30,11 @@ public static class WindowBench
     private const int CapturesPerBlock = 4;
 
     /// <param name="shots">When given, a folder for pictures of a few frames of the battle (taken between timed frames), a pepper firing too.</param>
+    // Compiled once, plainly, and never again: left to tiering, this long method was recompiled
+    // from inside its timed loop some way into the battle, and the compiler's working memory for it
+    // (about 4 MB, which the runtime keeps for its next compiles) was counted as the game's. The
+    // timed frames are the game's own calls; what this method does between them is bookkeeping.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoOptimization)]
     public static int Run(int frames, int warmup, string? shots, TextWriter output)
     {
         output.WriteLine(AsTheProgram.Settings);
@@ -46,11 +51,30 @@ public static class WindowBench
         }
         Raylib.SetTargetFPS(0);
         MemoryProbe.Mark("window open", output);
+        if (Environment.GetEnvironmentVariable("QUILLMOOR_MEMPROBE_FIRST_DRAWS") == "1")
+        {
+            // How much of the shader compiler the first pipeline states touch, one at a time.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+            MemoryProbe.Mark("a clear", output);
+            Raylib.BeginDrawing();
+            Raylib.DrawRectangle(10, 10, 200, 100, Raylib_cs.Color.Red);
+            Raylib.EndDrawing();
+            MemoryProbe.Mark("one plain quad", output);
+            Raylib.BeginDrawing();
+            Raylib.DrawRectangle(10, 10, 200, 100, new Raylib_cs.Color(10, 200, 30, 128));
+            Raylib.EndDrawing();
+            MemoryProbe.Mark("one blended quad", output);
+        }
         var dataDir = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         try
         {
-            using var text = new TextPainter(WindowRunner.FontPath, GameTexts.All());
+            // As the program: the glyphs of the game's language. QUILLMOOR_FONT_ALL=1: every language's, as before.
+            var everyLanguage = Environment.GetEnvironmentVariable("QUILLMOOR_FONT_ALL") == "1";
+            using var text = new TextPainter(WindowRunner.FontPath, everyLanguage ? GameTexts.All() : GameTexts.Of(Quillmoor.Game.Progress.Localization_Velmo.language));
             MemoryProbe.Mark("font atlas made", output);
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "font atlas: {0} glyphs in {1}x{2}", text.GlyphCount, text.AtlasWidth, text.AtlasHeight));
             double[] start, game, floor, gameBlockCpu, floorBlockCpu, frameDraw, frameSwap;
             int[] frameCollections;
             int commands, alive, pages, pairs, perBlock;
@@ -116,6 +140,7 @@ public static class WindowBench
                     start[i] = Timed(driver.Frame);
                     if (later != null && later.partsBuilt > partsBefore) aheadFrames.Add((i + 1, start[i]));
                     if (i < 6) MemoryProbe.Mark("after start frame " + (i + 1), output);
+                    MemoryProbe.StartFrame(i + 1, output);
                     if (i >= startDraw.Length) continue;
                     startDraw[i] = backend.drawMs + backend.presentMs - drawnBefore;
                     startCompile[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
@@ -168,6 +193,7 @@ public static class WindowBench
                 floorDraw.Use(captured, 1);
                 renderer.ShowPending();
                 for (var i = 0; i < warmup; i++) floorDraw.Draw();
+                MemoryProbe.FloorBlock(-1, output);
                 Action floorFrame = floorDraw.Draw;
                 AllocationProfile.Marks.Log.Timed();
                 var every = Math.Max(1, perBlock / CapturesPerBlock);
@@ -210,6 +236,8 @@ public static class WindowBench
                         frameSwap[i] = backend.presentMs - swapBefore;
                         frameCollections[i] = GC.CollectionCount(0) - collectionsBefore;
                         bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                        MemoryProbe.Frame(i + 1, frames, output);
+                        if (Environment.GetEnvironmentVariable("QUILLMOOR_MEMPROBE_EVERY") == "1") output.WriteLine($"   f{i + 1} font v{text.version} draw {frameDraw[i]:F1} swap {frameSwap[i]:F1} enemies {Quillmoor.Game.Enemies.BaseEnemy.all.Count}");
                         var drawn = list.commands;
                         for (var k = 0; k < drawn.Count; k++)
                             if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
@@ -235,6 +263,7 @@ public static class WindowBench
                     cpu = CpuMs();
                     for (var j = 0; j < perBlock; j++) floor[b * perBlock + j] = Timed(floorFrame);
                     floorBlockCpu[b] = CpuMs() - cpu;
+                    MemoryProbe.FloorBlock(b, output);
                 }
                 AllocationProfile.Marks.Log.Untimed();
                 renderer.KeepPictureUvs = false;

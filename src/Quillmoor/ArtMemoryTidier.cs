@@ -11,7 +11,12 @@ namespace Quillmoor;
 /// </summary>
 internal sealed class ArtMemoryTidier
 {
-    /// <summary>Art let go that is worth a collection.</summary>
+    /// <summary>Art let go in one frame that is worth a collection in the background.</summary>
+    // Lower than a burst's: a screen's first frames often let go of 2 to 4 MB each, and their
+    // pixels would otherwise sit beside the next pictures until the burst is over.
+    public const long FrameWorth = 2L << 20;
+
+    /// <summary>Art let go in a burst that is worth a compacting collection once it is over.</summary>
     public const long Worth = 4L << 20;
 
     /// <summary>Frames without new art after which a burst counts as over.</summary>
@@ -53,7 +58,7 @@ internal sealed class ArtMemoryTidier
         {
             quiet = 0;
             burst += fresh;
-            return fresh >= Worth ? Step.Background : Step.None;
+            return fresh >= FrameWorth ? Step.Background : Step.None;
         }
         if (burst < Worth || ++quiet < QuietFrames) return Step.None;
         burst = 0;

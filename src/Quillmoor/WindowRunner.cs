@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Progress;
 
 namespace Quillmoor;
 
@@ -29,7 +30,9 @@ internal static class WindowRunner
 
         var code = 0;
         using (var audio = AudioOutput.Open())
-        using (var text = new TextPainter(FontPath, GameTexts.All()))
+        // The glyphs of the game's language (picked once per process); a text in another, shown
+        // all the same (a typed name), adds its glyphs when first drawn.
+        using (var text = new TextPainter(FontPath, GameTexts.Of(Localization_Velmo.language)))
         using (var renderer = new FrameRenderer(options.Width, options.Height, text))
         {
             Log.Info(FormattableString.Invariant($"Font atlas: {text.GlyphCount} glyphs in {text.AtlasWidth}x{text.AtlasHeight}."));

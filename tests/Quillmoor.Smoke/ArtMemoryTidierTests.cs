@@ -11,7 +11,10 @@ public sealed class ArtMemoryTidierTests
     // new art before the quiet is over starts the wait again
     [InlineData(new[] { 5, -20, 1, -29, 1, -40 }, "Background@0 Compact@81")]
     // a burst after the collection is a burst of its own
-    [InlineData(new[] { 5, -30, 2, 4, -40 }, "Background@0 Compact@30 Background@32 Compact@62")]
+    [InlineData(new[] { 5, -30, 2, 4, -40 }, "Background@0 Compact@30 Background@31 Background@32 Compact@62")]
+    // a frame's 2 MB is worth a collection in the background; a burst under 4 MB, no compacting one
+    [InlineData(new[] { 3, -40 }, "Background@0")]
+    [InlineData(new[] { 2, 1, -40 }, "Background@0")]
     public void Collects_after_bursts_of_new_art_and_not_otherwise(int[] frames, string expected)
     {
         var tidier = new ArtMemoryTidier();

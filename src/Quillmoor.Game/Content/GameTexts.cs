@@ -8,14 +8,22 @@ namespace Quillmoor.Game.Content;
 /// </summary>
 public static class GameTexts
 {
-    public static IEnumerable<string> All()
+    public static IEnumerable<string> All() => Texts(Shown);
+
+    /// <summary>
+    /// The texts a game in this language shows: its own column of each table, and the texts that
+    /// are the same in every language (the language is picked once per process).
+    /// </summary>
+    public static IEnumerable<string> Of(LANGUAGE language) => Texts(rows => rows.Select(row => row[language]));
+
+    private static IEnumerable<string> Texts(Func<IEnumerable<LocalizedText>, IEnumerable<string>> columns)
     {
         yield return Scenes.MenuScreens.SoundMark;
-        foreach (var s in Shown(LocalizedTexts.values)) yield return s;
-        foreach (var s in Shown(ShopDesc.list.SelectMany(row => new[] { row.description, row.offerName }))) yield return s;
-        foreach (var s in Shown(AchievementDesc.list.Select(row => row.description))) yield return s;
-        foreach (var s in Shown(Menus.ScreenTexts.rows)) yield return s;
-        foreach (var s in Shown(AllBriefing.list.Cast<Briefing>().SelectMany(cell => cell.lectures ?? Array.Empty<Lecture>())
+        foreach (var s in columns(LocalizedTexts.values)) yield return s;
+        foreach (var s in columns(ShopDesc.list.SelectMany(row => new[] { row.description, row.offerName }))) yield return s;
+        foreach (var s in columns(AchievementDesc.list.Select(row => row.description))) yield return s;
+        foreach (var s in columns(Menus.ScreenTexts.rows)) yield return s;
+        foreach (var s in columns(AllBriefing.list.Cast<Briefing>().SelectMany(cell => cell.lectures ?? Array.Empty<Lecture>())
                      .SelectMany(lecture => new[] { lecture._caption, lecture._text })))
             yield return s;
         foreach (var s in BuiltInResources.ShownTexts()) yield return s;
