@@ -57,6 +57,7 @@ public static class WindowBench
             long special = 0;
             long batches = 0;
             long copied = 0;
+            long blitted = 0;
             long bytes = 0;
             double gameCpu, floorCpu, drawMs, presentMs, peak;
             double listTriangles = 0, listArea = 0, drawnTriangles = 0, drawnArea = 0;
@@ -93,6 +94,8 @@ public static class WindowBench
                 renderer.CachesBackdrop = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_COPY") != "0";
                 // As the program's window without vsync: a frame is shown when the next is drawn, filled while that one plays.
                 renderer.ShowsOnNextFrame = Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT") != "0";
+                // The copy put into the window as copied rows, to measure what it saves against drawing it.
+                renderer.BlitsCopy = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT") != "0";
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
@@ -183,6 +186,7 @@ public static class WindowBench
                 // The corners found before the frame handed over is shown in every other game block, after it in the rest.
                 var findBySide = Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1";
                 var clearBySide = Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1";
+                var blitBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT_AB") == "1";
                 for (var b = 0; b < pairs; b++)
                 {
                     if (sideBySide) renderer.TightSprites = b % 2 == 1;
@@ -192,6 +196,7 @@ public static class WindowBench
                     if (plainBySide) renderer.CopiesPlainly = b % 2 == 1;
                     if (findBySide) renderer.FindsAhead = b % 2 == 1;
                     if (clearBySide) renderer.ClearsUnderCover = b % 2 == 0;
+                    if (blitBySide) renderer.BlitsCopy = b % 2 == 1;
                     // A few frames untimed after each switch: the caches are the other side's.
                     for (var i = 0; i < Settle; i++) frame();
                     var cpu = CpuMs();
@@ -215,6 +220,7 @@ public static class WindowBench
                             if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
                         batches += renderer.Runs;
                         if (renderer.BackdropCopied) copied++;
+                        if (renderer.BackdropBlitted) blitted++;
                         if (shot)
                             renderer.SaveScreenshot(Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
                         // A few frames of the block, for the floor to draw in turn (the copy is not timed).
@@ -265,7 +271,7 @@ public static class WindowBench
                 frames, start.Length, g.p50, g.p99, g.max, (double)bytes / frames, TargetP99, g.p99 < TargetP99 ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state ({4} atlas pages); process CPU {3:F2} ms",
                 drawMs, presentMs, (double)batches / frames, gameCpu / frames, pages));
-            output.WriteLine(string.Format(c, "  the backdrop drawn from its copy at the size drawn: {0:F1} % of frames", 100.0 * copied / frames));
+            output.WriteLine(string.Format(c, "  the backdrop drawn from its copy at the size drawn: {0:F1} % of frames ({1:F1} % as copied rows)", 100.0 * copied / frames, 100.0 * blitted / frames));
             // What the slowest frames spent their time on, beside a typical frame.
             var slow = Enumerable.Range(0, frames).Where(i => game[i] > g.p99).ToArray();
             if (slow.Length > 0)
@@ -293,7 +299,8 @@ public static class WindowBench
                 : Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT_AB") == "1" ? "frames shown when the next is drawn"
                 : Environment.GetEnvironmentVariable("QUILLMOOR_COPY_SHADER_AB") == "1" ? "the copy's own shader"
                 : Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1" ? "corners found ahead"
-                : Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1" ? "no clear under a first draw that covers the view" : null;
+                : Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1" ? "no clear under a first draw that covers the view"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_BLIT_AB") == "1" ? "the copy put in as copied rows" : null;
             if (abOf != null)
                 for (var on = 0; on < 2; on++)
                 {

@@ -121,6 +121,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Whether the last frame drew its backdrop from the copy.</summary>
     public bool BackdropCopied { get; private set; }
 
+    /// <summary>When set (the default), the backdrop's copy is put into the window as rows of pixels copied, where the graphics API allows, rather than drawn.</summary>
+    public bool BlitsCopy { get; set; } = true;
+
+    /// <summary>Whether the last frame put its backdrop's copy into the window as copied rows.</summary>
+    public bool BackdropBlitted { get; private set; }
+
     /// <summary>Atlas pages on the card now.</summary>
     public int AtlasPages => textures.AtlasPages;
 
@@ -358,6 +364,7 @@ internal sealed class FrameRenderer : IDisposable
         var uv2s = list.Uv2s;
         var colors = list.Colors;
         BackdropCopied = false;
+        BackdropBlitted = false;
         Covered = false;
         backdropSeen = false;
         // First every picture drawn beyond what its atlas place can give moves off its page, so
@@ -502,6 +509,12 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawRun()
     {
         if (runCount == 0) return;
+        if (runKey.copy && runFirst == 0 && BlitsCopy && Blit())
+        {
+            Runs++;
+            runCount = 0;
+            return;
+        }
         if (textWaiting)
         {
             // The text before this run is still in the batch, and drawing it unbinds what we bound.
@@ -549,6 +562,20 @@ internal sealed class FrameRenderer : IDisposable
         // The backdrop alone, over the whole view and unblended, is what the window holds now.
         if (runFirst == 0 && runCount == 6 && key.opaque && Covered && backdropSeen && backdrop.Wanted && !capturing) backdrop.Read(readX, readY);
         runCount = 0;
+    }
+
+    /// <summary>
+    /// The backdrop's copy into the viewport as copied rows: the software renderer's threads then fill
+    /// only what is drawn over it, where drawing the copy took them a pass through a shader for every
+    /// pixel of the screen. It is the frame's first draw, so nothing waits in raylib's batch.
+    /// </summary>
+    private bool Blit()
+    {
+        // The scissor, on in a letterbox, would make the copy a drawn one; it covers just the viewport anyway.
+        if (clipping) Rlgl.DisableScissorTest();
+        BackdropBlitted = backdrop.Blit(readX, readY);
+        if (clipping) Rlgl.EnableScissorTest();
+        return BackdropBlitted;
     }
 
     /// <summary>Moves a picture off its atlas page when these coordinates reach beyond its place there.</summary>
