@@ -53,6 +53,7 @@ public static class WindowBench
             MemoryProbe.Mark("font atlas made", output);
             double[] start, game, floor, gameBlockCpu, floorBlockCpu, frameDraw, frameSwap;
             int[] frameCollections;
+            bool[] frameCopied;
             int commands, alive, pages, pairs, perBlock;
             long special = 0;
             long batches = 0;
@@ -156,6 +157,7 @@ public static class WindowBench
                 frameDraw = new double[frames];
                 frameSwap = new double[frames];
                 frameCollections = new int[frames];
+                frameCopied = new bool[frames];
                 floor = new double[frames];
                 gameBlockCpu = new double[pairs];
                 floorBlockCpu = new double[pairs];
@@ -186,6 +188,8 @@ public static class WindowBench
                 // The corners found before the frame handed over is shown in every other game block, after it in the rest.
                 var findBySide = Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1";
                 var clearBySide = Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1";
+                // Pictures every so many frames instead of ten over the run (the shaking frames among them).
+                int? shotsEvery = int.TryParse(Environment.GetEnvironmentVariable("QUILLMOOR_SHOTS_EVERY"), out var spacing) && spacing > 0 ? spacing : null;
                 var blitBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT_AB") == "1";
                 for (var b = 0; b < pairs; b++)
                 {
@@ -205,7 +209,7 @@ public static class WindowBench
                     {
                         var i = b * perBlock + j;
                         var allocated = GC.GetAllocatedBytesForCurrentThread();
-                        var shot = shots != null && i % (frames / Snapshots) == 0;
+                        var shot = shots != null && i % (shotsEvery ?? frames / Snapshots) == 0;
                         // The frame as shown too (read back before the swap), besides the one drawn again for the picture below.
                         backend.grab = shot ? Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "shown-{0:D4}.png", i)) : null;
                         var (drawBefore, swapBefore, collectionsBefore) = (backend.drawMs, backend.presentMs, GC.CollectionCount(0));
@@ -220,9 +224,14 @@ public static class WindowBench
                             if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
                         batches += renderer.Runs;
                         if (renderer.BackdropCopied) copied++;
+                        frameCopied[i] = renderer.BackdropCopied;
                         if (renderer.BackdropBlitted) blitted++;
                         if (shot)
+                        {
                             renderer.SaveScreenshot(Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
+                            // Which pictures show the backdrop drawn itself (the screen shaking), not from its copy.
+                            if (!renderer.BackdropCopied) output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  picture {0}: the backdrop drawn itself", i));
+                        }
                         // A few frames of the block, for the floor to draw in turn (the copy is not timed).
                         if (j % every == every / 2 && taken < captured.Length && !(sideBySide && renderer.TightSprites))
                         {
@@ -281,6 +290,12 @@ public static class WindowBench
                 double Rest(int i) => game[i] - frameDraw[i] - frameSwap[i];
                 output.WriteLine(string.Format(c, "  the {0} frames above the p99: {1} with a collection (of {2} frames in all); on average {3:F2} ms playing the frame and building the draw list, {4:F2} ms submitting, {5:F2} ms in the swap (all frames' medians {6:F2}, {7:F2}, {8:F2} ms)",
                     slow.Length, slow.Count(i => frameCollections[i] > 0), frameCollections.Count(n => n > 0), Mean(Rest), Mean(i => frameDraw[i]), Mean(i => frameSwap[i]), Median(Rest), Median(i => frameDraw[i]), Median(i => frameSwap[i])));
+                // The frames that drew the backdrop itself (the screen shaking, mostly) beside those drawn from its copy.
+                var fromCopy = Enumerable.Range(0, frames).Where(i => frameCopied[i]).Select(i => game[i]).ToArray();
+                var notCopied = Enumerable.Range(0, frames).Where(i => !frameCopied[i]).Select(i => game[i]).ToArray();
+                if (fromCopy.Length > 0 && notCopied.Length > 0)
+                    output.WriteLine(string.Format(c, "  {0} of them drew the backdrop itself; frames from its copy: p50 {1:F2} ms, p99 {2:F2} ms; the {3} others: p50 {4:F2} ms, p99 {5:F2} ms",
+                        slow.Count(i => !frameCopied[i]), Stats.Of(fromCopy).p50, Stats.Of(fromCopy).p99, notCopied.Length, Stats.Of(notCopied).p50, Stats.Of(notCopied).p99));
             }
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
             // The verdict is the paired blocks' below: these pooled figures swing with the machine's load.

@@ -211,18 +211,22 @@ internal sealed class BackdropCopy : IDisposable
     /// Whether six corners draw one upright rectangle over the whole logical screen in two
     /// triangles, in opaque colours: what a copy can stand for.
     /// </summary>
-    public static bool Covers(ReadOnlySpan<FrameVertex> corners, int width, int height)
+    public static bool Covers(ReadOnlySpan<FrameVertex> corners, int width, int height) =>
+        Upright(corners, out var min, out var max) && min.X <= 0f && min.Y <= 0f && max.X >= width && max.Y >= height;
+
+    /// <summary>Whether six corners draw one upright rectangle from min to max in two triangles, in opaque colours.</summary>
+    public static bool Upright(ReadOnlySpan<FrameVertex> corners, out Vector2 min, out Vector2 max)
     {
+        min = max = default;
         if (corners.Length != 6) return false;
-        var min = corners[0].position;
-        var max = min;
+        min = corners[0].position;
+        max = min;
         foreach (var c in corners)
         {
             if (c.color >> 24 != 0xFF) return false;
             min = Vector2.Min(min, c.position);
             max = Vector2.Max(max, c.position);
         }
-        if (min.X > 0f || min.Y > 0f || max.X < width || max.Y < height) return false;
         var whole = (max.X - min.X) * (max.Y - min.Y);
         for (var t = 0; t < 6; t += 3)
         {

@@ -144,6 +144,11 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The frame's first draw covers the whole view with opaque pixels, unblended.</summary>
     private bool Covered { get; set; }
 
+    // The frame's first draw covers this upright rectangle of the view (logical pixels) with opaque pixels, unblended, and not all of it.
+    private bool coversPart;
+    private Vector2 coverMin;
+    private Vector2 coverMax;
+
     /// <summary>When set (the default), a frame's corners and textures are found before the frame handed over is shown.</summary>
     public bool FindsAhead { get; set; } = true;
 
@@ -238,13 +243,56 @@ internal sealed class FrameRenderer : IDisposable
         clear.a = 1f;
         if (!found) Resolve(list);
         // Clearing what the first draw covers whole would only cost the driver a pass over every pixel.
-        if (!Covered || ClearsUnderCover) Raylib.ClearBackground(RayColors.FromRgba32(clear.ToRgba32()));
+        if (!Covered || ClearsUnderCover)
+        {
+            var color = RayColors.FromRgba32(clear.ToRgba32());
+            if (coversPart && !ClearsUnderCover) ClearAround(color, x, y, w, h);
+            else Raylib.ClearBackground(color);
+        }
         text.Prepare(list.commands);
         DrawCommands(list);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         if (backdrop.Wanted && !capturing) backdrop.Make(drawBackdrop);
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+    }
+
+    /// <summary>
+    /// Clears the view (at x, y, w x h in the framebuffer, rows top down) but for the rectangle the
+    /// first draw covers, in up to four strips under the scissor: a pass of the software renderer
+    /// over every pixel of the screen, twice (the depth buffer is cleared too), for a few rows the
+    /// first draw leaves. A pixel on the rectangle's edge is cleared as well, for the draw to cover
+    /// or not as it rasterises.
+    /// </summary>
+    private void ClearAround(RayColor color, int x, int y, int w, int h)
+    {
+        var box = target.box;
+        var left = Math.Max(x, (int)MathF.Floor(box.offsetX + coverMin.X * box.scale) + 1);
+        var top = Math.Max(y, (int)MathF.Floor(box.offsetY + coverMin.Y * box.scale) + 1);
+        var right = Math.Min(x + w, (int)MathF.Floor(box.offsetX + coverMax.X * box.scale));
+        var bottom = Math.Min(y + h, (int)MathF.Floor(box.offsetY + coverMax.Y * box.scale));
+        if (left >= right || top >= bottom)
+        {
+            Raylib.ClearBackground(color);
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Strip(x, y, w, top - y);
+        Strip(x, bottom, w, y + h - bottom);
+        Strip(x, top, left - x, bottom - top);
+        Strip(right, top, x + w - right, bottom - top);
+        // Back to the frame's own scissor.
+        Rlgl.DisableScissorTest();
+        clipping = false;
+        ApplyScissor();
+
+        void Strip(int sx, int sy, int sw, int sh)
+        {
+            if (sw <= 0 || sh <= 0) return;
+            // The graphics API counts rows from the bottom.
+            Rlgl.Scissor(sx, target.framebufferHeight - sy - sh, sw, sh);
+            Raylib.ClearBackground(color);
+        }
     }
 
     /// <summary>The frame's backdrop (its first six corners in the buffer) from its source texture, unblended, into the viewport set.</summary>
@@ -366,6 +414,7 @@ internal sealed class FrameRenderer : IDisposable
         BackdropCopied = false;
         BackdropBlitted = false;
         Covered = false;
+        coversPart = false;
         backdropSeen = false;
         // First every picture drawn beyond what its atlas place can give moves off its page, so
         // that no texture found for an earlier command changes under it.
@@ -444,7 +493,13 @@ internal sealed class FrameRenderer : IDisposable
     private uint FromCopy(in DrawCommand cmd, uint id, Vector4 map, int first, int n)
     {
         var corners = triangles.Corners.Slice(first, n);
-        if (cmd.texture == null || cmd.clip.Z > 0f && cmd.clip.W > 0f || !BackdropCopy.Covers(corners, Width, Height)) return id;
+        if (cmd.texture == null || cmd.clip.Z > 0f && cmd.clip.W > 0f || !BackdropCopy.Upright(corners, out var min, out var max)) return id;
+        if (min.X > 0f || min.Y > 0f || max.X < Width || max.Y < Height)
+        {
+            // The backdrop moved by a shaking screen: only the strips it leaves are cleared.
+            (coversPart, coverMin, coverMax) = (true, min, max);
+            return id;
+        }
         // Opaque pixels over the whole view, unblended: what lay there before does not show.
         Covered = true;
         if (!CachesBackdrop || capturing || map != TextureCache.Unmapped) return id;
