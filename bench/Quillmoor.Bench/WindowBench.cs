@@ -191,6 +191,7 @@ public static class WindowBench
                 // Pictures every so many frames instead of ten over the run (the shaking frames among them).
                 int? shotsEvery = int.TryParse(Environment.GetEnvironmentVariable("QUILLMOOR_SHOTS_EVERY"), out var spacing) && spacing > 0 ? spacing : null;
                 var blitBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT_AB") == "1";
+                var stripsBySide = Environment.GetEnvironmentVariable("QUILLMOOR_STRIPS_AB") == "1";
                 for (var b = 0; b < pairs; b++)
                 {
                     if (sideBySide) renderer.TightSprites = b % 2 == 1;
@@ -201,6 +202,7 @@ public static class WindowBench
                     if (findBySide) renderer.FindsAhead = b % 2 == 1;
                     if (clearBySide) renderer.ClearsUnderCover = b % 2 == 0;
                     if (blitBySide) renderer.BlitsCopy = b % 2 == 1;
+                    if (stripsBySide) renderer.ClearsStrips = b % 2 == 1;
                     // A few frames untimed after each switch: the caches are the other side's.
                     for (var i = 0; i < Settle; i++) frame();
                     var cpu = CpuMs();
@@ -315,13 +317,16 @@ public static class WindowBench
                 : Environment.GetEnvironmentVariable("QUILLMOOR_COPY_SHADER_AB") == "1" ? "the copy's own shader"
                 : Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1" ? "corners found ahead"
                 : Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1" ? "no clear under a first draw that covers the view"
-                : Environment.GetEnvironmentVariable("QUILLMOOR_BLIT_AB") == "1" ? "the copy put in as copied rows" : null;
+                : Environment.GetEnvironmentVariable("QUILLMOOR_BLIT_AB") == "1" ? "the copy put in as copied rows"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_STRIPS_AB") == "1" ? "strips cleared under a moved backdrop" : null;
             if (abOf != null)
                 for (var on = 0; on < 2; on++)
                 {
                     var picked = Enumerable.Range(0, pairs).Where(b => b % 2 == on).ToArray();
                     var gameP50 = Stats.Of(picked.SelectMany(b => game[(b * perBlock)..((b + 1) * perBlock)]).ToArray());
-                    output.WriteLine(string.Format(c, "  game p50 {0:F2} ms, p99 {1:F2} ms in these blocks", gameP50.p50, gameP50.p99));
+                    var drewItself = picked.SelectMany(b => Enumerable.Range(b * perBlock, perBlock)).Where(i => !frameCopied[i]).Select(i => game[i]).ToArray();
+                    output.WriteLine(string.Format(c, "  game p50 {0:F2} ms, p99 {1:F2} ms in these blocks", gameP50.p50, gameP50.p99)
+                        + (drewItself.Length > 0 ? string.Format(c, "; the {0} frames of them that drew the backdrop itself: p50 {1:F2} ms, p99 {2:F2} ms", drewItself.Length, Stats.Of(drewItself).p50, Stats.Of(drewItself).p99) : ""));
                     output.WriteLine(string.Format(c, abOf + " {0}, {1} pairs, the floor as in all: p50 median {2:F3} x, process CPU median {3:F3} x, game CPU {4:F2} ms a frame, floor CPU {5:F2} ms a frame",
                         on == 1 ? "on" : "off", picked.Length, Spread.Of(picked.Select(b => p50s[b]).ToArray()).median, Spread.Of(picked.Select(b => cpus[b]).ToArray()).median,
                         picked.Sum(b => gameBlockCpu[b]) / (picked.Length * perBlock), picked.Sum(b => floorBlockCpu[b]) / (picked.Length * perBlock)));

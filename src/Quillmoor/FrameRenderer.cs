@@ -141,6 +141,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>When set, the frame is cleared even where its first draw covers the whole view with opaque pixels (for a bench to compare).</summary>
     public bool ClearsUnderCover { get; set; }
 
+    /// <summary>When set (the default), a first draw over part of the view as an opaque rectangle has only the strips it leaves cleared.</summary>
+    public bool ClearsStrips { get; set; } = true;
+
     /// <summary>The frame's first draw covers the whole view with opaque pixels, unblended.</summary>
     private bool Covered { get; set; }
 
@@ -246,7 +249,7 @@ internal sealed class FrameRenderer : IDisposable
         if (!Covered || ClearsUnderCover)
         {
             var color = RayColors.FromRgba32(clear.ToRgba32());
-            if (coversPart && !ClearsUnderCover) ClearAround(color, x, y, w, h);
+            if (coversPart && ClearsStrips && !ClearsUnderCover) ClearAround(color, x, y, w, h);
             else Raylib.ClearBackground(color);
         }
         text.Prepare(list.commands);
