@@ -274,7 +274,8 @@ internal sealed class FrameRenderer : IDisposable
         var top = Math.Max(y, (int)MathF.Floor(box.offsetY + coverMin.Y * box.scale) + 1);
         var right = Math.Min(x + w, (int)MathF.Floor(box.offsetX + coverMax.X * box.scale));
         var bottom = Math.Min(y + h, (int)MathF.Floor(box.offsetY + coverMax.Y * box.scale));
-        if (left >= right || top >= bottom)
+        // Strips are drawn, where the whole clear is the driver's fastest pass: worth it only for a few rows.
+        if (left >= right || top >= bottom || (long)(right - left) * (bottom - top) < (long)w * h * 9 / 10)
         {
             Raylib.ClearBackground(color);
             return;

@@ -63,8 +63,9 @@ public sealed class FrameClearTests
         { "moved down by a fraction of a row", 0f, 3.4f, false },
         { "moved up by a fraction of a row", 0f, -2.6f, true },
         { "moved down by whole rows", 0f, 2f, false },
-        { "moved left and down", -5.5f, 1.7f, false },
-        { "moved right and up", 4.2f, -0.3f, true },
+        { "moved left and down", -2.5f, 1.7f, false },
+        { "moved right and up", 2.2f, -0.3f, true },
+        { "moved far, most of the view left uncovered", -20f, 10.5f, false },
     };
 
     [Theory]
