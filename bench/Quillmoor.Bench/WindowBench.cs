@@ -77,10 +77,12 @@ public static class WindowBench
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "font atlas: {0} glyphs in {1}x{2}", text.GlyphCount, text.AtlasWidth, text.AtlasHeight));
             double[] start, game, floor, gameBlockCpu, floorBlockCpu, frameDraw, frameSwap;
             int[] frameCollections;
+            bool[] frameCopied;
             int commands, alive, pages, pairs, perBlock;
             long special = 0;
             long batches = 0;
             long copied = 0;
+            long blitted = 0;
             long bytes = 0;
             double gameCpu, floorCpu, drawMs, presentMs, peak;
             double listTriangles = 0, listArea = 0, drawnTriangles = 0, drawnArea = 0;
@@ -117,6 +119,8 @@ public static class WindowBench
                 renderer.CachesBackdrop = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_COPY") != "0";
                 // As the program's window without vsync: a frame is shown when the next is drawn, filled while that one plays.
                 renderer.ShowsOnNextFrame = Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT") != "0";
+                // The copy put into the window as copied rows, to measure what it saves against drawing it.
+                renderer.BlitsCopy = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT") != "0";
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
@@ -178,6 +182,7 @@ public static class WindowBench
                 frameDraw = new double[frames];
                 frameSwap = new double[frames];
                 frameCollections = new int[frames];
+                frameCopied = new bool[frames];
                 floor = new double[frames];
                 gameBlockCpu = new double[pairs];
                 floorBlockCpu = new double[pairs];
@@ -209,6 +214,10 @@ public static class WindowBench
                 // The corners found before the frame handed over is shown in every other game block, after it in the rest.
                 var findBySide = Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1";
                 var clearBySide = Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1";
+                // Pictures every so many frames instead of ten over the run (the shaking frames among them).
+                int? shotsEvery = int.TryParse(Environment.GetEnvironmentVariable("QUILLMOOR_SHOTS_EVERY"), out var spacing) && spacing > 0 ? spacing : null;
+                var blitBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT_AB") == "1";
+                var stripsBySide = Environment.GetEnvironmentVariable("QUILLMOOR_STRIPS_AB") == "1";
                 for (var b = 0; b < pairs; b++)
                 {
                     if (sideBySide) renderer.TightSprites = b % 2 == 1;
@@ -218,6 +227,8 @@ public static class WindowBench
                     if (plainBySide) renderer.CopiesPlainly = b % 2 == 1;
                     if (findBySide) renderer.FindsAhead = b % 2 == 1;
                     if (clearBySide) renderer.ClearsUnderCover = b % 2 == 0;
+                    if (blitBySide) renderer.BlitsCopy = b % 2 == 1;
+                    if (stripsBySide) renderer.ClearsStrips = b % 2 == 1;
                     // A few frames untimed after each switch: the caches are the other side's.
                     for (var i = 0; i < Settle; i++) frame();
                     var cpu = CpuMs();
@@ -226,7 +237,7 @@ public static class WindowBench
                     {
                         var i = b * perBlock + j;
                         var allocated = GC.GetAllocatedBytesForCurrentThread();
-                        var shot = shots != null && i % (frames / Snapshots) == 0;
+                        var shot = shots != null && i % (shotsEvery ?? frames / Snapshots) == 0;
                         // The frame as shown too (read back before the swap), besides the one drawn again for the picture below.
                         backend.grab = shot ? Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "shown-{0:D4}.png", i)) : null;
                         var (drawBefore, swapBefore, collectionsBefore) = (backend.drawMs, backend.presentMs, GC.CollectionCount(0));
@@ -243,8 +254,14 @@ public static class WindowBench
                             if (drawn[k].texture2 != null || drawn[k].alphaCutoff > 0f) special++;
                         batches += renderer.Runs;
                         if (renderer.BackdropCopied) copied++;
+                        frameCopied[i] = renderer.BackdropCopied;
+                        if (renderer.BackdropBlitted) blitted++;
                         if (shot)
+                        {
                             renderer.SaveScreenshot(Path.Combine(shots!, string.Format(CultureInfo.InvariantCulture, "frame-{0:D4}.png", i)));
+                            // Which pictures show the backdrop drawn itself (the screen shaking), not from its copy.
+                            if (!renderer.BackdropCopied) output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  picture {0}: the backdrop drawn itself", i));
+                        }
                         // A few frames of the block, for the floor to draw in turn (the copy is not timed).
                         if (j % every == every / 2 && taken < captured.Length && !(sideBySide && renderer.TightSprites))
                         {
@@ -294,7 +311,7 @@ public static class WindowBench
                 frames, start.Length, g.p50, g.p99, g.max, (double)bytes / frames, TargetP99, g.p99 < TargetP99 ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "  of a frame on average: {0:F2} ms building and submitting the draw list, {1:F2} ms in the swap; {2:F1} runs of one texture and state ({4} atlas pages); process CPU {3:F2} ms",
                 drawMs, presentMs, (double)batches / frames, gameCpu / frames, pages));
-            output.WriteLine(string.Format(c, "  the backdrop drawn from its copy at the size drawn: {0:F1} % of frames", 100.0 * copied / frames));
+            output.WriteLine(string.Format(c, "  the backdrop drawn from its copy at the size drawn: {0:F1} % of frames ({1:F1} % as copied rows)", 100.0 * copied / frames, 100.0 * blitted / frames));
             // What the slowest frames spent their time on, beside a typical frame.
             var slow = Enumerable.Range(0, frames).Where(i => game[i] > g.p99).ToArray();
             if (slow.Length > 0)
@@ -304,6 +321,12 @@ public static class WindowBench
                 double Rest(int i) => game[i] - frameDraw[i] - frameSwap[i];
                 output.WriteLine(string.Format(c, "  the {0} frames above the p99: {1} with a collection (of {2} frames in all); on average {3:F2} ms playing the frame and building the draw list, {4:F2} ms submitting, {5:F2} ms in the swap (all frames' medians {6:F2}, {7:F2}, {8:F2} ms)",
                     slow.Length, slow.Count(i => frameCollections[i] > 0), frameCollections.Count(n => n > 0), Mean(Rest), Mean(i => frameDraw[i]), Mean(i => frameSwap[i]), Median(Rest), Median(i => frameDraw[i]), Median(i => frameSwap[i])));
+                // The frames that drew the backdrop itself (the screen shaking, mostly) beside those drawn from its copy.
+                var fromCopy = Enumerable.Range(0, frames).Where(i => frameCopied[i]).Select(i => game[i]).ToArray();
+                var notCopied = Enumerable.Range(0, frames).Where(i => !frameCopied[i]).Select(i => game[i]).ToArray();
+                if (fromCopy.Length > 0 && notCopied.Length > 0)
+                    output.WriteLine(string.Format(c, "  {0} of them drew the backdrop itself; frames from its copy: p50 {1:F2} ms, p99 {2:F2} ms; the {3} others: p50 {4:F2} ms, p99 {5:F2} ms",
+                        slow.Count(i => !frameCopied[i]), Stats.Of(fromCopy).p50, Stats.Of(fromCopy).p99, notCopied.Length, Stats.Of(notCopied).p50, Stats.Of(notCopied).p99));
             }
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
             // The verdict is the paired blocks' below: these pooled figures swing with the machine's load.
@@ -322,13 +345,17 @@ public static class WindowBench
                 : Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT_AB") == "1" ? "frames shown when the next is drawn"
                 : Environment.GetEnvironmentVariable("QUILLMOOR_COPY_SHADER_AB") == "1" ? "the copy's own shader"
                 : Environment.GetEnvironmentVariable("QUILLMOOR_FIND_AHEAD_AB") == "1" ? "corners found ahead"
-                : Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1" ? "no clear under a first draw that covers the view" : null;
+                : Environment.GetEnvironmentVariable("QUILLMOOR_CLEAR_AB") == "1" ? "no clear under a first draw that covers the view"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_BLIT_AB") == "1" ? "the copy put in as copied rows"
+                : Environment.GetEnvironmentVariable("QUILLMOOR_STRIPS_AB") == "1" ? "strips cleared under a moved backdrop" : null;
             if (abOf != null)
                 for (var on = 0; on < 2; on++)
                 {
                     var picked = Enumerable.Range(0, pairs).Where(b => b % 2 == on).ToArray();
                     var gameP50 = Stats.Of(picked.SelectMany(b => game[(b * perBlock)..((b + 1) * perBlock)]).ToArray());
-                    output.WriteLine(string.Format(c, "  game p50 {0:F2} ms, p99 {1:F2} ms in these blocks", gameP50.p50, gameP50.p99));
+                    var drewItself = picked.SelectMany(b => Enumerable.Range(b * perBlock, perBlock)).Where(i => !frameCopied[i]).Select(i => game[i]).ToArray();
+                    output.WriteLine(string.Format(c, "  game p50 {0:F2} ms, p99 {1:F2} ms in these blocks", gameP50.p50, gameP50.p99)
+                        + (drewItself.Length > 0 ? string.Format(c, "; the {0} frames of them that drew the backdrop itself: p50 {1:F2} ms, p99 {2:F2} ms", drewItself.Length, Stats.Of(drewItself).p50, Stats.Of(drewItself).p99) : ""));
                     output.WriteLine(string.Format(c, abOf + " {0}, {1} pairs, the floor as in all: p50 median {2:F3} x, process CPU median {3:F3} x, game CPU {4:F2} ms a frame, floor CPU {5:F2} ms a frame",
                         on == 1 ? "on" : "off", picked.Length, Spread.Of(picked.Select(b => p50s[b]).ToArray()).median, Spread.Of(picked.Select(b => cpus[b]).ToArray()).median,
                         picked.Sum(b => gameBlockCpu[b]) / (picked.Length * perBlock), picked.Sum(b => floorBlockCpu[b]) / (picked.Length * perBlock)));

@@ -9,8 +9,10 @@ namespace Quillmoor;
 /// kept once as a texture of the viewport's size, read from the window right after a frame drew it
 /// (or, where the window cannot be read, drawn again into a texture): a frame that draws the
 /// backdrop just as then takes the copy instead, one texel for each pixel with no filtering, which
-/// gives the same pixels for less work than filtering the stretched picture over the screen. It is
-/// made once the backdrop has stood still for a while (not while the screen shakes).
+/// gives the same pixels for less work than filtering the stretched picture over the screen. Where
+/// the graphics API allows, the copy is kept in the window's byte order and put into the window by a
+/// copy of its rows (<see cref="Blit"/>), which the software renderer does as a plain memory copy. It
+/// is made once the backdrop has stood still for a while (not while the screen shakes).
 /// </summary>
 internal sealed class BackdropCopy : IDisposable
 {
@@ -36,6 +38,8 @@ internal sealed class BackdropCopy : IDisposable
     private Key copied;
     private EngineTexture? copiedTexture;
     private uint copy;
+    // A framebuffer that reads the copy, for copying its rows into the window (0 where it cannot).
+    private uint reader;
     private int idle;
     private int stillFrames;
 
@@ -110,10 +114,18 @@ internal sealed class BackdropCopy : IDisposable
         // The software renderer samples a texture that was drawn into at a cost a texture uploaded
         // from memory does not have (measured: about a fifth more time a frame), so the copy is read
         // back and uploaded afresh.
-        var pixels = Rlgl.ReadTexturePixels(texture, width, height, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = (byte*)Rlgl.ReadTexturePixels(texture, width, height, PixelFormat.UncompressedR8G8B8A8);
         Rlgl.UnloadTexture(texture);
         if (pixels == null) return false;
-        texture = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (GlBlit.Available)
+        {
+            for (var p = pixels; p < pixels + (nint)width * height * 4; p += 4) (p[0], p[2]) = (p[2], p[0]);
+            texture = GlBlit.LoadBgra(width, height, pixels);
+        }
+        else
+        {
+            texture = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
         Raylib.MemFree(pixels);
         // The pixels read back and the texture drawn into are a few megabytes the heap would keep.
         NativeHeap.Trim();
@@ -129,6 +141,29 @@ internal sealed class BackdropCopy : IDisposable
         Rlgl.TextureParameters(texture, GlTextureWrapT, GlClampToEdge);
         (copy, copied, copiedTexture, idle) = (texture, seen, seenTexture, 0);
         seenCorners.CopyTo(copyCorners, 0);
+        if (GlBlit.Available) reader = Reader(texture);
+        return true;
+    }
+
+    private static uint Reader(uint texture)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return 0;
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (Rlgl.FramebufferComplete(framebuffer)) return framebuffer;
+        Rlgl.UnloadFramebuffer(framebuffer);
+        return 0;
+    }
+
+    /// <summary>
+    /// Copies the copy's rows into the window's viewport starting at (x, y) in the framebuffer's
+    /// bottom-up coordinates, the scissor off; false when there is no copy to copy from so (then it
+    /// is drawn as a rectangle).
+    /// </summary>
+    public bool Blit(int x, int y)
+    {
+        if (reader == 0) return false;
+        GlBlit.CopyTopDown(reader, x, y, copied.width, copied.height);
         return true;
     }
 
@@ -147,7 +182,8 @@ internal sealed class BackdropCopy : IDisposable
         if (read != null || width <= 0 || height <= 0 || !GlReadPixels.Available) return;
         var row = (nuint)width * 4;
         var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(row * (nuint)height);
-        GlReadPixels.Run(x, y, width, height, pixels);
+        // In the order the copy is kept in: the window's own where its rows can be copied.
+        GlReadPixels.Run(x, y, width, height, pixels, bgra: GlBlit.Available);
         // The window's rows come bottom up; the copy's run top down, as the screen samples them.
         var temp = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(row);
         for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
@@ -165,7 +201,7 @@ internal sealed class BackdropCopy : IDisposable
 
     private unsafe bool FromRead(int width, int height)
     {
-        var texture = Rlgl.LoadTexture(read, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = GlBlit.Available ? GlBlit.LoadBgra(width, height, read) : Rlgl.LoadTexture(read, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Forget();
         NativeHeap.Trim();
         return Keep(texture);
@@ -175,18 +211,22 @@ internal sealed class BackdropCopy : IDisposable
     /// Whether six corners draw one upright rectangle over the whole logical screen in two
     /// triangles, in opaque colours: what a copy can stand for.
     /// </summary>
-    public static bool Covers(ReadOnlySpan<FrameVertex> corners, int width, int height)
+    public static bool Covers(ReadOnlySpan<FrameVertex> corners, int width, int height) =>
+        Upright(corners, out var min, out var max) && min.X <= 0f && min.Y <= 0f && max.X >= width && max.Y >= height;
+
+    /// <summary>Whether six corners draw one upright rectangle from min to max in two triangles, in opaque colours.</summary>
+    public static bool Upright(ReadOnlySpan<FrameVertex> corners, out Vector2 min, out Vector2 max)
     {
+        min = max = default;
         if (corners.Length != 6) return false;
-        var min = corners[0].position;
-        var max = min;
+        min = corners[0].position;
+        max = min;
         foreach (var c in corners)
         {
             if (c.color >> 24 != 0xFF) return false;
             min = Vector2.Min(min, c.position);
             max = Vector2.Max(max, c.position);
         }
-        if (min.X > 0f || min.Y > 0f || max.X < width || max.Y < height) return false;
         var whole = (max.X - min.X) * (max.Y - min.Y);
         for (var t = 0; t < 6; t += 3)
         {
@@ -225,14 +265,15 @@ internal sealed class BackdropCopy : IDisposable
 
     private void Drop()
     {
+        // The framebuffer goes first: it leaves the texture it reads.
+        if (reader != 0) Rlgl.UnloadFramebuffer(reader);
         if (copy != 0) Rlgl.UnloadTexture(copy);
-        (copy, copied, copiedTexture) = (0, default, null);
+        (copy, reader, copied, copiedTexture) = (0, 0, default, null);
     }
 
     public void Dispose()
     {
-        if (copy != 0) Rlgl.UnloadTexture(copy);
-        copy = 0;
+        Drop();
         Forget();
     }
 

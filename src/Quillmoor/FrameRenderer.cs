@@ -121,6 +121,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Whether the last frame drew its backdrop from the copy.</summary>
     public bool BackdropCopied { get; private set; }
 
+    /// <summary>When set (the default), the backdrop's copy is put into the window as rows of pixels copied, where the graphics API allows, rather than drawn.</summary>
+    public bool BlitsCopy { get; set; } = true;
+
+    /// <summary>Whether the last frame put its backdrop's copy into the window as copied rows.</summary>
+    public bool BackdropBlitted { get; private set; }
+
     /// <summary>Atlas pages on the card now.</summary>
     public int AtlasPages => textures.AtlasPages;
 
@@ -135,8 +141,16 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>When set, the frame is cleared even where its first draw covers the whole view with opaque pixels (for a bench to compare).</summary>
     public bool ClearsUnderCover { get; set; }
 
+    /// <summary>When set (the default), a first draw over part of the view as an opaque rectangle has only the strips it leaves cleared.</summary>
+    public bool ClearsStrips { get; set; } = true;
+
     /// <summary>The frame's first draw covers the whole view with opaque pixels, unblended.</summary>
     private bool Covered { get; set; }
+
+    // The frame's first draw covers this upright rectangle of the view (logical pixels) with opaque pixels, unblended, and not all of it.
+    private bool coversPart;
+    private Vector2 coverMin;
+    private Vector2 coverMax;
 
     /// <summary>When set (the default), a frame's corners and textures are found before the frame handed over is shown.</summary>
     public bool FindsAhead { get; set; } = true;
@@ -232,13 +246,57 @@ internal sealed class FrameRenderer : IDisposable
         clear.a = 1f;
         if (!found) Resolve(list);
         // Clearing what the first draw covers whole would only cost the driver a pass over every pixel.
-        if (!Covered || ClearsUnderCover) Raylib.ClearBackground(RayColors.FromRgba32(clear.ToRgba32()));
+        if (!Covered || ClearsUnderCover)
+        {
+            var color = RayColors.FromRgba32(clear.ToRgba32());
+            if (coversPart && ClearsStrips && !ClearsUnderCover) ClearAround(color, x, y, w, h);
+            else Raylib.ClearBackground(color);
+        }
         text.Prepare(list.commands);
         DrawCommands(list);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         if (backdrop.Wanted && !capturing) backdrop.Make(drawBackdrop);
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+    }
+
+    /// <summary>
+    /// Clears the view (at x, y, w x h in the framebuffer, rows top down) but for the rectangle the
+    /// first draw covers, in up to four strips under the scissor: a pass of the software renderer
+    /// over every pixel of the screen, twice (the depth buffer is cleared too), for a few rows the
+    /// first draw leaves. A pixel on the rectangle's edge is cleared as well, for the draw to cover
+    /// or not as it rasterises.
+    /// </summary>
+    private void ClearAround(RayColor color, int x, int y, int w, int h)
+    {
+        var box = target.box;
+        var left = Math.Max(x, (int)MathF.Floor(box.offsetX + coverMin.X * box.scale) + 1);
+        var top = Math.Max(y, (int)MathF.Floor(box.offsetY + coverMin.Y * box.scale) + 1);
+        var right = Math.Min(x + w, (int)MathF.Floor(box.offsetX + coverMax.X * box.scale));
+        var bottom = Math.Min(y + h, (int)MathF.Floor(box.offsetY + coverMax.Y * box.scale));
+        // Strips are drawn, where the whole clear is the driver's fastest pass: worth it only for a few rows.
+        if (left >= right || top >= bottom || (long)(right - left) * (bottom - top) < (long)w * h * 9 / 10)
+        {
+            Raylib.ClearBackground(color);
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Strip(x, y, w, top - y);
+        Strip(x, bottom, w, y + h - bottom);
+        Strip(x, top, left - x, bottom - top);
+        Strip(right, top, x + w - right, bottom - top);
+        // Back to the frame's own scissor.
+        Rlgl.DisableScissorTest();
+        clipping = false;
+        ApplyScissor();
+
+        void Strip(int sx, int sy, int sw, int sh)
+        {
+            if (sw <= 0 || sh <= 0) return;
+            // The graphics API counts rows from the bottom.
+            Rlgl.Scissor(sx, target.framebufferHeight - sy - sh, sw, sh);
+            Raylib.ClearBackground(color);
+        }
     }
 
     /// <summary>The frame's backdrop (its first six corners in the buffer) from its source texture, unblended, into the viewport set.</summary>
@@ -358,7 +416,9 @@ internal sealed class FrameRenderer : IDisposable
         var uv2s = list.Uv2s;
         var colors = list.Colors;
         BackdropCopied = false;
+        BackdropBlitted = false;
         Covered = false;
+        coversPart = false;
         backdropSeen = false;
         // First every picture drawn beyond what its atlas place can give moves off its page, so
         // that no texture found for an earlier command changes under it.
@@ -437,7 +497,13 @@ internal sealed class FrameRenderer : IDisposable
     private uint FromCopy(in DrawCommand cmd, uint id, Vector4 map, int first, int n)
     {
         var corners = triangles.Corners.Slice(first, n);
-        if (cmd.texture == null || cmd.clip.Z > 0f && cmd.clip.W > 0f || !BackdropCopy.Covers(corners, Width, Height)) return id;
+        if (cmd.texture == null || cmd.clip.Z > 0f && cmd.clip.W > 0f || !BackdropCopy.Upright(corners, out var min, out var max)) return id;
+        if (min.X > 0f || min.Y > 0f || max.X < Width || max.Y < Height)
+        {
+            // The backdrop moved by a shaking screen: only the strips it leaves are cleared.
+            (coversPart, coverMin, coverMax) = (true, min, max);
+            return id;
+        }
         // Opaque pixels over the whole view, unblended: what lay there before does not show.
         Covered = true;
         if (!CachesBackdrop || capturing || map != TextureCache.Unmapped) return id;
@@ -502,6 +568,12 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawRun()
     {
         if (runCount == 0) return;
+        if (runKey.copy && runFirst == 0 && BlitsCopy && Blit())
+        {
+            Runs++;
+            runCount = 0;
+            return;
+        }
         if (textWaiting)
         {
             // The text before this run is still in the batch, and drawing it unbinds what we bound.
@@ -549,6 +621,20 @@ internal sealed class FrameRenderer : IDisposable
         // The backdrop alone, over the whole view and unblended, is what the window holds now.
         if (runFirst == 0 && runCount == 6 && key.opaque && Covered && backdropSeen && backdrop.Wanted && !capturing) backdrop.Read(readX, readY);
         runCount = 0;
+    }
+
+    /// <summary>
+    /// The backdrop's copy into the viewport as copied rows: the software renderer's threads then fill
+    /// only what is drawn over it, where drawing the copy took them a pass through a shader for every
+    /// pixel of the screen. It is the frame's first draw, so nothing waits in raylib's batch.
+    /// </summary>
+    private bool Blit()
+    {
+        // The scissor, on in a letterbox, would make the copy a drawn one; it covers just the viewport anyway.
+        if (clipping) Rlgl.DisableScissorTest();
+        BackdropBlitted = backdrop.Blit(readX, readY);
+        if (clipping) Rlgl.EnableScissorTest();
+        return BackdropBlitted;
     }
 
     /// <summary>Moves a picture off its atlas page when these coordinates reach beyond its place there.</summary>

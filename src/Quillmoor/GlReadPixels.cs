@@ -7,16 +7,17 @@ namespace Quillmoor;
 internal static unsafe class GlReadPixels
 {
     private const uint Rgba = 0x1908;
+    private const uint Bgra = 0x80E1;
     private const uint UnsignedByte = 0x1401;
 
     private static readonly delegate* unmanaged<int, int, int, int, uint, uint, void*, void> read = Find();
 
     public static bool Available => read != null;
 
-    /// <summary>Reads w x h pixels from (x, y) (bottom-up rows) as RGBA bytes, rows bottom up.</summary>
-    public static void Run(int x, int y, int w, int h, byte* into)
+    /// <summary>Reads w x h pixels from (x, y) (bottom-up rows) as RGBA bytes (BGRA when asked), rows bottom up.</summary>
+    public static void Run(int x, int y, int w, int h, byte* into, bool bgra = false)
     {
-        if (read != null) read(x, y, w, h, Rgba, UnsignedByte, into);
+        if (read != null) read(x, y, w, h, bgra ? Bgra : Rgba, UnsignedByte, into);
     }
 
     // Raylib's loader keeps the function's address in an exported slot once the window is open.

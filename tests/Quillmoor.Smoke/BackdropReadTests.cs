@@ -6,7 +6,8 @@ namespace Quillmoor.Smoke;
 /// <summary>
 /// A still backdrop is copied from the window once it has been drawn, before anything goes over
 /// it: the frames drawn from the copy show just what the backdrop drawn itself showed, upright,
-/// with nothing of the sprites that were over it when it was copied.
+/// with nothing of the sprites that were over it when it was copied, whether the copy is drawn or
+/// its rows are copied into the window (and then it is so, not drawn after all).
 /// </summary>
 public sealed class BackdropReadTests
 {
@@ -14,14 +15,16 @@ public sealed class BackdropReadTests
     private const int Height = 48;
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Frames_from_the_copy_show_the_backdrop_as_drawn(bool later)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Frames_from_the_copy_show_the_backdrop_as_drawn(bool later, bool rows)
     {
         using var window = new TestWindow(Width, Height, "backdrop test");
         using var temp = new TempFolder();
         using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
-        using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later };
+        using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later, BlitsCopy = rows };
         // Wider than an atlas page takes, so it keeps a texture of its own as a battle's backdrop does.
         var backdrop = new Texture("backdrop", 1100, 4, _ => Rows(1100, [(255, 0, 0), (0, 255, 0), (0, 0, 255), (255, 255, 0)]));
         var sprite = new Texture("sprite", 8, 8, _ => Rows(8, [(255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255), (255, 255, 255)]));
@@ -44,6 +47,7 @@ public sealed class BackdropReadTests
         renderer.DrawFrame(list);
         renderer.Present();
         Assert.True(renderer.BackdropCopied, "no frame was drawn from the copy");
+        Assert.Equal(rows, renderer.BackdropBlitted);
         Assert.True(renderer.SaveScreenshot(temp["copied.png"]));
 
         var drawn = PngImage.Read(temp["drawn.png"]);

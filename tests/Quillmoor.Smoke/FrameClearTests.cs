@@ -57,6 +57,56 @@ public sealed class FrameClearTests
             $"{name}: 0x{p:X8} at the right of the view");
     }
 
+    public static TheoryData<string, float, float, bool> Moved => new()
+    {
+        // name; how far the first quad (the view's size) is moved right and down, in pixels; whether frames are shown when the next is drawn
+        { "moved down by a fraction of a row", 0f, 3.4f, false },
+        { "moved up by a fraction of a row", 0f, -2.6f, true },
+        { "moved down by whole rows", 0f, 2f, false },
+        { "moved left and down", -2.5f, 1.7f, false },
+        { "moved right and up", 2.2f, -0.3f, true },
+        { "moved far, most of the view left uncovered", -20f, 10.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moved))]
+    public void A_first_draw_moved_off_the_view_leaves_the_clear_colour_in_every_pixel_it_does_not_cover(string name, float dx, float dy, bool later)
+    {
+        using var window = new TestWindow(Width, Height, "clear test");
+        using var temp = new TempFolder();
+        using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
+        using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later };
+        var red = Plain("red", 255, 0, 0);
+        var blue = Plain("blue", 0, 0, 255);
+        var list = new DrawList();
+        for (var i = 0; i < 3; i++)
+        {
+            Quad(list, red, Width, Red);
+            renderer.DrawFrame(list);
+            renderer.Present();
+        }
+        Quad(list, blue, Width, White, dx, dy);
+        list.clearColor = new EngineColor(0f, 1f, 0f, 1f);
+        renderer.DrawFrame(list);
+        renderer.Present();
+        var shot = temp["frame.png"];
+        Assert.True(renderer.SaveScreenshot(shot), name);
+
+        var image = PngImage.Read(shot);
+        var wrong = new List<string>();
+        for (var py = 0; py < Height; py++)
+            for (var px = 0; px < Width; px++)
+            {
+                var p = image.pixels[py * image.width + px];
+                var (r, g, b) = ((p >> 16) & 0xFF, (p >> 8) & 0xFF, p & 0xFF);
+                // Pixel centres inside the quad are blue, the others the clear colour; no red of the frames before.
+                var inside = px + 0.5f > dx && px + 0.5f < Width + dx && py + 0.5f > dy && py + 0.5f < Height + dy;
+                var want = inside ? (0u, 0u, 255u) : (0u, 255u, 0u);
+                if ((r, g, b) != want) wrong.Add($"({px}, {py}) 0x{p:X8}");
+            }
+        Assert.True(wrong.Count == 0, $"{name}: {wrong.Count} pixels wrong, e.g. {string.Join(", ", wrong.Take(5))}");
+    }
+
     private static Texture Plain(string name, byte r, byte g, byte b) => new(name, 8, 8, _ =>
     {
         var pixels = new byte[8 * 8 * 4];
@@ -64,13 +114,13 @@ public sealed class FrameClearTests
         return pixels;
     });
 
-    /// <summary>The list with one quad from the left edge to x = right, over the view's height.</summary>
-    private static void Quad(DrawList list, Texture texture, float right, uint color)
+    /// <summary>The list with one quad from the left edge to x = right, over the view's height, moved by (dx, dy).</summary>
+    private static void Quad(DrawList list, Texture texture, float right, uint color, float dx = 0f, float dy = 0f)
     {
         list.Clear();
         var at = list.AllocVertices(6);
         Vector2[] corners = [new(0, 0), new(0, Height), new(right, Height), new(0, 0), new(right, Height), new(right, 0)];
-        for (var k = 0; k < 6; k++) list.SetVertex(at + k, corners[k], new Vector2(corners[k].X / right, corners[k].Y / Height), color);
+        for (var k = 0; k < 6; k++) list.SetVertex(at + k, corners[k] + new Vector2(dx, dy), new Vector2(corners[k].X / right, corners[k].Y / Height), color);
         list.Add(new DrawCommand { kind = DrawKind.Triangles, texture = texture, vertexStart = at, vertexCount = 6 }, 0, 0, 0f);
         list.Sort();
     }
