@@ -119,8 +119,8 @@ public static class WindowBench
                 renderer.CachesBackdrop = Environment.GetEnvironmentVariable("QUILLMOOR_BACKDROP_COPY") != "0";
                 // As the program's window without vsync: a frame is shown when the next is drawn, filled while that one plays.
                 renderer.ShowsOnNextFrame = Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT") != "0";
-                // The copy put into the window as copied rows, to measure what it saves against drawing it.
-                renderer.BlitsCopy = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT") != "0";
+                // As the program's window without vsync, the copy is drawn; QUILLMOOR_BLIT=1 puts it in as copied rows.
+                renderer.BlitsCopy = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT") == "1";
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];

@@ -41,6 +41,10 @@ internal static class WindowRunner
             loop.Store.WritesInBackground = true;
             // Not waiting for the display, a frame is filled by the driver while the next one plays.
             renderer.ShowsOnNextFrame = options.NoVsync;
+            // Copying the backdrop's rows in is cheaper in all, but it runs on this thread: when the
+            // driver fills a frame while the next one plays, drawing the copy costs this thread nothing,
+            // and the copy would lengthen the frame (by about 0.6 ms in the window bench).
+            renderer.BlitsCopy = !options.NoVsync;
             var backend = new RaylibBackend(renderer);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             StartupWarmer.BeforeFirstScene(firstScene);
