@@ -5,31 +5,15 @@ using Quillmoor.Game.Scenes;
 
 namespace Quillmoor.Game.Tests.Menus;
 
-public sealed class BriefingMenuTests : IDisposable
+public sealed class BriefingMenuTests : MenuSceneTest
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-briefing-").FullName;
-    private readonly EngineLoop loop;
     private readonly BriefingMenu briefing;
 
-    public BriefingMenuTests()
+    public BriefingMenuTests() : base("briefing")
     {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        GameScenes.RegisterAll();
         loop.Boot(InterfaceScene.Name);
         loop.Step();
         briefing = MenuController.GetMenu<BriefingMenu>()!;
-    }
-
-    public void Dispose()
-    {
-        // The shown-menu slots are process-wide: leave them empty for the next test.
-        BaseMenu.CloseOpened();
-        loop.Dispose();
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        Directory.Delete(dataDir, true);
     }
 
     [Theory]

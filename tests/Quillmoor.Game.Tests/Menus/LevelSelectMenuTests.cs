@@ -6,32 +6,9 @@ using Quillmoor.Game.Scenes;
 namespace Quillmoor.Game.Tests.Menus;
 
 /// <summary>The level map in the real menu scene, over a save made for each case.</summary>
-public sealed class LevelSelectMenuTests : IDisposable
+public sealed class LevelSelectMenuTests : MenuSceneTest
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-map-").FullName;
-    private readonly EngineLoop loop;
-
-    public LevelSelectMenuTests()
-    {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        LevelSelectMenu.needMove = false;
-        CameraHorFOV.needAnim = false;
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        // The shown-menu slots are process-wide: leave them empty for the next test.
-        BaseMenu.CloseOpened();
-        loop.Dispose();
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        LevelSelectMenu.needMove = false;
-        CameraHorFOV.needAnim = false;
-        Directory.Delete(dataDir, true);
-    }
+    public LevelSelectMenuTests() : base("map") { }
 
     /// <summary>Levels 0 to won - 1 have the points given (a little over three stars by default).</summary>
     private LevelSelectMenu Map(int won, Func<int, int>? points = null)

@@ -6,34 +6,11 @@ using Quillmoor.Game.Scenes;
 namespace Quillmoor.Game.Tests.Menus;
 
 /// <summary>The level map in the real menu scene opens the hot-deal popup for a new offer.</summary>
-public sealed class MapHotDealTests : IDisposable
+public sealed class MapHotDealTests : MenuSceneTest
 {
     private const string Offers = "COINS;COINS,POUCH;36000000000;False;False|COINS;COINS,POT;36000000000;False;False";
 
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-deal-").FullName;
-    private readonly EngineLoop loop;
-
-    public MapHotDealTests()
-    {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        Discount.Unload();
-        LevelSelectMenu.needMove = false;
-        CameraHorFOV.needAnim = false;
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        BaseMenu.CloseOpened();
-        loop.Dispose();
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        Discount.Unload();
-        LevelSelectMenu.needMove = false;
-        Directory.Delete(dataDir, true);
-    }
+    public MapHotDealTests() : base("deal") { }
 
     private LevelSelectMenu Map(int won, bool newOffer)
     {

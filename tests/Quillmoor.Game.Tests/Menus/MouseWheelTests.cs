@@ -6,30 +6,9 @@ using Quillmoor.Game.Scenes;
 namespace Quillmoor.Game.Tests.Menus;
 
 /// <summary>The mouse wheel over the real menu scene: it scrolls the view under the pointer and nothing else.</summary>
-public sealed class MouseWheelTests : IDisposable
+public sealed class MouseWheelTests : MenuSceneTest
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-wheel-").FullName;
-    private readonly EngineLoop loop;
-
-    public MouseWheelTests()
-    {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        LevelSelectMenu.needMove = false;
-        CameraHorFOV.needAnim = false;
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        BaseMenu.CloseOpened();
-        loop.Dispose();
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        LevelSelectMenu.needMove = false;
-        Directory.Delete(dataDir, true);
-    }
+    public MouseWheelTests() : base("wheel") { }
 
     private void Boot(int menu, int won = 0)
     {

@@ -7,27 +7,14 @@ using Quillmoor.Game.Sdk;
 namespace Quillmoor.Game.Tests.Menus;
 
 /// <summary>The start screen's social button in the real menu scene.</summary>
-public sealed class SocialButtonTests : IDisposable
+public sealed class SocialButtonTests : MenuSceneTest
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-social-").FullName;
-    private readonly EngineLoop loop;
+    public SocialButtonTests() : base("social") { }
 
-    public SocialButtonTests()
-    {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         NetworkReachability.reachable = true;
-        BaseMenu.CloseOpened();
-        loop.Dispose();
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        Directory.Delete(dataDir, true);
+        base.Dispose();
     }
 
     [Theory]

@@ -6,30 +6,9 @@ using Quillmoor.Game.Sdk;
 
 namespace Quillmoor.Game.Tests.Menus;
 
-public sealed class StartAndCutSceneTests : IDisposable
+public sealed class StartAndCutSceneTests : MenuSceneTest
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quillmoor-start-").FullName;
-    private readonly EngineLoop loop;
-
-    public StartAndCutSceneTests()
-    {
-        loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, DataDirectory = dataDir, RethrowExceptions = true });
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        CameraHorFOV.needAnim = false;
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        // The shown-menu slots are process-wide: leave them empty for the next test.
-        BaseMenu.CloseOpened();
-        loop.Dispose();
-        Upgrade.Unload();
-        Velmo_Progress.Unload();
-        CameraHorFOV.needAnim = false;
-        Directory.Delete(dataDir, true);
-    }
+    public StartAndCutSceneTests() : base("start") { }
 
     private MainMenu StartScreen()
     {
