@@ -29,28 +29,7 @@ public sealed class FrameClearTests
     [MemberData(nameof(Cases))]
     public void What_the_first_draw_leaves_uncovered_shows_the_clear_colour(string name, float right, uint color, bool later, (byte r, byte g, byte b) expected)
     {
-        using var window = new TestWindow(Width, Height, "clear test");
-        using var temp = new TempFolder();
-        using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
-        using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later };
-        var red = Plain("red", 255, 0, 0);
-        var blue = Plain("blue", 0, 0, 255);
-        var list = new DrawList();
-        // A few red frames, so that every buffer the window swaps holds red.
-        for (var i = 0; i < 3; i++)
-        {
-            Quad(list, red, Width, Red);
-            renderer.DrawFrame(list);
-            renderer.Present();
-        }
-        Quad(list, blue, right, color);
-        list.clearColor = new EngineColor(0f, 1f, 0f, 1f);
-        renderer.DrawFrame(list);
-        renderer.Present();
-        var shot = temp["frame.png"];
-        Assert.True(renderer.SaveScreenshot(shot), name);
-
-        var image = PngImage.Read(shot);
+        var image = DrawnOverRed(name, later, right, color, 0f, 0f);
         var p = image.pixels[(Height / 2) * image.width + Width - 4];
         var (r, g, b) = ((p >> 16) & 0xFF, (p >> 8) & 0xFF, p & 0xFF);
         Assert.True(Math.Abs((int)r - expected.r) <= 2 && Math.Abs((int)g - expected.g) <= 2 && Math.Abs((int)b - expected.b) <= 2,
@@ -72,6 +51,27 @@ public sealed class FrameClearTests
     [MemberData(nameof(Moved))]
     public void A_first_draw_moved_off_the_view_leaves_the_clear_colour_in_every_pixel_it_does_not_cover(string name, float dx, float dy, bool later)
     {
+        var image = DrawnOverRed(name, later, Width, White, dx, dy);
+        var wrong = new List<string>();
+        for (var py = 0; py < Height; py++)
+            for (var px = 0; px < Width; px++)
+            {
+                var p = image.pixels[py * image.width + px];
+                var (r, g, b) = ((p >> 16) & 0xFF, (p >> 8) & 0xFF, p & 0xFF);
+                // Pixel centres inside the quad are blue, the others the clear colour; no red of the frames before.
+                var inside = px + 0.5f > dx && px + 0.5f < Width + dx && py + 0.5f > dy && py + 0.5f < Height + dy;
+                var want = inside ? (0u, 0u, 255u) : (0u, 255u, 0u);
+                if ((r, g, b) != want) wrong.Add($"({px}, {py}) 0x{p:X8}");
+            }
+        Assert.True(wrong.Count == 0, $"{name}: {wrong.Count} pixels wrong, e.g. {string.Join(", ", wrong.Take(5))}");
+    }
+
+    /// <summary>
+    /// A few red frames in a window of its own, so that every buffer it swaps holds red, then a frame
+    /// over a green clear whose first draw is a blue quad to x = right moved by (dx, dy), as shown.
+    /// </summary>
+    private static PngImage DrawnOverRed(string name, bool later, float right, uint color, float dx, float dy)
+    {
         using var window = new TestWindow(Width, Height, "clear test");
         using var temp = new TempFolder();
         using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
@@ -85,26 +85,13 @@ public sealed class FrameClearTests
             renderer.DrawFrame(list);
             renderer.Present();
         }
-        Quad(list, blue, Width, White, dx, dy);
+        Quad(list, blue, right, color, dx, dy);
         list.clearColor = new EngineColor(0f, 1f, 0f, 1f);
         renderer.DrawFrame(list);
         renderer.Present();
         var shot = temp["frame.png"];
         Assert.True(renderer.SaveScreenshot(shot), name);
-
-        var image = PngImage.Read(shot);
-        var wrong = new List<string>();
-        for (var py = 0; py < Height; py++)
-            for (var px = 0; px < Width; px++)
-            {
-                var p = image.pixels[py * image.width + px];
-                var (r, g, b) = ((p >> 16) & 0xFF, (p >> 8) & 0xFF, p & 0xFF);
-                // Pixel centres inside the quad are blue, the others the clear colour; no red of the frames before.
-                var inside = px + 0.5f > dx && px + 0.5f < Width + dx && py + 0.5f > dy && py + 0.5f < Height + dy;
-                var want = inside ? (0u, 0u, 255u) : (0u, 255u, 0u);
-                if ((r, g, b) != want) wrong.Add($"({px}, {py}) 0x{p:X8}");
-            }
-        Assert.True(wrong.Count == 0, $"{name}: {wrong.Count} pixels wrong, e.g. {string.Join(", ", wrong.Take(5))}");
+        return PngImage.Read(shot);
     }
 
     private static Texture Plain(string name, byte r, byte g, byte b) => new(name, 8, 8, _ =>
