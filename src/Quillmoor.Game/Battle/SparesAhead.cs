@@ -24,6 +24,11 @@ public sealed class SparesAhead : Behaviour
     private int frames;
     private readonly List<(WalkerSpares spares, int want)> plan = new();
     private int next;
+    // What the field shows beside the walkers, built after them.
+    private readonly List<(TemplateSpares spares, int want)> fieldPlan = new();
+    private int nextField;
+    private bool fieldPlanned;
+    private Template? canopy;
 
     protected override void Awake()
     {
@@ -46,9 +51,24 @@ public sealed class SparesAhead : Behaviour
                 continue;
             }
             spares.BuildAhead();
+            // A plane says what canopy its troopers open.
+            canopy ??= spares.nextAhead?.GetComponent<PilotBase>()?.parachute;
             built++;
         }
-        if (next >= plan.Count) enabled = false;
+        if (next < plan.Count) return;
+        if (!fieldPlanned) PlanField();
+        while (built < PerFrame && nextField < fieldPlan.Count)
+        {
+            var (spares, want) = fieldPlan[nextField];
+            if (spares.made >= want)
+            {
+                nextField++;
+                continue;
+            }
+            spares.BuildAhead();
+            built++;
+        }
+        if (nextField >= fieldPlan.Count) enabled = false;
     }
 
     /// <summary>Counts the frames from a level's set-up (again, for a level set up anew in the same scene).</summary>
@@ -57,6 +77,10 @@ public sealed class SparesAhead : Behaviour
         frames = 0;
         next = 0;
         plan.Clear();
+        nextField = 0;
+        fieldPlan.Clear();
+        fieldPlanned = false;
+        canopy = null;
         enabled = true;
     }
 
@@ -77,6 +101,50 @@ public sealed class SparesAhead : Behaviour
             else plan[at] = (spares, plan[at].want + bound[type]);
         }
         for (var i = 0; i < plan.Count; i++) plan[i] = (plan[i].spares, Math.Min(plan[i].want, Enemies.MAX_LIVING));
+    }
+
+    private void PlanField()
+    {
+        fieldPlanned = true;
+        nextField = 0;
+        fieldPlan.Clear();
+        var field = Enemies.fieldSpares;
+        if (!runner || field == null) return;
+        if (canopy == null) return;
+        var troopers = TroopersAtOnce(GameLogic.enemyAppearances, GameLogic.enemyLoopAppearances, GameLogic.descentParameter, Enemies.MAX_LIVING);
+        // A canopy hangs over one trooper on his way down and goes when he lands or dies, so no
+        // more are shown at once than troopers are on the field.
+        if (troopers > 0) fieldPlan.Add((field.Canopies(canopy), troopers));
+    }
+
+    /// <summary>
+    /// The most paratroopers the planes among any <paramref name="cap"/> entries of the spawn list in
+    /// a row drop (the loop list taken round), no more than <paramref name="cap"/>: the troopers on the
+    /// field at once, by the same reckoning as <see cref="AliveAtOnce"/>.
+    /// </summary>
+    public static int TroopersAtOnce(EnemyAppearance[]? list, EnemyAppearance[]? loop, DescentParameter? descent, int cap)
+    {
+        var drops = descent ?? new DescentParameter();
+        int Drops(EnemyAppearance e) => e.enemyType switch
+        {
+            ENEMY_TYPE.PILOT => drops.countPilot,
+            ENEMY_TYPE.RED_BARON => drops.countBaron,
+            _ => 0,
+        };
+        var most = 0;
+        void Window(EnemyAppearance[] entries, int length)
+        {
+            var inWindow = 0;
+            for (var i = 0; i < length; i++)
+            {
+                inWindow += Drops(entries[i % entries.Length]);
+                if (i >= cap) inWindow -= Drops(entries[(i - cap) % entries.Length]);
+                most = Math.Max(most, Math.Min(cap, inWindow));
+            }
+        }
+        if (list is { Length: > 0 }) Window(list, list.Length);
+        if (loop is { Length: > 0 }) Window(loop, loop.Length + cap - 1);
+        return most;
     }
 
     /// <summary>

@@ -41,4 +41,19 @@ public sealed class SparesAheadSceneTests : IDisposable
         Assert.Equal((2, 2), (infantry.aheadCount, heavy.aheadCount));
         Assert.Equal(1, BaseEnemy.all.Count(e => e is JumpEnemy));
     }
+
+    [Fact]
+    public void A_level_with_planes_builds_its_troopers_canopies_ahead_after_the_walkers()
+    {
+        GameScenes.RegisterAll(new TextAsset("spares ahead test",
+            "PLANTS\nTOMATO PEAS NONE\nSHELF_POSITIONS\n3 4 2\n6 5 3\nDESCENT_PARAMETER\n3 0.5 2 0.5\n" +
+            "ENEMY_APPEARANCE\nINFANTRY 40\nPILOT 1\nRED_BARON 1\n"));
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 80; i++) run.loop.Step();
+        var runner = EngineObject.FindObjectOfType<Quillmoor.Game.Battle.Enemies>()!;
+        var plane = runner.KeptWalkers(ENEMY_TYPE.PILOT)!.nextAhead!.GetComponent<PilotBase>()!;
+        var canopies = Quillmoor.Game.Battle.Enemies.fieldSpares!.Canopies(plane.parachute!);
+        // Three from the pilot, two from the baron; none has come down yet.
+        Assert.Equal((5, 5), (canopies.made, canopies.aheadCount));
+    }
 }
