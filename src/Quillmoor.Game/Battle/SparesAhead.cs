@@ -110,11 +110,27 @@ public sealed class SparesAhead : Behaviour
         fieldPlan.Clear();
         var field = Enemies.fieldSpares;
         if (!runner || field == null) return;
-        if (canopy == null) return;
         var troopers = TroopersAtOnce(GameLogic.enemyAppearances, GameLogic.enemyLoopAppearances, GameLogic.descentParameter, Enemies.MAX_LIVING);
         // A canopy hangs over one trooper on his way down and goes when he lands or dies, so no
         // more are shown at once than troopers are on the field.
-        if (troopers > 0) fieldPlan.Add((field.Canopies(canopy), troopers));
+        if (canopy != null && troopers > 0) fieldPlan.Add((field.Canopies(canopy), troopers));
+        // A plate's bursts live a second (their template's lifetime). Each carrier's plate lands
+        // once (the dust) and breaks once, and a senior's shield breaks once more, so no more of
+        // them are shown at once than plates are on the field: the carriers the list can have alive.
+        var bound = AliveAtOnce(GameLogic.enemyAppearances, GameLogic.enemyLoopAppearances, GameLogic.descentParameter, Enemies.MAX_LIVING);
+        var diggers = bound[(int)ENEMY_TYPE.GRAVEDIGGER];
+        var seniors = bound[(int)ENEMY_TYPE.SENIOR_GRAVEDIGGER];
+        PlanEffect(field, Prefabs.EFFECT_PLATE_DUST, diggers + seniors);
+        PlanEffect(field, Prefabs.EFFECT_PLATE_BREAK, diggers + 2 * seniors);
+    }
+
+    private void PlanEffect(FieldSpares field, int slot, int want)
+    {
+        var effects = Prefabs.fertelizerEffect;
+        if (want <= 0 || effects == null || (uint)slot >= (uint)effects.Length) return;
+        // Only an effect that ends by itself is kept (see Prefabs.PlaceEffect).
+        if (effects[slot] is not { lifetime: > 0f } template) return;
+        fieldPlan.Add((field.Effects(slot, template), want));
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ public sealed class FieldSparesAheadTests
         var plants = new PlantTemplates();
         plants.FillSlots(prefabs);
         new FlierTemplates(new EnemyTemplates(), plants).FillSlots(prefabs);
+        new AttackerTemplates(new EnemyTemplates()).FillEffects(prefabs._fertelizerEffect);
     });
 
     /// <summary>
@@ -61,6 +62,46 @@ public sealed class FieldSparesAheadTests
         Assert.False(woken.gameObject.activeSelf);
         // Done, the one woken is kept as any other.
         Assert.True(woken, "the canopy built ahead was destroyed instead of kept");
+    }
+
+    /// <summary>
+    /// A plate's burst built ahead sleeps, then is placed where a new one would be built; one
+    /// placed anew beside it stands alike, plays as many particles frame by frame, and both are
+    /// put away in the same frame, the one built ahead back to the spares as any.
+    /// </summary>
+    [Theory]
+    [InlineData(Prefabs.EFFECT_PLATE_DUST)]
+    [InlineData(Prefabs.EFFECT_PLATE_BREAK)]
+    public void A_plates_burst_built_ahead_is_placed_field_for_field_as_a_new_one(int slot)
+    {
+        using var field = Field();
+        field.Play();
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!.Effects(slot, Prefabs.fertelizerEffect![slot]!);
+        var roots = field.runner.gameObject.scene.GetRootGameObjects().Length;
+        Random.InitState(3);
+        spares.BuildAhead();
+        var next = Random.value;
+        Random.InitState(3);
+        Assert.Equal(Random.value, next);
+        Assert.Equal((roots, 1), (field.runner.gameObject.scene.GetRootGameObjects().Length, spares.aheadCount));
+        for (var i = 0; i < 30; i++) field.Step();
+
+        var at = new Vector3(1f, 2f, 0f);
+        var woken = Prefabs.PlaceEffect(slot, at, field.runner.transform)!;
+        var fresh = Prefabs.PlaceEffect(slot, at, field.runner.transform)!;
+        Assert.Equal((0, 2), (spares.aheadCount, spares.made));
+        SameAsNew(fresh, woken);
+        var frames = 0;
+        while (fresh.activeSelf && frames < 120)
+        {
+            field.Step();
+            frames++;
+            Assert.Equal(fresh.activeSelf, woken.activeSelf);
+            Assert.Equal(fresh.GetComponent<ParticleSystem>()!.particleCount, woken.GetComponent<ParticleSystem>()!.particleCount);
+        }
+        Assert.InRange(frames, 59, 62);
+        Assert.True(woken, "the burst built ahead was destroyed instead of kept");
+        Assert.Same(woken, Prefabs.PlaceEffect(slot, at, field.runner.transform));
     }
 
     private static void SameAsNew(GameObject fresh, GameObject again)

@@ -56,4 +56,20 @@ public sealed class SparesAheadSceneTests : IDisposable
         // Three from the pilot, two from the baron; none has come down yet.
         Assert.Equal((5, 5), (canopies.made, canopies.aheadCount));
     }
+
+    [Fact]
+    public void A_level_with_gravediggers_builds_their_plates_bursts_ahead()
+    {
+        GameScenes.RegisterAll(new TextAsset("spares ahead test",
+            "PLANTS\nTOMATO PEAS NONE\nSHELF_POSITIONS\n3 4 2\n6 5 3\n" +
+            "ENEMY_APPEARANCE\nINFANTRY 40\nGRAVEDIGGER 1\nSENIOR_GRAVEDIGGER 1\nSENIOR_GRAVEDIGGER 1\n"));
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 80; i++) run.loop.Step();
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!;
+        var effects = Prefabs.fertelizerEffect!;
+        var dust = spares.Effects(Prefabs.EFFECT_PLATE_DUST, effects[Prefabs.EFFECT_PLATE_DUST]!);
+        var breaks = spares.Effects(Prefabs.EFFECT_PLATE_BREAK, effects[Prefabs.EFFECT_PLATE_BREAK]!);
+        // Three carriers: a landing each; a break each and the two seniors' shields.
+        Assert.Equal((3, 5), (dust.aheadCount, breaks.aheadCount));
+    }
 }
