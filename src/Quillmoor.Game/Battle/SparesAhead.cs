@@ -1,4 +1,5 @@
 using Quillmoor.Game.Enemies;
+using Quillmoor.Game.Plants;
 
 namespace Quillmoor.Game.Battle;
 
@@ -25,7 +26,7 @@ public sealed class SparesAhead : Behaviour
     private readonly List<(WalkerSpares spares, int want)> plan = new();
     private int next;
     // What the field shows beside the walkers, built after them.
-    private readonly List<(TemplateSpares spares, int want)> fieldPlan = new();
+    private readonly List<(Func<int> made, Action build, int want)> fieldPlan = new();
     private int nextField;
     private bool fieldPlanned;
     private Template? canopy;
@@ -59,13 +60,13 @@ public sealed class SparesAhead : Behaviour
         if (!fieldPlanned) PlanField();
         while (built < PerFrame && nextField < fieldPlan.Count)
         {
-            var (spares, want) = fieldPlan[nextField];
-            if (spares.made >= want)
+            var (made, build, want) = fieldPlan[nextField];
+            if (made() >= want)
             {
                 nextField++;
                 continue;
             }
-            spares.BuildAhead();
+            build();
             built++;
         }
         if (nextField >= fieldPlan.Count) enabled = false;
@@ -113,7 +114,7 @@ public sealed class SparesAhead : Behaviour
         var troopers = TroopersAtOnce(GameLogic.enemyAppearances, GameLogic.enemyLoopAppearances, GameLogic.descentParameter, Enemies.MAX_LIVING);
         // A canopy hangs over one trooper on his way down and goes when he lands or dies, so no
         // more are shown at once than troopers are on the field.
-        if (canopy != null && troopers > 0) fieldPlan.Add((field.Canopies(canopy), troopers));
+        if (canopy != null && troopers > 0) Add(field.Canopies(canopy), troopers);
         // A plate's bursts live a second (their template's lifetime). Each carrier's plate lands
         // once (the dust) and breaks once, and a senior's shield breaks once more, so no more of
         // them are shown at once than plates are on the field: the carriers the list can have alive.
@@ -122,7 +123,17 @@ public sealed class SparesAhead : Behaviour
         var seniors = bound[(int)ENEMY_TYPE.SENIOR_GRAVEDIGGER];
         PlanEffect(field, Prefabs.EFFECT_PLATE_DUST, diggers + seniors);
         PlanEffect(field, Prefabs.EFFECT_PLATE_BREAK, diggers + 2 * seniors);
+        // A plant raises its reload bubble once a reload and hides it as the reload ends, and it
+        // pops out in 0.3 s, well within the plant's next clip of shots and reload: at most the
+        // one shown and the one popping out, each plant's own.
+        var plants = EngineObject.FindObjectOfType<PlantControl>()?.plants;
+        if (plants == null) return;
+        foreach (var plant in plants)
+            if (plant != null) fieldPlan.Add((() => plant ? plant.bublesMade : int.MaxValue, plant.BuildBubleAhead, BublesAtOnce));
     }
+
+    /// <summary>A plant's reload bubbles shown at once, at most: one up, one popping out.</summary>
+    public const int BublesAtOnce = 2;
 
     private void PlanEffect(FieldSpares field, int slot, int want)
     {
@@ -130,8 +141,10 @@ public sealed class SparesAhead : Behaviour
         if (want <= 0 || effects == null || (uint)slot >= (uint)effects.Length) return;
         // Only an effect that ends by itself is kept (see Prefabs.PlaceEffect).
         if (effects[slot] is not { lifetime: > 0f } template) return;
-        fieldPlan.Add((field.Effects(slot, template), want));
+        Add(field.Effects(slot, template), want);
     }
+
+    private void Add(TemplateSpares spares, int want) => fieldPlan.Add((() => spares.made, spares.BuildAhead, want));
 
     /// <summary>
     /// The most paratroopers the planes among any <paramref name="cap"/> entries of the spawn list in

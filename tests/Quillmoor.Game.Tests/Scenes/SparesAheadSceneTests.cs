@@ -72,4 +72,14 @@ public sealed class SparesAheadSceneTests : IDisposable
         // Three carriers: a landing each; a break each and the two seniors' shields.
         Assert.Equal((3, 5), (dust.aheadCount, breaks.aheadCount));
     }
+
+    [Fact]
+    public void Each_plant_has_two_reload_bubbles_ready()
+    {
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 80; i++) run.loop.Step();
+        var plants = EngineObject.FindObjectOfType<Quillmoor.Game.Plants.PlantControl>()!.plants.Where(p => p != null).ToArray();
+        Assert.Equal(2, plants.Length);
+        Assert.All(plants, p => Assert.Equal(SparesAhead.BublesAtOnce, p!.bublesMade));
+    }
 }
