@@ -8,7 +8,9 @@ namespace Quillmoor.Game.Battle;
 /// frame on, asleep in no scene (see <see cref="SpareObjects.BuildAhead"/>): a kind that comes on
 /// more at once than ever before in the play then wakes one of these where it would have been built
 /// mid-play. Nothing the play sees changes: a sleeping walker has run no Awake, drawn no random
-/// number and joined no list, and it wakes exactly as a new one would.
+/// number and joined no list, and it wakes exactly as a new one would. After the walkers, the same
+/// for what the field shows beside them whose number at once has a bound: the troopers' canopies,
+/// the plates' bursts and the plants' reload bubbles.
 /// </summary>
 public sealed class SparesAhead : Behaviour
 {
@@ -18,7 +20,7 @@ public sealed class SparesAhead : Behaviour
     /// </summary>
     public const int FirstFrame = 40;
 
-    /// <summary>Walkers built a frame: three take about 0.02 to 0.07 ms, so a level's lot is ready in half a second or less.</summary>
+    /// <summary>Objects built a frame (walkers, then the field's): three walkers take about 0.02 to 0.07 ms, so a level's lot is ready in half a second or less.</summary>
     public const int PerFrame = 6;
 
     private Enemies? runner;
