@@ -442,13 +442,36 @@ public static class MenuScreens
 
     // --- boxes ----------------------------------------------------------------------------------
 
+    /// <summary>
+    /// The lives box of the map's "+" and of a briefing without lives: the hearts and the time to the
+    /// next life, and the refill for 2 medals while any life is missing. "Out of lives!" is said only
+    /// when it is true, and with every life there is nothing to refill, so no medals go for nothing.
+    /// </summary>
     private static WaitMenu LivesBox(Transform host)
     {
         var box = InterfaceScene.WaitBox(host, "HealthMenu");
-        var hearts = UiBuild.Rect(box.popupScale[0], "Offer", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(940, 300));
-        UiBuild.Text(hearts, LocalizedTexts.GetValue(TEXT_ID.BUY_LIFE_CAPTION) + "\n" + LocalizedTexts.GetValue(TEXT_ID.BUY_LIFE_TEXT), 60, Ink);
-        var buy = UiBuild.Rect(box.popupScale[0], "Buy", new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(380, 150));
+        var panel = box.popupScale[0];
+        var bar = UiBuild.Rect(panel, "Lives", new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(700, 120)).gameObject.AddComponent<HealthBar>();
+        var heart = HudArt.Heart();
+        for (var i = 0; i < bar.hearts.Length; i++)
+            bar.hearts[i] = UiBuild.Image(UiBuild.Rect(bar.transform, "Heart" + i, new Vector2(0.5f, 0.5f), new Vector2(-260 + 130 * i, 0), new Vector2(110, 110)), heart, Color.white);
+
+        var caption = UiBuild.Rect(panel, "OutOfLives", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(940, 120));
+        UiBuild.Text(caption, LocalizedTexts.GetValue(TEXT_ID.BUY_LIFE_CAPTION), 72, Ink);
+        bar.noLifes = new GameObject?[] { caption.gameObject };
+
+        var timer = UiBuild.Rect(panel, "Timer", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(940, 80));
+        UiBuild.Text(UiBuild.Rect(timer.transform, "Next", new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(620, 80)),
+            LocalizedTexts.GetValue(TEXT_ID.BUY_LIFE_TIMER), 52, Ink, TextAnchor.MiddleRight);
+        bar.timer = UiBuild.Text(UiBuild.Rect(timer.transform, "Time", new Vector2(0.5f, 0.5f), new Vector2(320, 0), new Vector2(240, 80)), "", 56, Ink, TextAnchor.MiddleLeft);
+
+        var offer = UiBuild.Rect(panel, "Offer", new Vector2(0.5f, 0.5f), new Vector2(0, -95), new Vector2(940, 80));
+        UiBuild.Text(offer, LocalizedTexts.GetValue(TEXT_ID.BUY_LIFE_TEXT), 52, Ink);
+        var buy = UiBuild.Rect(panel, "Buy", new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(380, 150));
         UiBuild.Button(buy, UiArt.Button(UiArt.Green), "2", 72, box.Confirm);
+        // The price is in medals, as the map's counter shows them.
+        UiBuild.Image(UiBuild.Rect(buy.transform, "Medal", new Vector2(0.5f, 0.5f), new Vector2(-80, 0), new Vector2(96, 96)), UiArt.Medal(), Color.white).raycastTarget = false;
+        bar.showTimers = new GameObject?[] { timer.gameObject, offer.gameObject, buy.gameObject };
         return box;
     }
 

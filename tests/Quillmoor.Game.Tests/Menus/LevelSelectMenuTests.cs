@@ -126,6 +126,32 @@ public sealed class LevelSelectMenuTests : MenuSceneTest
         Assert.Equal(CONST.MAX_LIFE_COUNT, Upgrade.GetLifes());
     }
 
+    // The box of the map's "+" says "Out of lives!" only with none left, and offers the refill only
+    // while a life is missing, with the time to the next one.
+    [Theory]
+    [InlineData(5, false, false)]
+    [InlineData(4, false, true)]
+    [InlineData(0, true, true)]
+    public void The_lives_box_shows_the_hearts_and_offers_a_refill_only_while_lives_are_missing(int lives, bool outOfLives, bool offer)
+    {
+        var map = Map(1);
+        while (Upgrade.GetLifes() > lives) Upgrade.SpendLife();
+        map.ShowLifes();
+        loop.Step();
+        var box = map.healthMenu!;
+        Assert.Same(box, BaseMenu.activePopupMenu);
+        var panel = box.popupScale[0]!;
+        bool Shown(string name) => panel.Find(name)!.gameObject.activeInHierarchy;
+
+        var bar = panel.Find("Lives")!.GetComponent<HealthBar>()!;
+        Assert.Equal(lives, bar.hearts.Count(h => h!.color.r > 0.9f));
+        Assert.Equal(outOfLives, Shown("OutOfLives"));
+        Assert.Equal(offer, Shown("Buy"));
+        Assert.Equal(offer, Shown("Offer"));
+        Assert.Equal(offer, Shown("Timer"));
+        if (offer) Assert.Matches(@"^\d\d:\d\d$", bar.timer!.text);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
