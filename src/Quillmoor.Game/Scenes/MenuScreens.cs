@@ -31,7 +31,7 @@ public static class MenuScreens
         var briefing = BriefingScreen(host);
         var box = InterfaceScene.WaitBox(host, "WaitMenu");
         var health = LivesBox(host);
-        var openLocation = InterfaceScene.WaitBox(host, "OpenLocationWindow");
+        var openLocation = OpenLocationBox(host);
         var exit = ExitPrompt(host, main);
         var loading = LoadingOverlay(host);
 
@@ -181,6 +181,10 @@ public static class MenuScreens
 
         menu.locationLocks = Locks(holder.transform, menu);
         menu.buttons = Buttons(holder.transform, menu);
+        // The balloons hang in front of the closed location's buttons, so their star count and
+        // Open button are not covered; the dark stays behind them.
+        foreach (var l in menu.locationLocks)
+            l?.baloon?.transform.parent?.SetAsLastSibling();
         menu.flags = FlagsOf(holder.transform);
         menu.bossAvatars = new[] { "boss_captain", "boss_drakula", "boss_durodazudez", "boss_vivev", "boss_king" }
             .Select(n => BossAvatar(holder.transform, n)).ToArray();
@@ -255,8 +259,9 @@ public static class MenuScreens
             var button = rt.gameObject.AddComponent<LevelButtonNew>();
             button.index = i;
             button.back = b;
-            var number = UiBuild.Rect(rt.transform, "Number", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(120, 90));
-            button.number = UiBuild.Text(number, (i % 30 + 1).ToString(CultureInfo.InvariantCulture), 64, Color.white, TextAnchor.MiddleCenter, true);
+            // The number the briefing, the pause menu and the result call the mission by.
+            var number = UiBuild.Rect(rt.transform, "Number", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(150, 90));
+            button.number = UiBuild.Text(number, (i + 1).ToString(CultureInfo.InvariantCulture), 64, Color.white, TextAnchor.MiddleCenter, true);
             for (var s = 0; s < 3; s++)
             {
                 var slot = UiBuild.Rect(rt.transform, "Star" + s.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f),
@@ -472,6 +477,27 @@ public static class MenuScreens
         // The price is in medals, as the map's counter shows them.
         UiBuild.Image(UiBuild.Rect(buy.transform, "Medal", new Vector2(0.5f, 0.5f), new Vector2(-80, 0), new Vector2(96, 96)), UiArt.Medal(), Color.white).raycastTarget = false;
         bar.showTimers = new GameObject?[] { timer.gameObject, offer.gameObject, buy.gameObject };
+        return box;
+    }
+
+    /// <summary>
+    /// The box of a closed location's Open button: the stars it takes against those collected, or
+    /// the coins its OK spends, so that nobody pays without having seen the price.
+    /// </summary>
+    private static WaitMenu OpenLocationBox(Transform host)
+    {
+        var box = InterfaceScene.WaitBox(host, "OpenLocationWindow");
+        var panel = box.popupScale[0];
+        UiBuild.Text(UiBuild.Rect(panel, "Collect", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(940, 80)),
+            LocalizedTexts.GetValue(TEXT_ID.OPEN_LOCATION_LABEL), 52, Ink);
+        box.description!.rectTransform.anchoredPosition = new Vector2(0, 40);
+        box.description.rectTransform.sizeDelta = new Vector2(940, 90);
+        box.description.fontSize = 64;
+        UiBuild.Text(UiBuild.Rect(panel, "Or", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(940, 70)),
+            LocalizedTexts.GetValue(TEXT_ID.OPEN_LOCATION_OR), 48, Ink);
+        var ok = box.okButton!.transform;
+        ok.Find("Label")!.GetComponent<Text>()!.text = "   " + Battle.CONST.PRICE_SPEC[8].ToString(CultureInfo.InvariantCulture);
+        UiBuild.Image(UiBuild.Rect(ok, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-120, 0), new Vector2(90, 90)), UiArt.Coin(), Color.white).raycastTarget = false;
         return box;
     }
 
