@@ -369,8 +369,9 @@ public static class MenuScreens
         var back = RoundButton(parent, "Back", new Vector2(0f, 1f), new Vector2(30, -30), UiArt.Red, "<", menu.ClickBackButton);
         back.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
 
-        menu.coinsCount = Counter(parent, "Coins", new Vector2(-740, -40), UiArt.Coin());
-        menu.medalsCount = Counter(parent, "Medals", new Vector2(-400, -40), UiArt.Medal());
+        // The coin and the medal as the level, its boxes and the shop draw them.
+        menu.coinsCount = Counter(parent, "Coins", new Vector2(-740, -40), HudArt.Coin());
+        menu.medalsCount = Counter(parent, "Medals", new Vector2(-400, -40), HudArt.Medal());
 
         var lives = RoundButton(parent, "Lives", new Vector2(1f, 1f), new Vector2(-200, -30), UiArt.Red, "+", menu.ShowLifes);
         lives.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 1f);
@@ -475,7 +476,7 @@ public static class MenuScreens
         var buy = UiBuild.Rect(panel, "Buy", new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(380, 150));
         UiBuild.Button(buy, UiArt.Button(UiArt.Green), "2", 72, box.Confirm);
         // The price is in medals, as the map's counter shows them.
-        UiBuild.Image(UiBuild.Rect(buy.transform, "Medal", new Vector2(0.5f, 0.5f), new Vector2(-80, 0), new Vector2(96, 96)), UiArt.Medal(), Color.white).raycastTarget = false;
+        UiBuild.Image(UiBuild.Rect(buy.transform, "Medal", new Vector2(0.5f, 0.5f), new Vector2(-80, 0), new Vector2(82, 96)), HudArt.Medal(), Color.white).raycastTarget = false;
         bar.showTimers = new GameObject?[] { timer.gameObject, offer.gameObject, buy.gameObject };
         return box;
     }
@@ -497,7 +498,7 @@ public static class MenuScreens
             LocalizedTexts.GetValue(TEXT_ID.OPEN_LOCATION_OR), 48, Ink);
         var ok = box.okButton!.transform;
         ok.Find("Label")!.GetComponent<Text>()!.text = "   " + Battle.CONST.PRICE_SPEC[8].ToString(CultureInfo.InvariantCulture);
-        UiBuild.Image(UiBuild.Rect(ok, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-120, 0), new Vector2(90, 90)), UiArt.Coin(), Color.white).raycastTarget = false;
+        UiBuild.Image(UiBuild.Rect(ok, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-120, 0), new Vector2(90, 90)), HudArt.Coin(), Color.white).raycastTarget = false;
         return box;
     }
 
