@@ -302,7 +302,12 @@ public static class HudCanvas
         swap.off = art.Icon(HudArt.Icon.SoundOff);
         menu.toggleSoundButton = toggle;
 
-        menu.restartExitMenu = Box<WaitMenu>(root, art, "RestartExit", HudArt.Heart());
+        // The heart of "you'll lose a life" stands right of the text, which then starts at the left;
+        // the box is wide enough for the longer languages' lines beside it.
+        menu.restartExitMenu = Box<WaitMenu>(root, art, "RestartExit", HudArt.Heart(), new Vector2(1240f, 700f));
+        menu.restartExitMenu.camoline!.rectTransform.anchorMin = menu.restartExitMenu.camoline.rectTransform.anchorMax = Right;
+        menu.restartExitMenu.camoline.rectTransform.anchoredPosition = new Vector2(-130f, 30f);
+        menu.restartExitMenu.camoline.rectTransform.sizeDelta = new Vector2(170f, 170f);
         menu.healthMenu = Lives(root, art);
         return menu;
     }
@@ -311,8 +316,10 @@ public static class HudCanvas
     private static WaitMenu Lives(Transform root, Art art)
     {
         var box = Box<WaitMenu>(root, art, "Lives", null, new Vector2(1080f, 780f));
-        var p = box.caption!.transform.parent!.parent!;
-        Label(p, "Caption", T(TEXT_ID.BUY_LIFE_CAPTION), 64, Top, new Vector2(0f, -76f), new Vector2(760f, 90f), color: Color.white, outline: true);
+        var ribbon = box.caption!.transform.parent!;
+        var p = ribbon.parent!;
+        // On the ribbon, where the box's own (empty) caption stands.
+        Label(ribbon, "Caption", T(TEXT_ID.BUY_LIFE_CAPTION), 64, Centre, new Vector2(0f, 6f), new Vector2(760f, 90f), color: Color.white, outline: true);
         Label(p, "Text", T(TEXT_ID.BUY_LIFE_TEXT), 50, Centre, new Vector2(0f, 150f), new Vector2(900f, 120f));
         var bar = Node(p, "Lives", Centre, new Vector2(0f, 20f), new Vector2(700f, 110f)).gameObject.AddComponent<HealthBar>();
         var heart = HudArt.Heart();
@@ -320,7 +327,7 @@ public static class HudCanvas
             bar.hearts[i] = Image(bar.transform, "Heart" + i, heart, Centre, new Vector2(-240f + 120f * i, 0f), new Vector2(100f, 100f));
         var timer = Node(p, "Timer", Centre, new Vector2(0f, -80f), new Vector2(700f, 80f));
         Label(timer.transform, "Next", T(TEXT_ID.BUY_LIFE_TIMER), 44, Centre, new Vector2(-120f, 0f), new Vector2(440f, 70f), TextAnchor.MiddleRight);
-        bar.timer = Label(timer.transform, "Time", "", 48, Centre, new Vector2(200f, 0f), new Vector2(200f, 70f), TextAnchor.MiddleLeft);
+        bar.timer = Label(timer.transform, "Time", "", 48, Centre, new Vector2(220f, 0f), new Vector2(200f, 70f), TextAnchor.MiddleLeft);
         bar.showTimers = new GameObject?[] { timer.gameObject };
         var buy = Button(p, "Buy", art.wideGreen, null, Bottom, new Vector2(170f, 110f), new Vector2(300f, 170f), box.Confirm);
         Image(buy.transform, "Medal", art.medal, Centre, new Vector2(-50f, 6f), new Vector2(86f, 100f));

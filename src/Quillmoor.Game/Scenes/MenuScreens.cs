@@ -31,7 +31,7 @@ public static class MenuScreens
         var briefing = BriefingScreen(host);
         var box = InterfaceScene.WaitBox(host, "WaitMenu");
         var health = LivesBox(host);
-        var openLocation = InterfaceScene.WaitBox(host, "OpenLocationWindow");
+        var openLocation = OpenLocationBox(host);
         var exit = ExitPrompt(host, main);
         var loading = LoadingOverlay(host);
 
@@ -181,6 +181,10 @@ public static class MenuScreens
 
         menu.locationLocks = Locks(holder.transform, menu);
         menu.buttons = Buttons(holder.transform, menu);
+        // The balloons hang in front of the closed location's buttons, so their star count and
+        // Open button are not covered; the dark stays behind them.
+        foreach (var l in menu.locationLocks)
+            l?.baloon?.transform.parent?.SetAsLastSibling();
         menu.flags = FlagsOf(holder.transform);
         menu.bossAvatars = new[] { "boss_captain", "boss_drakula", "boss_durodazudez", "boss_vivev", "boss_king" }
             .Select(n => BossAvatar(holder.transform, n)).ToArray();
@@ -255,8 +259,9 @@ public static class MenuScreens
             var button = rt.gameObject.AddComponent<LevelButtonNew>();
             button.index = i;
             button.back = b;
-            var number = UiBuild.Rect(rt.transform, "Number", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(120, 90));
-            button.number = UiBuild.Text(number, (i % 30 + 1).ToString(CultureInfo.InvariantCulture), 64, Color.white, TextAnchor.MiddleCenter, true);
+            // The number the briefing, the pause menu and the result call the mission by.
+            var number = UiBuild.Rect(rt.transform, "Number", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(150, 90));
+            button.number = UiBuild.Text(number, (i + 1).ToString(CultureInfo.InvariantCulture), 64, Color.white, TextAnchor.MiddleCenter, true);
             for (var s = 0; s < 3; s++)
             {
                 var slot = UiBuild.Rect(rt.transform, "Star" + s.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f),
@@ -364,8 +369,9 @@ public static class MenuScreens
         var back = RoundButton(parent, "Back", new Vector2(0f, 1f), new Vector2(30, -30), UiArt.Red, "<", menu.ClickBackButton);
         back.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
 
-        menu.coinsCount = Counter(parent, "Coins", new Vector2(-740, -40), UiArt.Coin());
-        menu.medalsCount = Counter(parent, "Medals", new Vector2(-400, -40), UiArt.Medal());
+        // The coin and the medal as the level, its boxes and the shop draw them.
+        menu.coinsCount = Counter(parent, "Coins", new Vector2(-740, -40), HudArt.Coin());
+        menu.medalsCount = Counter(parent, "Medals", new Vector2(-400, -40), HudArt.Medal());
 
         var lives = RoundButton(parent, "Lives", new Vector2(1f, 1f), new Vector2(-200, -30), UiArt.Red, "+", menu.ShowLifes);
         lives.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 1f);
@@ -442,13 +448,57 @@ public static class MenuScreens
 
     // --- boxes ----------------------------------------------------------------------------------
 
+    /// <summary>
+    /// The lives box of the map's "+" and of a briefing without lives: the hearts and the time to the
+    /// next life, and the refill for 2 medals while any life is missing. "Out of lives!" is said only
+    /// when it is true, and with every life there is nothing to refill, so no medals go for nothing.
+    /// </summary>
     private static WaitMenu LivesBox(Transform host)
     {
         var box = InterfaceScene.WaitBox(host, "HealthMenu");
-        var hearts = UiBuild.Rect(box.popupScale[0], "Offer", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(940, 300));
-        UiBuild.Text(hearts, LocalizedTexts.GetValue(TEXT_ID.BUY_LIFE_CAPTION) + "\n" + LocalizedTexts.GetValue(TEXT_ID.BUY_LIFE_TEXT), 60, Ink);
-        var buy = UiBuild.Rect(box.popupScale[0], "Buy", new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(380, 150));
+        var panel = box.popupScale[0];
+        var bar = UiBuild.Rect(panel, "Lives", new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(700, 120)).gameObject.AddComponent<HealthBar>();
+        var heart = HudArt.Heart();
+        for (var i = 0; i < bar.hearts.Length; i++)
+            bar.hearts[i] = UiBuild.Image(UiBuild.Rect(bar.transform, "Heart" + i, new Vector2(0.5f, 0.5f), new Vector2(-260 + 130 * i, 0), new Vector2(110, 110)), heart, Color.white);
+
+        var caption = UiBuild.Rect(panel, "OutOfLives", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(940, 120));
+        UiBuild.Text(caption, LocalizedTexts.GetValue(TEXT_ID.BUY_LIFE_CAPTION), 72, Ink);
+        bar.noLifes = new GameObject?[] { caption.gameObject };
+
+        var timer = UiBuild.Rect(panel, "Timer", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(940, 80));
+        UiBuild.Text(UiBuild.Rect(timer.transform, "Next", new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(620, 80)),
+            LocalizedTexts.GetValue(TEXT_ID.BUY_LIFE_TIMER), 52, Ink, TextAnchor.MiddleRight);
+        bar.timer = UiBuild.Text(UiBuild.Rect(timer.transform, "Time", new Vector2(0.5f, 0.5f), new Vector2(320, 0), new Vector2(240, 80)), "", 56, Ink, TextAnchor.MiddleLeft);
+
+        var offer = UiBuild.Rect(panel, "Offer", new Vector2(0.5f, 0.5f), new Vector2(0, -95), new Vector2(940, 80));
+        UiBuild.Text(offer, LocalizedTexts.GetValue(TEXT_ID.BUY_LIFE_TEXT), 52, Ink);
+        var buy = UiBuild.Rect(panel, "Buy", new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(380, 150));
         UiBuild.Button(buy, UiArt.Button(UiArt.Green), "2", 72, box.Confirm);
+        // The price is in medals, as the map's counter shows them.
+        UiBuild.Image(UiBuild.Rect(buy.transform, "Medal", new Vector2(0.5f, 0.5f), new Vector2(-80, 0), new Vector2(82, 96)), HudArt.Medal(), Color.white).raycastTarget = false;
+        bar.showTimers = new GameObject?[] { timer.gameObject, offer.gameObject, buy.gameObject };
+        return box;
+    }
+
+    /// <summary>
+    /// The box of a closed location's Open button: the stars it takes against those collected, or
+    /// the coins its OK spends, so that nobody pays without having seen the price.
+    /// </summary>
+    private static WaitMenu OpenLocationBox(Transform host)
+    {
+        var box = InterfaceScene.WaitBox(host, "OpenLocationWindow");
+        var panel = box.popupScale[0];
+        UiBuild.Text(UiBuild.Rect(panel, "Collect", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(940, 80)),
+            LocalizedTexts.GetValue(TEXT_ID.OPEN_LOCATION_LABEL), 52, Ink);
+        box.description!.rectTransform.anchoredPosition = new Vector2(0, 40);
+        box.description.rectTransform.sizeDelta = new Vector2(940, 90);
+        box.description.fontSize = 64;
+        UiBuild.Text(UiBuild.Rect(panel, "Or", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(940, 70)),
+            LocalizedTexts.GetValue(TEXT_ID.OPEN_LOCATION_OR), 48, Ink);
+        var ok = box.okButton!.transform;
+        ok.Find("Label")!.GetComponent<Text>()!.text = "   " + Battle.CONST.PRICE_SPEC[8].ToString(CultureInfo.InvariantCulture);
+        UiBuild.Image(UiBuild.Rect(ok, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-120, 0), new Vector2(90, 90)), HudArt.Coin(), Color.white).raycastTarget = false;
         return box;
     }
 

@@ -465,6 +465,41 @@ public sealed class PausePopupsTests : IDisposable
         if (wallet == Wallet.NoLifeTwoMedals) Assert.Equal(CONST.MAX_LIFE_COUNT, Upgrade.GetLifes());
     }
 
+    private static (float left, float right) Across(RectTransform rt)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
+    }
+
+    // With the attempt's life spent, the box says so beside a heart: the text, aligned left, must
+    // end before the heart begins.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_restart_and_exit_boxes_show_the_lost_life_text_clear_of_the_heart(bool restart)
+    {
+        using var scene = new BattleScene(screens: true);
+        scene.Play();
+        scene.Advance(CONST.FREE_ROUND_TIME + 0.5f);
+        Assert.True(GameLogic.lifeSpent);
+        scene.hud.Pause();
+        var pause = scene.hud.pauseMenu!;
+        if (restart) pause.Restart();
+        else pause.OpenLevelSelect();
+        scene.loop.Step();
+
+        var box = pause.restartExitMenu!;
+        Assert.True(box.camoline!.gameObject.activeInHierarchy);
+        var text = box.description!;
+        Assert.Equal(TextAnchor.MiddleLeft, text.alignment);
+        var (textLeft, textRight) = Across(text.rectTransform);
+        var (heartLeft, _) = Across(box.camoline.rectTransform);
+        var scale = (textRight - textLeft) / text.rectTransform.rect.width;
+        Assert.True(textLeft + text.preferredWidth * scale < heartLeft,
+            $"the text ends at {textLeft + text.preferredWidth * scale}, the heart starts at {heartLeft}");
+    }
+
     [Theory]
     [InlineData(5, 0, 2)]
     [InlineData(-1, -1, 0)]

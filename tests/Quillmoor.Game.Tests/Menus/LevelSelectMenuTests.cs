@@ -69,6 +69,9 @@ public sealed class LevelSelectMenuTests : MenuSceneTest
         map.PlayLevel(95);
         var briefing = Assert.IsType<BriefingMenu>(BaseMenu.activePopupMenu);
         Assert.Equal("Mission 96", briefing.caption!.text);
+        // The button carries the number its briefing calls the mission by.
+        Assert.Equal("96", map.buttons[95].number!.text);
+        Assert.Equal("31", map.buttons[30].number!.text);
     }
 
     [Theory]
@@ -90,6 +93,20 @@ public sealed class LevelSelectMenuTests : MenuSceneTest
         Assert.True(lk.unlockButton!.activeSelf);
         Assert.Equal(stars >= 60, Upgrade.WasLocationUnlocked(1));
         if (stars < 60) Assert.True(lk.baloon!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_closed_location_s_balloon_hangs_in_front_of_its_buttons_and_its_box_names_the_coins_it_takes()
+    {
+        var map = Map(30, _ => 1);
+        var spot = map.locationLocks[1]!.baloon!.transform.parent!;
+        Assert.True(spot.GetSiblingIndex() > map.buttons[30].transform.GetSiblingIndex());
+
+        map.OpenLocation(1);
+        var box = Assert.IsAssignableFrom<WaitMenu>(BaseMenu.activePopupMenu);
+        Assert.Equal(Velmo_Progress.GetStarCount() + "/60", box.description!.text);
+        var ok = box.okButton!.transform.Find("Label")!.GetComponent<Text>()!;
+        Assert.Equal(CONST.PRICE_SPEC[8].ToString(System.Globalization.CultureInfo.InvariantCulture), ok.text.Trim());
     }
 
     [Theory]
@@ -124,6 +141,32 @@ public sealed class LevelSelectMenuTests : MenuSceneTest
         Assert.True(LevelSelectMenu.BuyLifes());
         Assert.Equal(medals - 2, Upgrade.GetMedals());
         Assert.Equal(CONST.MAX_LIFE_COUNT, Upgrade.GetLifes());
+    }
+
+    // The box of the map's "+" says "Out of lives!" only with none left, and offers the refill only
+    // while a life is missing, with the time to the next one.
+    [Theory]
+    [InlineData(5, false, false)]
+    [InlineData(4, false, true)]
+    [InlineData(0, true, true)]
+    public void The_lives_box_shows_the_hearts_and_offers_a_refill_only_while_lives_are_missing(int lives, bool outOfLives, bool offer)
+    {
+        var map = Map(1);
+        while (Upgrade.GetLifes() > lives) Upgrade.SpendLife();
+        map.ShowLifes();
+        loop.Step();
+        var box = map.healthMenu!;
+        Assert.Same(box, BaseMenu.activePopupMenu);
+        var panel = box.popupScale[0]!;
+        bool Shown(string name) => panel.Find(name)!.gameObject.activeInHierarchy;
+
+        var bar = panel.Find("Lives")!.GetComponent<HealthBar>()!;
+        Assert.Equal(lives, bar.hearts.Count(h => h!.color.r > 0.9f));
+        Assert.Equal(outOfLives, Shown("OutOfLives"));
+        Assert.Equal(offer, Shown("Buy"));
+        Assert.Equal(offer, Shown("Offer"));
+        Assert.Equal(offer, Shown("Timer"));
+        if (offer) Assert.Matches(@"^\d\d:\d\d$", bar.timer!.text);
     }
 
     [Theory]
