@@ -127,6 +127,25 @@ public abstract class SDialog : GComponent
         OnExit();
     }
 
+    // --- the Back key ------------------------------------------------------------------------
+
+    /// <summary>The button the Back key presses: the content's close button unless a dialog names another.</summary>
+    protected virtual GObject? backButton =>
+        _contentPane?.GetChild("closeButton") as GButton
+        ?? (_contentPane?.GetChild("frame") as GComponent)?.GetChild("closeButton") as GButton
+        ?? _contentPane?.GetChild("closeBtn") as GButton;
+
+    /// <summary>
+    /// An open dialog keeps the Back key from the screens under it; once it takes touches the key
+    /// presses its close button, through the same handlers (and debounce) as a click.
+    /// </summary>
+    protected override bool TakeBackKey()
+    {
+        if (!isOpen) return false;
+        if (touchable && backButton is { shown: true, touchable: true, isDisposed: false } button) button.onClick.Call();
+        return true;
+    }
+
     // --- buttons ----------------------------------------------------------------------------
 
     public GObject? AddButtonClick(GObject? button, Action callback, float clickInterval)
