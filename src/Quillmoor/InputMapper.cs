@@ -13,6 +13,17 @@ internal sealed class InputMapper
 
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
+    // The keys a text field edits with, with their key repeat; a tap shorter than a frame counts too.
+    private static readonly (KeyboardKey key, char edit)[] EditingKeys =
+    {
+        (KeyboardKey.Backspace, LineEditing.Backspace),
+        (KeyboardKey.Delete, LineEditing.Delete),
+        (KeyboardKey.Left, LineEditing.Left),
+        (KeyboardKey.Right, LineEditing.Right),
+        (KeyboardKey.Home, LineEditing.Home),
+        (KeyboardKey.End, LineEditing.End),
+    };
+
     private readonly HashSet<KeyboardKey> queuedPresses = new();
     private readonly List<KeyboardKey> pressOrder = new();
     private readonly System.Text.StringBuilder typed = new();
@@ -53,7 +64,7 @@ internal sealed class InputMapper
 
     /// <summary>
     /// Typed characters for text fields: every character the window reports (any script, as the
-    /// keyboard layout and input method give it), backspace and enter with their key repeat, tab,
+    /// keyboard layout and input method give it), the editing keys with their key repeat, enter, tab,
     /// and the clipboard's text on Ctrl+V (its line breaks dropped: fields hold one line).
     /// </summary>
     private void PollTyping(InputState input)
@@ -67,8 +78,10 @@ internal sealed class InputMapper
         }
         PlaceTabs();
         if (typed.Length > 0) input.TypeText(typed.ToString());
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeChar('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TypeChar('\n');
+        foreach (var (key, edit) in EditingKeys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key) || queuedPresses.Contains(key)) input.TypeChar(edit);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)
+            || queuedPresses.Contains(KeyboardKey.Enter) || queuedPresses.Contains(KeyboardKey.KpEnter)) input.TypeChar('\n');
         var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (control && Raylib.IsKeyPressed(KeyboardKey.V))
         {

@@ -2,7 +2,7 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// A text the player types into: it takes the focus when touched and the typed characters
-/// while it has it (backspace takes the last one, enter submits), shows its prompt while empty,
+/// while it has it at its caret (the editing keys move the caret or delete, enter submits), shows its prompt while empty,
 /// and a password as stars. Changes raise onChanged, enter onSubmit, focus onFocusIn and onFocusOut.
 /// </summary>
 public class GTextInput : GTextField
@@ -30,28 +30,38 @@ public class GTextInput : GTextField
 
     public bool focused => GRoot.HasCurrent && ReferenceEquals(GRoot.inst.focus, this);
 
-    /// <summary>One typed character: '\b' takes the last character, '\n' or '\r' submits, other control characters are ignored.</summary>
+    private int _caret;
+    private string _caretText = "";
+
+    /// <summary>Where typing goes in the text; a text set from outside puts it at the end.</summary>
+    public int caretPosition
+    {
+        get => ReferenceEquals(_caretText, text) ? Math.Clamp(_caret, 0, text.Length) : text.Length;
+        set
+        {
+            _caretText = text;
+            _caret = Math.Clamp(value, 0, text.Length);
+        }
+    }
+
+    /// <summary>
+    /// One typed character at the caret: the editing keys of <see cref="LineEditing"/> (Backspace,
+    /// Delete, the arrows, Home, End), '\n' or '\r' submits, other control characters are ignored.
+    /// </summary>
     public void Type(char c)
     {
         if (!editable || isDisposed) return;
-        if (c == '\b')
-        {
-            if (text.Length == 0) return;
-            var cut = text.Length - 1;
-            if (cut > 0 && char.IsLowSurrogate(text[cut]) && char.IsHighSurrogate(text[cut - 1])) cut--;
-            text = text[..cut];
-            onChanged.Call();
-            return;
-        }
         if (c is '\n' or '\r')
         {
             onSubmit.Call();
             return;
         }
-        if (char.IsControl(c)) return;
-        if (maxLength > 0 && text.Length >= maxLength) return;
-        text += c;
-        onChanged.Call();
+        var edited = text;
+        var caret = caretPosition;
+        var changed = LineEditing.Apply(ref edited, ref caret, c, maxLength);
+        if (changed) text = edited;
+        caretPosition = caret;
+        if (changed) onChanged.Call();
     }
 
     /// <summary>Every character of a typed or pasted text, in order.</summary>
@@ -68,6 +78,12 @@ public class GTextInput : GTextField
         return displayAsPassword ? new string('*', new System.Globalization.StringInfo(text).LengthInTextElements) : text;
     }
 
+    private string ShownBeforeCaret()
+    {
+        var head = text[..caretPosition];
+        return displayAsPassword ? new string('*', new System.Globalization.StringInfo(head).LengthInTextElements) : head;
+    }
+
     protected override Color DisplayColor() => text.Length == 0 ? new Color(0.55f, 0.55f, 0.55f, 1f) : textFormat.color;
 
     internal override void DrawExtra(PackageDrawer drawer, in Matrix3x2 toScreen, float a)
@@ -77,11 +93,12 @@ public class GTextInput : GTextField
         drawer.Fill(toScreen, 0, height - 2f, width, 2f, UIConfig.inputHighlightColor, a);
         if ((int)(Time.unscaledTime * 2f) % 2 == 1) return;
         var w = text.Length == 0 ? 0f : TextMetrics.Width(DisplayText(), textFormat.size);
+        var before = text.Length == 0 ? 0f : TextMetrics.Width(ShownBeforeCaret(), textFormat.size);
         var x = textFormat.align switch
         {
-            AlignType.Center => (width + w) / 2f,
-            AlignType.Right => width,
-            _ => w,
+            AlignType.Center => (width - w) / 2f + before,
+            AlignType.Right => width - w + before,
+            _ => before,
         };
         var h = textFormat.size * 1.1f;
         var y = textFormat.verticalAlign switch
