@@ -72,28 +72,53 @@ public class GTextInput : GTextField
 
     public void RequestFocus() => GRoot.inst.SetFocus(this);
 
-    protected override string DisplayText()
+    // The first shown character while the text is wider than the field.
+    private int _scroll;
+
+    /// <summary>
+    /// The text as shown (stars for a password), with the caret's place in it. A text wider than
+    /// the field shows the part that fits, scrolled so the caret stays in view.
+    /// </summary>
+    private (string shown, int caret) Shown()
     {
-        if (text.Length == 0) return _prompt;
-        return displayAsPassword ? new string('*', new System.Globalization.StringInfo(text).LengthInTextElements) : text;
+        var caret = caretPosition;
+        var shown = text;
+        if (displayAsPassword)
+        {
+            shown = new string('*', new System.Globalization.StringInfo(text).LengthInTextElements);
+            caret = new System.Globalization.StringInfo(text[..caret]).LengthInTextElements;
+        }
+        var room = width - 4f;
+        if (room <= 0f || TextMetrics.Width(shown, textFormat.size) <= room)
+        {
+            _scroll = 0;
+            return (shown, caret);
+        }
+        _scroll = Math.Clamp(_scroll, 0, caret);
+        while (_scroll < caret && TextMetrics.Width(shown.AsSpan(_scroll, caret - _scroll), textFormat.size) > room) _scroll = Step(shown, _scroll);
+        var end = caret;
+        while (end < shown.Length && TextMetrics.Width(shown.AsSpan(_scroll, Step(shown, end) - _scroll), textFormat.size) <= room) end = Step(shown, end);
+        return (shown[_scroll..end], caret - _scroll);
     }
 
-    private string ShownBeforeCaret()
-    {
-        var head = text[..caretPosition];
-        return displayAsPassword ? new string('*', new System.Globalization.StringInfo(head).LengthInTextElements) : head;
-    }
+    private static int Step(string s, int i) => i + 1 < s.Length && char.IsSurrogatePair(s[i], s[i + 1]) ? i + 2 : i + 1;
+
+    protected override string DisplayText() => text.Length == 0 ? _prompt : Shown().shown;
+
+    /// <summary>What the field draws now.</summary>
+    internal string shownInField => DisplayText();
 
     protected override Color DisplayColor() => text.Length == 0 ? new Color(0.55f, 0.55f, 0.55f, 1f) : textFormat.color;
 
     internal override void DrawExtra(PackageDrawer drawer, in Matrix3x2 toScreen, float a)
     {
         if (!focused) return;
-        // The caret blinks twice a second after the text, in the highlight colour; the field underlines.
+        // The caret blinks twice a second where typing goes, in the highlight colour; the field underlines.
         drawer.Fill(toScreen, 0, height - 2f, width, 2f, UIConfig.inputHighlightColor, a);
         if ((int)(Time.unscaledTime * 2f) % 2 == 1) return;
-        var w = text.Length == 0 ? 0f : TextMetrics.Width(DisplayText(), textFormat.size);
-        var before = text.Length == 0 ? 0f : TextMetrics.Width(ShownBeforeCaret(), textFormat.size);
+        var (shown, caret) = text.Length == 0 ? ("", 0) : Shown();
+        var w = TextMetrics.Width(shown, textFormat.size);
+        var before = TextMetrics.Width(shown.AsSpan(0, caret), textFormat.size);
         var x = textFormat.align switch
         {
             AlignType.Center => (width - w) / 2f + before,

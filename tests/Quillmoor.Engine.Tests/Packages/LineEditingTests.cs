@@ -81,4 +81,38 @@ public sealed class LineEditingTests : EngineFixture
         field.Type("Y");
         Assert.Equal(("aXbcd", 2), (field.text, field.caretPosition));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_text_wider_than_its_field_shows_the_part_around_the_caret_and_never_more_than_fits(bool password)
+    {
+        var field = new GTextInput { displayAsPassword = password };
+        field.SetSize(200f, 40f);
+        field.textFormat.size = 20f;
+        GRoot.inst.AddChild(field);
+        GRoot.inst.SetFocus(field);
+        var typed = "a.very.long.address.of.somebody@example-domain.test";
+        field.Type(typed);
+
+        void FitsAndShows(string end)
+        {
+            var shown = field.shownInField;
+            Assert.True(TextMetrics.Width(shown, 20f) <= 200f, shown);
+            Assert.True(shown.Length > 5, shown);
+            if (!password) Assert.EndsWith(end, shown, StringComparison.Ordinal);
+        }
+
+        // Typing at the end keeps the end in view.
+        FitsAndShows(".test");
+        // Home brings the start back; the caret walks right through the text and the view follows.
+        field.Type(Keys("^"));
+        if (!password) Assert.StartsWith("a.very", field.shownInField, StringComparison.Ordinal);
+        Assert.True(TextMetrics.Width(field.shownInField, 20f) <= 200f);
+        field.Type(Keys(new string('>', typed.Length)));
+        FitsAndShows(".test");
+        // A short text shows whole again.
+        field.text = "me@x.test";
+        Assert.Equal(password ? new string('*', 9) : "me@x.test", field.shownInField);
+    }
 }

@@ -83,6 +83,22 @@ public sealed class AccountDialogsTests : IClassFixture<AccountServerFixture>, I
     }
 
     [Fact]
+    public void The_password_field_shows_its_own_prompt_unless_a_password_is_remembered_for_the_address()
+    {
+        var field = (GTextInput)LoginUIManager.OpenDialog<LoginDialog>(null).contentPane!.GetChildByPath("pwdInput.input")!;
+        Assert.Equal("Password", field.promptText);
+        SDialogManager.instance.CloseAllDialog();
+        Register();
+        game.Restart();
+        var login = LoginUIManager.OpenDialog<LoginDialog>(null);
+        field = (GTextInput)login.contentPane!.GetChildByPath("pwdInput.input")!;
+        Assert.Equal(LoginDialog.RememberedPrompt, field.promptText);
+        // Another address has no remembered password: the field asks for one again.
+        ((GTextInput)login.contentPane!.GetChildByPath("emailInput.input")!).Type('x');
+        Assert.Equal("Password", field.promptText);
+    }
+
+    [Fact]
     public void A_rejected_sign_in_remembers_nothing_and_marks_the_fields()
     {
         Register();
