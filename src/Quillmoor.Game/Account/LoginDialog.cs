@@ -44,6 +44,9 @@ public sealed class LoginDialog : LoadingDialog
         if (Child("pwdInput.input") is GTextInput input) input.promptText = pwd.Length > 0 ? RememberedPrompt : _passwordPrompt;
     }
 
+    // Enter in a field signs in.
+    protected override GObject? submitButton => _loginBtn;
+
     protected override void InitTouchListener()
     {
         AddButtonClick(_createBtn, () =>
@@ -85,6 +88,9 @@ public sealed class LoginDialog : LoadingDialog
             }
             LoginNetManager.Instance.OnLoginError(msg, answer);
             if (answer.isForceLogin) Close();
+            // No answer at all (no server, no network): say so, as the other account forms do,
+            // rather than leave the button looking dead.
+            else if (!answer.isRejectLogin && string.IsNullOrEmpty(answer.message)) LoginUIManager.OpenDialog<NoNetWorkDialog>(null);
         }, true);
     }
 

@@ -98,6 +98,7 @@ public abstract class SDialog : GComponent
         DoShowAnimation();
         OnEnter();
         InitTouchListener();
+        if (submitButton != null) HookSubmit(_contentPane);
     }
 
     public void Close()
@@ -144,6 +145,24 @@ public abstract class SDialog : GComponent
         if (!isOpen) return false;
         if (touchable && backButton is { shown: true, touchable: true, isDisposed: false } button) button.onClick.Call();
         return true;
+    }
+
+    /// <summary>The button Enter in one of the dialog's fields presses (after the field's own submit); none by default.</summary>
+    protected virtual GObject? submitButton => null;
+
+    private void HookSubmit(GComponent? component)
+    {
+        if (component == null) return;
+        foreach (var child in component.children)
+        {
+            if (child is GTextInput input) input.onSubmit.Add(PressSubmit);
+            else if (child is GComponent inner) HookSubmit(inner);
+        }
+    }
+
+    private void PressSubmit()
+    {
+        if (isOpen && touchable && submitButton is { shown: true, touchable: true, isDisposed: false } button) button.onClick.Call();
     }
 
     // --- buttons ----------------------------------------------------------------------------
