@@ -105,6 +105,41 @@ public class GTextInput : GTextField
 
     protected override string DisplayText() => text.Length == 0 ? _prompt : Shown().shown;
 
+    /// <summary>A press at this local x puts the caret at the nearest place between two shown characters.</summary>
+    public void PlaceCaretAt(float localX)
+    {
+        if (text.Length == 0)
+        {
+            caretPosition = 0;
+            return;
+        }
+        var (shown, _) = Shown();
+        var w = TextMetrics.Width(shown, textFormat.size);
+        var left = textFormat.align switch
+        {
+            AlignType.Center => (width - w) / 2f,
+            AlignType.Right => width - w,
+            _ => 0f,
+        };
+        // Overflowing text is drawn from the left, whatever the alignment.
+        if (_scroll > 0 || w > width - 4f) left = 0f;
+        var best = 0;
+        var bestGap = float.MaxValue;
+        for (var i = 0; i <= shown.Length; i = i < shown.Length ? Step(shown, i) : i + 1)
+        {
+            var gap = MathF.Abs(left + TextMetrics.Width(shown.AsSpan(0, i), textFormat.size) - localX);
+            if (gap < bestGap) (best, bestGap) = (i, gap);
+        }
+        var at = _scroll + best;
+        if (displayAsPassword)
+        {
+            // A star stands for a whole text element: count that many elements into the text.
+            var elements = System.Globalization.StringInfo.ParseCombiningCharacters(text);
+            at = at < elements.Length ? elements[at] : text.Length;
+        }
+        caretPosition = at;
+    }
+
     /// <summary>What the field draws now.</summary>
     internal string shownInField => DisplayText();
 

@@ -55,7 +55,9 @@ public sealed class PackageSystem : EngineSystem
                 _touched = hit;
                 SetDown(hit, true);
                 Raise(hit, "onTouchBegin", p);
-                _root.SetFocus(hit as GTextInput is { editable: true } field && field.onStage ? field : null);
+                var field = hit as GTextInput is { editable: true } f && f.onStage ? f : null;
+                _root.SetFocus(field);
+                field?.PlaceCaretAt(field.GlobalToLocal(p).X);
             }
             else _root.SetFocus(null);
         }

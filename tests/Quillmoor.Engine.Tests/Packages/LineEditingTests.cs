@@ -115,4 +115,30 @@ public sealed class LineEditingTests : EngineFixture
         field.text = "me@x.test";
         Assert.Equal(password ? new string('*', 9) : "me@x.test", field.shownInField);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_in_the_field_puts_the_caret_between_the_characters_under_it(bool password)
+    {
+        var field = new GTextInput { displayAsPassword = password };
+        field.SetSize(400f, 40f);
+        field.textFormat.size = 20f;
+        GRoot.inst.AddChild(field);
+        field.text = "abcdef";
+        var afterThree = TextMetrics.Width(password ? "***" : "abc", 20f);
+
+        // The press lands on the stage; the root's scale is 1 here, and y counts up from the bottom.
+        loop.Input.QueueTap(Time.unscaledTime, new Vector2(afterThree + 1f, Screen.height - 20f));
+        loop.Advance(0.2f);
+
+        Assert.Same(field, GRoot.inst.focus);
+        Assert.Equal(3, field.caretPosition);
+        field.Type('X');
+        Assert.Equal("abcXdef", field.text);
+        field.PlaceCaretAt(-50f);
+        Assert.Equal(0, field.caretPosition);
+        field.PlaceCaretAt(1000f);
+        Assert.Equal(field.text.Length, field.caretPosition);
+    }
 }
