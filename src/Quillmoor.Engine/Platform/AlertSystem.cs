@@ -53,6 +53,8 @@ public sealed class AlertSystem : EngineSystem
         var input = loop.Input;
         if (box.asksText && Type(box, input.typedText)) Choose(box, box.offersPositive ? 2 : 1);
         else if (input.GetKeyDown(KeyCode.Escape)) Choose(box, 1);
+        // Enter confirms, as in a desktop's own boxes: the right button, or the only one.
+        else if (!box.asksText && input.typedText.Contains('\n', StringComparison.Ordinal)) Choose(box, box.offersPositive ? 2 : 1);
         else
         {
             var p = input.pointerPosition;
@@ -66,6 +68,7 @@ public sealed class AlertSystem : EngineSystem
             }
         }
         input.Swallow();
+        input.SwallowTyped();
     }
 
     // Takes a frame's typed characters into the prompt's field at its caret; true when Enter was among them.
