@@ -13,8 +13,20 @@ internal sealed class InputMapper
 
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
+    // The keys a text field edits with, with their key repeat; a tap shorter than a frame counts too.
+    private static readonly (KeyboardKey key, char edit)[] EditingKeys =
+    {
+        (KeyboardKey.Backspace, LineEditing.Backspace),
+        (KeyboardKey.Delete, LineEditing.Delete),
+        (KeyboardKey.Left, LineEditing.Left),
+        (KeyboardKey.Right, LineEditing.Right),
+        (KeyboardKey.Home, LineEditing.Home),
+        (KeyboardKey.End, LineEditing.End),
+    };
+
     private readonly HashSet<KeyboardKey> queuedPresses = new();
     private readonly List<KeyboardKey> pressOrder = new();
+    private readonly HashSet<KeyboardKey> placed = new();
     private readonly System.Text.StringBuilder typed = new();
 
     public void Poll(InputState input, Letterbox box)
@@ -53,7 +65,7 @@ internal sealed class InputMapper
 
     /// <summary>
     /// Typed characters for text fields: every character the window reports (any script, as the
-    /// keyboard layout and input method give it), backspace and enter with their key repeat, tab,
+    /// keyboard layout and input method give it), the editing keys with their key repeat, enter, tab,
     /// and the clipboard's text on Ctrl+V (its line breaks dropped: fields hold one line).
     /// </summary>
     private void PollTyping(InputState input)
@@ -65,10 +77,10 @@ internal sealed class InputMapper
             if (c <= char.MaxValue) typed.Append((char)c);
             else typed.Append(char.ConvertFromUtf32(c));
         }
-        PlaceTabs();
+        PlaceKeys();
         if (typed.Length > 0) input.TypeText(typed.ToString());
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeChar('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TypeChar('\n');
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)
+            || queuedPresses.Contains(KeyboardKey.Enter) || queuedPresses.Contains(KeyboardKey.KpEnter)) input.TypeChar('\n');
         var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (control && Raylib.IsKeyPressed(KeyboardKey.V))
         {
@@ -78,27 +90,37 @@ internal sealed class InputMapper
     }
 
     /// <summary>
-    /// A tab moves on to the next field, so it must stand among the frame's characters where it was
-    /// pressed: the window keeps characters and key presses in two queues, and the keys pressed
-    /// before the tab that type a character say how many characters came before it.
+    /// A tab moves on to the next field and an editing key moves the caret, so each must stand
+    /// among the frame's characters where it was pressed: the window keeps characters and key
+    /// presses in two queues, and the keys pressed before it that type a character say how many
+    /// characters came before it. Presses the queue missed and key repeats go at the end.
     /// </summary>
-    private void PlaceTabs()
+    private void PlaceKeys()
     {
-        var inQueue = false;
         var before = 0;
         var inserted = 0;
+        placed.Clear();
         foreach (var key in pressOrder)
         {
-            if (key == KeyboardKey.Tab)
+            var c = key == KeyboardKey.Tab ? '\t' : EditOf(key);
+            if (c != '\0')
             {
-                var at = Math.Min(before + inserted, typed.Length);
-                typed.Insert(at, '\t');
+                typed.Insert(Math.Min(before + inserted, typed.Length), c);
                 inserted++;
-                inQueue = true;
+                placed.Add(key);
             }
             else if (TypesCharacter(key)) before++;
         }
-        if (!inQueue && Raylib.IsKeyPressed(KeyboardKey.Tab)) typed.Append('\t');
+        if (!placed.Contains(KeyboardKey.Tab) && Raylib.IsKeyPressed(KeyboardKey.Tab)) typed.Append('\t');
+        foreach (var (key, edit) in EditingKeys)
+            if (!placed.Contains(key) && Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) typed.Append(edit);
+    }
+
+    private static char EditOf(KeyboardKey key)
+    {
+        foreach (var (k, edit) in EditingKeys)
+            if (k == key) return edit;
+        return '\0';
     }
 
     // Printable keys come before the named ones (Escape is 256); the keypad's digits and signs type too.

@@ -268,6 +268,9 @@ public sealed class InputState
     /// <summary>The wheel turned over the package UI: what lies below it does not scroll.</summary>
     internal void SwallowWheel() => wheel = Vector2.Zero;
 
+    /// <summary>The package UI took this key's press: the rest of the frame does not see it go down.</summary>
+    internal void SwallowKeyDown(KeyCode key) => keysDown.Remove(key);
+
     /// <summary>A focused text field took the typed characters.</summary>
     internal void SwallowTyped() => typed.Clear();
 

@@ -13,6 +13,12 @@ public class GComponent : GObject
 
     public bool opaque { get; set; } = true;
 
+    /// <summary>
+    /// The Back key went down while this child of the root was the topmost one shown; true when it
+    /// took the key (a dialog closes as its close button would), so nothing below it sees the key.
+    /// </summary>
+    protected internal virtual bool TakeBackKey() => false;
+
     public int numChildren => _children.Count;
 
     public IReadOnlyList<Controller> controllers => _controllers;

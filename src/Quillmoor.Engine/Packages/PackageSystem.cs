@@ -55,7 +55,9 @@ public sealed class PackageSystem : EngineSystem
                 _touched = hit;
                 SetDown(hit, true);
                 Raise(hit, "onTouchBegin", p);
-                _root.SetFocus(hit as GTextInput is { editable: true } field && field.onStage ? field : null);
+                var field = hit as GTextInput is { editable: true } f && f.onStage ? f : null;
+                _root.SetFocus(field);
+                field?.PlaceCaretAt(field.GlobalToLocal(p).X);
             }
             else _root.SetFocus(null);
         }
@@ -82,6 +84,8 @@ public sealed class PackageSystem : EngineSystem
             input.SwallowPointer();
         }
 
+        if (input.GetKeyDown(KeyCode.Escape) && BackKeyTaken(_root)) input.SwallowKeyDown(KeyCode.Escape);
+
         var focus = _root.focus;
         if (focus != null && (focus.isDisposed || !focus.onStage)) _root.SetFocus(null);
         else if (focus != null && input.typedText.Length > 0)
@@ -89,6 +93,14 @@ public sealed class PackageSystem : EngineSystem
             TypeInto(focus, input.typedText, input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
             input.SwallowTyped();
         }
+    }
+
+    // The topmost shown child of the root that takes the Back key keeps it from the screens below.
+    private static bool BackKeyTaken(GRoot root)
+    {
+        for (var i = root.numChildren - 1; i >= 0; i--)
+            if (root.GetChildAt(i) is GComponent { shown: true, isDisposed: false } c && c.TakeBackKey()) return true;
+        return false;
     }
 
     /// <summary>

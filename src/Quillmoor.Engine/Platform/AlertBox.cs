@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Quillmoor.Engine;
 
 /// <summary>One alert: its texts, the buttons it offers, the text typed into it and where it stands on the screen.</summary>
@@ -25,10 +23,11 @@ public sealed class AlertBox
     /// <summary>A prompt's hint, shown greyed in its field while nothing is typed.</summary>
     public string hint { get; }
 
-    internal readonly StringBuilder typedText = new();
-
     /// <summary>What has been typed into the prompt's field so far.</summary>
-    public string typed => typedText.ToString();
+    public string typed { get; internal set; } = "";
+
+    /// <summary>Where typing goes in the prompt's field.</summary>
+    public int caret { get; internal set; }
 
     internal Rect fieldRect;
 

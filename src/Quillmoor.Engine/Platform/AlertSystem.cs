@@ -53,6 +53,8 @@ public sealed class AlertSystem : EngineSystem
         var input = loop.Input;
         if (box.asksText && Type(box, input.typedText)) Choose(box, box.offersPositive ? 2 : 1);
         else if (input.GetKeyDown(KeyCode.Escape)) Choose(box, 1);
+        // Enter confirms, as in a desktop's own boxes: the right button, or the only one.
+        else if (!box.asksText && input.typedText.Contains('\n', StringComparison.Ordinal)) Choose(box, box.offersPositive ? 2 : 1);
         else
         {
             var p = input.pointerPosition;
@@ -66,21 +68,27 @@ public sealed class AlertSystem : EngineSystem
             }
         }
         input.Swallow();
+        input.SwallowTyped();
     }
 
-    // Takes a frame's typed characters into the prompt's field; true when Enter was among them.
+    // Takes a frame's typed characters into the prompt's field at its caret; true when Enter was among them.
     private static bool Type(AlertBox box, string typed)
     {
+        var text = box.typed;
+        var caret = box.caret;
+        var entered = false;
         foreach (var c in typed)
         {
-            if (c == '\n' || c == '\r') return true;
-            if (c == '\b')
+            if (c == '\n' || c == '\r')
             {
-                if (box.typedText.Length > 0) box.typedText.Length--;
+                entered = true;
+                break;
             }
-            else if (!char.IsControl(c) && box.typedText.Length < AlertBox.MaxTyped) box.typedText.Append(c);
+            LineEditing.Apply(ref text, ref caret, c, AlertBox.MaxTyped);
         }
-        return false;
+        box.typed = text;
+        box.caret = caret;
+        return entered;
     }
 
     private void Choose(AlertBox box, int button)
@@ -136,15 +144,15 @@ public sealed class AlertSystem : EngineSystem
             var f = box.fieldRect;
             rs.AddOverlayBox(new Rect(f.x - 2, f.y - 2, f.width + 4, f.height + 4), ink);
             rs.AddOverlayBox(f, Color.white);
-            // The caret follows the text; the field is wide enough for the longest text it takes.
+            // The caret stands where typing goes; the field is wide enough for the longest text it takes.
             // Until something is typed the hint stands greyed behind the caret.
             var at = new Vector2(f.x + 12f, f.center.Y);
-            if (box.typedText.Length == 0 && box.hint.Length > 0)
+            if (box.typed.Length == 0 && box.hint.Length > 0)
             {
                 rs.AddOverlayText(box.hint, at + new Vector2(8f, 0f), HintSize, new Color(0.6f, 0.55f, 0.5f, 1f), 0f, 0.5f);
                 rs.AddOverlayText("|", at, TextSize, ink, 0f, 0.5f);
             }
-            else rs.AddOverlayText(box.typed + "|", at, TextSize, ink, 0f, 0.5f);
+            else rs.AddOverlayText(box.typed.Insert(box.caret, "|"), at, TextSize, ink, 0f, 0.5f);
         }
         if (box.offersNegative) DrawButton(rs, box.negativeRect, box.negative.Length > 0 ? box.negative : "OK", box.pressed == 1, new Color(0.85f, 0.42f, 0.3f, 1f));
         if (box.offersPositive) DrawButton(rs, box.positiveRect, box.positive, box.pressed == 2, new Color(0.36f, 0.66f, 0.26f, 1f));

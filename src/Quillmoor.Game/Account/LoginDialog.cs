@@ -11,6 +11,7 @@ public sealed class LoginDialog : LoadingDialog
 
     private readonly LoginInputItem _inputItem = new();
     private GObject? _createBtn, _forgotBtn, _loginBtn, _closeBtn;
+    private string _passwordPrompt = "";
 
     internal LoginInputItem inputItem => _inputItem;
 
@@ -28,6 +29,7 @@ public sealed class LoginDialog : LoadingDialog
         _inputItem.Init(contentPane!);
         var account = LoginUIManager.GetLastUserAccount();
         if (account.Length > 0) _inputItem.email = account;
+        _passwordPrompt = (Child("pwdInput.input") as GTextInput)?.promptText ?? "";
         FollowRemembered();
         if (Child("emailInput.input") is GTextInput email) email.onChanged.Add(FollowRemembered);
         _inputItem.RefreshInputChangeState();
@@ -39,8 +41,11 @@ public sealed class LoginDialog : LoadingDialog
         var account = LoginUIManager.GetLastUserAccount();
         var pwd = account.Length > 0 && _inputItem.email == account ? LoginUIManager.GetLastUserPwd() : "";
         _inputItem.rememberedPassword = pwd;
-        if (Child("pwdInput.input") is GTextInput input) input.promptText = pwd.Length > 0 ? RememberedPrompt : "";
+        if (Child("pwdInput.input") is GTextInput input) input.promptText = pwd.Length > 0 ? RememberedPrompt : _passwordPrompt;
     }
+
+    // Enter in a field signs in.
+    protected override GObject? submitButton => _loginBtn;
 
     protected override void InitTouchListener()
     {
@@ -83,6 +88,9 @@ public sealed class LoginDialog : LoadingDialog
             }
             LoginNetManager.Instance.OnLoginError(msg, answer);
             if (answer.isForceLogin) Close();
+            // No answer at all (no server, no network): say so, as the other account forms do,
+            // rather than leave the button looking dead.
+            else if (!answer.isRejectLogin && string.IsNullOrEmpty(answer.message)) LoginUIManager.OpenDialog<NoNetWorkDialog>(null);
         }, true);
     }
 

@@ -20,6 +20,9 @@ public abstract class RecoveryFormDialog : LoadingDialog
         if (Child("confirmBtn") is GButton confirm) confirm.title = confirmTitle;
     }
 
+    // Enter in a field confirms the form.
+    protected override GObject? submitButton => Child("confirmBtn");
+
     protected override void InitTouchListener()
     {
         AddButtonClick(Child("closeBtn"), () =>

@@ -57,6 +57,9 @@ public sealed class RegisterDialog : LoadingDialog
         _inputItem.RefreshInputCommitState();
     }
 
+    // Enter in a field signs up.
+    protected override GObject? submitButton => _signUpBtn;
+
     protected override void InitTouchListener()
     {
         _closeBtn?.onClick.Add(Close);

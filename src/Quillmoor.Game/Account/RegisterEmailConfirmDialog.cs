@@ -21,6 +21,9 @@ public sealed class RegisterEmailConfirmDialog : LoadingDialog
         if (Child("modify") is GButton modify) modify.title = "Modify";
     }
 
+    // Back returns to the form to change the address, as "modify" does.
+    protected override GObject? backButton => Child("modify");
+
     protected override void InitTouchListener()
     {
         AddButtonClick(Child("confirm"), () => Answer(true), 1f);

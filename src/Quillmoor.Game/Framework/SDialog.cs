@@ -98,6 +98,7 @@ public abstract class SDialog : GComponent
         DoShowAnimation();
         OnEnter();
         InitTouchListener();
+        if (submitButton != null) HookSubmit(_contentPane);
     }
 
     public void Close()
@@ -125,6 +126,43 @@ public abstract class SDialog : GComponent
         RemovePlayerListener();
         RemoveModalLayer();
         OnExit();
+    }
+
+    // --- the Back key ------------------------------------------------------------------------
+
+    /// <summary>The button the Back key presses: the content's close button unless a dialog names another.</summary>
+    protected virtual GObject? backButton =>
+        _contentPane?.GetChild("closeButton") as GButton
+        ?? (_contentPane?.GetChild("frame") as GComponent)?.GetChild("closeButton") as GButton
+        ?? _contentPane?.GetChild("closeBtn") as GButton;
+
+    /// <summary>
+    /// An open dialog keeps the Back key from the screens under it; once it takes touches the key
+    /// presses its close button, through the same handlers (and debounce) as a click.
+    /// </summary>
+    protected override bool TakeBackKey()
+    {
+        if (!isOpen) return false;
+        if (touchable && backButton is { shown: true, touchable: true, isDisposed: false } button) button.onClick.Call();
+        return true;
+    }
+
+    /// <summary>The button Enter in one of the dialog's fields presses (after the field's own submit); none by default.</summary>
+    protected virtual GObject? submitButton => null;
+
+    private void HookSubmit(GComponent? component)
+    {
+        if (component == null) return;
+        foreach (var child in component.children)
+        {
+            if (child is GTextInput input) input.onSubmit.Add(PressSubmit);
+            else if (child is GComponent inner) HookSubmit(inner);
+        }
+    }
+
+    private void PressSubmit()
+    {
+        if (isOpen && touchable && submitButton is { shown: true, touchable: true, isDisposed: false } button) button.onClick.Call();
     }
 
     // --- buttons ----------------------------------------------------------------------------

@@ -8,6 +8,7 @@ namespace Quillmoor.Game.Menus;
 /// <summary>
 /// The camera of a cut-scene: after 8 s it slides the skip button in; the button, or the end of
 /// the cut-scene, fades to black over 1 s and loads the menu scene with the right first screen.
+/// Escape brings the button in early and then presses it.
 /// </summary>
 public sealed class CameraHorFOV : Behaviour
 {
@@ -20,6 +21,7 @@ public sealed class CameraHorFOV : Behaviour
 
     private bool _intro;
     private bool _leaving;
+    private bool _skipOffered;
 
     public bool intro => _intro;
 
@@ -31,9 +33,25 @@ public sealed class CameraHorFOV : Behaviour
         Invoke(Fade, 8f);
     }
 
+    /// <summary>
+    /// Escape is the desktop's Back: it brings the skip button in at once, and once the button is
+    /// there it presses it.
+    /// </summary>
+    protected override void Update()
+    {
+        if (_leaving || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (_skipOffered) Load();
+        else
+        {
+            CancelInvoke(Fade);
+            Fade();
+        }
+    }
+
     private void Fade()
     {
-        if (_leaving) return;
+        if (_leaving || _skipOffered) return;
+        _skipOffered = true;
         if (fade != null)
         {
             fade.gameObject.SetActive(true);

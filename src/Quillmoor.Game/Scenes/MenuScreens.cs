@@ -84,6 +84,8 @@ public static class MenuScreens
         var sound = UiBuild.Rect(rt.transform, "Sound", new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(150, 150));
         UiBuild.Image(sound, UiArt.Disc(), new Color(0.36f, 0.72f, 0.23f));
         var toggle = sound.gameObject.AddComponent<ToggleOnlyLeft>();
+        // With the sound off the note stays, faded, so the button still says what it switches.
+        UiBuild.Text(UiBuild.Stretch(sound.transform, "Off", 30), SoundMark, 90, new Color(1f, 1f, 1f, 0.4f));
         var note = UiBuild.Stretch(sound.transform, "On", 30);
         var noteText = UiBuild.Text(note, SoundMark, 90, Color.white, TextAnchor.MiddleCenter, true);
         toggle.graphic = noteText;

@@ -83,6 +83,22 @@ public sealed class AccountDialogsTests : IClassFixture<AccountServerFixture>, I
     }
 
     [Fact]
+    public void The_password_field_shows_its_own_prompt_unless_a_password_is_remembered_for_the_address()
+    {
+        var field = (GTextInput)LoginUIManager.OpenDialog<LoginDialog>(null).contentPane!.GetChildByPath("pwdInput.input")!;
+        Assert.Equal("Password", field.promptText);
+        SDialogManager.instance.CloseAllDialog();
+        Register();
+        game.Restart();
+        var login = LoginUIManager.OpenDialog<LoginDialog>(null);
+        field = (GTextInput)login.contentPane!.GetChildByPath("pwdInput.input")!;
+        Assert.Equal(LoginDialog.RememberedPrompt, field.promptText);
+        // Another address has no remembered password: the field asks for one again.
+        ((GTextInput)login.contentPane!.GetChildByPath("emailInput.input")!).Type('x');
+        Assert.Equal("Password", field.promptText);
+    }
+
+    [Fact]
     public void A_rejected_sign_in_remembers_nothing_and_marks_the_fields()
     {
         Register();
@@ -123,6 +139,48 @@ public sealed class AccountDialogsTests : IClassFixture<AccountServerFixture>, I
         Assert.Contains("Logout Successful", Toasts());
         Assert.NotNull(Open<LoginDialog>());
         Assert.False(game.client.isLogin);
+    }
+
+    /// <summary>Enter typed into the dialog's field, as the window hands it over.</summary>
+    private void EnterIn(SDialog dialog, string field)
+    {
+        game.loop.Advance(0.5f);
+        GRoot.inst.SetFocus((GTextInput)dialog.contentPane!.GetChildByPath(field + ".input")!);
+        game.loop.Input.Queue(Time.unscaledTime, s => s.TypeText("\n"));
+        game.loop.Step();
+    }
+
+    [Fact]
+    public void Enter_in_a_field_presses_the_dialog_s_own_button_once_the_form_is_filled()
+    {
+        Register();
+        game.Send<LoginNetResponseData<bool>>(cb => game.client.SendLogout(cb));
+        var login = LoginUIManager.OpenDialog<LoginDialog>(null);
+        login.inputItem.email = "nobody";
+        login.inputItem.password = "secret123";
+        var before = server.requests;
+        // A malformed address: Enter checks the form as the button does, and sends nothing.
+        EnterIn(login, "pwdInput");
+        Assert.Equal(before, server.requests);
+        Assert.Equal("no", ((GComponent)login.contentPane!.GetChild("emailInput")!).GetController("state")!.selectedPage);
+
+        login.inputItem.email = email;
+        EnterIn(login, "pwdInput");
+        game.StepUntil(() => game.client.isLogin);
+
+        game.Send<LoginNetResponseData<bool>>(cb => game.client.SendLogout(cb));
+        SDialogManager.instance.CloseAllDialog();
+        var register = LoginUIManager.OpenDialog<RegisterDialog>(null);
+        register.inputItem.email = "other." + email;
+        register.inputItem.password = register.inputItem.pwdConfirm = "secret123";
+        EnterIn(register, "pwdConfirmInput");
+        Assert.NotNull(Open<RegisterEmailConfirmDialog>());
+
+        SDialogManager.instance.CloseAllDialog();
+        var forgot = LoginUIManager.OpenDialog<ForgotPasswordDialog>(null);
+        forgot.inputItem.email = email;
+        EnterIn(forgot, "emailInput");
+        game.StepUntil(() => Open<ResetPasswordDialog>() != null);
     }
 
     [Fact]
@@ -166,5 +224,30 @@ public sealed class AccountDialogsTests : IClassFixture<AccountServerFixture>, I
         Click(Open<RegisterEmailConfirmDialog>()!, "confirm");
         game.Settle();
         Assert.NotNull(Open<NoNetWorkDialog>());
+    }
+
+    [Fact]
+    public void A_sign_in_that_gets_no_answer_says_there_is_no_network_and_a_refused_one_marks_the_fields()
+    {
+        Register();
+        game.Send<LoginNetResponseData<bool>>(cb => game.client.SendLogout(cb));
+        SDialogManager.instance.CloseAllDialog();
+        game.client.timeoutSeconds = 0.2f;
+        server.Script(Fault.Slow);
+        var login = LoginUIManager.OpenDialog<LoginDialog>(null);
+        login.inputItem.email = email;
+        login.inputItem.password = "secret123";
+        Click(login, "loginBtn");
+        game.Settle();
+        Assert.False(game.client.isLogin);
+        Assert.NotNull(Open<NoNetWorkDialog>());
+        Assert.True(login.isOpen);
+
+        SDialogManager.instance.CloseDialog<NoNetWorkDialog>();
+        login.inputItem.password = "wrong-one";
+        Click(login, "loginBtn");
+        game.Settle();
+        Assert.Null(Open<NoNetWorkDialog>());
+        Assert.Equal("no", ((GComponent)login.contentPane!.GetChild("pwdInput")!).GetController("state")!.selectedPage);
     }
 }

@@ -123,4 +123,28 @@ public sealed class StartAndCutSceneTests : MenuSceneTest
         }
         Assert.Equal(InterfaceScene.Name, SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void Escape_in_a_cut_scene_brings_the_skip_button_in_and_then_presses_it()
+    {
+        GameLogic.SetLevelLocationNumber(-1, -1);
+        loop.Boot(GameLogic.IntroScene);
+        var fov = EngineObject.FindObjectOfType<CameraHorFOV>()!;
+        loop.Advance(1f);
+
+        loop.Input.QueueKey(Time.unscaledTime, KeyCode.Escape);
+        loop.Advance(0.7f);
+        Assert.Equal(-20f, fov.skipButton!.anchoredPosition.X, 1);
+        Assert.Equal(GameLogic.IntroScene, SceneManager.GetActiveScene().name);
+        // The button's own 8 s pass without bringing it in a second time.
+        loop.Advance(7f);
+        Assert.Equal(-20f, fov.skipButton.anchoredPosition.X, 1);
+
+        loop.Input.QueueKey(Time.unscaledTime, KeyCode.Escape);
+        loop.Advance(0.1f);
+        Assert.Equal(2, MenuController.startMenuIndex);
+        Assert.True(CameraHorFOV.needAnim);
+        loop.Advance(1.5f);
+        Assert.Equal(InterfaceScene.Name, SceneManager.GetActiveScene().name);
+    }
 }
