@@ -39,9 +39,21 @@ public sealed class SpareObjects
     /// </summary>
     public void BuildAhead(Action<GameObject>? finish = null)
     {
-        asleep.Add(template.BuildAsleep(finish));
+        var go = template.BuildAsleep(finish);
+        var (behaviours, renderers) = SpareRoom.Prepare(go);
+        asleep.Add(go);
         made++;
+        // Every one built may be kept at once, and every one asleep joins the frame's lists when
+        // woken: the room is made now, not in the frame that needs it.
+        kept.EnsureCapacity(made);
+        asleepBehaviours = behaviours;
+        asleepRenderers = renderers;
+        EngineLoop.Current.ReserveAhead(behaviours, renderers);
     }
+
+    // What one tree of the template lists once woken (all trees of a template are alike).
+    private int asleepBehaviours;
+    private int asleepRenderers;
 
     /// <summary>How many it has built: ahead, or when none kept was ready.</summary>
     public int made { get; private set; }
@@ -88,12 +100,16 @@ public sealed class SpareObjects
         {
             fresh = asleep[^1];
             asleep.RemoveAt(asleep.Count - 1);
+            EngineLoop.Current.ReserveAhead(-asleepBehaviours, -asleepRenderers);
+            // The rest asleep are likely to join the same parent: its list grows once for them all, not doubling.
+            if (parent != null) parent.children.EnsureCapacity(parent.children.Count + asleep.Count + 1);
             template.WakeBuilt(fresh, parent);
         }
         else
         {
             fresh = EngineObject.Instantiate(template, parent);
             made++;
+            kept.EnsureCapacity(made);
         }
         if (template.lifetime > 0f) PutAwayAfter(fresh, template.lifetime);
         return fresh;
@@ -105,6 +121,7 @@ public sealed class SpareObjects
         for (var i = kept.Count - 1; i >= 0; i--) EngineObject.Destroy(kept[i]);
         kept.Clear();
         for (var i = asleep.Count - 1; i >= 0; i--) EngineObject.Destroy(asleep[i]);
+        if (asleep.Count > 0 && EngineLoop.Current is { } loop) loop.ReserveAhead(-asleepBehaviours * asleep.Count, -asleepRenderers * asleep.Count);
         asleep.Clear();
     }
 
