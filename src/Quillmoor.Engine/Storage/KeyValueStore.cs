@@ -56,7 +56,11 @@ public sealed class KeyValueStore
     /// <summary>The folder of the file; null for a store that lives only in memory.</summary>
     public string? Directory { get; }
 
-    public string? FilePath => Directory == null ? null : Path.Combine(Directory, FileName);
+    public string? FilePath => filePath ??= Directory == null ? null : Path.Combine(Directory, FileName);
+
+    // The folder never changes: the paths are put together once, not at every save.
+    private string? filePath;
+    private string? tmpPath;
 
     public int Count => values.Count;
 
@@ -115,10 +119,14 @@ public sealed class KeyValueStore
             (writer ??= new StoreWriter(WriteFile)).Hand(snapshot.ToArray());
             return;
         }
-        var messages = new List<(LogLevel level, string text)>();
+        var messages = savedMessages;
         var error = WriteFile(snapshot, messages);
-        Report(messages, error);
+        try { Report(messages, error); }
+        finally { messages.Clear(); }
     }
+
+    // What a save written at once reports, kept from save to save (those in the background have their own).
+    private readonly List<(LogLevel level, string text)> savedMessages = new();
 
     /// <summary>Waits until every save handed to the writer is on disk (or failed, which it reports).</summary>
     public void Flush()
@@ -159,10 +167,11 @@ public sealed class KeyValueStore
 
     private string? WriteFile(ReadOnlySpan<byte> snapshot, List<(LogLevel level, string text)> messages)
     {
-        var tmp = FilePath! + ".tmp";
+        var tmp = tmpPath ??= FilePath! + ".tmp";
         try
         {
-            System.IO.Directory.CreateDirectory(Directory!);
+            // Made when missing (asked every time, it would make an object describing the folder at every save).
+            if (!System.IO.Directory.Exists(Directory)) System.IO.Directory.CreateDirectory(Directory!);
             // A folder where the file or its temporary file belongs would fail every save for ever.
             if (System.IO.Directory.Exists(tmp)) MoveAside(tmp, "a folder stood where the save writes its temporary file", messages);
             if (System.IO.Directory.Exists(FilePath)) MoveAside(FilePath!, "a folder stood where the save belongs", messages);

@@ -41,8 +41,19 @@ public sealed partial class WalkerSpares
     /// <summary>Builds one walker ahead, asleep: it comes on as a new one when none kept is free.</summary>
     public void BuildAhead() => spares.BuildAhead(SoundAhead);
 
-    // The sound child a walker's Awake adds when it has none, added now as the last part of the build.
-    private static readonly Action<GameObject> SoundAhead = go => go.GetComponent<BaseEnemy>()?.AddSoundAhead();
+    // The sound child a walker's Awake adds when it has none, added now as the last part of the build;
+    // a unit within the walker that wakes with it (a digger's plate) adds its own in its Awake too.
+    private static readonly Action<GameObject> SoundAhead = go => SoundsAhead(go.transform);
+
+    private static void SoundsAhead(Transform t)
+    {
+        // Only those that wake with the walker: a part switched off wakes later, if ever.
+        if (!t.gameObject.activeSelf) return;
+        t.GetComponent<BaseEnemy>()?.AddSoundAhead();
+        // The sound child just added is the last one, and it holds no unit.
+        var children = t.childCount;
+        for (var i = 0; i < children; i++) SoundsAhead(t.GetChild(i));
+    }
 
     /// <summary>The kinds kept: those whose whole state is put back.</summary>
     public static bool Keeps(ENEMY_TYPE type) =>
