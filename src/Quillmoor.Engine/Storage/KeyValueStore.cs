@@ -175,11 +175,11 @@ public sealed class KeyValueStore
             // A folder where the file or its temporary file belongs would fail every save for ever.
             if (System.IO.Directory.Exists(tmp)) MoveAside(tmp, "a folder stood where the save writes its temporary file", messages);
             if (System.IO.Directory.Exists(FilePath)) MoveAside(FilePath!, "a folder stood where the save belongs", messages);
-            // One write of the whole file: the stream needs no buffer of its own.
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            // One write of the whole file straight through the handle: no stream around it.
+            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(snapshot);
-                fs.Flush(true);
+                RandomAccess.Write(handle, snapshot, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(tmp, FilePath!, true);
             if (DirectorySync.Flush(Directory!)) Interlocked.Increment(ref folderSyncs);
