@@ -115,8 +115,8 @@ public sealed class KeyValueStore
         dirty = false;
         if (WritesInBackground)
         {
-            // The writer thread gets a copy of its own; written at once, the file takes the buffer as it is.
-            (writer ??= new StoreWriter(WriteFile)).Hand(snapshot.ToArray());
+            // The writer thread gets a copy of its own (in a buffer it is done with); written at once, the file takes the buffer as it is.
+            (writer ??= new StoreWriter(WriteFile)).Hand(snapshot);
             return;
         }
         var messages = savedMessages;
@@ -140,7 +140,15 @@ public sealed class KeyValueStore
     public void ReportWrites()
     {
         if (writer is not { HasOutcomes: true }) return;
-        foreach (var outcome in writer.TakeOutcomes()) Report(outcome.messages, outcome.error);
+        writer.TakeOutcomes(outcomesTaken);
+        try
+        {
+            foreach (var outcome in outcomesTaken) Report(outcome.messages, outcome.error);
+        }
+        finally
+        {
+            outcomesTaken.Clear();
+        }
     }
 
     /// <summary>A background write finished and what it reported waits for <see cref="ReportWrites"/>.</summary>
@@ -148,7 +156,8 @@ public sealed class KeyValueStore
 
     private void Report(IReadOnlyList<(LogLevel level, string text)> messages, string? error)
     {
-        foreach (var (level, text) in messages) log(level, text);
+        // By index: walked as an interface, the list would make an enumerator at every report.
+        for (var i = 0; i < messages.Count; i++) log(messages[i].level, messages[i].text);
         if (error == null)
         {
             failing = false;
@@ -162,9 +171,10 @@ public sealed class KeyValueStore
         SaveFailed?.Invoke($"Progress cannot be saved to {Directory}: {error} The game keeps trying.");
     }
 
-    /// <summary>Writes a snapshot through a temporary file; returns why it failed, or null. Runs on the writer thread when in the background.</summary>
-    private string? WriteFile(byte[] snapshot, List<(LogLevel level, string text)> messages) => WriteFile(snapshot.AsSpan(), messages);
+    // The background writes' outcomes, taken into a list kept for the purpose.
+    private readonly List<StoreWriter.Outcome> outcomesTaken = new();
 
+    /// <summary>Writes a snapshot through a temporary file; returns why it failed, or null. Runs on the writer thread when in the background.</summary>
     private string? WriteFile(ReadOnlySpan<byte> snapshot, List<(LogLevel level, string text)> messages)
     {
         var tmp = tmpPath ??= FilePath! + ".tmp";
