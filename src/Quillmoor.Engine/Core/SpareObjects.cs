@@ -55,6 +55,9 @@ public sealed class SpareObjects
     private int asleepBehaviours;
     private int asleepRenderers;
 
+    /// <summary>The one built ahead that a take would wake next, still asleep (to look at, not to use); null when none waits.</summary>
+    public GameObject? nextAhead => asleep.Count > 0 ? asleep[^1] : null;
+
     /// <summary>How many it has built: ahead, or when none kept was ready.</summary>
     public int made { get; private set; }
 

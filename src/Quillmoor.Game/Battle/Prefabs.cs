@@ -18,6 +18,8 @@ public sealed class Prefabs : Behaviour
     /// <summary>0 bag restored, 1 bag damaged, 2 plant-boss hit and quakes, 3 box death, 4 air bomb, 5 gravedigger hit, 6 plate phase.</summary>
     public const int EFFECT_RESTORED = 0;
     public const int EFFECT_DAMAGED = 1;
+    public const int EFFECT_PLATE_BREAK = 5;
+    public const int EFFECT_PLATE_DUST = 6;
 
     private static Prefabs? _this;
 

@@ -1,4 +1,5 @@
 using Quillmoor.Game.Enemies;
+using Quillmoor.Game.Plants;
 
 namespace Quillmoor.Game.Battle;
 
@@ -7,7 +8,9 @@ namespace Quillmoor.Game.Battle;
 /// frame on, asleep in no scene (see <see cref="SpareObjects.BuildAhead"/>): a kind that comes on
 /// more at once than ever before in the play then wakes one of these where it would have been built
 /// mid-play. Nothing the play sees changes: a sleeping walker has run no Awake, drawn no random
-/// number and joined no list, and it wakes exactly as a new one would.
+/// number and joined no list, and it wakes exactly as a new one would. After the walkers, the same
+/// for what the field shows beside them whose number at once has a bound: the troopers' canopies,
+/// the plates' bursts and the plants' reload bubbles.
 /// </summary>
 public sealed class SparesAhead : Behaviour
 {
@@ -17,13 +20,18 @@ public sealed class SparesAhead : Behaviour
     /// </summary>
     public const int FirstFrame = 40;
 
-    /// <summary>Walkers built a frame: three take about 0.02 to 0.07 ms, so a level's lot is ready in half a second or less.</summary>
+    /// <summary>Objects built a frame (walkers, then the field's): three walkers take about 0.02 to 0.07 ms, so a level's lot is ready in half a second or less.</summary>
     public const int PerFrame = 6;
 
     private Enemies? runner;
     private int frames;
     private readonly List<(WalkerSpares spares, int want)> plan = new();
     private int next;
+    // What the field shows beside the walkers, built after them.
+    private readonly List<(Func<int> made, Action build, int want)> fieldPlan = new();
+    private int nextField;
+    private bool fieldPlanned;
+    private Template? canopy;
 
     protected override void Awake()
     {
@@ -46,9 +54,24 @@ public sealed class SparesAhead : Behaviour
                 continue;
             }
             spares.BuildAhead();
+            // A plane says what canopy its troopers open.
+            canopy ??= spares.nextAhead?.GetComponent<PilotBase>()?.parachute;
             built++;
         }
-        if (next >= plan.Count) enabled = false;
+        if (next < plan.Count) return;
+        if (!fieldPlanned) PlanField();
+        while (built < PerFrame && nextField < fieldPlan.Count)
+        {
+            var (made, build, want) = fieldPlan[nextField];
+            if (made() >= want)
+            {
+                nextField++;
+                continue;
+            }
+            build();
+            built++;
+        }
+        if (nextField >= fieldPlan.Count) enabled = false;
     }
 
     /// <summary>Counts the frames from a level's set-up (again, for a level set up anew in the same scene).</summary>
@@ -57,6 +80,10 @@ public sealed class SparesAhead : Behaviour
         frames = 0;
         next = 0;
         plan.Clear();
+        nextField = 0;
+        fieldPlan.Clear();
+        fieldPlanned = false;
+        canopy = null;
         enabled = true;
     }
 
@@ -77,6 +104,78 @@ public sealed class SparesAhead : Behaviour
             else plan[at] = (spares, plan[at].want + bound[type]);
         }
         for (var i = 0; i < plan.Count; i++) plan[i] = (plan[i].spares, Math.Min(plan[i].want, Enemies.MAX_LIVING));
+    }
+
+    private void PlanField()
+    {
+        fieldPlanned = true;
+        nextField = 0;
+        fieldPlan.Clear();
+        var field = Enemies.fieldSpares;
+        if (!runner || field == null) return;
+        var troopers = TroopersAtOnce(GameLogic.enemyAppearances, GameLogic.enemyLoopAppearances, GameLogic.descentParameter, Enemies.MAX_LIVING);
+        // A canopy hangs over one trooper on his way down and goes when he lands or dies, so no
+        // more are shown at once than troopers are on the field.
+        if (canopy != null && troopers > 0) Add(field.Canopies(canopy), troopers);
+        // A plate's bursts live a second (their template's lifetime). Each carrier's plate lands
+        // once (the dust) and breaks once, and a senior's shield breaks once more, so no more of
+        // them are shown at once than plates are on the field: the carriers the list can have alive.
+        var bound = AliveAtOnce(GameLogic.enemyAppearances, GameLogic.enemyLoopAppearances, GameLogic.descentParameter, Enemies.MAX_LIVING);
+        var diggers = bound[(int)ENEMY_TYPE.GRAVEDIGGER];
+        var seniors = bound[(int)ENEMY_TYPE.SENIOR_GRAVEDIGGER];
+        PlanEffect(field, Prefabs.EFFECT_PLATE_DUST, diggers + seniors);
+        PlanEffect(field, Prefabs.EFFECT_PLATE_BREAK, diggers + 2 * seniors);
+        // A plant raises its reload bubble once a reload and hides it as the reload ends, and it
+        // pops out in 0.3 s, well within the plant's next clip of shots and reload: at most the
+        // one shown and the one popping out, each plant's own.
+        var plants = EngineObject.FindObjectOfType<PlantControl>()?.plants;
+        if (plants == null) return;
+        foreach (var plant in plants)
+            if (plant != null) fieldPlan.Add((() => plant ? plant.bublesMade : int.MaxValue, plant.BuildBubleAhead, BublesAtOnce));
+    }
+
+    /// <summary>A plant's reload bubbles shown at once, at most: one up, one popping out.</summary>
+    public const int BublesAtOnce = 2;
+
+    private void PlanEffect(FieldSpares field, int slot, int want)
+    {
+        var effects = Prefabs.fertelizerEffect;
+        if (want <= 0 || effects == null || (uint)slot >= (uint)effects.Length) return;
+        // Only an effect that ends by itself is kept (see Prefabs.PlaceEffect).
+        if (effects[slot] is not { lifetime: > 0f } template) return;
+        Add(field.Effects(slot, template), want);
+    }
+
+    private void Add(TemplateSpares spares, int want) => fieldPlan.Add((() => spares.made, spares.BuildAhead, want));
+
+    /// <summary>
+    /// The most paratroopers the planes among any <paramref name="cap"/> entries of the spawn list in
+    /// a row drop (the loop list taken round), no more than <paramref name="cap"/>: the troopers on the
+    /// field at once, by the same reckoning as <see cref="AliveAtOnce"/>.
+    /// </summary>
+    public static int TroopersAtOnce(EnemyAppearance[]? list, EnemyAppearance[]? loop, DescentParameter? descent, int cap)
+    {
+        var drops = descent ?? new DescentParameter();
+        int Drops(EnemyAppearance e) => e.enemyType switch
+        {
+            ENEMY_TYPE.PILOT => drops.countPilot,
+            ENEMY_TYPE.RED_BARON => drops.countBaron,
+            _ => 0,
+        };
+        var most = 0;
+        void Window(EnemyAppearance[] entries, int length)
+        {
+            var inWindow = 0;
+            for (var i = 0; i < length; i++)
+            {
+                inWindow += Drops(entries[i % entries.Length]);
+                if (i >= cap) inWindow -= Drops(entries[(i - cap) % entries.Length]);
+                most = Math.Max(most, Math.Min(cap, inWindow));
+            }
+        }
+        if (list is { Length: > 0 }) Window(list, list.Length);
+        if (loop is { Length: > 0 }) Window(loop, loop.Length + cap - 1);
+        return most;
     }
 
     /// <summary>

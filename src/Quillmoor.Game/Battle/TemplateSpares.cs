@@ -23,6 +23,15 @@ public sealed class TemplateSpares
     /// <summary>How many wait to be taken.</summary>
     public int count => spares.count;
 
+    /// <summary>How many these spares have built: ahead, or when none kept was ready.</summary>
+    public int made => spares.made;
+
+    /// <summary>How many built ahead wait asleep.</summary>
+    public int aheadCount => spares.aheadCount;
+
+    /// <summary>Builds one ahead, asleep: it comes on as a new one when none kept is ready (see <see cref="SpareObjects.BuildAhead"/>).</summary>
+    public void BuildAhead() => spares.BuildAhead();
+
     /// <summary>Spares for <paramref name="template"/> in <paramref name="slot"/>; those of an earlier build of the scene go.</summary>
     public static TemplateSpares For(ref TemplateSpares? slot, Template template, Action<GameObject>? retire = null)
     {

@@ -124,7 +124,7 @@ public sealed class PlateEnemy : BaseEnemy
         if (_time < TIME) return;
         _phase = PLATE_PHASE.STAY;
         CameraDebug.Shake(0.5f);
-        Prefabs.PlaceEffect(6, transform.position, transform);
+        Prefabs.PlaceEffect(Prefabs.EFFECT_PLATE_DUST, transform.position, transform);
     }
 
     /// <summary>A carried plate is out of reach of fire and splash; only its digger's shield routes hits to it.</summary>
@@ -153,7 +153,7 @@ public sealed class PlateEnemy : BaseEnemy
     public override void StartDeath(bool burn)
     {
         if (_phase != PLATE_PHASE.NO)
-            Prefabs.PlaceEffect(5, transform.position + new Vector3(0f, 0.6f * CONST.CELL_RADIUS, 0f), transform.parent);
+            Prefabs.PlaceEffect(Prefabs.EFFECT_PLATE_BREAK, transform.position + new Vector3(0f, 0.6f * CONST.CELL_RADIUS, 0f), transform.parent);
         GameLogic.DeathEnemy(typeof(PlateEnemy));
         LeaveAsPart(carrier);
     }

@@ -48,6 +48,6 @@ public sealed class SeniorGravedigger : PlateCarrier
             PlayAnim(normal, _time);
         }
         var p = transform.position;
-        Prefabs.PlaceEffect(5, new Vector3(p.X - 0.3f * CONST.CELL_RADIUS, p.Y + CONST.CELL_RADIUS, p.Z - 1f), transform.parent);
+        Prefabs.PlaceEffect(Prefabs.EFFECT_PLATE_BREAK, new Vector3(p.X - 0.3f * CONST.CELL_RADIUS, p.Y + CONST.CELL_RADIUS, p.Z - 1f), transform.parent);
     }
 }

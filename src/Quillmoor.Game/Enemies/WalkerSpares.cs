@@ -41,19 +41,30 @@ public sealed partial class WalkerSpares
     /// <summary>Builds one walker ahead, asleep: it comes on as a new one when none kept is free.</summary>
     public void BuildAhead() => spares.BuildAhead(SoundAhead);
 
-    // The sound child a walker's Awake adds when it has none, added now as the last part of the build;
-    // a unit within the walker that wakes with it (a digger's plate) adds its own in its Awake too.
-    private static readonly Action<GameObject> SoundAhead = go => SoundsAhead(go.transform);
-
-    private static void SoundsAhead(Transform t)
+    // The sound child a walker's Awake adds when it has none, added now as the last part of the
+    // build; so is that of each unit it carries that wakes with it (a gravedigger's plate, a
+    // pyrotechnist's rocket), each under its own unit, last, as their Awake would add it.
+    private static readonly Action<GameObject> SoundAhead = go =>
     {
-        // Only those that wake with the walker: a part switched off wakes later, if ever.
-        if (!t.gameObject.activeSelf) return;
-        t.GetComponent<BaseEnemy>()?.AddSoundAhead();
-        // The sound child just added is the last one, and it holds no unit.
-        var children = t.childCount;
-        for (var i = 0; i < children; i++) SoundsAhead(t.GetChild(i));
+        go.GetComponent<BaseEnemy>()?.AddSoundAhead();
+        if (go.activeSelf) CarriedSoundAhead(go.transform);
+    };
+
+    // Only parts switched on at the build: Awake runs when the tree wakes just for those.
+    private static void CarriedSoundAhead(Transform parent)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (!child.activeSelf) continue;
+            child.GetComponent<BaseEnemy>()?.AddSoundAhead();
+            CarriedSoundAhead(child.transform);
+        }
     }
+
+    /// <summary>The walker a take would wake next, still asleep; null when none is built ahead.</summary>
+    internal GameObject? nextAhead => spares.nextAhead;
 
     /// <summary>The kinds kept: those whose whole state is put back.</summary>
     public static bool Keeps(ENEMY_TYPE type) =>

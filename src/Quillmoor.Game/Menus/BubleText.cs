@@ -39,12 +39,7 @@ public sealed class BubleText : Behaviour
         var templates = Prefabs.bubleTexts;
         if (templates == null || (uint)index >= (uint)templates.Length || templates[index] == null) return null;
         var template = templates[index]!;
-        // Spares of a template from an earlier build of the scene go.
-        if (keep && spares?.source != template)
-        {
-            spares?.Clear();
-            spares = new SpareObjects(template);
-        }
+        if (keep) SparesOf(template, ref spares);
         var go = keep ? spares!.Take(Battle.Enemies.GetTransform()) : Instantiate(template, Battle.Enemies.GetTransform());
         var buble = go.GetComponent<BubleText>();
         if (buble == null)
@@ -58,6 +53,26 @@ public sealed class BubleText : Behaviour
         go.transform.localScale = Vector3.Zero;
         go.transform.position = new Vector3(position.X, position.Y, DEPTH);
         return buble;
+    }
+
+    /// <summary>
+    /// Builds a bubble of template <paramref name="index"/> ahead, asleep in <paramref name="spares"/>
+    /// (made when null): the holder's next bubble when none kept is ready, as a new one would be.
+    /// </summary>
+    public static void BuildAhead(int index, ref SpareObjects? spares)
+    {
+        var templates = Prefabs.bubleTexts;
+        if (templates == null || (uint)index >= (uint)templates.Length || templates[index] == null) return;
+        SparesOf(templates[index]!, ref spares);
+        spares!.BuildAhead();
+    }
+
+    // Spares of a template from an earlier build of the scene go.
+    private static void SparesOf(Template template, ref SpareObjects? spares)
+    {
+        if (spares?.source == template) return;
+        spares?.Clear();
+        spares = new SpareObjects(template);
     }
 
     /// <summary>The size at age t of a bubble living maxTime, as a share of the full size (about 1.1 at the top of the pop).</summary>

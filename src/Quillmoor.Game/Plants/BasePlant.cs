@@ -191,6 +191,12 @@ public class BasePlant : Behaviour
         _canBuble = false;
     }
 
+    /// <summary>How many reload bubbles this plant's spares have built, ahead or when none was ready.</summary>
+    internal int bublesMade => _spareBubles?.made ?? 0;
+
+    /// <summary>Builds one reload bubble ahead, asleep in this plant's spares.</summary>
+    internal void BuildBubleAhead() => BubleText.BuildAhead(BubleText.RELOAD_INDEX, ref _spareBubles);
+
     // A bubble that is done goes back to this plant's own spares (put away, switched off), and only
     // this plant takes it again: nobody else holds it, so no other plant can hide it by mistake.
     protected void HideBuble()

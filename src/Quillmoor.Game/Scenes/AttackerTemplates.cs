@@ -63,8 +63,8 @@ public sealed class AttackerTemplates
     /// <summary>Effect 5, a plate or a shield breaking, and 6, a plate landing.</summary>
     public void FillEffects(Template?[] effects)
     {
-        if (effects.Length > 5) effects[5] = plateBreak;
-        if (effects.Length > 6) effects[6] = plateDust;
+        if (effects.Length > Prefabs.EFFECT_PLATE_BREAK) effects[Prefabs.EFFECT_PLATE_BREAK] = plateBreak;
+        if (effects.Length > Prefabs.EFFECT_PLATE_DUST) effects[Prefabs.EFFECT_PLATE_DUST] = plateDust;
     }
 
     private Template Kamikaze()

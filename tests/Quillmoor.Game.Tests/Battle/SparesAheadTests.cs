@@ -44,6 +44,8 @@ public sealed class SparesAheadTests
         Assert.Equal(Random.value, Next(5));
         Assert.Equal((units, taps, roots, children, 1),
             (BaseEnemy.all.Count, InputElementBase.all.Count, field.runner.gameObject.scene.GetRootGameObjects().Length, field.runner.transform.childCount, spares.made));
+        var asleep = spares.nextAhead!;
+        var parts = asleep.GetComponentsInChildren<Transform>(true).Length;
         for (var i = 0; i < 30; i++) field.Step();
         Assert.Equal((units, taps), (BaseEnemy.all.Count, InputElementBase.all.Count));
 
@@ -54,6 +56,9 @@ public sealed class SparesAheadTests
         fresh.speedScale = 0.8f;
         if (fresh is AeroEnemy box) box.id = type - ENEMY_TYPE.BOX_PEPPER;
         Assert.NotSame(woken, fresh);
+        // Waking it builds nothing more: the sound children its units' Awake would add came with the build.
+        Assert.Same(asleep, woken.gameObject);
+        Assert.Equal(parts, woken.GetComponentsInChildren<Transform>(true).Length);
         Assert.Equal(1, spares.made);
         Assert.Same(spares, woken.spares);
 

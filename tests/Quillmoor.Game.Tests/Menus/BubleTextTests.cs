@@ -168,6 +168,36 @@ public sealed class BubleTextTests
     }
 
     [Fact]
+    public void A_bubble_built_ahead_comes_on_field_for_field_as_a_new_one()
+    {
+        using var field = Field();
+        field.Play();
+        SpareObjects? spares = null;
+        var children = field.runner.transform.childCount;
+        Random.InitState(9);
+        BubleText.BuildAhead(BubleText.RELOAD_INDEX, ref spares);
+        var next = Random.value;
+        Random.InitState(9);
+        Assert.Equal(Random.value, next);
+        Assert.Equal((children, 1), (field.runner.transform.childCount, spares!.aheadCount));
+        for (var i = 0; i < 30; i++) field.Step();
+
+        var at = new Vector3(1f, 2f, 0f);
+        var woken = BubleText.Create(at, BubleText.RELOAD_INDEX, 1f, ref spares)!;
+        SpareObjects? none = null;
+        var fresh = BubleText.Create(at, BubleText.RELOAD_INDEX, 1f, ref none)!;
+        Assert.Equal((0, 1), (spares!.aheadCount, spares.made));
+        for (var i = 0; i < 200 && fresh.gameObject.activeSelf; i++)
+        {
+            var differences = TreeComparer.Compare(fresh.gameObject, woken.gameObject);
+            Assert.True(differences.Count == 0, string.Join("\n", differences.Take(30)));
+            field.Step();
+        }
+        Assert.False(woken.gameObject.activeSelf);
+        Assert.Same(woken, BubleText.Create(at, BubleText.RELOAD_INDEX, 1f, ref spares));
+    }
+
+    [Fact]
     public void A_plant_whose_bubble_went_back_hides_nothing_not_even_the_bubble_of_another_plant()
     {
         using var field = Field(level: 3);

@@ -41,4 +41,45 @@ public sealed class SparesAheadSceneTests : IDisposable
         Assert.Equal((2, 2), (infantry.aheadCount, heavy.aheadCount));
         Assert.Equal(1, BaseEnemy.all.Count(e => e is JumpEnemy));
     }
+
+    [Fact]
+    public void A_level_with_planes_builds_its_troopers_canopies_ahead_after_the_walkers()
+    {
+        GameScenes.RegisterAll(new TextAsset("spares ahead test",
+            "PLANTS\nTOMATO PEAS NONE\nSHELF_POSITIONS\n3 4 2\n6 5 3\nDESCENT_PARAMETER\n3 0.5 2 0.5\n" +
+            "ENEMY_APPEARANCE\nINFANTRY 40\nPILOT 1\nRED_BARON 1\n"));
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 80; i++) run.loop.Step();
+        var runner = EngineObject.FindObjectOfType<Quillmoor.Game.Battle.Enemies>()!;
+        var plane = runner.KeptWalkers(ENEMY_TYPE.PILOT)!.nextAhead!.GetComponent<PilotBase>()!;
+        var canopies = Quillmoor.Game.Battle.Enemies.fieldSpares!.Canopies(plane.parachute!);
+        // Three from the pilot, two from the baron; none has come down yet.
+        Assert.Equal((5, 5), (canopies.made, canopies.aheadCount));
+    }
+
+    [Fact]
+    public void A_level_with_gravediggers_builds_their_plates_bursts_ahead()
+    {
+        GameScenes.RegisterAll(new TextAsset("spares ahead test",
+            "PLANTS\nTOMATO PEAS NONE\nSHELF_POSITIONS\n3 4 2\n6 5 3\n" +
+            "ENEMY_APPEARANCE\nINFANTRY 40\nGRAVEDIGGER 1\nSENIOR_GRAVEDIGGER 1\nSENIOR_GRAVEDIGGER 1\n"));
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 80; i++) run.loop.Step();
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!;
+        var effects = Prefabs.fertelizerEffect!;
+        var dust = spares.Effects(Prefabs.EFFECT_PLATE_DUST, effects[Prefabs.EFFECT_PLATE_DUST]!);
+        var breaks = spares.Effects(Prefabs.EFFECT_PLATE_BREAK, effects[Prefabs.EFFECT_PLATE_BREAK]!);
+        // Three carriers: a landing each; a break each and the two seniors' shields.
+        Assert.Equal((3, 5), (dust.aheadCount, breaks.aheadCount));
+    }
+
+    [Fact]
+    public void Each_plant_has_two_reload_bubbles_ready()
+    {
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 80; i++) run.loop.Step();
+        var plants = EngineObject.FindObjectOfType<Quillmoor.Game.Plants.PlantControl>()!.plants.Where(p => p != null).ToArray();
+        Assert.Equal(2, plants.Length);
+        Assert.All(plants, p => Assert.Equal(SparesAhead.BublesAtOnce, p!.bublesMade));
+    }
 }
