@@ -46,14 +46,8 @@ public sealed class SpareObjects
         // Every one built may be kept at once, and every one asleep joins the frame's lists when
         // woken: the room is made now, not in the frame that needs it.
         kept.EnsureCapacity(made);
-        asleepBehaviours = behaviours;
-        asleepRenderers = renderers;
         EngineLoop.Current.ReserveAhead(behaviours, renderers);
     }
-
-    // What one tree of the template lists once woken (all trees of a template are alike).
-    private int asleepBehaviours;
-    private int asleepRenderers;
 
     /// <summary>The one built ahead that a take would wake next, still asleep (to look at, not to use); null when none waits.</summary>
     public GameObject? nextAhead => asleep.Count > 0 ? asleep[^1] : null;
@@ -103,7 +97,8 @@ public sealed class SpareObjects
         {
             fresh = asleep[^1];
             asleep.RemoveAt(asleep.Count - 1);
-            EngineLoop.Current.ReserveAhead(-asleepBehaviours, -asleepRenderers);
+            var (behaviours, renderers) = SpareRoom.Count(fresh);
+            EngineLoop.Current.ReserveAhead(-behaviours, -renderers);
             // The rest asleep are likely to join the same parent: its list grows once for them all, not doubling.
             if (parent != null) parent.children.EnsureCapacity(parent.children.Count + asleep.Count + 1);
             template.WakeBuilt(fresh, parent);
@@ -123,8 +118,13 @@ public sealed class SpareObjects
     {
         for (var i = kept.Count - 1; i >= 0; i--) EngineObject.Destroy(kept[i]);
         kept.Clear();
-        for (var i = asleep.Count - 1; i >= 0; i--) EngineObject.Destroy(asleep[i]);
-        if (asleep.Count > 0 && EngineLoop.Current is { } loop) loop.ReserveAhead(-asleepBehaviours * asleep.Count, -asleepRenderers * asleep.Count);
+        for (var i = asleep.Count - 1; i >= 0; i--)
+        {
+            // They never join the lists: the room counted for them is given up.
+            var (behaviours, renderers) = SpareRoom.Count(asleep[i]);
+            EngineLoop.Current.ReserveAhead(-behaviours, -renderers);
+            EngineObject.Destroy(asleep[i]);
+        }
         asleep.Clear();
     }
 

@@ -8,15 +8,20 @@ namespace Quillmoor.Engine;
 internal static class SpareRoom
 {
     /// <summary>Sizes the tree's stores; returns how many behaviours and renderers it will list.</summary>
-    public static (int behaviours, int renderers) Prepare(GameObject root)
+    public static (int behaviours, int renderers) Prepare(GameObject root) => Walk(root, true);
+
+    /// <summary>How many behaviours and renderers the tree will list once woken (a walk: nothing is made).</summary>
+    public static (int behaviours, int renderers) Count(GameObject root) => Walk(root, false);
+
+    private static (int behaviours, int renderers) Walk(GameObject root, bool prepare)
     {
         var behaviours = 0;
         var renderers = 0;
-        Walk(root, ref behaviours, ref renderers);
+        Walk(root, prepare, ref behaviours, ref renderers);
         return (behaviours, renderers);
     }
 
-    private static void Walk(GameObject go, ref int behaviours, ref int renderers)
+    private static void Walk(GameObject go, bool prepare, ref int behaviours, ref int renderers)
     {
         var components = go.components;
         for (var i = 0; i < components.Count; i++)
@@ -24,14 +29,14 @@ internal static class SpareRoom
             switch (components[i])
             {
                 case ParticleSystem ps:
-                    ps.SizeStore(0);
+                    if (prepare) ps.SizeStore(0);
                     renderers++;
                     break;
                 case Renderer:
                     renderers++;
                     break;
                 case Animation a:
-                    a.SizeForStates();
+                    if (prepare) a.SizeForStates();
                     behaviours++;
                     break;
                 case Behaviour:
@@ -40,6 +45,6 @@ internal static class SpareRoom
             }
         }
         var children = go.transform.children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i].gameObject, ref behaviours, ref renderers);
+        for (var i = 0; i < children.Count; i++) Walk(children[i].gameObject, prepare, ref behaviours, ref renderers);
     }
 }
