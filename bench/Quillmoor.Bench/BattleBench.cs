@@ -163,9 +163,10 @@ public static class BattleBench
             var alive = 0L;
             var fewest = int.MaxValue;
             var shotsBefore = driver.shots;
+            // The bench's own array of frame times is made before the count starts: it is not the game's.
+            var times = new double[frames];
             var gcBefore = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var times = new double[frames];
             timing?.Invoke(true);
             var cpuStart = ThreadClock.Seconds();
             var start = Stopwatch.GetTimestamp();

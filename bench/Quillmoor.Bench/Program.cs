@@ -4,7 +4,7 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--shots DIR] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE";
 
     public static int Main(string[] args)
     {
@@ -31,6 +31,7 @@ public static class Program
         // The level's warm-up runs past the 10 s mark where the attempt's life is spent and saved.
         var warmup = mode == "level" ? 660 : 300;
         string? shots = null;
+        var plays = 40;
         for (var i = 1; i < args.Length; i++)
         {
             var ok = i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0;
@@ -41,6 +42,9 @@ public static class Program
                     break;
                 case "--warmup" when ok:
                     warmup = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--plays" when mode == "allocs" && ok:
+                    plays = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
                 case "--shots" when mode == "window" && i + 1 < args.Length:
                     shots = args[++i];
@@ -53,7 +57,7 @@ public static class Program
         if (mode == "level") LevelBench.Run(frames, warmup, Console.Out);
         else if (mode == "battle") BattleBench.Run(frames, warmup, Console.Out);
         else if (mode == "busy") BattleBench.RunBusy(frames, warmup, 20.0, Console.Out);
-        else if (mode == "allocs") AllocationProfile.Run(frames, warmup, 40, Console.Out);
+        else if (mode == "allocs") AllocationProfile.Run(frames, warmup, plays, Console.Out);
         else if (mode == "tween") TweenBench.Run(frames, warmup, Console.Out);
         else if (mode == "ui") UiBench.Run(frames, warmup, Console.Out);
         else if (mode == "window") return AsTheProgram.Run(args, Console.Out) ?? WindowBench.Run(frames, warmup, shots, Console.Out);

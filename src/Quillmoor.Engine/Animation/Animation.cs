@@ -91,6 +91,19 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         playingDirty = true;
     }
 
+    /// <summary>
+    /// Room in the lists of what plays and the noted pose for every clip at once, made as a tree is
+    /// built ahead, so that its first steps in play grow nothing.
+    /// </summary>
+    internal void SizeForStates()
+    {
+        playing.EnsureCapacity(states.Count);
+        if (pending || pendingStates.Length >= states.Count) return;
+        pendingStates = new AnimationState[Math.Max(states.Count, 4)];
+        pendingTimes = new float[pendingStates.Length];
+        pendingWeights = new float[pendingStates.Length];
+    }
+
     public void RemoveClip(string name)
     {
         for (var i = states.Count - 1; i >= 0; i--)

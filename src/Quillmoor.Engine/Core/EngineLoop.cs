@@ -35,7 +35,9 @@ public sealed class EngineLoop : IDisposable
     internal bool behavioursDirty;
     private readonly List<EngineSystem> systems = new();
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
-    private readonly Dictionary<Type, (bool update, bool lateUpdate, bool postRender)> callbacksOf = new();
+    // Which callbacks a type overrides does not change: looked up once in the process, not again by every loop
+    // (the lookup makes the runtime's method lists, in the middle of a level for a kind first woken there).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool lateUpdate, bool postRender)> callbacksOf = new();
     private int buildDepth;
     private bool quitRequested;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
@@ -132,6 +134,27 @@ public sealed class EngineLoop : IDisposable
     }
 
     internal void Unregister(GameObject go) => behavioursDirty = true;
+
+    // Behaviours and renderers of trees built ahead and still asleep: they join the lists when woken.
+    private int aheadBehaviours;
+    private int aheadRenderers;
+
+    /// <summary>
+    /// Counts what trees built ahead will list once woken (negative: woken or gone) and grows the
+    /// frame's lists for all of it now, so that waking them in play grows none.
+    /// </summary>
+    internal void ReserveAhead(int behaviourCount, int rendererCount)
+    {
+        aheadBehaviours = Math.Max(0, aheadBehaviours + behaviourCount);
+        aheadRenderers = Math.Max(0, aheadRenderers + rendererCount);
+        if (behaviourCount <= 0 && rendererCount <= 0) return;
+        // A spare taken again stands in its old places until the frame ends, so the lists hold it twice meanwhile.
+        behaviours.EnsureCapacity(behaviours.Count + 2 * aheadBehaviours);
+        updaters.EnsureCapacity(updaters.Count + 2 * aheadBehaviours);
+        lateUpdaters.EnsureCapacity(lateUpdaters.Count + 2 * aheadBehaviours);
+        pendingStart.EnsureCapacity(pendingStart.Count + aheadBehaviours);
+        GetSystem<RenderSystem>().ReserveAhead(aheadRenderers);
+    }
 
     /// <summary>
     /// A behaviour of a spare object taken again: last in every list and not started, as a new one

@@ -39,8 +39,14 @@ public sealed class SpareObjects
     /// </summary>
     public void BuildAhead(Action<GameObject>? finish = null)
     {
-        asleep.Add(template.BuildAsleep(finish));
+        var go = template.BuildAsleep(finish);
+        var (behaviours, renderers) = SpareRoom.Prepare(go);
+        asleep.Add(go);
         made++;
+        // Every one built may be kept at once, and every one asleep joins the frame's lists when
+        // woken: the room is made now, not in the frame that needs it.
+        kept.EnsureCapacity(made);
+        EngineLoop.Current.ReserveAhead(behaviours, renderers);
     }
 
     /// <summary>The one built ahead that a take would wake next, still asleep (to look at, not to use); null when none waits.</summary>
@@ -91,12 +97,17 @@ public sealed class SpareObjects
         {
             fresh = asleep[^1];
             asleep.RemoveAt(asleep.Count - 1);
+            var (behaviours, renderers) = SpareRoom.Count(fresh);
+            EngineLoop.Current.ReserveAhead(-behaviours, -renderers);
+            // The rest asleep are likely to join the same parent: its list grows once for them all, not doubling.
+            if (parent != null) parent.children.EnsureCapacity(parent.children.Count + asleep.Count + 1);
             template.WakeBuilt(fresh, parent);
         }
         else
         {
             fresh = EngineObject.Instantiate(template, parent);
             made++;
+            kept.EnsureCapacity(made);
         }
         if (template.lifetime > 0f) PutAwayAfter(fresh, template.lifetime);
         return fresh;
@@ -107,7 +118,13 @@ public sealed class SpareObjects
     {
         for (var i = kept.Count - 1; i >= 0; i--) EngineObject.Destroy(kept[i]);
         kept.Clear();
-        for (var i = asleep.Count - 1; i >= 0; i--) EngineObject.Destroy(asleep[i]);
+        for (var i = asleep.Count - 1; i >= 0; i--)
+        {
+            // They never join the lists: the room counted for them is given up.
+            var (behaviours, renderers) = SpareRoom.Count(asleep[i]);
+            EngineLoop.Current.ReserveAhead(-behaviours, -renderers);
+            EngineObject.Destroy(asleep[i]);
+        }
         asleep.Clear();
     }
 

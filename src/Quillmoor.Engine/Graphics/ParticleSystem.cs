@@ -183,11 +183,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int n)
     {
         if (n <= 0) return;
-        // Room for what is alive now and this emission, at least 16 and doubling: most systems keep a
-        // few dozen alive of the hundred they may hold, so the full hundred is not made up front.
-        var room = Math.Min(maxParticles, count + n);
-        if (particles.Length < room)
-            Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(room, Math.Max(16, particles.Length * 2))));
+        SizeStore(count + n);
         if (!seeded)
         {
             var seed = EngineLoop.Current.GetSystem<RenderSystem>().NextParticleSeed();
@@ -222,6 +218,34 @@ public sealed class ParticleSystem : Renderer
             };
         }
         Stir();
+    }
+
+    /// <summary>
+    /// Grows the store once to what the settings can keep alive (or to <paramref name="need"/>,
+    /// more emitted at once): most systems keep a few dozen alive of the hundred they may hold, so
+    /// the full hundred is not made, and one growing step by step would grow again in play.
+    /// </summary>
+    internal void SizeStore(int need)
+    {
+        // Its generator is seeded afresh at the first emission: made now, it is the same one then.
+        random ??= new RandomSource(0);
+        var room = Math.Min(maxParticles, need);
+        if (particles.Length >= Math.Max(room, 1) && particles.Length > 0) return;
+        var size = Math.Max(room, Math.Min(maxParticles, Holds()));
+        if (particles.Length >= size) return;
+        // Emitted beyond what the settings keep alive: doubling, as before.
+        if (particles.Length > 0) size = Math.Min(maxParticles, Math.Max(size, particles.Length * 2));
+        Array.Resize(ref particles, size);
+    }
+
+    // The most alive at once under the settings: every particle lives startLifetime, so those of
+    // the bursts and of the steady rate of the last lifetime, one more for the rate's carried part.
+    private int Holds()
+    {
+        var life = Math.Max(0f, startLifetime);
+        var bursts = loop && duration > 0f ? MathF.Ceiling(life / duration) + 1f : 1f;
+        var most = Math.Max(0, burstCount) * (double)bursts + Math.Max(0f, rateOverTime) * (double)life + 1.0;
+        return double.IsFinite(most) ? (int)Math.Min(most, int.MaxValue) : int.MaxValue;
     }
 
     internal override void OnAttachedLive()

@@ -52,6 +52,13 @@ public sealed class RenderSystem : EngineSystem
         if (ps.hasWork) Stir(ps);
     }
 
+    /// <summary>Room for renderers of trees built ahead that join when woken.</summary>
+    internal void ReserveAhead(int count)
+    {
+        renderers.EnsureCapacity(renderers.Count + 2 * count);
+        stepping.EnsureCapacity(stepping.Count + count);
+    }
+
     /// <summary>Lists a particle system that has something to step, in its place by the order it joined.</summary>
     internal void Stir(ParticleSystem ps)
     {

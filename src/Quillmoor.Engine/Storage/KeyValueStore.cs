@@ -56,7 +56,11 @@ public sealed class KeyValueStore
     /// <summary>The folder of the file; null for a store that lives only in memory.</summary>
     public string? Directory { get; }
 
-    public string? FilePath => Directory == null ? null : Path.Combine(Directory, FileName);
+    public string? FilePath => filePath ??= Directory == null ? null : Path.Combine(Directory, FileName);
+
+    // The folder never changes: the paths are put together once, not at every save.
+    private string? filePath;
+    private string? tmpPath;
 
     public int Count => values.Count;
 
@@ -111,14 +115,18 @@ public sealed class KeyValueStore
         dirty = false;
         if (WritesInBackground)
         {
-            // The writer thread gets a copy of its own; written at once, the file takes the buffer as it is.
-            (writer ??= new StoreWriter(WriteFile)).Hand(snapshot.ToArray());
+            // The writer thread gets a copy of its own (in a buffer it is done with); written at once, the file takes the buffer as it is.
+            (writer ??= new StoreWriter(WriteFile)).Hand(snapshot);
             return;
         }
-        var messages = new List<(LogLevel level, string text)>();
+        var messages = savedMessages;
         var error = WriteFile(snapshot, messages);
-        Report(messages, error);
+        try { Report(messages, error); }
+        finally { messages.Clear(); }
     }
+
+    // What a save written at once reports, kept from save to save (those in the background have their own).
+    private readonly List<(LogLevel level, string text)> savedMessages = new();
 
     /// <summary>Waits until every save handed to the writer is on disk (or failed, which it reports).</summary>
     public void Flush()
@@ -132,7 +140,15 @@ public sealed class KeyValueStore
     public void ReportWrites()
     {
         if (writer is not { HasOutcomes: true }) return;
-        foreach (var outcome in writer.TakeOutcomes()) Report(outcome.messages, outcome.error);
+        writer.TakeOutcomes(outcomesTaken);
+        try
+        {
+            foreach (var outcome in outcomesTaken) Report(outcome.messages, outcome.error);
+        }
+        finally
+        {
+            outcomesTaken.Clear();
+        }
     }
 
     /// <summary>A background write finished and what it reported waits for <see cref="ReportWrites"/>.</summary>
@@ -140,7 +156,8 @@ public sealed class KeyValueStore
 
     private void Report(IReadOnlyList<(LogLevel level, string text)> messages, string? error)
     {
-        foreach (var (level, text) in messages) log(level, text);
+        // By index: walked as an interface, the list would make an enumerator at every report.
+        for (var i = 0; i < messages.Count; i++) log(messages[i].level, messages[i].text);
         if (error == null)
         {
             failing = false;
@@ -154,23 +171,25 @@ public sealed class KeyValueStore
         SaveFailed?.Invoke($"Progress cannot be saved to {Directory}: {error} The game keeps trying.");
     }
 
-    /// <summary>Writes a snapshot through a temporary file; returns why it failed, or null. Runs on the writer thread when in the background.</summary>
-    private string? WriteFile(byte[] snapshot, List<(LogLevel level, string text)> messages) => WriteFile(snapshot.AsSpan(), messages);
+    // The background writes' outcomes, taken into a list kept for the purpose.
+    private readonly List<StoreWriter.Outcome> outcomesTaken = new();
 
+    /// <summary>Writes a snapshot through a temporary file; returns why it failed, or null. Runs on the writer thread when in the background.</summary>
     private string? WriteFile(ReadOnlySpan<byte> snapshot, List<(LogLevel level, string text)> messages)
     {
-        var tmp = FilePath! + ".tmp";
+        var tmp = tmpPath ??= FilePath! + ".tmp";
         try
         {
-            System.IO.Directory.CreateDirectory(Directory!);
+            // Made when missing (asked every time, it would make an object describing the folder at every save).
+            if (!System.IO.Directory.Exists(Directory)) System.IO.Directory.CreateDirectory(Directory!);
             // A folder where the file or its temporary file belongs would fail every save for ever.
             if (System.IO.Directory.Exists(tmp)) MoveAside(tmp, "a folder stood where the save writes its temporary file", messages);
             if (System.IO.Directory.Exists(FilePath)) MoveAside(FilePath!, "a folder stood where the save belongs", messages);
-            // One write of the whole file: the stream needs no buffer of its own.
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            // One write of the whole file straight through the handle: no stream around it.
+            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(snapshot);
-                fs.Flush(true);
+                RandomAccess.Write(handle, snapshot, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(tmp, FilePath!, true);
             if (DirectorySync.Flush(Directory!)) Interlocked.Increment(ref folderSyncs);

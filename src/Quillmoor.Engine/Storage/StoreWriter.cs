@@ -14,12 +14,16 @@ internal sealed class StoreWriter
     public readonly record struct Outcome(long snapshot, string? error, IReadOnlyList<(LogLevel level, string text)> messages);
 
     /// <summary>Writes one snapshot; returns why it failed, or null; logs through the given list.</summary>
-    public delegate string? Write(byte[] snapshot, List<(LogLevel level, string text)> messages);
+    public delegate string? Write(ReadOnlySpan<byte> snapshot, List<(LogLevel level, string text)> messages);
 
     private readonly object gate = new();
     private readonly Write write;
     private readonly Queue<Outcome> outcomes = new();
     private byte[]? waiting;
+    private int waitingLength;
+    // A buffer the writer is done with, for the next snapshot: a save in the middle of a level copies
+    // its snapshot into it instead of making a new array every time.
+    private byte[]? spare;
     private long handed;
     private long finished;
     private Thread? thread;
@@ -33,12 +37,18 @@ internal sealed class StoreWriter
     /// <summary>True when a write finished and its outcome has not been taken yet.</summary>
     public bool HasOutcomes => reported;
 
-    /// <summary>Hands a snapshot over; returns at once.</summary>
-    public void Hand(byte[] snapshot)
+    /// <summary>Hands a copy of the snapshot over; returns at once.</summary>
+    public void Hand(ReadOnlySpan<byte> snapshot)
     {
         lock (gate)
         {
-            waiting = snapshot;
+            // One still waiting is replaced: its buffer is free again.
+            if (waiting != null && (spare == null || spare.Length < waiting.Length)) spare = waiting;
+            var buffer = spare != null && spare.Length >= snapshot.Length ? spare : new byte[snapshot.Length];
+            if (ReferenceEquals(buffer, spare)) spare = null;
+            snapshot.CopyTo(buffer);
+            waiting = buffer;
+            waitingLength = snapshot.Length;
             handed++;
             if (thread == null)
             {
@@ -62,12 +72,19 @@ internal sealed class StoreWriter
     /// <summary>The outcomes of the writes finished since the last call, oldest first.</summary>
     public List<Outcome> TakeOutcomes()
     {
+        var taken = new List<Outcome>();
+        TakeOutcomes(taken);
+        return taken;
+    }
+
+    /// <summary>The same, added to <paramref name="into"/> (a list the caller keeps, so taking them makes nothing).</summary>
+    public void TakeOutcomes(List<Outcome> into)
+    {
         lock (gate)
         {
-            var taken = new List<Outcome>(outcomes);
-            outcomes.Clear();
+            // One by one: added as a sequence, the queue would make an enumerator.
+            while (outcomes.Count > 0) into.Add(outcomes.Dequeue());
             reported = false;
-            return taken;
         }
     }
 
@@ -76,11 +93,13 @@ internal sealed class StoreWriter
         while (true)
         {
             byte[] snapshot;
+            int length;
             long number;
             lock (gate)
             {
                 while (waiting == null) Monitor.Wait(gate);
                 snapshot = waiting;
+                length = waitingLength;
                 waiting = null;
                 number = handed;
             }
@@ -88,7 +107,7 @@ internal sealed class StoreWriter
             string? error;
             try
             {
-                error = write(snapshot, messages);
+                error = write(snapshot.AsSpan(0, length), messages);
             }
             catch (Exception e)
             {
@@ -98,6 +117,7 @@ internal sealed class StoreWriter
             lock (gate)
             {
                 outcomes.Enqueue(new Outcome(number, error, messages));
+                if (spare == null || spare.Length < snapshot.Length) spare = snapshot;
                 finished = number;
                 reported = true;
                 Monitor.PulseAll(gate);

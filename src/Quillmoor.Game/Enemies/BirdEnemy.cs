@@ -45,6 +45,9 @@ public abstract class BirdEnemy : BaseEnemy
 
     public override string[] animName => _animName;
 
+    // Made with the unit (built ahead of need, that is before play), not by its first Init in the middle of a level.
+    protected BirdEnemy() => animLength = new float[_animName.Length];
+
     public P phase => _phase;
 
     public float speed => _speed;

@@ -44,6 +44,9 @@ public sealed class GorillaEnemy : BaseEnemy
 
     public override string[] animName => _animName;
 
+    // Made with the unit (built ahead of need, that is before play), not by its first Init in the middle of a level.
+    public GorillaEnemy() => animLength = new float[_animName.Length];
+
     public bool isBig => _isBig;
 
     public G phase => _phase;

@@ -62,6 +62,9 @@ public class JumpEnemy : BaseEnemy
 
     public override string[] animName => _animName;
 
+    // Made with the unit (built ahead of need, that is before play), not by its first Init in the middle of a level.
+    public JumpEnemy() => animLength = new float[_animName.Length];
+
     public JUMP_ENEMY_PHASE phase => _phase;
 
     public Node? currentNode => _currentNode;
@@ -149,10 +152,12 @@ public class JumpEnemy : BaseEnemy
         _target = RandomIndex(2);
     }
 
+    private static readonly A[] WalkClips = { A.MOVE, A.MOVE_2 };
+
     protected override void Start()
     {
         if (speedScale <= 0f) return;
-        foreach (var clip in new[] { A.MOVE, A.MOVE_2 })
+        foreach (var clip in WalkClips)
         {
             var i = (int)clip;
             if (animLength[i] <= 0f) continue;

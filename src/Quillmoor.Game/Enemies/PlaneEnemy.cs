@@ -31,6 +31,9 @@ public abstract class PlaneEnemy : BaseEnemy
 
     public override string[] animName => _animName;
 
+    // Made with the unit (built ahead of need, that is before play), not by its first Init in the middle of a level.
+    protected PlaneEnemy() => animLength = new float[_animName.Length];
+
     /// <summary>Flying its course or dropping: the phases in which the plane can be slowed, poisoned or eaten.</summary>
     protected abstract bool Cruising { get; }
 

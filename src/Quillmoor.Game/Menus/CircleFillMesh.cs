@@ -41,9 +41,9 @@ public sealed class CircleFillMesh : Behaviour
 
     protected override void Awake()
     {
-        // One fill per object: a later one takes itself off again.
-        var all = GetComponents<CircleFillMesh>();
-        if (all.Length > 1 && !ReferenceEquals(all[0], this))
+        // One fill per object: a later one takes itself off again (asked of the first alone: a reload's
+        // bubble wakes one in the middle of a level, and a list of them would be made for nothing).
+        if (!ReferenceEquals(GetComponent<CircleFillMesh>(), this))
         {
             enabled = false;
             Destroy(this);

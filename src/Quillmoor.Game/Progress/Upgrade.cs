@@ -154,7 +154,7 @@ public static class Upgrade
     private static int Verified(ref int word, ref string hash, int mask, Action<int>? changed)
     {
         var value = word ^ mask;
-        if (VerifyMd5Hash(Text(value), hash)) return value;
+        if (DigestMatches(value, hash)) return value;
         // Someone changed the value behind the store's back: it is healed to 0, saved and announced.
         word = mask;
         hash = GetMd5Hash("0", false);
@@ -406,15 +406,22 @@ public static class Upgrade
         _saving = true;
         try
         {
-            for (var id = 0; id < SPEC_COUNT; id++) Prefs.SetInt("spec_" + Text(id), _specCount[id]);
+            // The same keys and texts as ever, put together once; a text that stands as stored is
+            // written again as the stored one (the spent life saves in the middle of a level).
+            for (var id = 0; id < SPEC_COUNT; id++) Prefs.SetInt(SpecKeys[id], _specCount[id]);
             Prefs.SetInt("coins", _coins);
             Prefs.SetInt("medals", _medals);
-            Prefs.SetString("maxLifesTime", Text(_maxLifesTime.Ticks));
-            for (var e = 0; e < ENTITY_COUNT; e++) Prefs.SetInt("upgrade_" + (UPGRADE_ENTITY)e, _values[e]);
+            Span<char> ticks = stackalloc char[20];
+            _maxLifesTime.Ticks.TryFormat(ticks, out var n, default, CultureInfo.InvariantCulture);
+            Prefs.SetString("maxLifesTime", AsStored("maxLifesTime", ticks[..n]));
+            for (var e = 0; e < ENTITY_COUNT; e++) Prefs.SetInt(UpgradeKeys[e], _values[e]);
             Prefs.SetInt("add_damage", _addDamage ? 1 : 0);
             Prefs.SetInt("double_coins", _doubleCoins ? 1 : 0);
-            for (var l = 0; l < LOCATION_FLAG_COUNT; l++) Prefs.SetInt("location_unlocked_" + Text(l), _unlockedLocation[l] ? 1 : 0);
-            Prefs.SetString("hash", GetMd5Hash(_TH(), false));
+            for (var l = 0; l < LOCATION_FLAG_COUNT; l++) Prefs.SetInt(LocationKeys[l], _unlockedLocation[l] ? 1 : 0);
+            Span<char> state = stackalloc char[StateTextRoom];
+            Span<char> digest = stackalloc char[32];
+            Digest(state[..StateText(state)], digest);
+            Prefs.SetString("hash", AsStored("hash", digest));
             Prefs.Save();
         }
         finally
@@ -453,15 +460,100 @@ public static class Upgrade
     /// <summary>The state text that the save digest signs.</summary>
     internal static string _TH()
     {
-        var sb = new StringBuilder();
-        for (var id = 0; id < SPEC_COUNT; id++) sb.Append(Text(_specCount[id])).Append('*');
-        sb.Append(Text(_coins)).Append('-').Append(Text(_medals)).Append('*');
-        sb.Append(Text(_maxLifesTime.Ticks)).Append('*');
-        for (var e = 0; e < ENTITY_COUNT; e++) sb.Append(Text(_values[e])).Append('*');
-        sb.Append(_addDamage ? "True" : "False").Append('*');
-        foreach (var open in _unlockedLocation) sb.Append(open ? '1' : '0');
-        sb.Append("000000").Append(_doubleCoins ? '1' : '0').Append('*');
-        return sb.ToString();
+        Span<char> state = stackalloc char[StateTextRoom];
+        return new string(state[..StateText(state)]);
+    }
+
+    private static readonly string[] SpecKeys = Keys("spec_", SPEC_COUNT, i => Text(i));
+    private static readonly string[] UpgradeKeys = Keys("upgrade_", ENTITY_COUNT, i => ((UPGRADE_ENTITY)i).ToString());
+    private static readonly string[] LocationKeys = Keys("location_unlocked_", LOCATION_FLAG_COUNT, i => Text(i));
+
+    private static string[] Keys(string head, int count, Func<int, string> tail)
+    {
+        var keys = new string[count];
+        for (var i = 0; i < count; i++) keys[i] = head + tail(i);
+        return keys;
+    }
+
+    // Every number at its longest (a minus and ten digits, the ticks' nineteen) with its mark, and the flags.
+    private const int StateTextRoom = (SPEC_COUNT + 2 + ENTITY_COUNT) * 12 + 20 + 6 + LOCATION_FLAG_COUNT + 8 + 8;
+
+    /// <summary>Writes the state text into <paramref name="into"/> (at least <see cref="StateTextRoom"/> long); returns its length.</summary>
+    private static int StateText(Span<char> into)
+    {
+        var at = 0;
+        void Number(long value, Span<char> into, ref int at)
+        {
+            value.TryFormat(into[at..], out var n, default, CultureInfo.InvariantCulture);
+            at += n;
+        }
+        void Mark(char c, Span<char> into, ref int at) => into[at++] = c;
+        for (var id = 0; id < SPEC_COUNT; id++)
+        {
+            Number(_specCount[id], into, ref at);
+            Mark('*', into, ref at);
+        }
+        Number(_coins, into, ref at);
+        Mark('-', into, ref at);
+        Number(_medals, into, ref at);
+        Mark('*', into, ref at);
+        Number(_maxLifesTime.Ticks, into, ref at);
+        Mark('*', into, ref at);
+        for (var e = 0; e < ENTITY_COUNT; e++)
+        {
+            Number(_values[e], into, ref at);
+            Mark('*', into, ref at);
+        }
+        var damage = _addDamage ? "True" : "False";
+        damage.AsSpan().CopyTo(into[at..]);
+        at += damage.Length;
+        Mark('*', into, ref at);
+        foreach (var open in _unlockedLocation) Mark(open ? '1' : '0', into, ref at);
+        "000000".AsSpan().CopyTo(into[at..]);
+        at += 6;
+        Mark(_doubleCoins ? '1' : '0', into, ref at);
+        Mark('*', into, ref at);
+        return at;
+    }
+
+    // The stored text when it reads the same, else a new one.
+    private static string AsStored(string key, ReadOnlySpan<char> text)
+    {
+        var stored = Prefs.GetString(key, "");
+        return stored.Length > 0 && text.SequenceEqual(stored) ? stored : new string(text);
+    }
+
+    // One per thread, as loops of tests may run side by side.
+    [ThreadStatic] private static byte[]? _digestBytes;
+
+    /// <summary>
+    /// <see cref="GetMd5Hash"/> of a text for this device (not the old one), as 32 lower-case hex
+    /// digits written into <paramref name="hex"/>, in kept buffers: the checks of every read of the
+    /// coins and the save's digest make no garbage.
+    /// </summary>
+    private static void Digest(ReadOnlySpan<char> input, Span<char> hex)
+    {
+        var device = uid;
+        var prefix = Velmo_Platform.prefix;
+        var most = Encoding.UTF8.GetMaxByteCount(input.Length + device.Length + prefix.Length);
+        if (_digestBytes == null || _digestBytes.Length < most) _digestBytes = new byte[Math.Max(most, 256)];
+        // The input is digits and marks, so encoding the three parts one by one gives the bytes of the three joined.
+        var n = Encoding.UTF8.GetBytes(input, _digestBytes);
+        n += Encoding.UTF8.GetBytes(device, _digestBytes.AsSpan(n));
+        n += Encoding.UTF8.GetBytes(prefix, _digestBytes.AsSpan(n));
+        Span<byte> sum = stackalloc byte[16];
+        MD5.HashData(_digestBytes.AsSpan(0, n), sum);
+        Convert.TryToHexStringLower(sum, hex, out _);
+    }
+
+    // The same test as VerifyMd5Hash(Text(value), hash), with nothing made.
+    private static bool DigestMatches(int value, string hash)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture);
+        Span<char> hex = stackalloc char[32];
+        Digest(digits[..n], hex);
+        return MemoryExtensions.Equals(hex, hash, StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>Reads the store again after it was wiped, keeping the listeners, and tells them the values.</summary>

@@ -40,6 +40,43 @@ public sealed class BackgroundSaveTests : EngineFixture
     }
 
     [Fact]
+    public void A_save_in_the_background_makes_nothing_new_once_the_writer_has_a_buffer_done_with()
+    {
+        var store = new KeyValueStore(dir.Path) { WritesInBackground = true };
+        long bytes = 0;
+        for (var i = 1; i <= 40; i++)
+        {
+            store.SetString("last", i % 2 == 0 ? "even" : "odd");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            store.Save();
+            store.Flush();
+            // The first few make the writer, its buffers and the lists the outcomes are taken into.
+            if (i > 5) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, bytes);
+        Assert.Equal("even", new KeyValueStore(dir.Path).GetString("last"));
+    }
+
+    [Fact]
+    public void A_snapshot_shorter_than_the_buffer_it_is_copied_into_is_written_at_its_own_length()
+    {
+        var written = new List<string>();
+        var writer = new StoreWriter((snapshot, _) =>
+        {
+            lock (written) written.Add(Encoding.ASCII.GetString(snapshot));
+            return null;
+        });
+        foreach (var text in new[] { "a long first state", "short", "", "a longer state than any before it" })
+        {
+            writer.Hand(Encoding.ASCII.GetBytes(text));
+            writer.Flush();
+        }
+
+        lock (written) Assert.Equal(new[] { "a long first state", "short", "", "a longer state than any before it" }, written);
+    }
+
+    [Fact]
     public void A_flush_returns_only_once_the_write_in_progress_is_done()
     {
         using var release = new ManualResetEventSlim(false);

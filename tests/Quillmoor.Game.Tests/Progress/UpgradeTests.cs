@@ -48,6 +48,23 @@ public sealed class UpgradeTests : StoreFixture
         Assert.Equal(Md5(expected + Velmo_Platform.prefix), Prefs.GetString("hash"));
     }
 
+    [Fact]
+    public void A_save_that_changes_no_text_keeps_the_stored_ones_and_one_that_does_signs_the_new_state()
+    {
+        Upgrade.AddCoins(40);
+        var (hash, lives) = (Prefs.GetString("hash"), Prefs.GetString("maxLifesTime"));
+        Upgrade.SaveValues();
+        // Written again as they stood: the same texts, not copies made at every save.
+        Assert.Same(hash, Prefs.GetString("hash"));
+        Assert.Same(lives, Prefs.GetString("maxLifesTime"));
+
+        Upgrade.SpendLife();
+        var spent = (now + TimeSpan.FromMinutes(40).Ticks).ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(spent, Prefs.GetString("maxLifesTime"));
+        Assert.Equal(Md5(Upgrade._TH() + Velmo_Platform.prefix), Prefs.GetString("hash"));
+        Assert.NotEqual(hash, Prefs.GetString("hash"));
+    }
+
     public static TheoryData<string, Action, bool> Restarts => new()
     {
         { "untouched", () => { }, false },

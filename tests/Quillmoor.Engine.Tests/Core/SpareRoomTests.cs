@@ -1,0 +1,95 @@
+namespace Quillmoor.Engine.Tests;
+
+/// <summary>
+/// Trees built ahead are woken in the middle of play: what they need then (particle stores, the
+/// frame's lists, their parent's children) is made as they are built, and nothing about
+/// what they do changes.
+/// </summary>
+public sealed class SpareRoomTests : EngineFixture
+{
+    private sealed class Walker : Behaviour
+    {
+        public int updates;
+
+        protected override void Update() => updates++;
+    }
+
+    private static readonly Template Smoky = new("smoky", go =>
+    {
+        go.AddComponent<Walker>();
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.burstCount = 6;
+        ps.rateOverTime = 40f;
+        ps.startLifetime = 0.5f;
+        ps.duration = 1f;
+        var child = new GameObject("part");
+        child.transform.SetParent(go.transform, false);
+        child.AddComponent<MeshRenderer>();
+    });
+
+    [Fact]
+    public void Waking_those_built_ahead_and_playing_them_allocates_nothing_in_the_frames()
+    {
+        // Headless: the draw list grows with what is drawn, which is not what is counted here.
+        loop.GetSystem<RenderSystem>().enabled = false;
+        var holder = new GameObject("holder").transform;
+        var spares = new SpareObjects(Smoky);
+        // Far more than the lists start with, so a list sized as it goes would grow in the frames.
+        for (var i = 0; i < 400; i++) spares.BuildAhead();
+        // The code paths run once before counting.
+        spares.Take(holder);
+        loop.RunFrames(30);
+
+        var woken = new List<GameObject>(400);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            for (var i = 0; i < 9; i++) woken.Add(spares.Take(holder));
+            loop.Step();
+        }
+        loop.RunFrames(30);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.All(woken, go => Assert.True(go.GetComponent<ParticleSystem>()!.particleCount > 6));
+        Assert.All(woken, go => Assert.True(go.GetComponent<Walker>()!.updates >= 30));
+    }
+
+    public static TheoryData<int, float, float, float, bool, int, int> Emissions => new()
+    {
+        // burst, rate, lifetime, duration, loop, most alive, then emitted at once
+        { 6, 40f, 0.5f, 1f, true, 100, 0 },
+        { 0, 10f, 3f, 1f, true, 100, 50 },
+        { 30, 0f, 2f, 0.5f, true, 100, 0 },
+        { 0, 0f, 1f, 1f, false, 10, 25 },
+        { 200, 500f, 4f, 1f, true, 100, 0 },
+        { 3, 1e30f, float.PositiveInfinity, 0f, true, 40, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Emissions))]
+    public void A_store_sized_ahead_from_its_settings_keeps_just_what_one_grown_in_play_keeps(int burst, float rate, float lifetime, float duration, bool loops, int most, int atOnce)
+    {
+        ParticleSystem Make()
+        {
+            var ps = new GameObject("ps").AddComponent<ParticleSystem>();
+            (ps.burstCount, ps.rateOverTime, ps.startLifetime, ps.duration, ps.loop, ps.maxParticles) = (burst, rate, lifetime, duration, loops, most);
+            return ps;
+        }
+        var ahead = Make();
+        ahead.SizeStore(0);
+        var grown = Make();
+        for (var i = 0; i < 120; i++)
+        {
+            loop.Step();
+            Assert.Equal(grown.particleCount, ahead.particleCount);
+            Assert.InRange(ahead.particleCount, 0, most);
+        }
+        var alive = ahead.particleCount;
+        ahead.Emit(atOnce);
+        grown.Emit(atOnce);
+        // More emitted at once than the settings keep alive is kept too, up to the most it may hold.
+        Assert.Equal(Math.Min(most, alive + atOnce), ahead.particleCount);
+        Assert.Equal(grown.particleCount, ahead.particleCount);
+    }
+}
