@@ -73,6 +73,9 @@ public class GoodPilotBase : Behaviour
     private TemplateSpares? _spares;
     private bool _leaving;
 
+    /// <summary>Whether it goes back to spares when it has left (not destroyed).</summary>
+    internal bool kept => _spares != null;
+
     /// <summary>Taken from <paramref name="spares"/>; one kept before (<paramref name="again"/>) does Awake's work again, as a new one.</summary>
     internal void TakenFrom(TemplateSpares spares, bool again)
     {
@@ -82,7 +85,7 @@ public class GoodPilotBase : Behaviour
         TreeAsBuilt.Rejoin(gameObject);
     }
 
-    // Off the field: back to the spares at the end of the frame, or destroyed (one tapped has lost its tap target).
+    // Off the field: back to the spares at the end of the frame (tapped or not), or destroyed.
     private void Leave()
     {
         if (_leaving) return;

@@ -80,20 +80,43 @@ public sealed class FieldSparesTests
         return plane;
     }
 
-    [Fact]
-    public void A_tapped_bomber_has_lost_its_tap_target_and_goes_as_before()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_tapped_bomber_is_kept_and_comes_on_again_field_for_field_a_new_one_that_can_be_tapped(int slot)
     {
         using var field = Field();
         field.Play();
-        var plane = field.runner.LaunchGoodPilot(0)!;
+        var old = field.runner.LaunchGoodPilot(slot)!;
         field.Step();
-        var p = plane.transform.position;
-        Assert.NotNull(InputElementBase.Dispatch(new Vector2(p.X, p.Y)));
-        for (var i = 0; i < 60 * 30 && plane; i++) field.Step();
+        var p = old.transform.position;
+        var click = old.GetComponent<GoodPilotClick>()!;
+        Assert.Same(click, InputElementBase.Dispatch(new Vector2(p.X, p.Y)));
+        // Tapped, it is out of the taps' order at once: a second tap in the frame finds nothing.
+        Assert.DoesNotContain(click, InputElementBase.all);
+        Assert.Null(InputElementBase.Dispatch(new Vector2(p.X, p.Y)));
+        Assert.Equal(GOOD_PILOT_PHASE.ATTACK, old.phase);
+        for (var i = 0; i < 60 * 30 && old.gameObject.activeSelf; i++) field.Step();
+        Assert.False(old.gameObject.activeSelf, "the tapped bomber never left");
+        Assert.True(old, "the tapped bomber was destroyed instead of kept");
+        Assert.DoesNotContain(InputElementBase.all, e => e.gameObject == old.gameObject);
 
-        Assert.False(plane, "the tapped bomber was kept without its tap target");
-        var next = field.runner.LaunchGoodPilot(0)!;
-        Assert.NotNull(next.GetComponent<GoodPilotClick>());
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!.Bombers(slot, Prefabs.goodPilotBase![slot]!);
+        Random.InitState(9);
+        var again = Taken(spares, field, true);
+        Assert.Same(old, again);
+        Random.InitState(9);
+        var fresh = Taken(spares, field, false);
+        SameAsNew(fresh.gameObject, again.gameObject);
+        again.Appearance(false);
+        fresh.Appearance(false);
+        Assert.Single(InputElementBase.all.OfType<GoodPilotClick>(), t => t.owner == again);
+
+        // Its tap target takes a tap again and drops a bomb as the new one's does.
+        field.Step();
+        var q = again.transform.position;
+        Assert.Same(click, InputElementBase.Dispatch(new Vector2(q.X, q.Y)));
+        Assert.Equal(GOOD_PILOT_PHASE.ATTACK, again.phase);
     }
 
     [Fact]
