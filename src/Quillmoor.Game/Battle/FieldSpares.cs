@@ -24,6 +24,21 @@ public sealed class FieldSpares
     /// <summary>Spares of placed effect <paramref name="slot"/>; only an effect with a lifetime of its own is kept.</summary>
     public TemplateSpares Effects(int slot, Template template) => TemplateSpares.For(ref effects[slot], template);
 
+    /// <summary>
+    /// A placed effect that would go with what it was placed under (a plate's landing dust, the
+    /// plate going home) goes back to its spares instead; false when it is not one of them.
+    /// </summary>
+    public bool LeavePlaced(GameObject go)
+    {
+        foreach (var s in effects)
+        {
+            if (s == null || !(s.source.lifetime > 0f) || !string.Equals(s.source.name, go.name, StringComparison.Ordinal)) continue;
+            s.Leave(go);
+            return true;
+        }
+        return false;
+    }
+
     public TemplateSpares Words(Template template) => TemplateSpares.For(ref words, template, RetireWord);
 
     public TemplateSpares Canopies(Template template) => TemplateSpares.For(ref canopies, template, RetireCanopy);
