@@ -11,15 +11,25 @@ public sealed class FieldSpares
 {
     private readonly TemplateSpares?[] bombers = new TemplateSpares?[Prefabs.GOOD_PILOT_SLOTS];
     private readonly TemplateSpares?[] effects = new TemplateSpares?[Prefabs.EFFECT_SLOTS];
+    private readonly TemplateSpares?[] bombs = new TemplateSpares?[Prefabs.GOOD_PILOT_SLOTS];
     private TemplateSpares? words;
     private TemplateSpares? canopies;
 
     private static readonly Action<GameObject> RetireBomber = go => go.GetComponent<GoodPilotBase>()?.Retire();
+    private static readonly Action<GameObject> RetireBomb = go => go.GetComponent<Quillmoor.Game.Plants.PilotAmmoBase>()?.Retire();
     private static readonly Action<GameObject> RetireWord = go => go.GetComponent<ComicsText>()?.ResetForReuse();
     private static readonly Action<GameObject> RetireCanopy = go => go.GetComponent<Quillmoor.Game.Enemies.Chute>()?.ResetForReuse();
 
     /// <summary>Bomber spares of template slot <paramref name="slot"/>.</summary>
     public TemplateSpares Bombers(int slot, Template template) => TemplateSpares.For(ref bombers[slot], template, RetireBomber);
+
+    /// <summary>Spares of the bombs <paramref name="template"/> builds (one kind a bomber slot); null when every slot holds another kind.</summary>
+    public TemplateSpares? Bombs(Template template)
+    {
+        for (var i = 0; i < bombs.Length; i++)
+            if (bombs[i] == null || bombs[i]!.source == template) return TemplateSpares.For(ref bombs[i], template, RetireBomb);
+        return null;
+    }
 
     /// <summary>Spares of placed effect <paramref name="slot"/>; only an effect with a lifetime of its own is kept.</summary>
     public TemplateSpares Effects(int slot, Template template) => TemplateSpares.For(ref effects[slot], template);
@@ -47,6 +57,7 @@ public sealed class FieldSpares
     {
         foreach (var s in bombers) s?.Clear();
         foreach (var s in effects) s?.Clear();
+        foreach (var s in bombs) s?.Clear();
         words?.Clear();
         canopies?.Clear();
     }

@@ -126,9 +126,12 @@ public class GoodPilotBase : Behaviour
     {
         if (ammo != null)
         {
-            var go = Instantiate(ammo, transform.parent);
+            var bombs = Enemies.fieldSpares?.Bombs(ammo);
+            var again = false;
+            var go = bombs != null ? bombs.Take(transform.parent, out again) : Instantiate(ammo, transform.parent);
             go.transform.position = transform.position - new Vector3(_side * 0.5f * CONST.CELL_SIZE.X, 0f, 0f);
             var bomb = go.GetComponent<PilotAmmoBase>();
+            if (bombs != null) bomb?.TakenFrom(bombs, again);
             bomb?.Throw(Vector2.Zero);
             GameLogic.AddPoints(-CONST.BOMB_SHOT_AMMO_POINTS, "BOMB SHOT");
             if (bomb != null) bomb.isPilot = true;
