@@ -98,6 +98,16 @@ public class PilotAmmoBase : BaseAmmo
         _startVelocity = Vector3.Zero;
     }
 
+    /// <summary>
+    /// The longest a bomb dropped from the friendly aircraft's row falls before it leaves the field
+    /// below (it goes sooner on a hit), by <see cref="FallingCurve"/> from rest.
+    /// </summary>
+    public static float LongestFall()
+    {
+        var drop = PathClass.YToCellBottomY(0) - PathClass.YToCellCenterY(9);
+        return MathF.Sqrt(drop / (-CONST.GRAVITY.Y * 0.2f * CONST.CELL_SIZE.Y));
+    }
+
     public static Vector3 FallingCurve(Vector3 start, Vector3 velocity, float t) =>
         start + (velocity + CONST.GRAVITY * (0.2f * CONST.CELL_SIZE.Y * t)) * t;
 }

@@ -74,6 +74,27 @@ public sealed class SparesAheadSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_level_with_friendly_bombers_builds_as_many_ahead_as_can_fly_at_once()
+    {
+        GameScenes.RegisterAll(new TextAsset("spares ahead test",
+            "PLANTS\nTOMATO PEAS NONE\nSHELF_POSITIONS\n3 4 2\n6 5 3\nGOOD_PILOT_PARAMETER\n4 6 5 8\n" +
+            "ENEMY_APPEARANCE\nINFANTRY 40\n"));
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 80; i++) run.loop.Step();
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!;
+        var pilots = spares.Bombers(0, Prefabs.goodPilotBase![0]!);
+        var barons = spares.Bombers(1, Prefabs.goodPilotBase![1]!);
+        // A pilot stays at most 14.8 s and one comes every 4 s or more; a baron 16.8 s, every 5 s or
+        // more: three of each before the next, and one more for a launch in the frame one leaves.
+        // The level's first pilot came on at once, built as it came.
+        Assert.Equal((5, 4), (pilots.made, pilots.aheadCount));
+        Assert.Equal((5, 5), (barons.made, barons.aheadCount));
+        // Their bombs: a fall of 2.1 s more in the window, so four pilots' (16.9 s) and three barons' (18.9 s).
+        Assert.Equal((6, 5), (spares.Bombs(pilots.nextAhead!.GetComponent<GoodPilotBase>()!.ammo!)!.aheadCount,
+            spares.Bombs(barons.nextAhead!.GetComponent<GoodPilotBase>()!.ammo!)!.aheadCount));
+    }
+
+    [Fact]
     public void Each_plant_has_two_reload_bubbles_ready()
     {
         run.loop.Boot(BackScene.ForCurrentLevel());
