@@ -126,6 +126,7 @@ public sealed class SparesAhead : Behaviour
         PlanEffect(field, Prefabs.EFFECT_PLATE_DUST, diggers + seniors);
         PlanEffect(field, Prefabs.EFFECT_PLATE_BREAK, diggers + 2 * seniors);
         PlanBombers(field);
+        PlanBagBursts(field);
         // A plant raises its reload bubble once a reload and hides it as the reload ends, and it
         // pops out in 0.3 s, well within the plant's next clip of shots and reload: at most the
         // one shown and the one popping out, each plant's own.
@@ -162,6 +163,23 @@ public sealed class SparesAhead : Behaviour
                 Add(bombs, BombersAtOnce(life + PilotAmmoBase.LongestFall(), shortest));
         }
     }
+
+    // A bag's refill burst is placed once a unit comes back, and units come back one a second; its
+    // damage burst once a unit is lost while it has any, and it holds no more than its full count
+    // besides those that come back within a burst's life.
+    private void PlanBagBursts(FieldSpares field)
+    {
+        var effects = Prefabs.fertelizerEffect;
+        var bags = Fertilizer.all.Count;
+        if (effects == null || bags == 0) return;
+        var life = effects[Prefabs.EFFECT_RESTORED]?.lifetime ?? 0f;
+        PlanEffect(field, Prefabs.EFFECT_RESTORED, bags * RefillsWithin(life));
+        life = effects[Prefabs.EFFECT_DAMAGED]?.lifetime ?? 0f;
+        PlanEffect(field, Prefabs.EFFECT_DAMAGED, bags * (CONST.FERTILIZER_HEALTH + RefillsWithin(life)));
+    }
+
+    /// <summary>A bag's refills (one a second) within <paramref name="seconds"/>, counting one at each end.</summary>
+    public static int RefillsWithin(float seconds) => seconds > 0f ? (int)MathF.Floor(seconds) + 1 : 0;
 
     /// <summary>The most bombers of one slot on the field at once: launched at least <paramref name="shortest"/> s apart, each staying at most <paramref name="life"/> s.</summary>
     public static int BombersAtOnce(float life, float shortest) => Math.Min(Enemies.MAX_LIVING, (int)(life / shortest) + 2);

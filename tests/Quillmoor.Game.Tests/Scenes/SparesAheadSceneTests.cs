@@ -94,6 +94,40 @@ public sealed class SparesAheadSceneTests : IDisposable
             spares.Bombs(barons.nextAhead!.GetComponent<GoodPilotBase>()!.ammo!)!.aheadCount));
     }
 
+    /// <summary>
+    /// The bags' bursts are built ahead, as many as can show at once: a bag hit every frame and
+    /// refilled as fast as it goes never shows more (its three at once, the refills one a second).
+    /// </summary>
+    [Fact]
+    public void The_bags_bursts_are_built_ahead_as_many_as_a_bag_hit_every_frame_shows()
+    {
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 80; i++) run.loop.Step();
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!;
+        var effects = Prefabs.fertelizerEffect!;
+        var damaged = spares.Effects(Prefabs.EFFECT_DAMAGED, effects[Prefabs.EFFECT_DAMAGED]!);
+        var restored = spares.Effects(Prefabs.EFFECT_RESTORED, effects[Prefabs.EFFECT_RESTORED]!);
+        var bags = Fertilizer.all.Count;
+        Assert.True(bags > 0);
+        Assert.Equal((bags * 5, bags * 2), (damaged.aheadCount, restored.aheadCount));
+
+        var bag = Fertilizer.all[0];
+        int Shown(Transform under, string name) => under.Children.Count(c => c.gameObject.activeSelf && c.name == name);
+        int mostDamaged = 0, mostRestored = 0;
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            Fertilizer.MakeDamage(0);
+            Fertilizer.RestoreAllHealth();
+            run.loop.Step();
+            mostDamaged = Math.Max(mostDamaged, Shown(bag.transform, "bag_damaged"));
+            mostRestored = Math.Max(mostRestored, Shown(bag.transform.parent!, "bag_restored"));
+        }
+        Assert.InRange(mostDamaged, 3, 5);
+        Assert.InRange(mostRestored, 1, 2);
+        Assert.Equal(bags * 5, damaged.made);
+        Assert.Equal(bags * 2, restored.made);
+    }
+
     [Fact]
     public void Each_plant_has_two_reload_bubbles_ready()
     {
