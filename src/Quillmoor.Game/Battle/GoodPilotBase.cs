@@ -53,6 +53,29 @@ public class GoodPilotBase : Behaviour
 
     protected float RandomSpeed(float factor) => factor * (1f + 0.2f * (2f * Random.value - 1f));
 
+    /// <summary>The kind's speed factor, in cells a second, before its ±20 %.</summary>
+    public virtual float speedFactor => 0f;
+
+    /// <summary>
+    /// The longest an aircraft of this kind can be on the field: the whole crossing at its slowest,
+    /// then its climb out. It flies on at its speed while it drops the bomb, so the longest stay is
+    /// tapped just early enough not to leave in the drop, and the drop adds nothing. Paused, it
+    /// holds still and none is launched, so a pause adds nothing either. 0 when the kind has no speed.
+    /// </summary>
+    public float LongestLife()
+    {
+        var slowest = 0.8f * speedFactor;
+        if (!(slowest > 0f)) return 0f;
+        // Either side: in at column 12 (mirrored), out past column -2 or 13.
+        var fromLeft = PathClass.XToCellCenterX(13) + PathClass.XToCellCenterX(12);
+        var fromRight = PathClass.XToCellCenterX(12) - PathClass.XToCellCenterX(-2);
+        var crossing = MathF.Max(fromLeft, fromRight) / (slowest * CONST.CELL_SIZE.X);
+        // The climb of StartEscape's path from the flight's row up to row -2.
+        var rise = PathClass.YToCellCenterY(-2) - PathClass.YToCellBottomY(0);
+        var climb = MathF.Sqrt(rise / (-CONST.GRAVITY.Y * 0.05f * CONST.CELL_SIZE.Y));
+        return crossing + climb;
+    }
+
     /// <summary>Places the aircraft just outside the grid on its side; the level's first always comes from the left.</summary>
     public void Appearance(bool value)
     {
@@ -73,6 +96,9 @@ public class GoodPilotBase : Behaviour
     private TemplateSpares? _spares;
     private bool _leaving;
 
+    /// <summary>Whether it goes back to spares when it has left (not destroyed).</summary>
+    internal bool kept => _spares != null;
+
     /// <summary>Taken from <paramref name="spares"/>; one kept before (<paramref name="again"/>) does Awake's work again, as a new one.</summary>
     internal void TakenFrom(TemplateSpares spares, bool again)
     {
@@ -82,7 +108,7 @@ public class GoodPilotBase : Behaviour
         TreeAsBuilt.Rejoin(gameObject);
     }
 
-    // Off the field: back to the spares at the end of the frame, or destroyed (one tapped has lost its tap target).
+    // Off the field: back to the spares at the end of the frame (tapped or not), or destroyed.
     private void Leave()
     {
         if (_leaving) return;
@@ -123,9 +149,12 @@ public class GoodPilotBase : Behaviour
     {
         if (ammo != null)
         {
-            var go = Instantiate(ammo, transform.parent);
+            var bombs = Enemies.fieldSpares?.Bombs(ammo);
+            var again = false;
+            var go = bombs != null ? bombs.Take(transform.parent, out again) : Instantiate(ammo, transform.parent);
             go.transform.position = transform.position - new Vector3(_side * 0.5f * CONST.CELL_SIZE.X, 0f, 0f);
             var bomb = go.GetComponent<PilotAmmoBase>();
+            if (bombs != null) bomb?.TakenFrom(bombs, again);
             bomb?.Throw(Vector2.Zero);
             GameLogic.AddPoints(-CONST.BOMB_SHOT_AMMO_POINTS, "BOMB SHOT");
             if (bomb != null) bomb.isPilot = true;

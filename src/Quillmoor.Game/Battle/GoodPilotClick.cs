@@ -19,8 +19,11 @@ public class GoodPilotClick : InputElementBase
     public virtual void Activate()
     {
         owner!.StartAttack();
-        // Gone at the end of the frame; off at once, so a second tap in this frame finds nothing.
+        // Off at once, so a second tap in this frame finds nothing.
         enabled = false;
-        Destroy(this);
+        // A bomber that goes back to its spares keeps its tap target, out of the taps' order as a
+        // destroyed one is, for its next flight; any other loses it at the end of the frame.
+        if (owner.kept) Remove(this);
+        else Destroy(this);
     }
 }

@@ -125,6 +125,8 @@ public sealed class SparesAhead : Behaviour
         var seniors = bound[(int)ENEMY_TYPE.SENIOR_GRAVEDIGGER];
         PlanEffect(field, Prefabs.EFFECT_PLATE_DUST, diggers + seniors);
         PlanEffect(field, Prefabs.EFFECT_PLATE_BREAK, diggers + 2 * seniors);
+        PlanBombers(field);
+        PlanBagBursts(field);
         // A plant raises its reload bubble once a reload and hides it as the reload ends, and it
         // pops out in 0.3 s, well within the plant's next clip of shots and reload: at most the
         // one shown and the one popping out, each plant's own.
@@ -133,6 +135,54 @@ public sealed class SparesAhead : Behaviour
         foreach (var plant in plants)
             if (plant != null) fieldPlan.Add((() => plant ? plant.bublesMade : int.MaxValue, plant.BuildBubleAhead, BublesAtOnce));
     }
+
+    // A bomber slot launches one at least its shortest time after the last (none while paused, when
+    // they also hold still), and one stays no longer than its longest life; one that has left is
+    // kept only at the end of its frame, so a launch in that frame still needs another.
+    private void PlanBombers(FieldSpares field)
+    {
+        var times = GameLogic.goodPilotParameter;
+        var templates = Prefabs.goodPilotBase;
+        if (times == null || templates == null) return;
+        for (var slot = 0; slot < templates.Length; slot++)
+        {
+            var (least, most) = slot == 0 ? (times.pilotMinTime, times.pilotMaxTime) : (times.baronMinTime, times.baronMaxTime);
+            // The time drawn lies between the two, whichever is the smaller.
+            var shortest = MathF.Min(least, most);
+            if (templates[slot] is not { } template || !(most > 0f) || !(shortest > 0f)) continue;
+            var spares = field.Bombers(slot, template);
+            // One asleep tells the kind's speed; building it draws nothing, as any other ahead.
+            if (spares.aheadCount == 0) spares.BuildAhead();
+            var plane = spares.nextAhead?.GetComponent<GoodPilotBase>();
+            var life = plane?.LongestLife() ?? 0f;
+            if (!(life > 0f)) continue;
+            Add(spares, BombersAtOnce(life, shortest));
+            // A bomber drops one bomb a flight, and it falls no longer than its longest fall: the
+            // bombs on the field were dropped by bombers launched within a life and a fall.
+            if (plane!.ammo != null && field.Bombs(plane.ammo) is { } bombs)
+                Add(bombs, BombersAtOnce(life + PilotAmmoBase.LongestFall(), shortest));
+        }
+    }
+
+    // A bag's refill burst is placed once a unit comes back, and units come back one a second; its
+    // damage burst once a unit is lost while it has any, and it holds no more than its full count
+    // besides those that come back within a burst's life.
+    private void PlanBagBursts(FieldSpares field)
+    {
+        var effects = Prefabs.fertelizerEffect;
+        var bags = Fertilizer.all.Count;
+        if (effects == null || bags == 0) return;
+        var life = effects[Prefabs.EFFECT_RESTORED]?.lifetime ?? 0f;
+        PlanEffect(field, Prefabs.EFFECT_RESTORED, bags * RefillsWithin(life));
+        life = effects[Prefabs.EFFECT_DAMAGED]?.lifetime ?? 0f;
+        PlanEffect(field, Prefabs.EFFECT_DAMAGED, bags * (CONST.FERTILIZER_HEALTH + RefillsWithin(life)));
+    }
+
+    /// <summary>A bag's refills (one a second) within <paramref name="seconds"/>, counting one at each end.</summary>
+    public static int RefillsWithin(float seconds) => seconds > 0f ? (int)MathF.Floor(seconds) + 1 : 0;
+
+    /// <summary>The most bombers of one slot on the field at once: launched at least <paramref name="shortest"/> s apart, each staying at most <paramref name="life"/> s.</summary>
+    public static int BombersAtOnce(float life, float shortest) => Math.Min(Enemies.MAX_LIVING, (int)(life / shortest) + 2);
 
     /// <summary>A plant's reload bubbles shown at once, at most: one up, one popping out.</summary>
     public const int BublesAtOnce = 2;

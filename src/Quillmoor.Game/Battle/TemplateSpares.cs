@@ -29,6 +29,9 @@ public sealed class TemplateSpares
     /// <summary>How many built ahead wait asleep.</summary>
     public int aheadCount => spares.aheadCount;
 
+    /// <summary>The one built ahead that a take would wake next, still asleep (to look at, not to use); null when none waits.</summary>
+    public GameObject? nextAhead => spares.nextAhead;
+
     /// <summary>Builds one ahead, asleep: it comes on as a new one when none kept is ready (see <see cref="SpareObjects.BuildAhead"/>).</summary>
     public void BuildAhead() => spares.BuildAhead();
 

@@ -47,9 +47,14 @@ public sealed partial class WalkerSpares
         if (!partBranch.found || !owner || owner.gameObject.IsDestroyQueued || owner.spares != this
             || !ReferenceEquals(owner.part, part.gameObject))
             return false;
-        // What a destroy would take with it: objects placed under the part since (a landing burst).
+        // What a destroy would take with it: objects placed under the part since (a landing burst,
+        // back to its own spares where it has them).
         var children = part.transform.Children;
-        for (var i = children.Count - 1; i >= built!.ChildCount(partBranch.at); i--) EngineObject.Destroy(children[i].gameObject);
+        for (var i = children.Count - 1; i >= built!.ChildCount(partBranch.at); i--)
+        {
+            var placed = children[i].gameObject;
+            if (Battle.Enemies.fieldSpares?.LeavePlaced(placed) != true) EngineObject.Destroy(placed);
+        }
         parts ??= new SpareObjects(source);
         parts.PutAway(part.gameObject);
         return true;

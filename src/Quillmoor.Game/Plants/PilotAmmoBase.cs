@@ -49,7 +49,7 @@ public class PilotAmmoBase : BaseAmmo
     {
         base.Impact(enemy);
         var kills = MakeSplashDamage(true);
-        EngineObject.Destroy(gameObject);
+        Remove();
         if (GameLogic.isEnd) return;
         if (isPilot) GameLogic.AddPoints(CONST.BOMB_SHOT_AMMO_POINTS, "BOMB HIT");
         else
@@ -57,6 +57,55 @@ public class PilotAmmoBase : BaseAmmo
             GameLogic.AddPoints(kills * CONST.ANNIHILATION_POINTS, "ANNIHILATION HIT");
             GameLogic.DeKillEnemy(kills);
         }
+    }
+
+    // --- used again -------------------------------------------------------------------------
+
+    // Where a friendly aircraft's bomb goes back when done; null for one built without spares (the air strike's).
+    private TemplateSpares? _spares;
+    private bool _leaving;
+
+    /// <summary>Taken from <paramref name="spares"/>; one kept before (<paramref name="again"/>) does Awake's work again, as a new one.</summary>
+    internal void TakenFrom(TemplateSpares spares, bool again)
+    {
+        _spares = spares;
+        // Put back with the pose a new one has after Awake; Init sets the scale over it again.
+        if (again) Init();
+    }
+
+    protected override void Remove()
+    {
+        if (_spares == null)
+        {
+            base.Remove();
+            return;
+        }
+        if (_leaving) return;
+        _leaving = true;
+        _spares.Leave(gameObject);
+    }
+
+    /// <summary>Put away: every field back to what it is before Awake.</summary>
+    internal void Retire()
+    {
+        _leaving = false;
+        isPilot = false;
+        _damage = 0f;
+        _damageRadius = 0f;
+        _radius = 0f;
+        _time = 0f;
+        _startPosition = Vector3.Zero;
+        _startVelocity = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The longest a bomb dropped from the friendly aircraft's row falls before it leaves the field
+    /// below (it goes sooner on a hit), by <see cref="FallingCurve"/> from rest.
+    /// </summary>
+    public static float LongestFall()
+    {
+        var drop = PathClass.YToCellBottomY(0) - PathClass.YToCellCenterY(9);
+        return MathF.Sqrt(drop / (-CONST.GRAVITY.Y * 0.2f * CONST.CELL_SIZE.Y));
     }
 
     public static Vector3 FallingCurve(Vector3 start, Vector3 velocity, float t) =>

@@ -104,6 +104,134 @@ public sealed class FieldSparesAheadTests
         Assert.Same(woken, Prefabs.PlaceEffect(slot, at, field.runner.transform));
     }
 
+    /// <summary>
+    /// A bomber built ahead sleeps (no scene, no random draw), then is launched where a new one
+    /// would be built; one built anew beside it stands alike and flies alike.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_bomber_built_ahead_is_launched_field_for_field_as_a_new_one(int slot)
+    {
+        using var field = Field();
+        field.Play();
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!.Bombers(slot, Prefabs.goodPilotBase![slot]!);
+        var roots = field.runner.gameObject.scene.GetRootGameObjects().Length;
+        var children = field.runner.transform.childCount;
+        var taps = InputElementBase.all.Count;
+        Random.InitState(11);
+        spares.BuildAhead();
+        var next = Random.value;
+        Random.InitState(11);
+        Assert.Equal(Random.value, next);
+        Assert.Equal((roots, children, taps, 1), (field.runner.gameObject.scene.GetRootGameObjects().Length, field.runner.transform.childCount, InputElementBase.all.Count, spares.aheadCount));
+        for (var i = 0; i < 30; i++) field.Step();
+
+        // Taken as the runner takes them, before either is placed (the level's first is always placed on the left).
+        GoodPilotBase Launched()
+        {
+            var plane = spares.Take(field.runner.transform, out var again).GetComponent<GoodPilotBase>()!;
+            Assert.False(again);
+            plane.TakenFrom(spares, again);
+            return plane;
+        }
+        Random.InitState(3);
+        var woken = Launched();
+        Assert.Equal((0, 1), (spares.aheadCount, spares.made));
+        Random.InitState(3);
+        var fresh = Launched();
+        Assert.Equal(2, spares.made);
+        SameAsNew(fresh.gameObject, woken.gameObject);
+        woken.Appearance(false);
+        fresh.Appearance(false);
+        Assert.Single(InputElementBase.all.OfType<GoodPilotClick>(), t => t.owner == woken);
+        for (var i = 0; i < 30; i++) field.Step();
+        Assert.Equal(fresh.transform.position.Y, woken.transform.position.Y, 4);
+        Assert.Equal(fresh.phase, woken.phase);
+    }
+
+    /// <summary>
+    /// The longest life the bombers are counted by is a real limit: one at its slowest, tapped just
+    /// early enough to drop before it would leave, climbs and is gone within it, and not long before.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_bomber_at_its_slowest_tapped_last_is_gone_within_its_longest_life(int slot)
+    {
+        using var field = Field();
+        field.Play();
+        var plane = field.runner.LaunchGoodPilot(slot)!;
+        typeof(GoodPilotBase).GetField("_speed", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .SetValue(plane, 0.8f * plane.speedFactor);
+        var bound = plane.LongestLife();
+        Assert.True(bound > 0f);
+        var step = 1f / 60f;
+        var exit = plane.side < 0 ? PathClass.XToCellCenterX(13) : PathClass.XToCellCenterX(-2);
+        var drop = plane.anim!["at"]!.length;
+        Assert.True(drop > 0f);
+        var alive = 0f;
+        while (MathF.Abs(exit - plane.transform.position.X) > (drop + 2f * step) * plane.speed * CONST.CELL_SIZE.X)
+        {
+            field.Step();
+            alive += step;
+            Assert.True(plane.gameObject.activeSelf, "it left before the tap");
+        }
+        var p = plane.transform.position;
+        Assert.NotNull(InputElementBase.Dispatch(new Vector2(p.X, p.Y)));
+        var climbed = false;
+        for (var i = 0; i < 60 * 60 && plane.gameObject.activeSelf; i++)
+        {
+            climbed |= plane.phase == GOOD_PILOT_PHASE.ESCAPE;
+            field.Step();
+            alive += step;
+        }
+        Assert.False(plane.gameObject.activeSelf, "the bomber never left");
+        Assert.True(climbed, "it left in its drop, before the climb");
+        Assert.InRange(alive, bound - 0.2f, bound + step);
+    }
+
+    /// <summary>
+    /// A bomb built ahead is dropped where a new one would be built, field for field that new one;
+    /// with nothing under it, it falls for its longest fall, the bound its spares are counted by.
+    /// </summary>
+    [Fact]
+    public void A_bomb_built_ahead_drops_as_a_new_one_and_falls_no_longer_than_its_longest_fall()
+    {
+        using var field = Field();
+        field.Play();
+        var plane = field.runner.LaunchGoodPilot(0)!;
+        var bombs = Quillmoor.Game.Battle.Enemies.fieldSpares!.Bombs(plane.ammo!)!;
+        Random.InitState(13);
+        bombs.BuildAhead();
+        var next = Random.value;
+        Random.InitState(13);
+        Assert.Equal(Random.value, next);
+        for (var i = 0; i < 10; i++) field.Step();
+
+        var p = plane.transform.position;
+        Assert.NotNull(InputElementBase.Dispatch(new Vector2(p.X, p.Y)));
+        Assert.Equal((0, 1), (bombs.aheadCount, bombs.made));
+        var woken = field.runner.transform.Children.Select(c => c.GetComponent<Quillmoor.Game.Plants.PilotAmmoBase>()).Single(b => b != null)!;
+        var fresh = bombs.Take(field.runner.transform, out var again).GetComponent<Quillmoor.Game.Plants.PilotAmmoBase>()!;
+        Assert.False(again);
+        fresh.TakenFrom(bombs, again);
+        fresh.transform.position = woken.transform.position;
+        fresh.Throw(Vector2.Zero);
+        fresh.isPilot = true;
+        SameAsNew(fresh.gameObject, woken.gameObject);
+
+        var step = 1f / 60f;
+        var fell = 0f;
+        for (var i = 0; i < 60 * 10 && woken.gameObject.activeSelf; i++)
+        {
+            field.Step();
+            fell += step;
+        }
+        Assert.False(woken.gameObject.activeSelf, "the bomb never left");
+        Assert.InRange(fell, Quillmoor.Game.Plants.PilotAmmoBase.LongestFall() - 0.1f, Quillmoor.Game.Plants.PilotAmmoBase.LongestFall() + 2f * step);
+    }
+
     private static void SameAsNew(GameObject fresh, GameObject again)
     {
         Assert.NotSame(fresh, again);

@@ -1,6 +1,7 @@
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Battle.Effects;
 using Quillmoor.Game.Enemies;
+using Quillmoor.Game.Plants;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Tests.Enemies;
 
@@ -80,20 +81,103 @@ public sealed class FieldSparesTests
         return plane;
     }
 
-    [Fact]
-    public void A_tapped_bomber_has_lost_its_tap_target_and_goes_as_before()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_tapped_bomber_is_kept_and_comes_on_again_field_for_field_a_new_one_that_can_be_tapped(int slot)
     {
         using var field = Field();
         field.Play();
-        var plane = field.runner.LaunchGoodPilot(0)!;
+        var old = field.runner.LaunchGoodPilot(slot)!;
+        field.Step();
+        var p = old.transform.position;
+        var click = old.GetComponent<GoodPilotClick>()!;
+        Assert.Same(click, InputElementBase.Dispatch(new Vector2(p.X, p.Y)));
+        // Tapped, it is out of the taps' order at once: a second tap in the frame finds nothing.
+        Assert.DoesNotContain(click, InputElementBase.all);
+        Assert.Null(InputElementBase.Dispatch(new Vector2(p.X, p.Y)));
+        Assert.Equal(GOOD_PILOT_PHASE.ATTACK, old.phase);
+        for (var i = 0; i < 60 * 30 && old.gameObject.activeSelf; i++) field.Step();
+        Assert.False(old.gameObject.activeSelf, "the tapped bomber never left");
+        Assert.True(old, "the tapped bomber was destroyed instead of kept");
+        Assert.DoesNotContain(InputElementBase.all, e => e.gameObject == old.gameObject);
+
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!.Bombers(slot, Prefabs.goodPilotBase![slot]!);
+        Random.InitState(9);
+        var again = Taken(spares, field, true);
+        Assert.Same(old, again);
+        Random.InitState(9);
+        var fresh = Taken(spares, field, false);
+        SameAsNew(fresh.gameObject, again.gameObject);
+        again.Appearance(false);
+        fresh.Appearance(false);
+        Assert.Single(InputElementBase.all.OfType<GoodPilotClick>(), t => t.owner == again);
+
+        // Its tap target takes a tap again and drops a bomb as the new one's does.
+        field.Step();
+        var q = again.transform.position;
+        Assert.Same(click, InputElementBase.Dispatch(new Vector2(q.X, q.Y)));
+        Assert.Equal(GOOD_PILOT_PHASE.ATTACK, again.phase);
+    }
+
+    /// <summary>
+    /// A bomber's bomb that has fallen (off the field or onto a walker) is kept; the next tap drops
+    /// it again, and taken beside a new one in the same frame it is that new one, field for field,
+    /// and falls alike.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_bomb_used_again_is_field_for_field_a_new_one(int slot, bool onAWalker)
+    {
+        using var field = Field();
+        field.Play();
+        var plane = field.runner.LaunchGoodPilot(slot)!;
         field.Step();
         var p = plane.transform.position;
+        BaseEnemy? walker = null;
+        if (onAWalker)
+        {
+            walker = field.runner.NewEnemy(ENEMY_TYPE.INFANTRY, 1f)!;
+            walker.transform.position = new Vector3(p.X - plane.side * 0.5f * CONST.CELL_SIZE.X, p.Y - 2f * CONST.CELL_SIZE.Y, walker.transform.position.Z);
+        }
         Assert.NotNull(InputElementBase.Dispatch(new Vector2(p.X, p.Y)));
-        for (var i = 0; i < 60 * 30 && plane; i++) field.Step();
+        var bombs = Quillmoor.Game.Battle.Enemies.fieldSpares!.Bombs(plane.ammo!)!;
+        var bomb = BombsOf(field).Single();
+        Assert.True(bomb.isPilot);
+        for (var i = 0; i < 60 * 20 && bomb.gameObject.activeSelf; i++) field.Step();
+        Assert.False(bomb.gameObject.activeSelf, "the bomb never fell");
+        Assert.True(bomb, "the bomb was destroyed instead of kept");
+        Assert.Equal(1, bombs.count);
+        if (walker != null) Assert.True(walker.health < walker.healthMax, "the bomb fell past the walker");
 
-        Assert.False(plane, "the tapped bomber was kept without its tap target");
-        var next = field.runner.LaunchGoodPilot(0)!;
-        Assert.NotNull(next.GetComponent<GoodPilotClick>());
+        Random.InitState(4);
+        var again = Dropped(bombs, field, true);
+        Assert.Same(bomb, again);
+        Random.InitState(4);
+        var fresh = Dropped(bombs, field, false);
+        SameAsNew(fresh.gameObject, again.gameObject);
+        Assert.Equal(2, bombs.made);
+        foreach (var b in new[] { fresh, again }) b.Throw(Vector2.Zero);
+        for (var i = 0; i < 20; i++)
+        {
+            field.Step();
+            Assert.Equal(fresh.transform.position, again.transform.position);
+            Assert.Equal(fresh.transform.localScale, again.transform.localScale);
+        }
+    }
+
+    private static PilotAmmoBase[] BombsOf(EnemyField field) =>
+        field.runner.transform.Children.Select(c => c.GetComponent<PilotAmmoBase>()).Where(b => b != null && b.gameObject.activeSelf).ToArray()!;
+
+    private static PilotAmmoBase Dropped(TemplateSpares bombs, EnemyField field, bool kept)
+    {
+        var bomb = bombs.Take(field.runner.transform, out var again).GetComponent<PilotAmmoBase>()!;
+        Assert.Equal(kept, again);
+        bomb.TakenFrom(bombs, again);
+        bomb.transform.position = new Vector3(2f, 3f, 0f);
+        return bomb;
     }
 
     [Fact]

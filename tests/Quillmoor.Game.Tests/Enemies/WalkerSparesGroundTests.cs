@@ -149,6 +149,37 @@ public sealed class WalkerSparesGroundTests
         Assert.False(digger, "a digger who can never be whole again should have gone");
     }
 
+    /// <summary>
+    /// A plate shot to pieces while its landing dust still plays goes home to its digger's spares;
+    /// the dust goes back to its own spares with it, not destroyed, and the next dust placed is it.
+    /// </summary>
+    [Fact]
+    public void A_plate_going_home_within_its_dust_s_life_hands_the_dust_back_to_its_spares()
+    {
+        using var field = Field();
+        field.Play();
+        var digger = (PlateCarrier)field.runner.NewEnemy(ENEMY_TYPE.GRAVEDIGGER, 1f)!;
+        digger.Appearance();
+        var plate = digger.plate!;
+        field.Step();
+        Plant(field, digger);
+        var dust = plate.transform.Children.Single(c => c.name.StartsWith("plate_dust", StringComparison.Ordinal)).gameObject;
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!.Effects(Prefabs.EFFECT_PLATE_DUST, Prefabs.fertelizerEffect![Prefabs.EFFECT_PLATE_DUST]!);
+        var kept = spares.count;
+        plate.ApplyDamage(1000f);
+        field.Step();
+        Assert.True(plate, "the plate was destroyed instead of kept");
+        Assert.True(dust, "the landing dust was destroyed with its plate instead of kept");
+        Assert.False(dust.activeSelf);
+        Assert.Null(dust.transform.parent);
+        Assert.Equal(kept + 1, spares.count);
+
+        var made = spares.made;
+        var next = Prefabs.PlaceEffect(Prefabs.EFFECT_PLATE_DUST, Vector3.Zero, field.runner.transform);
+        Assert.Same(dust, next);
+        Assert.Equal(made, spares.made);
+    }
+
     public enum RocketEnd
     {
         /// <summary>Planted, flown onto the bags, then he is shot down.</summary>

@@ -74,6 +74,61 @@ public sealed class SparesAheadSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_level_with_friendly_bombers_builds_as_many_ahead_as_can_fly_at_once()
+    {
+        GameScenes.RegisterAll(new TextAsset("spares ahead test",
+            "PLANTS\nTOMATO PEAS NONE\nSHELF_POSITIONS\n3 4 2\n6 5 3\nGOOD_PILOT_PARAMETER\n4 6 5 8\n" +
+            "ENEMY_APPEARANCE\nINFANTRY 40\n"));
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 80; i++) run.loop.Step();
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!;
+        var pilots = spares.Bombers(0, Prefabs.goodPilotBase![0]!);
+        var barons = spares.Bombers(1, Prefabs.goodPilotBase![1]!);
+        // A pilot stays at most 14.8 s and one comes every 4 s or more; a baron 16.8 s, every 5 s or
+        // more: three of each before the next, and one more for a launch in the frame one leaves.
+        // The level's first pilot came on at once, built as it came.
+        Assert.Equal((5, 4), (pilots.made, pilots.aheadCount));
+        Assert.Equal((5, 5), (barons.made, barons.aheadCount));
+        // Their bombs: a fall of 2.1 s more in the window, so four pilots' (16.9 s) and three barons' (18.9 s).
+        Assert.Equal((6, 5), (spares.Bombs(pilots.nextAhead!.GetComponent<GoodPilotBase>()!.ammo!)!.aheadCount,
+            spares.Bombs(barons.nextAhead!.GetComponent<GoodPilotBase>()!.ammo!)!.aheadCount));
+    }
+
+    /// <summary>
+    /// The bags' bursts are built ahead, as many as can show at once: a bag hit every frame and
+    /// refilled as fast as it goes never shows more (its three at once, the refills one a second).
+    /// </summary>
+    [Fact]
+    public void The_bags_bursts_are_built_ahead_as_many_as_a_bag_hit_every_frame_shows()
+    {
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        for (var i = 0; i < 80; i++) run.loop.Step();
+        var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!;
+        var effects = Prefabs.fertelizerEffect!;
+        var damaged = spares.Effects(Prefabs.EFFECT_DAMAGED, effects[Prefabs.EFFECT_DAMAGED]!);
+        var restored = spares.Effects(Prefabs.EFFECT_RESTORED, effects[Prefabs.EFFECT_RESTORED]!);
+        var bags = Fertilizer.all.Count;
+        Assert.True(bags > 0);
+        Assert.Equal((bags * 5, bags * 2), (damaged.aheadCount, restored.aheadCount));
+
+        var bag = Fertilizer.all[0];
+        int Shown(Transform under, string name) => under.Children.Count(c => c.gameObject.activeSelf && c.name == name);
+        int mostDamaged = 0, mostRestored = 0;
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            Fertilizer.MakeDamage(0);
+            Fertilizer.RestoreAllHealth();
+            run.loop.Step();
+            mostDamaged = Math.Max(mostDamaged, Shown(bag.transform, "bag_damaged"));
+            mostRestored = Math.Max(mostRestored, Shown(bag.transform.parent!, "bag_restored"));
+        }
+        Assert.InRange(mostDamaged, 3, 5);
+        Assert.InRange(mostRestored, 1, 2);
+        Assert.Equal(bags * 5, damaged.made);
+        Assert.Equal(bags * 2, restored.made);
+    }
+
+    [Fact]
     public void Each_plant_has_two_reload_bubbles_ready()
     {
         run.loop.Boot(BackScene.ForCurrentLevel());
