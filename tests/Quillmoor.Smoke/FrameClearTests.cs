@@ -66,6 +66,45 @@ public sealed class FrameClearTests
         Assert.True(wrong.Count == 0, $"{name}: {wrong.Count} pixels wrong, e.g. {string.Join(", ", wrong.Take(5))}");
     }
 
+    public static TheoryData<string, float, float> FirstFrames => new()
+    {
+        // name; right edge of the first quad; how far it is moved down, in pixels
+        { "a quad over the whole view", Width, 0f },
+        { "a quad over the left half", Width / 2f, 0f },
+        { "a quad the view's size moved down by a fraction of a row", Width, 1.6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstFrames))]
+    public void The_first_frame_a_renderer_draws_shows_its_draw_and_the_clear_colour_and_nothing_else(string name, float right, float dy)
+    {
+        using var window = new TestWindow(Width, Height, "first frame test");
+        using var temp = new TempFolder();
+        using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
+        using var renderer = new FrameRenderer(Width, Height, text);
+        var list = new DrawList();
+        Quad(list, Plain("blue", 0, 0, 255), right, White, 0f, dy);
+        list.clearColor = new EngineColor(0f, 1f, 0f, 1f);
+        renderer.DrawFrame(list);
+        // As drawn, before it is shown: a screenshot would draw it again.
+        Rlgl.DrawRenderBatchActive();
+        var screen = Raylib.LoadImageFromScreen();
+        var shot = temp["frame.png"];
+        Assert.True(Raylib.ExportImage(screen, shot), name);
+        Raylib.UnloadImage(screen);
+        renderer.Present();
+        var image = PngImage.Read(shot);
+        var wrong = new List<string>();
+        for (var py = 0; py < Height; py++)
+            for (var px = 0; px < Width; px++)
+            {
+                var p = image.pixels[py * image.width + px];
+                var inside = px + 0.5f < right && py + 0.5f > dy && py + 0.5f < Height + dy;
+                if ((p & 0xFFFFFF) != (inside ? 0x0000FFu : 0x00FF00u)) wrong.Add($"({px}, {py}) 0x{p:X8}");
+            }
+        Assert.True(wrong.Count == 0, $"{name}: {wrong.Count} pixels wrong, e.g. {string.Join(", ", wrong.Take(5))}");
+    }
+
     /// <summary>
     /// A few red frames in a window of its own, so that every buffer it swaps holds red, then a frame
     /// over a green clear whose first draw is a blue quad to x = right moved by (dx, dy), as shown.
