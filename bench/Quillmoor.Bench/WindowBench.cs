@@ -122,6 +122,8 @@ public static class WindowBench
                 renderer.ShowsOnNextFrame = Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT") != "0";
                 // As the program's window without vsync, the copy is drawn; QUILLMOOR_BLIT=1 puts it in as copied rows.
                 renderer.BlitsCopy = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT") == "1";
+                // A first draw unblended in white read as it is (QUILLMOOR_PLAIN_FIRST=0: through the default shader, as the copy's was not).
+                renderer.DrawsFirstPlainly = Environment.GetEnvironmentVariable("QUILLMOOR_PLAIN_FIRST") != "0";
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
@@ -406,7 +408,7 @@ public static class WindowBench
             output.WriteLine(string.Format(c, "ratio to the floor in {0} pairs of blocks of {1} frames (game, then floor): p50 median {2:F2} x (quartiles {3:F2} to {4:F2}, all {5:F2} to {6:F2}); process CPU median {7:F2} x (quartiles {8:F2} to {9:F2}, all {10:F2} to {11:F2})   target: within {12:F1} x ({13})",
                 pairs, perBlock, pr.median, pr.low, pr.high, pr.min, pr.max, cr.median, cr.low, cr.high, cr.min, cr.max, TargetRatio, pr.median <= TargetRatio ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "slowest frame after the first: {0:F1} ms   target: none above {1:F0} ms ({2})", hitch, HitchLimit, hitch <= HitchLimit ? "met" : "NOT met"));
-            output.WriteLine(string.Format(c, "peak resident memory: {0:F0} MB in the busy battle; {3:F0} MB once the shop and the result screen were opened after it   target: under {1:F0} MB ({2})", peak, TargetPeakMb, peak < TargetPeakMb ? "met" : "NOT met", peakLater));
+            output.WriteLine(string.Format(c, "peak resident memory: {0:F1} MB in the busy battle; {3:F1} MB once the shop and the result screen were opened after it   target: under {1:F0} MB ({2})", peak, TargetPeakMb, peak < TargetPeakMb ? "met" : "NOT met", peakLater));
             return 0;
         }
         finally

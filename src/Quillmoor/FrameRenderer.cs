@@ -249,7 +249,7 @@ internal sealed class FrameRenderer : IDisposable
         clear.a = 1f;
         if (!found) Resolve(list);
         // Clearing what the first draw covers whole would only cost the driver a pass over every pixel.
-        if (!clearedStrip && !capturing) WarmStripClear(RayColors.FromRgba32(clear.ToRgba32()), x, y);
+        if (!clearedStrip && !capturing && BackdropCopied && ++framesFromCopy >= WarmAfterCopiedFrames) WarmStripClear(RayColors.FromRgba32(clear.ToRgba32()), x, y);
         if (!Covered || ClearsUnderCover)
         {
             var color = RayColors.FromRgba32(clear.ToRgba32());
@@ -304,12 +304,16 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     private bool clearedStrip;
+    private int framesFromCopy;
+    // A second after a still backdrop was first drawn from its copy: past the level's start, where
+    // the art's memory peaks and the screens shown later are built, and before a battle shakes.
+    private const int WarmAfterCopiedFrames = 60;
 
     /// <summary>
-    /// Clears one pixel under the scissor, in the frame's first drawing: the driver makes its code
+    /// Clears one pixel under the scissor, before the frame's first draw: the driver makes its code
     /// for a clear that does not fill the whole framebuffer on the first one (about 6 ms), which
     /// would otherwise fall in the first frame of a shaking screen. The pixel, the view's corner, is
-    /// cleared again in the frame's clear or drawn over by a first draw that covers the view.
+    /// drawn over by the backdrop's copy, which covers the view.
     /// </summary>
     private void WarmStripClear(RayColor color, int x, int y)
     {

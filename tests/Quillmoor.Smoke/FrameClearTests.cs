@@ -66,43 +66,47 @@ public sealed class FrameClearTests
         Assert.True(wrong.Count == 0, $"{name}: {wrong.Count} pixels wrong, e.g. {string.Join(", ", wrong.Take(5))}");
     }
 
-    public static TheoryData<string, float, float> FirstFrames => new()
-    {
-        // name; right edge of the first quad; how far it is moved down, in pixels
-        { "a quad over the whole view", Width, 0f },
-        { "a quad over the left half", Width / 2f, 0f },
-        { "a quad the view's size moved down by a fraction of a row", Width, 1.6f },
-    };
-
     [Theory]
-    [MemberData(nameof(FirstFrames))]
-    public void The_first_frame_a_renderer_draws_shows_its_draw_and_the_clear_colour_and_nothing_else(string name, float right, float dy)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_frame_over_a_still_backdrop_shows_it_in_every_pixel_as_drawn(bool later)
     {
-        using var window = new TestWindow(Width, Height, "first frame test");
-        using var temp = new TempFolder();
+        using var window = new TestWindow(Width, Height, "still backdrop test");
         using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
-        using var renderer = new FrameRenderer(Width, Height, text);
+        using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later };
+        // Wider than an atlas page takes, so that it is copied as a battle's backdrop is.
+        var backdrop = new Texture("backdrop", 1100, 8, _ =>
+        {
+            var pixels = new byte[1100 * 8 * 4];
+            for (var k = 0; k < pixels.Length; k += 4) (pixels[k], pixels[k + 1], pixels[k + 2], pixels[k + 3]) = (0, 0, 255, 255);
+            return pixels;
+        });
         var list = new DrawList();
-        Quad(list, Plain("blue", 0, 0, 255), right, White, 0f, dy);
+        Quad(list, backdrop, Width, White);
         list.clearColor = new EngineColor(0f, 1f, 0f, 1f);
-        renderer.DrawFrame(list);
-        // As drawn, before it is shown: a screenshot would draw it again.
-        Rlgl.DrawRenderBatchActive();
-        var screen = Raylib.LoadImageFromScreen();
-        var shot = temp["frame.png"];
-        Assert.True(Raylib.ExportImage(screen, shot), name);
-        Raylib.UnloadImage(screen);
-        renderer.Present();
-        var image = PngImage.Read(shot);
         var wrong = new List<string>();
-        for (var py = 0; py < Height; py++)
-            for (var px = 0; px < Width; px++)
+        var copied = 0;
+        // Past the copy and the frames after it, where the renderer does work of its own before the first draw.
+        for (var frame = 0; frame < 150 && wrong.Count < 5; frame++)
+        {
+            renderer.DrawFrame(list);
+            if (renderer.BackdropCopied) copied++;
+            // As drawn, before it is shown.
+            Rlgl.DrawRenderBatchActive();
+            var screen = Raylib.LoadImageFromScreen();
+            unsafe
             {
-                var p = image.pixels[py * image.width + px];
-                var inside = px + 0.5f < right && py + 0.5f > dy && py + 0.5f < Height + dy;
-                if ((p & 0xFFFFFF) != (inside ? 0x0000FFu : 0x00FF00u)) wrong.Add($"({px}, {py}) 0x{p:X8}");
+                var colors = Raylib.LoadImageColors(screen);
+                for (var k = 0; k < Width * Height && wrong.Count < 5; k++)
+                    if ((colors[k].R, colors[k].G, colors[k].B) != ((byte)0, (byte)0, (byte)255))
+                        wrong.Add($"frame {frame}, ({k % Width}, {k / Width}): {colors[k].R} {colors[k].G} {colors[k].B}");
+                Raylib.UnloadImageColors(colors);
             }
-        Assert.True(wrong.Count == 0, $"{name}: {wrong.Count} pixels wrong, e.g. {string.Join(", ", wrong.Take(5))}");
+            Raylib.UnloadImage(screen);
+            renderer.Present();
+        }
+        Assert.True(copied > 100, $"only {copied} frames were drawn from the copy");
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
     }
 
     /// <summary>
