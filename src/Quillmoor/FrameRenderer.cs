@@ -248,8 +248,8 @@ internal sealed class FrameRenderer : IDisposable
         var clear = list.clearColor;
         clear.a = 1f;
         if (!found) Resolve(list);
-        // Clearing what the first draw covers whole would only cost the driver a pass over every pixel.
         if (!clearedStrip && !capturing && BackdropCopied && ++framesFromCopy >= WarmAfterCopiedFrames) WarmStripClear(RayColors.FromRgba32(clear.ToRgba32()), x, y);
+        // Clearing what the first draw covers whole would only cost the driver a pass over every pixel.
         if (!Covered || ClearsUnderCover)
         {
             var color = RayColors.FromRgba32(clear.ToRgba32());
