@@ -77,7 +77,8 @@ public static class WindowBench
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "font atlas: {0} glyphs in {1}x{2}", text.GlyphCount, text.AtlasWidth, text.AtlasHeight));
             double[] start, game, floor, gameBlockCpu, floorBlockCpu, frameDraw, frameSwap;
             int[] frameCollections;
-            bool[] frameCopied;
+            bool[] frameCopied, framePlain;
+            int[] frameTriangles, frameRuns;
             int commands, alive, pages, pairs, perBlock;
             long special = 0;
             long batches = 0;
@@ -121,6 +122,8 @@ public static class WindowBench
                 renderer.ShowsOnNextFrame = Environment.GetEnvironmentVariable("QUILLMOOR_SHOW_NEXT") != "0";
                 // As the program's window without vsync, the copy is drawn; QUILLMOOR_BLIT=1 puts it in as copied rows.
                 renderer.BlitsCopy = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT") == "1";
+                // A first draw unblended in white read as it is (QUILLMOOR_PLAIN_FIRST=0: through the default shader, as the copy's was not).
+                renderer.DrawsFirstPlainly = Environment.GetEnvironmentVariable("QUILLMOOR_PLAIN_FIRST") != "0";
                 // The level's start: the first frames, when its art is first needed.
                 start = new double[Math.Max(warmup, 2)];
                 var startDraw = new double[4];
@@ -183,6 +186,9 @@ public static class WindowBench
                 frameSwap = new double[frames];
                 frameCollections = new int[frames];
                 frameCopied = new bool[frames];
+                framePlain = new bool[frames];
+                frameTriangles = new int[frames];
+                frameRuns = new int[frames];
                 floor = new double[frames];
                 gameBlockCpu = new double[pairs];
                 floorBlockCpu = new double[pairs];
@@ -218,6 +224,10 @@ public static class WindowBench
                 int? shotsEvery = int.TryParse(Environment.GetEnvironmentVariable("QUILLMOOR_SHOTS_EVERY"), out var spacing) && spacing > 0 ? spacing : null;
                 var blitBySide = Environment.GetEnvironmentVariable("QUILLMOOR_BLIT_AB") == "1";
                 var stripsBySide = Environment.GetEnvironmentVariable("QUILLMOOR_STRIPS_AB") == "1";
+                // The backdrop moved by a shaking screen read as it is in every other shake, through the default shader in the rest.
+                var shakenBySide = Environment.GetEnvironmentVariable("QUILLMOOR_SHAKEN_AB") == "1";
+                if (shakenBySide) renderer.DrawsFirstPlainly = false;
+                var lastCopied = true;
                 for (var b = 0; b < pairs; b++)
                 {
                     if (sideBySide) renderer.TightSprites = b % 2 == 1;
@@ -255,6 +265,11 @@ public static class WindowBench
                         batches += renderer.Runs;
                         if (renderer.BackdropCopied) copied++;
                         frameCopied[i] = renderer.BackdropCopied;
+                        framePlain[i] = renderer.DrawsFirstPlainly;
+                        if (shakenBySide && renderer.BackdropCopied && !lastCopied) renderer.DrawsFirstPlainly = !renderer.DrawsFirstPlainly;
+                        lastCopied = renderer.BackdropCopied;
+                        frameTriangles[i] = renderer.DrawnCorners.Length / 3;
+                        frameRuns[i] = renderer.Runs;
                         if (renderer.BackdropBlitted) blitted++;
                         if (shot)
                         {
@@ -327,6 +342,36 @@ public static class WindowBench
                 if (fromCopy.Length > 0 && notCopied.Length > 0)
                     output.WriteLine(string.Format(c, "  {0} of them drew the backdrop itself; frames from its copy: p50 {1:F2} ms, p99 {2:F2} ms; the {3} others: p50 {4:F2} ms, p99 {5:F2} ms",
                         slow.Count(i => !frameCopied[i]), Stats.Of(fromCopy).p50, Stats.Of(fromCopy).p99, notCopied.Length, Stats.Of(notCopied).p50, Stats.Of(notCopied).p99));
+                // A frame's swap waits for the pixels of the frame before when frames are shown on the next draw.
+                if (Environment.GetEnvironmentVariable("QUILLMOOR_SLOW_FRAMES") == "1")
+                    foreach (var i in slow)
+                        output.WriteLine(string.Format(c, "    frame {0}: {1:F2} ms = {2:F2} playing, {3:F2} submitting, {4:F2} swap; {5} triangles, {6} runs, backdrop {7}; the frame before: {8:F2} ms, {9} triangles, backdrop {10}",
+                            i, game[i], Rest(i), frameDraw[i], frameSwap[i], frameTriangles[i], frameRuns[i], frameCopied[i] ? "copied" : "itself",
+                            i > 0 ? game[i - 1] : 0, i > 0 ? frameTriangles[i - 1] : 0, i > 0 && frameCopied[i - 1] ? "copied" : "itself"));
+                if (Environment.GetEnvironmentVariable("QUILLMOOR_SLOW_FRAMES") == "1")
+                    for (var i = 1; i < frames; i++)
+                        if (frameCopied[i] != frameCopied[i - 1])
+                            output.WriteLine(string.Format(c, "    backdrop {0} from frame {1}: {2:F2} ms = {3:F2} playing, {4:F2} submitting, {5:F2} swap; the next {6:F2} = {7:F2} submitting, {8:F2} swap",
+                                frameCopied[i] ? "copied" : "itself", i, game[i], Rest(i), frameDraw[i], frameSwap[i],
+                                i + 1 < frames ? game[i + 1] : 0, i + 1 < frames ? frameDraw[i + 1] : 0, i + 1 < frames ? frameSwap[i + 1] : 0));
+                if (Environment.GetEnvironmentVariable("QUILLMOOR_SHAKEN_AB") == "1")
+                    for (var on = 0; on < 2; on++)
+                    {
+                        var shaken = Enumerable.Range(0, frames).Where(i => !frameCopied[i] && framePlain[i] == (on == 1)).ToArray();
+                        var next = shaken.Where(i => i + 1 < frames).Select(i => game[i + 1]).ToArray();
+                        if (shaken.Length == 0 || next.Length == 0) continue;
+                        output.WriteLine(string.Format(c, "  shaken backdrop read as it is {0}: {1} frames, p50 {2:F2} ms, p99 {3:F2} ms, submitting {4:F2} ms on average; the frames after them (their swap waits for these): p50 {5:F2} ms, swap {6:F2} ms on average",
+                            on == 1 ? "on" : "off", shaken.Length, Stats.Of(shaken.Select(i => game[i]).ToArray()).p50, Stats.Of(shaken.Select(i => game[i]).ToArray()).p99,
+                            shaken.Average(i => frameDraw[i]), Stats.Of(next).p50, shaken.Where(i => i + 1 < frames).Average(i => frameSwap[i + 1])));
+                    }
+                if (Environment.GetEnvironmentVariable("QUILLMOOR_SLOW_FRAMES") == "1")
+                    output.WriteLine("    frames that drew the backdrop itself, and the one after each: " + string.Join(" ", Enumerable.Range(0, frames).Where(i => !frameCopied[i] || (i > 0 && !frameCopied[i - 1]))
+                        .Select(i => string.Format(c, "{0}{1}:{2:F1}/{3:F1}/{4:F1}", frameCopied[i] ? "+" : "", i, game[i], frameDraw[i], frameSwap[i]))));
+                var afterItself = Enumerable.Range(1, frames - 1).Where(i => !frameCopied[i - 1]).Select(i => game[i]).ToArray();
+                var afterCopied = Enumerable.Range(1, frames - 1).Where(i => frameCopied[i - 1]).Select(i => game[i]).ToArray();
+                if (afterItself.Length > 0 && afterCopied.Length > 0)
+                    output.WriteLine(string.Format(c, "  frames after one from the copy: p50 {0:F2} ms, p99 {1:F2} ms; after one that drew the backdrop itself ({2}): p50 {3:F2} ms, p99 {4:F2} ms; {5} of the slow frames came after one that drew it itself",
+                        Stats.Of(afterCopied).p50, Stats.Of(afterCopied).p99, afterItself.Length, Stats.Of(afterItself).p50, Stats.Of(afterItself).p99, slow.Count(i => i > 0 && !frameCopied[i - 1])));
             }
             output.WriteLine(string.Format(c, "floor, the same triangles with raylib alone: p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; process CPU {3:F2} ms a frame", f.p50, f.p99, f.max, floorCpu / frames));
             // The verdict is the paired blocks' below: these pooled figures swing with the machine's load.
@@ -363,7 +408,7 @@ public static class WindowBench
             output.WriteLine(string.Format(c, "ratio to the floor in {0} pairs of blocks of {1} frames (game, then floor): p50 median {2:F2} x (quartiles {3:F2} to {4:F2}, all {5:F2} to {6:F2}); process CPU median {7:F2} x (quartiles {8:F2} to {9:F2}, all {10:F2} to {11:F2})   target: within {12:F1} x ({13})",
                 pairs, perBlock, pr.median, pr.low, pr.high, pr.min, pr.max, cr.median, cr.low, cr.high, cr.min, cr.max, TargetRatio, pr.median <= TargetRatio ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "slowest frame after the first: {0:F1} ms   target: none above {1:F0} ms ({2})", hitch, HitchLimit, hitch <= HitchLimit ? "met" : "NOT met"));
-            output.WriteLine(string.Format(c, "peak resident memory: {0:F0} MB in the busy battle; {3:F0} MB once the shop and the result screen were opened after it   target: under {1:F0} MB ({2})", peak, TargetPeakMb, peak < TargetPeakMb ? "met" : "NOT met", peakLater));
+            output.WriteLine(string.Format(c, "peak resident memory: {0:F1} MB in the busy battle; {3:F1} MB once the shop and the result screen were opened after it   target: under {1:F0} MB ({2})", peak, TargetPeakMb, peak < TargetPeakMb ? "met" : "NOT met", peakLater));
             return 0;
         }
         finally

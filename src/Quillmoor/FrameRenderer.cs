@@ -65,7 +65,7 @@ internal sealed class FrameRenderer : IDisposable
     private int readY;
 
     /// <param name="opaque">Opaque texture, opaque colours, alpha blending: drawing it without blending gives the same pixels, cheaper.</param>
-    /// <param name="copy">The backdrop's copy, texel for pixel in white: drawn with <see cref="CopyShader"/>.</param>
+    /// <param name="copy">A first draw unblended in white (the backdrop's copy, or the backdrop itself): drawn with <see cref="CopyShader"/>.</param>
     private readonly record struct RunKey(uint texture, uint second, bool special, float cutoff, bool opaque, bool copy = false);
 
     private readonly record struct Resolved(RunKey key, int first, int count);
@@ -117,6 +117,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>When set (the default), the backdrop's copy is drawn with a shader that only reads the texture.</summary>
     public bool CopiesPlainly { get; set; } = true;
+
+    /// <summary>When set (the default), a first draw unblended in white that is not the copy is drawn with the copy's shader too.</summary>
+    public bool DrawsFirstPlainly { get; set; } = true;
 
     /// <summary>Whether the last frame drew its backdrop from the copy.</summary>
     public bool BackdropCopied { get; private set; }
@@ -245,6 +248,7 @@ internal sealed class FrameRenderer : IDisposable
         var clear = list.clearColor;
         clear.a = 1f;
         if (!found) Resolve(list);
+        if (!clearedStrip && !capturing && BackdropCopied && ++framesFromCopy >= WarmAfterCopiedFrames) WarmStripClear(RayColors.FromRgba32(clear.ToRgba32()), x, y);
         // Clearing what the first draw covers whole would only cost the driver a pass over every pixel.
         if (!Covered || ClearsUnderCover)
         {
@@ -297,6 +301,29 @@ internal sealed class FrameRenderer : IDisposable
             Rlgl.Scissor(sx, target.framebufferHeight - sy - sh, sw, sh);
             Raylib.ClearBackground(color);
         }
+    }
+
+    private bool clearedStrip;
+    private int framesFromCopy;
+    // A second after a still backdrop was first drawn from its copy: past the level's start, where
+    // the art's memory peaks and the screens shown later are built, and before a battle shakes.
+    private const int WarmAfterCopiedFrames = 60;
+
+    /// <summary>
+    /// Clears one pixel under the scissor, before the frame's first draw: the driver makes its code
+    /// for a clear that does not fill the whole framebuffer on the first one (about 6 ms), which
+    /// would otherwise fall in the first frame of a shaking screen. The pixel, the view's corner, is
+    /// drawn over by the backdrop's copy, which covers the view.
+    /// </summary>
+    private void WarmStripClear(RayColor color, int x, int y)
+    {
+        clearedStrip = true;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, target.framebufferHeight - y - 1, 1, 1);
+        Raylib.ClearBackground(color);
+        Rlgl.DisableScissorTest();
+        clipping = false;
+        ApplyScissor();
     }
 
     /// <summary>The frame's backdrop (its first six corners in the buffer) from its source texture, unblended, into the viewport set.</summary>
@@ -484,7 +511,9 @@ internal sealed class FrameRenderer : IDisposable
             }
             var opaque = !special && cmd.blend == EngineBlend.Alpha && alpha == 0xFF && cmd.texture != null && textures.IsOpaque(cmd.texture);
             if (i == 0 && opaque) id = FromCopy(cmd, id, map, first, n);
-            var fromCopy = i == 0 && BackdropCopied && copyShader.IsReady && CopiesPlainly;
+            // A first draw unblended in white gives the same pixels read as they are: the backdrop's copy,
+            // and the backdrop itself while the screen shakes and before its copy is made.
+            var fromCopy = i == 0 && opaque && copyShader.IsReady && CopiesPlainly && (BackdropCopied || DrawsFirstPlainly && White(first, n));
             resolved[i] = new Resolved(new RunKey(id, special ? second : 0, special, special ? cmd.alphaCutoff : 0f, opaque, fromCopy), first, n);
         }
         if (!backdropSeen && !capturing) backdrop.NotSeen();
@@ -513,6 +542,13 @@ internal sealed class FrameRenderer : IDisposable
         BackdropCopy.Quad(triangles.Writable(first, n), Width, Height);
         BackdropCopied = true;
         return copy;
+    }
+
+    private bool White(int first, int n)
+    {
+        foreach (var c in triangles.Corners.Slice(first, n))
+            if (c.color != 0xFFFFFFFFu) return false;
+        return true;
     }
 
     /// <summary>Adds n corners of the draw list as they are, with the second texture's coordinates when there is one.</summary>
@@ -568,7 +604,7 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawRun()
     {
         if (runCount == 0) return;
-        if (runKey.copy && runFirst == 0 && BlitsCopy && Blit())
+        if (runKey.copy && runFirst == 0 && BackdropCopied && BlitsCopy && Blit())
         {
             Runs++;
             runCount = 0;

@@ -66,6 +66,49 @@ public sealed class FrameClearTests
         Assert.True(wrong.Count == 0, $"{name}: {wrong.Count} pixels wrong, e.g. {string.Join(", ", wrong.Take(5))}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_frame_over_a_still_backdrop_shows_it_in_every_pixel_as_drawn(bool later)
+    {
+        using var window = new TestWindow(Width, Height, "still backdrop test");
+        using var text = new TextPainter(WindowRunner.FontPath, ["0"]);
+        using var renderer = new FrameRenderer(Width, Height, text) { ShowsOnNextFrame = later };
+        // Wider than an atlas page takes, so that it is copied as a battle's backdrop is.
+        var backdrop = new Texture("backdrop", 1100, 8, _ =>
+        {
+            var pixels = new byte[1100 * 8 * 4];
+            for (var k = 0; k < pixels.Length; k += 4) (pixels[k], pixels[k + 1], pixels[k + 2], pixels[k + 3]) = (0, 0, 255, 255);
+            return pixels;
+        });
+        var list = new DrawList();
+        Quad(list, backdrop, Width, White);
+        list.clearColor = new EngineColor(0f, 1f, 0f, 1f);
+        var wrong = new List<string>();
+        var copied = 0;
+        // Past the copy and the frames after it, where the renderer does work of its own before the first draw.
+        for (var frame = 0; frame < 150 && wrong.Count < 5; frame++)
+        {
+            renderer.DrawFrame(list);
+            if (renderer.BackdropCopied) copied++;
+            // As drawn, before it is shown.
+            Rlgl.DrawRenderBatchActive();
+            var screen = Raylib.LoadImageFromScreen();
+            unsafe
+            {
+                var colors = Raylib.LoadImageColors(screen);
+                for (var k = 0; k < Width * Height && wrong.Count < 5; k++)
+                    if ((colors[k].R, colors[k].G, colors[k].B) != ((byte)0, (byte)0, (byte)255))
+                        wrong.Add($"frame {frame}, ({k % Width}, {k / Width}): {colors[k].R} {colors[k].G} {colors[k].B}");
+                Raylib.UnloadImageColors(colors);
+            }
+            Raylib.UnloadImage(screen);
+            renderer.Present();
+        }
+        Assert.True(copied > 100, $"only {copied} frames were drawn from the copy");
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+    }
+
     /// <summary>
     /// A few red frames in a window of its own, so that every buffer it swaps holds red, then a frame
     /// over a green clear whose first draw is a blue quad to x = right moved by (dx, dy), as shown.
