@@ -20,6 +20,10 @@ public class WaitMenu : BaseMenu
 
     private Action<bool>? _callback;
 
+    // The frame whose Enter was used, so a box opened by that answer does not take it as well.
+    private static int _enterFrame = -1;
+    private static EngineLoop? _enterLoop;
+
     /// <summary>Fills and opens the box over what shows; it returns to <paramref name="backMenu"/>.</summary>
     public void Show(string caption, string description, bool camoline, bool okButton, bool noButton, BaseMenu? backMenu, Action<bool>? callback)
     {
@@ -49,6 +53,24 @@ public class WaitMenu : BaseMenu
         if (!isTopmost) return;
         base.ClickBackButton();
         _callback?.Invoke(false);
+    }
+
+    /// <summary>
+    /// Enter presses the box's button as a desktop box does: OK where it offers one, else its only
+    /// button, No. A box without buttons (the loading screen) ignores it.
+    /// </summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Return) && !Input.GetKeyDown(KeyCode.Escape) && isTopmost && (hasOk || hasNo)
+            && (_enterFrame != Time.frameCount || _enterLoop != EngineLoop.Current))
+        {
+            _enterFrame = Time.frameCount;
+            _enterLoop = EngineLoop.Current;
+            if (hasOk) Confirm();
+            else ClickBackButton();
+            return;
+        }
+        base.Update();
     }
 
     /// <summary>Whether the box offers OK.</summary>
