@@ -56,18 +56,18 @@ public class WaitMenu : BaseMenu
     }
 
     /// <summary>
-    /// Enter presses the box's button as a desktop box does: OK where it offers one, else its only
-    /// button, No. A box without buttons (the loading screen) ignores it.
+    /// Enter presses OK, as a desktop box's default button. A box without OK ignores it: its No
+    /// may stand beside a buy button of its own (the lives refill) or cancel a wait, and Enter
+    /// should never decline what the box offers; Escape stays its No.
     /// </summary>
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Return) && !Input.GetKeyDown(KeyCode.Escape) && isTopmost && (hasOk || hasNo)
+        if (Input.GetKeyDown(KeyCode.Return) && !Input.GetKeyDown(KeyCode.Escape) && hasOk && isTopmost
             && (_enterFrame != Time.frameCount || _enterLoop != EngineLoop.Current))
         {
             _enterFrame = Time.frameCount;
             _enterLoop = EngineLoop.Current;
-            if (hasOk) Confirm();
-            else ClickBackButton();
+            Confirm();
             return;
         }
         base.Update();

@@ -28,7 +28,6 @@ public sealed class WaitMenuTests : MenuFixture
     [InlineData(false, false, Answer.Back, false)]
     [InlineData(true, true, Answer.Enter, true)]
     [InlineData(true, false, Answer.Enter, true)]
-    [InlineData(false, true, Answer.Enter, false)]
     public void The_box_closes_and_answers_by_the_control_used(bool ok, bool no, Answer how, bool expected)
     {
         var under = Menu<GameMenu>(shown: true);
@@ -65,11 +64,14 @@ public sealed class WaitMenuTests : MenuFixture
         Assert.False(hud.pauseShown);
     }
 
-    [Fact]
-    public void Enter_leaves_a_box_without_buttons_up()
+    // Enter never declines: a box without OK (the lives box sells its refill by a button of its own) stays up.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Enter_leaves_a_box_without_OK_up(bool ok, bool no)
     {
         var under = Menu<GameMenu>(shown: true);
-        var box = Box(false, false, under);
+        var box = Box(ok, no, under);
 
         loop.Input.QueueKey(Time.unscaledTime, KeyCode.Return);
         loop.Advance(0.1f);
