@@ -20,10 +20,6 @@ public class WaitMenu : BaseMenu
 
     private Action<bool>? _callback;
 
-    // The frame whose Enter was used, so a box opened by that answer does not take it as well.
-    private static int _enterFrame = -1;
-    private static EngineLoop? _enterLoop;
-
     /// <summary>Fills and opens the box over what shows; it returns to <paramref name="backMenu"/>.</summary>
     public void Show(string caption, string description, bool camoline, bool okButton, bool noButton, BaseMenu? backMenu, Action<bool>? callback)
     {
@@ -62,11 +58,8 @@ public class WaitMenu : BaseMenu
     /// </summary>
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Return) && !Input.GetKeyDown(KeyCode.Escape) && hasOk && isTopmost
-            && (_enterFrame != Time.frameCount || _enterLoop != EngineLoop.Current))
+        if (hasOk && TakeEnter())
         {
-            _enterFrame = Time.frameCount;
-            _enterLoop = EngineLoop.Current;
             Confirm();
             return;
         }
