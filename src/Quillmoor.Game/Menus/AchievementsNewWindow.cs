@@ -59,6 +59,17 @@ public sealed class AchievementsNewWindow : BaseMenu
     }
 
     /// <summary>The next achievement, or, when none is left, the result screen with the level's real result.</summary>
+    // Enter presses its only button, OK, as Escape does.
+    protected override void Update()
+    {
+        if (TakeEnter())
+        {
+            ClickBackButton();
+            return;
+        }
+        base.Update();
+    }
+
     public override void ClickBackButton()
     {
         if (Velmo_Progress.newAchievements.Count > 0 && _returnTo != null)

@@ -156,6 +156,22 @@ public abstract class BaseMenu : Behaviour
         StepPopIn();
     }
 
+    private static int _enterFrame = -1;
+    private static EngineLoop? _enterLoop;
+
+    /// <summary>
+    /// Whether this topmost menu takes this frame's Enter: once a frame, so a menu the answer opens
+    /// waits for a press of its own; Escape in the same frame wins.
+    /// </summary>
+    protected bool TakeEnter()
+    {
+        if (!Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape) || !isTopmost) return false;
+        if (_enterFrame == Time.frameCount && _enterLoop == EngineLoop.Current) return false;
+        _enterFrame = Time.frameCount;
+        _enterLoop = EngineLoop.Current;
+        return true;
+    }
+
     private void Show()
     {
         _popupTime = popup ? 1f : 0f;

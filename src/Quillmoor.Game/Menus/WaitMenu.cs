@@ -51,6 +51,21 @@ public class WaitMenu : BaseMenu
         _callback?.Invoke(false);
     }
 
+    /// <summary>
+    /// Enter presses OK, as a desktop box's default button. A box without OK ignores it: its No
+    /// may stand beside a buy button of its own (the lives refill) or cancel a wait, and Enter
+    /// should never decline what the box offers; Escape stays its No.
+    /// </summary>
+    protected override void Update()
+    {
+        if (hasOk && TakeEnter())
+        {
+            Confirm();
+            return;
+        }
+        base.Update();
+    }
+
     /// <summary>Whether the box offers OK.</summary>
     public bool hasOk => okButton != null && okButton.gameObject.activeSelf;
 

@@ -93,5 +93,26 @@ public sealed class AchievementsScreensTests
             Assert.True(scene.Logged("GameOver " + (win ? "True" : "False")));
             Assert.False(scene.Logged("GameOver " + (win ? "False" : "True")));
         }
+
+        // Enter is the window's OK, as Escape is: one press, one achievement.
+        [Fact]
+        public void Enter_closes_one_achievement_at_a_time()
+        {
+            scene.Play();
+            Velmo_Progress.newAchievements.AddRange(new[] { (int)ACHIEVEMENT.TOMATO, (int)ACHIEVEMENT.GODLIKE });
+            GameLogic.GameOver(true);
+            scene.Advance(CONST.END_LEVEL_DELAY + 0.5f);
+            Assert.Equal((int)ACHIEVEMENT.TOMATO, window.achievement);
+
+            scene.loop.Input.QueueKey(Time.unscaledTime, KeyCode.Return);
+            scene.Advance(0.1f);
+            Assert.True(window.gameObject.activeSelf);
+            Assert.Equal((int)ACHIEVEMENT.GODLIKE, window.achievement);
+
+            scene.loop.Input.QueueKey(Time.unscaledTime, KeyCode.Return);
+            scene.Advance(0.1f);
+            Assert.False(window.gameObject.activeSelf);
+            Assert.True(scene.result.gameObject.activeSelf);
+        }
     }
 }

@@ -16,7 +16,7 @@ public sealed class WaitMenuTests : MenuFixture
         return box;
     }
 
-    public enum Answer { Ok, No, Back }
+    public enum Answer { Ok, No, Back, Enter }
 
     // A box with neither OK nor No would otherwise stay up for ever: Back closes it too.
     [Theory]
@@ -26,6 +26,8 @@ public sealed class WaitMenuTests : MenuFixture
     [InlineData(true, false, Answer.Back, false)]
     [InlineData(false, true, Answer.Back, false)]
     [InlineData(false, false, Answer.Back, false)]
+    [InlineData(true, true, Answer.Enter, true)]
+    [InlineData(true, false, Answer.Enter, true)]
     public void The_box_closes_and_answers_by_the_control_used(bool ok, bool no, Answer how, bool expected)
     {
         var under = Menu<GameMenu>(shown: true);
@@ -39,7 +41,7 @@ public sealed class WaitMenuTests : MenuFixture
             case Answer.Ok: box.Confirm(); break;
             case Answer.No: box.ClickBackButton(); break;
             default:
-                loop.Input.QueueKey(Time.unscaledTime, KeyCode.Escape);
+                loop.Input.QueueKey(Time.unscaledTime, how == Answer.Enter ? KeyCode.Return : KeyCode.Escape);
                 loop.Advance(0.1f);
                 break;
         }
@@ -60,5 +62,21 @@ public sealed class WaitMenuTests : MenuFixture
 
         Assert.Equal(new[] { false }, answers);
         Assert.False(hud.pauseShown);
+    }
+
+    // Enter never declines: a box without OK (the lives box sells its refill by a button of its own) stays up.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Enter_leaves_a_box_without_OK_up(bool ok, bool no)
+    {
+        var under = Menu<GameMenu>(shown: true);
+        var box = Box(ok, no, under);
+
+        loop.Input.QueueKey(Time.unscaledTime, KeyCode.Return);
+        loop.Advance(0.1f);
+
+        Assert.Empty(answers);
+        Assert.True(box.gameObject.activeSelf);
     }
 }
