@@ -23,6 +23,18 @@ public sealed class WalkerSparesGroundTests
         Assert.NotSame(digger.transform, digger.plate.transform.parent);
     }
 
+    // A digger on the field whose plate has landed at column 6.
+    private static (PlateCarrier digger, PlateEnemy plate) PlantedDigger(EnemyField field)
+    {
+        field.Play();
+        var digger = (PlateCarrier)field.runner.NewEnemy(ENEMY_TYPE.GRAVEDIGGER, 1f)!;
+        digger.Appearance();
+        var plate = digger.plate!;
+        field.Step();
+        Plant(field, digger);
+        return (digger, plate);
+    }
+
     public enum PlateEnd
     {
         /// <summary>Thrown, shot to pieces on its cell, then the digger shot down.</summary>
@@ -130,12 +142,7 @@ public sealed class WalkerSparesGroundTests
     public void A_digger_whose_plate_was_destroyed_while_he_waited_goes()
     {
         using var field = Field();
-        field.Play();
-        var digger = (PlateCarrier)field.runner.NewEnemy(ENEMY_TYPE.GRAVEDIGGER, 1f)!;
-        digger.Appearance();
-        var plate = digger.plate!;
-        field.Step();
-        Plant(field, digger);
+        var (digger, plate) = PlantedDigger(field);
         digger.ApplyDamage(1000f);
         for (var i = 0; i < 1500 && digger.gameObject.activeSelf; i++) field.Step();
         Assert.True(digger, "the digger should wait for his plate");
@@ -157,12 +164,7 @@ public sealed class WalkerSparesGroundTests
     public void A_plate_going_home_within_its_dust_s_life_hands_the_dust_back_to_its_spares()
     {
         using var field = Field();
-        field.Play();
-        var digger = (PlateCarrier)field.runner.NewEnemy(ENEMY_TYPE.GRAVEDIGGER, 1f)!;
-        digger.Appearance();
-        var plate = digger.plate!;
-        field.Step();
-        Plant(field, digger);
+        var (digger, plate) = PlantedDigger(field);
         var dust = plate.transform.Children.Single(c => c.name.StartsWith("plate_dust", StringComparison.Ordinal)).gameObject;
         var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!.Effects(Prefabs.EFFECT_PLATE_DUST, Prefabs.fertelizerEffect![Prefabs.EFFECT_PLATE_DUST]!);
         var kept = spares.count;
