@@ -4,7 +4,7 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] [--floor-alone] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE";
 
     public static int Main(string[] args)
     {
@@ -32,6 +32,7 @@ public static class Program
         var warmup = mode == "level" ? 660 : 300;
         string? shots = null;
         var plays = 40;
+        var floorAlone = false;
         for (var i = 1; i < args.Length; i++)
         {
             var ok = i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0;
@@ -49,6 +50,9 @@ public static class Program
                 case "--shots" when mode == "window" && i + 1 < args.Length:
                     shots = args[++i];
                     break;
+                case "--floor-alone" when mode == "window":
+                    floorAlone = true;
+                    break;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -60,6 +64,7 @@ public static class Program
         else if (mode == "allocs") AllocationProfile.Run(frames, warmup, plays, Console.Out);
         else if (mode == "tween") TweenBench.Run(frames, warmup, Console.Out);
         else if (mode == "ui") UiBench.Run(frames, warmup, Console.Out);
+        else if (mode == "window" && floorAlone) return AsTheProgram.Run(args, Console.Out) ?? FloorAlone.Run(frames, warmup, Console.Out);
         else if (mode == "window") return AsTheProgram.Run(args, Console.Out) ?? WindowBench.Run(frames, warmup, shots, Console.Out);
         else if (mode == "map") MapBench.Run(frames, warmup, Console.Out);
         else FrameLoopBench.Run(frames, warmup, Console.Out);
