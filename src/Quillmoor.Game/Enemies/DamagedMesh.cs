@@ -12,6 +12,9 @@ public static class DamagedMesh
 
     public static Mesh Of(Mesh healthy) => Copies.GetValue(healthy, Shift);
 
+    /// <summary>The damaged copy of <paramref name="healthy"/> when it is made already, without making it.</summary>
+    internal static bool Made(Mesh healthy, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Mesh? copy) => Copies.TryGetValue(healthy, out copy);
+
     private static Mesh Shift(Mesh healthy)
     {
         var copy = new Mesh(healthy);
