@@ -89,4 +89,32 @@ public sealed class CopiesAheadTests
         // Each burn set every value it uses: the same as a burn material made at the burn.
         Assert.All(burns, m => Assert.Equal((Color.white, new Vector2(1f, 0.333f)), (m.color, m.mainTextureScale)));
     }
+
+    /// <summary>
+    /// A senior's plate takes its damaged look from the shield's hits; his own wounds later leave it
+    /// so, a quarter along the atlas, not a further quarter on (a copy of the copy).
+    /// </summary>
+    [Fact]
+    public void A_part_damaged_already_keeps_its_damaged_copy()
+    {
+        using var field = new EnemyField();
+        field.Play();
+        var digger = field.Spawn<SeniorGravedigger>(ENEMY_TYPE.SENIOR_GRAVEDIGGER);
+        field.Step();
+        var carried = digger.smrAdd[1];
+        var healthy = carried.sharedMesh!;
+        var damaged = DamagedMesh.Of(healthy);
+
+        var shield = digger.plate!;
+        digger.ApplyDamage(0.6f * shield.healthMax);
+        Assert.Same(damaged, carried.sharedMesh);
+        digger.ApplyDamage(shield.health);
+        Assert.False(digger.isItem);
+        digger.ApplyDamage(0.6f * digger.health);
+        Assert.InRange(digger.health, 0.01f, 0.5f * digger.healthMax);
+
+        Assert.Same(damaged, carried.sharedMesh);
+        Assert.Same(damaged, DamagedMesh.Of(damaged));
+        Assert.Equal(healthy.uv.Select(p => p.X + 0.25f), carried.sharedMesh!.uv.Select(p => p.X));
+    }
 }
