@@ -94,6 +94,17 @@ public abstract class Renderer : RenderSystemMember
     private bool madeCopy;
     private Material? spareCopy;
 
+    /// <summary>
+    /// For a renderer built ahead of its use: the copy that the first use of <see cref="material"/>
+    /// would make from the shared material, made now. That use fills it again from the shared one,
+    /// so it then holds what a new copy would.
+    /// </summary>
+    public void MakeCopyAhead()
+    {
+        if (instanced[0] || spareCopy != null || mats[0] is not { } source) return;
+        spareCopy = new Material(source) { name = source.name + CopySuffix };
+    }
+
     /// <summary>Whether the first material is this renderer's own (copied on use, or set as its own).</summary>
     public bool hasOwnMaterial => instanced[0];
 

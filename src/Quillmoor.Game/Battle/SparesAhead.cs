@@ -130,10 +130,29 @@ public sealed class SparesAhead : Behaviour
         // A plant raises its reload bubble once a reload and hides it as the reload ends, and it
         // pops out in 0.3 s, well within the plant's next clip of shots and reload: at most the
         // one shown and the one popping out, each plant's own.
+        PlanBurnMaterials();
         var plants = EngineObject.FindObjectOfType<PlantControl>()?.plants;
         if (plants == null) return;
+        PlanPlantSounds(plants);
         foreach (var plant in plants)
             if (plant != null) fieldPlan.Add((() => plant ? plant.bublesMade : int.MaxValue, plant.BuildBubleAhead, BublesAtOnce));
+    }
+
+    // No more walkers burn at once than are alive at once: the kept kinds' bounds, each built
+    // ahead above, and never more than the field holds. Cheap, so all are made in one step.
+    private void PlanBurnMaterials()
+    {
+        var alive = 0;
+        foreach (var (_, want) in plan) alive += want;
+        var atOnce = Math.Min(alive, Enemies.MAX_LIVING);
+        fieldPlan.Add((() => JumpEnemy.burnMaterialsMade >= atOnce ? 1 : 0, () => JumpEnemy.BurnMaterialsAhead(atOnce), 1));
+    }
+
+    // A plant makes one sound child at its first sound and keeps it.
+    private void PlanPlantSounds(IReadOnlyList<BasePlant?> plants)
+    {
+        foreach (var plant in plants)
+            if (plant != null) fieldPlan.Add((() => plant && !plant.soundReady ? 0 : 1, plant.BuildSoundAhead, 1));
     }
 
     // A bomber slot launches one at least its shortest time after the last (none while paused, when

@@ -11,6 +11,9 @@ public sealed class TemplateSpares
     private readonly SpareObjects spares;
     private readonly Action<GameObject>? retire;
     private TreeAsBuilt? built;
+    // Room for the record, made with the first one built ahead and filled at the first take, so
+    // that the record is still of the first one taken, woken, and noting it in play makes nothing.
+    private TreeAsBuilt? ahead;
 
     public TemplateSpares(Template template, Action<GameObject>? retire = null)
     {
@@ -33,7 +36,17 @@ public sealed class TemplateSpares
     public GameObject? nextAhead => spares.nextAhead;
 
     /// <summary>Builds one ahead, asleep: it comes on as a new one when none kept is ready (see <see cref="SpareObjects.BuildAhead"/>).</summary>
-    public void BuildAhead() => spares.BuildAhead();
+    public void BuildAhead()
+    {
+        spares.BuildAhead();
+        if (built == null) ahead ??= new TreeAsBuilt(spares.nextAhead!);
+    }
+
+    /// <summary>The room made ahead for the record, until the first take fills it.</summary>
+    internal TreeAsBuilt? recordAhead => ahead;
+
+    /// <summary>The record of the first one taken, as it stood; null before one is.</summary>
+    internal TreeAsBuilt? record => built;
 
     /// <summary>Spares for <paramref name="template"/> in <paramref name="slot"/>; those of an earlier build of the scene go.</summary>
     public static TemplateSpares For(ref TemplateSpares? slot, Template template, Action<GameObject>? retire = null)
@@ -48,7 +61,11 @@ public sealed class TemplateSpares
     public GameObject Take(Transform? parent, out bool again)
     {
         var go = spares.Take(parent, out again);
-        if (!again) built ??= new TreeAsBuilt(go);
+        if (!again && built == null)
+        {
+            built = ahead != null && ahead.NoteAgain(go) ? ahead : new TreeAsBuilt(go);
+            ahead = null;
+        }
         return go;
     }
 

@@ -142,6 +142,32 @@ public sealed class TreeAsBuilt
         for (var i = 0; i < children.Count; i++) Count(children[i].gameObject, ref objects, ref components);
     }
 
+    /// <summary>
+    /// Notes <paramref name="root"/>'s tree again as it stands, into this record's own room: a
+    /// record made ahead from a tree of the same shape then makes nothing when the first one is
+    /// noted. False, with nothing changed, for a tree of another shape.
+    /// </summary>
+    public bool NoteAgain(GameObject root)
+    {
+        var o = 0;
+        if (!SameShape(root, ref o) || o != poses.Length) return false;
+        int at = 0, c = 0;
+        NoteAgain(root, ref at, ref c);
+        return true;
+    }
+
+    // In the order the constructor notes them: depth first, each object's components in turn.
+    private void NoteAgain(GameObject go, ref int at, ref int c)
+    {
+        var i = at++;
+        poses[i] = go.transform.GetLocalPose();
+        activeSelf[i] = go.activeSelf;
+        var components = go.Components;
+        for (var k = 0; k < components.Count; k++) looks[c++] = LookOf(components[k]);
+        var children = go.transform.Children;
+        for (var k = 0; k < children.Count; k++) NoteAgain(children[k].gameObject, ref at, ref c);
+    }
+
     /// <summary>Whether <paramref name="root"/>'s tree still has the parts it was built with (none added or removed).</summary>
     public bool SameShape(GameObject root)
     {

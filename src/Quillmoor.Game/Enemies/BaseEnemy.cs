@@ -354,6 +354,24 @@ public abstract class BaseEnemy : Behaviour
         renderer.sharedMesh = DamagedMesh.Of(renderer.sharedMesh);
     }
 
+    /// <summary>
+    /// For a walker built ahead: the damaged copies of the meshes its damaged look shows, made now
+    /// and not at its first hit. One copy is kept per mesh, so the hit later shows this same one.
+    /// </summary>
+    internal virtual void DamagedLookAhead()
+    {
+        DamagedAhead(smr);
+        foreach (var add in smrAdd) DamagedAhead(add);
+    }
+
+    /// <summary>For a walker built ahead: the material copies its Awake and first frames would make, made with the build.</summary>
+    internal virtual void MaterialsAhead() { }
+
+    private static void DamagedAhead(SkinnedMeshRenderer? renderer)
+    {
+        if (renderer && renderer!.sharedMesh != null) DamagedMesh.Of(renderer.sharedMesh);
+    }
+
     public virtual void StartDeath(bool burn)
     {
         PlaySound(deathSound);

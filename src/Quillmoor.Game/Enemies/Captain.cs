@@ -104,6 +104,8 @@ public sealed class Captain : DefaultBoss
     /// <summary>His stages change his look; half health alone does not.</summary>
     public override void ChangeState() { }
 
+    internal override void DamagedLookAhead() { }
+
     public override void Death()
     {
         CameraDebug.Shake(0.5f);

@@ -65,6 +65,9 @@ public class Carrot : JumpEnemy
 
     public override void ChangeState() => ShiftMesh(smr, _ => HurtShift);
 
+    // Its hurt look is a fresh copy each time, not the damaged copies kept per mesh.
+    internal override void DamagedLookAhead() { }
+
     /// <summary>On the main mesh's own copy, moves each vertex's texture coordinate by its shift.</summary>
     internal static void ShiftMesh(SkinnedMeshRenderer? renderer, Func<int, Vector2> shift)
     {

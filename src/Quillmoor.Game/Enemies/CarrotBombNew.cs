@@ -40,5 +40,8 @@ public sealed class CarrotBombNew : JumpEnemy
 
     public override void ChangeState() => Carrot.ShiftMesh(smr, _ => Carrot.HurtShift);
 
+    // Its hurt look is a fresh copy each time, not the damaged copies kept per mesh.
+    internal override void DamagedLookAhead() { }
+
     public override bool CanEat() => false;
 }

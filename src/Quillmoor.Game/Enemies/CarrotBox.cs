@@ -146,6 +146,9 @@ public sealed class CarrotBox : JumpEnemy
     /// <summary>The hurt look: the box's own eight vertices by a quarter, the carrot as the carrots.</summary>
     public override void ChangeState() => Carrot.ShiftMesh(smr, i => i < 8 ? new Vector2(0.25f, 0f) : Carrot.HurtShift);
 
+    // Its hurt look is a fresh copy each time, not the damaged copies kept per mesh.
+    internal override void DamagedLookAhead() { }
+
     public override void StartRetire() => _retireStarted = false;
 
     public override bool CanEat() => false;

@@ -57,6 +57,20 @@ public class JumpEnemy : BaseEnemy
     protected float _burnTime;
     protected Material? _burnMat;
     private static readonly Stack<Material> SpareBurnMaterials = new();
+    // Every burn material made, free or on a burning unit: the free ones only ever come back.
+    private static int _burnMaterialsMade;
+
+    /// <summary>How many burn materials there are, free or in use.</summary>
+    internal static int burnMaterialsMade => _burnMaterialsMade;
+
+    /// <summary>
+    /// Makes free burn materials until <paramref name="atOnce"/> are made in all, for as many units
+    /// burning at once; a burn sets every value it uses, so one made now is what it would make.
+    /// </summary>
+    internal static void BurnMaterialsAhead(int atOnce)
+    {
+        for (; _burnMaterialsMade < atOnce; _burnMaterialsMade++) SpareBurnMaterials.Push(new Material());
+    }
     protected float[]? _animSpeed;
     protected float _mustSetFreezeEffectTime;
 
@@ -663,7 +677,11 @@ public class JumpEnemy : BaseEnemy
     {
         var picture = smr && smr!.sharedMaterial != null ? smr.sharedMaterial.mainTexture : null;
         // A unit burning to death before this one left its material: every value it had is set again.
-        _burnMat ??= SpareBurnMaterials.TryPop(out var spare) ? spare : new Material();
+        if (_burnMat == null && !SpareBurnMaterials.TryPop(out _burnMat))
+        {
+            _burnMat = new Material();
+            _burnMaterialsMade++;
+        }
         _burnMat.name = "burn";
         _burnMat.shader = Prefabs.burnShader ?? ShaderKind.Burn;
         _burnMat.color = Color.white;

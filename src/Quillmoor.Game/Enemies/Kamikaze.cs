@@ -43,6 +43,12 @@ public sealed class Kamikaze : JumpEnemy
     public bool WickEnabled() => _phase is >= P.MOVE_IN_CELL and <= P.JUMP_END && !isBurning;
 
     /// <summary>Where the fuse burns; the unit's own place when it has none.</summary>
+    // The flame's own material, copied from the shared one when the wick starts.
+    internal override void MaterialsAhead()
+    {
+        if (wick && wick!.mr) wick.mr!.MakeCopyAhead();
+    }
+
     public Vector3 wickPosition => wick ? wick!.transform.position : transform.position;
 
     public override void StartDeath(bool burn)

@@ -165,6 +165,13 @@ public sealed class PlateEnemy : BaseEnemy
         if (smr) base.ChangeState();
     }
 
+    internal override void DamagedLookAhead()
+    {
+        var own = GetComponent<MeshFilter>();
+        if (own != null && own.sharedMesh != null) DamagedMesh.Of(own.sharedMesh);
+        if (smr) base.DamagedLookAhead();
+    }
+
     public override int GetY() => _y;
 
     public override bool CanEat() => base.CanEat() && _phase == PLATE_PHASE.STAY;

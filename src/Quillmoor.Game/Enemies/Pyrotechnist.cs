@@ -59,7 +59,12 @@ public sealed class Pyrotechnist : JumpEnemy
     {
         base.Awake();
         if (rocket) rocket!.carrier = this;
-        // The carried rocket's own material, and its first values, to put back when he is used again.
+        KeepCarriedMaterial();
+    }
+
+    // The carried rocket's own material, and its first values, to put back when he is used again.
+    private void KeepCarriedMaterial()
+    {
         if (_carried == null && rocketRenderer && rocketRenderer!.hasOwnMaterial && rocketRenderer.sharedMaterial != null)
         {
             _carried = rocketRenderer.sharedMaterial;
@@ -67,8 +72,14 @@ public sealed class Pyrotechnist : JumpEnemy
         }
     }
 
+    // Nothing touches the material while he sleeps, so these are the values Awake would keep.
+    internal override void MaterialsAhead() => KeepCarriedMaterial();
+
     private Material? _carried;
     private Material? _carriedFresh;
+
+    /// <summary>The carried rocket's first values, kept to put back when he is used again.</summary>
+    internal Material? carriedFresh => _carriedFresh;
 
     protected override void Start()
     {

@@ -48,7 +48,22 @@ public sealed partial class WalkerSpares
     {
         go.GetComponent<BaseEnemy>()?.AddSoundAhead();
         if (go.activeSelf) CarriedSoundAhead(go.transform);
+        CopiesAhead(go, materials: true);
     };
+
+    // The damaged copies of the meshes of the walker and of every unit it carries, made with the
+    // build rather than at their first hit in the play; for one built ahead, also the material
+    // copies its Awake and first frames make.
+    private static void CopiesAhead(GameObject go, bool materials)
+    {
+        if (go.GetComponent<BaseEnemy>() is { } unit)
+        {
+            unit.DamagedLookAhead();
+            if (materials) unit.MaterialsAhead();
+        }
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) CopiesAhead(children[i].gameObject, materials);
+    }
 
     // Only parts switched on at the build: Awake runs when the tree wakes just for those.
     private static void CarriedSoundAhead(Transform parent)
@@ -100,6 +115,8 @@ public sealed partial class WalkerSpares
         }
         unit.spares = this;
         if (built == null) Note(go);
+        // A new one (not built ahead): its damaged look now, with the build, not at a hit later.
+        CopiesAhead(go, materials: false);
         return unit;
     }
 

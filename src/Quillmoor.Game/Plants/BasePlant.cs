@@ -559,8 +559,33 @@ public class BasePlant : Behaviour
         source.Play();
     }
 
+    // The sound child as the first sound makes it, for one built ahead asleep.
+    private static readonly Template SoundTemplate = new("Sound", go =>
+    {
+        go.AddComponent<ZeroZed>();
+        var s = go.AddComponent<AudioSource>();
+        s.maxDistance = 20f;
+        s.rolloffMode = AudioRolloffMode.Linear;
+    });
+
+    // Built ahead, asleep in no scene, and attached only at the first sound: last among the
+    // children the plant has by then, as one made at that moment is.
+    private SpareObjects? _soundAhead;
+
+    /// <summary>Whether the sound child is made, or one waits built ahead.</summary>
+    internal bool soundReady => _audio != null || _soundAhead is { aheadCount: > 0 };
+
+    /// <summary>Builds the sound child ahead, asleep; the first sound attaches it.</summary>
+    internal void BuildSoundAhead()
+    {
+        if (soundReady) return;
+        _soundAhead ??= new SpareObjects(SoundTemplate);
+        _soundAhead.BuildAhead();
+    }
+
     public AudioSource AddAudio()
     {
+        if (_audio == null && _soundAhead is { aheadCount: > 0 } ahead) _audio = ahead.Take(transform);
         if (_audio == null)
         {
             _audio = new GameObject("Sound");

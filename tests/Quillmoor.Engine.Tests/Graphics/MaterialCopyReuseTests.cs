@@ -51,6 +51,43 @@ public sealed class MaterialCopyReuseTests : GraphicsFixture
         Assert.Equal(0.5f, shared.color.g);
     }
 
+    /// <summary>
+    /// A copy made ahead of the first use: that use makes nothing and holds the shared material's
+    /// values as they are then (changed after the copy was made ahead), as a copy made then would.
+    /// </summary>
+    [Fact]
+    public void A_copy_made_ahead_is_filled_at_the_first_use_as_a_new_copy_then()
+    {
+        var shared = Shared();
+        shared.SetFloat(Material.Cutoff, 0.4f);
+        var r = AddQuadMesh("ahead", shared);
+        var keyAdded = AddQuadMesh("key added", shared);
+        r.MakeCopyAhead();
+        keyAdded.MakeCopyAhead();
+        Assert.Same(shared, r.sharedMaterial);
+        Assert.False(r.hasOwnMaterial);
+
+        shared.color = Color.red;
+        shared.SetFloat(Material.Cutoff, 0.7f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = r.material;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.NotSame(shared, copy);
+        Assert.True(r.hasOwnMaterial);
+        Assert.Equal(Values(AddQuadMesh("fresh", shared).material), Values(copy));
+        Assert.Equal("fuse (Instance)", copy.name);
+        // Asked again after the use, it makes no second copy.
+        r.MakeCopyAhead();
+        Assert.Same(copy, r.material);
+
+        // A value the shared one gained after the copy was made ahead is in it too.
+        shared.SetTexture(Material.BurnTex, Burn);
+        shared.SetFloat("_Extra", 2f);
+        Assert.Equal(Values(AddQuadMesh("fresh", shared).material), Values(keyAdded.material));
+    }
+
     /// <summary>A material set from outside (one shared among a unit's parts) is never made again as this renderer's copy.</summary>
     [Fact]
     public void A_material_given_from_outside_is_not_kept_as_a_copy()

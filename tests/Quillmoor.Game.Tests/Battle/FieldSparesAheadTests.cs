@@ -105,6 +105,47 @@ public sealed class FieldSparesAheadTests
     }
 
     /// <summary>
+    /// The record of how the first one taken stood is noted into room made with the first one built
+    /// ahead, after it wakes, as a record noted anew of the first one of spares without any ahead.
+    /// </summary>
+    [Theory]
+    [InlineData(Prefabs.EFFECT_PLATE_DUST)]
+    [InlineData(Prefabs.EFFECT_PLATE_BREAK)]
+    public void The_first_ones_record_fills_the_room_made_ahead_as_a_record_made_then(int slot)
+    {
+        using var field = Field();
+        field.Play();
+        var template = Prefabs.fertelizerEffect![slot]!;
+        var ahead = new TemplateSpares(template);
+        ahead.BuildAhead();
+        ahead.BuildAhead();
+        var room = ahead.recordAhead;
+        Assert.NotNull(room);
+        for (var i = 0; i < 5; i++) field.Step();
+
+        var woken = ahead.Take(field.runner.transform, out var again);
+        var plain = new TemplateSpares(template);
+        var fresh = plain.Take(field.runner.transform, out _);
+        Assert.False(again);
+        Assert.Same(room, ahead.record);
+        Assert.Null(ahead.recordAhead);
+        Assert.NotSame(plain.record, ahead.record);
+        foreach (var f in typeof(TreeAsBuilt).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public))
+        {
+            var (mine, theirs) = (f.GetValue(ahead.record), f.GetValue(plain.record));
+            if (mine is System.Collections.IEnumerable list) Assert.Equal(((System.Collections.IEnumerable)theirs!).Cast<object>(), list.Cast<object>());
+            else Assert.Equal(theirs, mine);
+        }
+        // Put back after a life, each stands as its own record says.
+        foreach (var go in new[] { woken, fresh }) go.transform.localPosition = new Vector3(3f, 1f, 0f);
+        ahead.Leave(woken);
+        plain.Leave(fresh);
+        field.Step();
+        Assert.Equal(fresh.transform.localPosition, woken.transform.localPosition);
+        Assert.Equal((1, 1), (ahead.count, plain.count));
+    }
+
+    /// <summary>
     /// A bomber built ahead sleeps (no scene, no random draw), then is launched where a new one
     /// would be built; one built anew beside it stands alike and flies alike.
     /// </summary>
