@@ -216,6 +216,16 @@ public static class Upgrade
         SaveValues();
     }
 
+    /// <summary>
+    /// Adds bought charges. A power-up not yet available is opened first, so a pack bought before its
+    /// hint has come (the shop sells it on the level that brings it in) keeps all its charges.
+    /// </summary>
+    public static void AddBoughtSpec(int id, int value)
+    {
+        var stored = GetSpec(id);
+        AddSpec(id, stored < 0 ? value - stored : value);
+    }
+
     public static bool UseSpec(int id)
     {
         EnsureLoaded();
