@@ -93,6 +93,7 @@ public sealed class SparesAhead : Behaviour
         next = 0;
         if (!runner) return;
         var bound = AliveAtOnce(GameLogic.enemyAppearances, GameLogic.enemyLoopAppearances, GameLogic.descentParameter, Enemies.MAX_LIVING);
+        HoveringBirds(bound);
         for (var type = 0; type < bound.Length; type++)
         {
             if (bound[type] <= 0) continue;
@@ -104,6 +105,74 @@ public sealed class SparesAhead : Behaviour
             else plan[at] = (spares, plan[at].want + bound[type]);
         }
         for (var i = 0; i < plan.Count; i++) plan[i] = (plan[i].spares, Math.Min(plan[i].want, Enemies.MAX_LIVING));
+    }
+
+    // The hovering bird outlives many units after it, so the entries in a row undercount it: it is
+    // counted by the list's times and its longest life instead. Where frogs come, one may be held
+    // longer (and is destroyed, not kept): those levels keep the count in a row.
+    private void HoveringBirds(int[] bound)
+    {
+        const int kind = (int)ENEMY_TYPE.STURDY_FELLOW;
+        if (bound[kind] <= 0 || GameLogic.frogParameter is { frogCount: > 0, frogMaxTime: > 0f }) return;
+        var spares = runner!.KeptWalkers(ENEMY_TYPE.STURDY_FELLOW);
+        if (spares == null) return;
+        // One asleep tells the kind's clips; building it draws nothing, as any other ahead.
+        if (spares.made == 0) spares.BuildAhead();
+        if (spares.nextAhead?.GetComponent<SturdyFellow>() is not { } bird) return;
+        // Only a boss level runs the loop list.
+        var loop = GameLogic.bossType != BOSS_TYPE.NONE ? GameLogic.enemyLoopAppearances : null;
+        var most = KindAtOnce(GameLogic.enemyAppearances, loop, ENEMY_TYPE.STURDY_FELLOW, bird.LongestLife, Time.maximumDeltaTime, Enemies.MAX_LIVING);
+        bound[kind] = Math.Max(bound[kind], most);
+    }
+
+    /// <summary>
+    /// The most of <paramref name="kind"/> on the field at once by the spawn list's times: one comes
+    /// on no sooner after an earlier one than the delays between their entries add up to, less one
+    /// frame's catching up (<paramref name="frame"/>); a full field only holds the clock, but an entry
+    /// that waits for the field to clear or for the boss's health may let the next one come at once,
+    /// so its delay counts as none. One that came on at an entry's pace stays no longer than
+    /// <paramref name="life"/> of that pace. The loop list follows the list, taken round and round.
+    /// No more than <paramref name="cap"/>.
+    /// </summary>
+    public static int KindAtOnce(EnemyAppearance[]? list, EnemyAppearance[]? loop, ENEMY_TYPE kind, Func<float, float> life, float frame, int cap)
+    {
+        // When each one on the field at the moment goes, at the latest.
+        var ends = new List<float>();
+        var most = 0;
+        var time = 0f;
+        var longest = 0f;
+        bool Entry(EnemyAppearance entry)
+        {
+            if (entry.enemyType == kind)
+            {
+                var stays = life(entry.speedScale);
+                longest = MathF.Max(longest, stays);
+                ends.RemoveAll(end => end < time);
+                ends.Add(time + stays + frame);
+                most = Math.Max(most, ends.Count);
+            }
+            time += entry.waitForDeath || entry.bossHealth > 0f || !float.IsFinite(entry.deltaTime) || !(entry.deltaTime > 0f) ? 0f : entry.deltaTime;
+            return most >= cap;
+        }
+        foreach (var entry in list ?? Array.Empty<EnemyAppearance>())
+            if (Entry(entry)) return cap;
+        if (loop is { Length: > 0 } && Array.Exists(loop, e => e.enemyType == kind))
+        {
+            // Rounds until every one of an earlier round has gone: the rounds after repeat it.
+            // A round of no time still has one a round more, up to the cap.
+            var start = time;
+            for (var round = 0; round < 2 || time - start <= longest + 2f * frame + RoundTime(loop); round++)
+                foreach (var entry in loop)
+                    if (Entry(entry)) return cap;
+        }
+        return Math.Min(most, cap);
+    }
+
+    private static float RoundTime(EnemyAppearance[] loop)
+    {
+        var sum = 0f;
+        foreach (var e in loop) sum += float.IsFinite(e.deltaTime) && e.deltaTime > 0f ? e.deltaTime : 0f;
+        return sum;
     }
 
     private void PlanField()
