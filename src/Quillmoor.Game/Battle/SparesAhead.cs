@@ -203,6 +203,16 @@ public sealed class SparesAhead : Behaviour
         if (plants == null) return;
         foreach (var plant in plants)
             if (plant != null) fieldPlan.Add((() => plant ? plant.bublesMade : int.MaxValue, plant.BuildBubleAhead, BublesAtOnce));
+        PlanTomatoes(plants);
+    }
+
+    // A tomato plant keeps the tomatoes that are done and throws them again, so it builds only when
+    // more are up at once than ever before: as many as can be up are built ahead.
+    private void PlanTomatoes(IReadOnlyList<BasePlant?> plants)
+    {
+        for (var i = 0; i < plants.Count; i++)
+            if (plants[i] is Tomato tomato && tomato.ShotsAtOnce() is > 0 and var want)
+                fieldPlan.Add((() => tomato ? tomato.shotsMade : int.MaxValue, tomato.BuildShotAhead, want));
     }
 
     // A bomber slot launches one at least its shortest time after the last (none while paused, when
