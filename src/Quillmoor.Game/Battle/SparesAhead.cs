@@ -196,6 +196,7 @@ public sealed class SparesAhead : Behaviour
         PlanEffect(field, Prefabs.EFFECT_PLATE_BREAK, diggers + 2 * seniors);
         PlanBombers(field);
         PlanBagBursts(field);
+        PlanWarmStarts(field);
         // A plant raises its reload bubble once a reload and hides it as the reload ends, and it
         // pops out in 0.3 s, well within the plant's next clip of shots and reload: at most the
         // one shown and the one popping out, each plant's own.
@@ -255,6 +256,28 @@ public sealed class SparesAhead : Behaviour
         PlanEffect(field, Prefabs.EFFECT_RESTORED, bags * RefillsWithin(life));
         life = effects[Prefabs.EFFECT_DAMAGED]?.lifetime ?? 0f;
         PlanEffect(field, Prefabs.EFFECT_DAMAGED, bags * (CONST.FERTILIZER_HEALTH + RefillsWithin(life)));
+    }
+
+    /// <summary>
+    /// Explosions of each kind built ahead: a warm start, not a bound. They come from every blast,
+    /// splash, fuse and bomb, each at its own rate, and nothing caps how many show at once; the
+    /// battle's busy plays show up to four at once. A play that shows more still builds the rest.
+    /// </summary>
+    public const int BoomsWarmStart = 4;
+
+    /// <summary>Comic words built ahead: a warm start, not a bound (one word for every source, none capped; the busy plays show up to two at once).</summary>
+    public const int WordsWarmStart = 2;
+
+    private void PlanWarmStarts(FieldSpares field)
+    {
+        var booms = Prefabs.boom;
+        for (var slot = 0; booms != null && slot < booms.Length && slot < Prefabs.BOOM_SLOTS; slot++)
+        {
+            if (booms[slot] is not { } template) continue;
+            var spares = field.BoomsAhead(slot, template);
+            fieldPlan.Add((() => spares.made, () => spares.BuildAhead(), BoomsWarmStart));
+        }
+        if (Prefabs.comicsTextPrefab is { } word) Add(field.Words(word), WordsWarmStart);
     }
 
     /// <summary>A bag's refills (one a second) within <paramref name="seconds"/>, counting one at each end.</summary>
