@@ -10,7 +10,8 @@ namespace Quillmoor.Game.Battle;
 /// mid-play. Nothing the play sees changes: a sleeping walker has run no Awake, drawn no random
 /// number and joined no list, and it wakes exactly as a new one would. After the walkers, the same
 /// for what the field shows beside them whose number at once has a bound: the troopers' canopies,
-/// the plates' bursts and the plants' reload bubbles.
+/// the plates' bursts and the plants' reload bubbles; and, as a warm start with no bound, a few
+/// explosions and comic words.
 /// </summary>
 public sealed class SparesAhead : Behaviour
 {
