@@ -260,25 +260,42 @@ public sealed class SparesAhead : Behaviour
     }
 
     /// <summary>
-    /// Explosions of each kind built ahead: a warm start, not a bound. They come from every blast,
-    /// splash, fuse and bomb, each at its own rate, and nothing caps how many show at once; the
-    /// battle's busy plays show up to four at once. A play that shows more still builds the rest.
+    /// Explosions of the common kind (every blast, fuse, bomb and corn's splash) built ahead: a warm
+    /// start, not a bound. They come from each source at its own rate and nothing caps how many show
+    /// at once; the battle bench's plays show up to two at once. A play that shows more still
+    /// builds the rest.
     /// </summary>
     public const int BoomsWarmStart = 4;
+
+    /// <summary>
+    /// The tomato's splash, a kind of its own, built ahead where a tomato plant stands: a warm start
+    /// too (the bench's plays show up to two at once). The other two kinds, the rocks' and one
+    /// nothing shows, are left to be built when shown.
+    /// </summary>
+    public const int SplashesWarmStart = 3;
+
+    /// <summary>The kinds of explosion: the common one, the tomato's splash.</summary>
+    public const int BOOM_COMMON = 0, BOOM_TOMATO = 1;
 
     /// <summary>Comic words built ahead: a warm start, not a bound (one word for every source, none capped; the busy plays show up to two at once).</summary>
     public const int WordsWarmStart = 2;
 
     private void PlanWarmStarts(FieldSpares field)
     {
-        var booms = Prefabs.boom;
-        for (var slot = 0; booms != null && slot < booms.Length && slot < Prefabs.BOOM_SLOTS; slot++)
-        {
-            if (booms[slot] is not { } template) continue;
-            var spares = field.BoomsAhead(slot, template);
-            fieldPlan.Add((() => spares.made, () => spares.BuildAhead(), BoomsWarmStart));
-        }
+        PlanBooms(field, BOOM_COMMON, BoomsWarmStart);
+        var plants = EngineObject.FindObjectOfType<PlantControl>()?.plants;
+        var tomato = false;
+        for (var i = 0; plants != null && i < plants.Count; i++) tomato |= plants[i] is Tomato;
+        if (tomato) PlanBooms(field, BOOM_TOMATO, SplashesWarmStart);
         if (Prefabs.comicsTextPrefab is { } word) Add(field.Words(word), WordsWarmStart);
+    }
+
+    private void PlanBooms(FieldSpares field, int slot, int want)
+    {
+        var booms = Prefabs.boom;
+        if (booms == null || slot >= booms.Length || booms[slot] is not { } template) return;
+        var spares = field.BoomsAhead(slot, template);
+        fieldPlan.Add((() => spares.made, () => spares.BuildAhead(), want));
     }
 
     /// <summary>A bag's refills (one a second) within <paramref name="seconds"/>, counting one at each end.</summary>

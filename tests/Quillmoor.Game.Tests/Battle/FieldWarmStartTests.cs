@@ -99,7 +99,7 @@ public sealed class FieldWarmStartTests
         SameAsNew(fresh, woken);
     }
 
-    /// <summary>The real battle scene builds the warm start after the rest: explosions of every kind, and the words.</summary>
+    /// <summary>The real battle scene builds the warm start after the rest: the common explosions, the tomato's splashes where a tomato stands, and the words.</summary>
     [Fact]
     public void The_battle_builds_its_explosions_and_words_ahead()
     {
@@ -109,8 +109,8 @@ public sealed class FieldWarmStartTests
         run.loop.Boot(BackScene.ForCurrentLevel());
         for (var i = 0; i < 120; i++) run.loop.Step();
         var spares = Quillmoor.Game.Battle.Enemies.fieldSpares!;
-        for (var kind = 0; kind < Prefabs.BOOM_SLOTS; kind++)
-            Assert.Equal(SparesAhead.BoomsWarmStart, spares.BoomsAhead(kind, Prefabs.boom![kind]!).aheadCount);
+        int Asleep(int kind) => spares.BoomsAhead(kind, Prefabs.boom![kind]!).aheadCount;
+        Assert.Equal((SparesAhead.BoomsWarmStart, SparesAhead.SplashesWarmStart, 0, 0), (Asleep(0), Asleep(1), Asleep(2), Asleep(3)));
         Assert.Equal(SparesAhead.WordsWarmStart, spares.Words(Prefabs.comicsTextPrefab!).made);
     }
 }
