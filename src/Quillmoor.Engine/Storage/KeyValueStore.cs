@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Threading;
 using System.Globalization;
 using System.Text.Json;
@@ -77,17 +78,27 @@ public sealed class KeyValueStore
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
     // A value written again as it stands changes nothing, so it is neither boxed anew nor a reason to write the file.
+    // A new number over one of its own kind is written into the box the key already holds: no box
+    // leaves this class, so nobody else sees it change, and a count that moves in play makes no garbage.
     public void SetInt(string key, int value)
     {
-        if (values.TryGetValue(key, out var old) && old is int o && o == value) return;
-        values[key] = value;
+        if (values.TryGetValue(key, out var old) && old is int o)
+        {
+            if (o == value) return;
+            Unsafe.Unbox<int>(old) = value;
+        }
+        else values[key] = value;
         dirty = true;
     }
 
     public void SetFloat(string key, float value)
     {
-        if (values.TryGetValue(key, out var old) && old is float o && BitConverter.SingleToInt32Bits(o) == BitConverter.SingleToInt32Bits(value)) return;
-        values[key] = value;
+        if (values.TryGetValue(key, out var old) && old is float o)
+        {
+            if (BitConverter.SingleToInt32Bits(o) == BitConverter.SingleToInt32Bits(value)) return;
+            Unsafe.Unbox<float>(old) = value;
+        }
+        else values[key] = value;
         dirty = true;
     }
 

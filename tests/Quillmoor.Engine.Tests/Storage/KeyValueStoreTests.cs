@@ -74,6 +74,41 @@ public sealed class KeyValueStoreTests : EngineFixture
         Assert.Equal(2, back.GetInt("n", -1));
     }
 
+    // Counts that move in play are written into the boxes their keys already hold: nothing is
+    // allocated, and the file is byte for byte what a store given the last values at once writes.
+    [Fact]
+    public void Numbers_changed_over_their_own_kind_allocate_nothing_and_save_as_set()
+    {
+        var store = Reopen();
+        store.SetInt("a", 1);
+        store.SetFloat("b", 1.5f);
+        store.SetInt("c", 9);
+        store.Save();
+        store.SetInt("a", 2);
+        store.SetFloat("b", 2.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            store.SetInt("a", i + 10);
+            store.SetFloat("b", -0.25f * i);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var heldA = store.GetInt("a");
+        store.Save();
+        store.SetInt("a", 5);
+        Assert.Equal(109, heldA);
+
+        using var other = new TempDir();
+        var fresh = new KeyValueStore(other.Path);
+        fresh.SetInt("a", 5);
+        fresh.SetFloat("b", -0.25f * 99);
+        fresh.SetInt("c", 9);
+        fresh.Save();
+        store.Save();
+        Assert.Equal(File.ReadAllBytes(other.File(KeyValueStore.FileName)), File.ReadAllBytes(StoreFile));
+        Assert.Equal(5, Reopen().GetInt("a"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("plain")]
