@@ -13,9 +13,6 @@ public sealed class AudioMixer : EngineSystem
     // next one-shot, or a new source's first play, plays on one of these.
     private readonly Stack<AudioVoice> spareOneShots = new();
     private const int MaxSpareOneShots = 64;
-    // Every voice object made: the mix never holds more voices than there are, so room for these
-    // in the list is room enough.
-    private int voicesMade;
     internal readonly object sync = new();
     private volatile bool deviceDriven;
 
@@ -36,30 +33,10 @@ public sealed class AudioMixer : EngineSystem
     {
         lock (sync)
         {
-            var v = done ?? (spareOneShots.Count > 0 ? spareOneShots.Pop() : null);
-            if (v == null)
-            {
-                v = new AudioVoice();
-                voicesMade++;
-            }
-            v.Begin(source, clip, volumeScale, oneShot);
+            var v = (done ?? (spareOneShots.Count > 0 ? spareOneShots.Pop() : new AudioVoice())).Begin(source, clip, volumeScale, oneShot);
             v.position = Math.Clamp(startFrame, 0, Math.Max(0, clip.samples - 1));
             voices.Add(v);
             return v;
-        }
-    }
-
-    /// <summary>
-    /// A voice made ahead for a source built ahead of play, for its first play: the source then
-    /// plays on its own voice, and the mix has room for it, without anything made in the frame.
-    /// </summary>
-    internal AudioVoice VoiceAhead()
-    {
-        lock (sync)
-        {
-            voicesMade++;
-            voices.EnsureCapacity(voicesMade);
-            return new AudioVoice();
         }
     }
 

@@ -116,12 +116,6 @@ public sealed class AudioSource : Behaviour
         if (v != null && !v.finished) v.paused = false;
     }
 
-    /// <summary>Gives a source built ahead of play the voice its first play will use (one that has played keeps its own).</summary>
-    internal void TakeVoiceAhead()
-    {
-        if (main == null && stopped == null && EngineLoop.HasCurrent) stopped = Mixer.VoiceAhead();
-    }
-
     /// <summary>Stops and hands its voice back to the mixer, as a source that goes does; for an object kept to be used again.</summary>
     public void ReleaseVoice()
     {

@@ -2,8 +2,7 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// Room made, as a tree is built ahead, for what it will need once woken in play: its particle
-/// stores and its animations' sampling arrays sized from their settings, its sound sources' voices
-/// made, and the frame's lists
+/// stores and its animations' sampling arrays sized from their settings, and the frame's lists
 /// grown for its behaviours and renderers, so that waking it in the middle of a level grows nothing.
 /// </summary>
 internal static class SpareRoom
@@ -35,10 +34,6 @@ internal static class SpareRoom
                     break;
                 case Renderer:
                     renderers++;
-                    break;
-                case AudioSource source:
-                    if (prepare) source.TakeVoiceAhead();
-                    behaviours++;
                     break;
                 case Animation a:
                     if (prepare) a.SizeForStates();

@@ -55,46 +55,6 @@ public sealed class SpareRoomTests : EngineFixture
         Assert.All(woken, go => Assert.True(go.GetComponent<Walker>()!.updates >= 30));
     }
 
-    private static readonly AudioClip Tone = AudioClip.FromGenerator("tone", 2f, 8000, _ => 0.5f);
-
-    private static readonly Template Noisy = new("noisy", go => go.AddComponent<AudioSource>().clip = Tone);
-
-    // Each source built ahead gets its voice with the build, and the mix its room: sources woken
-    // and played in the middle of a level, more than ever played at once before, make nothing.
-    [Fact]
-    public void Sources_built_ahead_play_in_the_frames_without_allocating()
-    {
-        loop.GetSystem<RenderSystem>().enabled = false;
-        var holder = new GameObject("holder").transform;
-        var spares = new SpareObjects(Noisy);
-        for (var i = 0; i < 300; i++) spares.BuildAhead();
-        var first = spares.Take(holder).GetComponent<AudioSource>()!;
-        first.Play();
-        loop.RunFrames(5);
-
-        var mixer = loop.GetSystem<AudioMixer>();
-        var played = new List<AudioSource>(300) { first };
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 25; frame++)
-        {
-            for (var i = 0; i < 10; i++)
-            {
-                var source = spares.Take(holder).GetComponent<AudioSource>()!;
-                source.Play();
-                played.Add(source);
-            }
-            loop.Step();
-        }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, bytes);
-        Assert.Equal(played.Count, mixer.voiceCount);
-        Assert.All(played, s => Assert.True(s.isPlaying));
-        // They end with their clip, as any source does.
-        loop.Advance(2.5f);
-        Assert.Equal(0, mixer.voiceCount);
-    }
-
     public static TheoryData<int, float, float, float, bool, int, int> Emissions => new()
     {
         // burst, rate, lifetime, duration, loop, most alive, then emitted at once
