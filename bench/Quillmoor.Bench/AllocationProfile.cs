@@ -30,9 +30,17 @@ public static class AllocationProfile
             for (var i = 0; i < plays; i++)
                 bytes += BattleBench.Measure(timed, warmup, drawing, text, on =>
                 {
-                    listener.recording = on;
-                    if (on) Marks.Log.Timed();
-                    else Marks.Log.Untimed();
+                    // The marks make their event records on this thread: written outside the frames counted.
+                    if (on)
+                    {
+                        Marks.Log.Timed();
+                        listener.recording = true;
+                    }
+                    else
+                    {
+                        listener.recording = false;
+                        Marks.Log.Untimed();
+                    }
                 });
             System.Threading.Thread.Sleep(500);
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1:F1} bytes per frame over {2} plays, {3} ticks", name, (double)bytes / ((long)timed * plays), plays, listener.Total));
