@@ -109,6 +109,48 @@ public sealed class KeyValueStoreTests : EngineFixture
         Assert.Equal(5, Reopen().GetInt("a"));
     }
 
+    // A text kept in its own buffer and rewritten from characters (a moment, a digest) makes
+    // nothing, reads as the last one written, and saves byte for byte as the same text set as a string.
+    [Fact]
+    public void A_kept_text_rewritten_from_characters_allocates_nothing_and_saves_as_a_string_would()
+    {
+        var store = Reopen();
+        store.SetString("moment", "638712345678901234");
+        store.SetString("other", "x");
+        store.Save();
+        store = Reopen();
+        store.KeepAsText("moment");
+        Assert.Equal("638712345678901234", store.GetString("moment"));
+        Span<char> text = stackalloc char[32];
+        store.SetString("moment", "6387".AsSpan());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            i.TryFormat(text, out var n);
+            store.SetString("moment", text[..n]);
+        }
+        "Ölmühle \"q\" 🌱".AsSpan().CopyTo(text);
+        store.SetString("moment", text[.."Ölmühle \"q\" 🌱".Length]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        store.Save();
+
+        Assert.Equal("Ölmühle \"q\" 🌱", store.GetString("moment"));
+        using var other = new TempDir();
+        var plain = new KeyValueStore(other.Path);
+        plain.SetString("moment", "Ölmühle \"q\" 🌱");
+        plain.SetString("other", "x");
+        plain.Save();
+        Assert.Equal(File.ReadAllBytes(other.File(KeyValueStore.FileName)), File.ReadAllBytes(StoreFile));
+        Assert.Equal("Ölmühle \"q\" 🌱", Reopen().GetString("moment"));
+
+        // A text set as a string, or a number, takes the key's place as before.
+        store.SetString("moment", "again");
+        store.SetString("fresh", "new".AsSpan());
+        store.Save();
+        Assert.Equal("again", Reopen().GetString("moment"));
+        Assert.Equal("new", Reopen().GetString("fresh"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("plain")]
