@@ -155,7 +155,7 @@ internal static partial class MemoryProbe
 
     // QUILLMOOR_MTRACE=<from frame>: the C library's own trace of every allocation and free with its
     // caller, from that start frame to the end of the timed frames (run under
-    // LD_PRELOAD=libc_malloc_debug.so.0 with MALLOC_TRACE=<file>; bench/ctrace.py sums it). The calls go to
+    // LD_PRELOAD=libc_malloc_debug.so.0 with MALLOC_TRACE=<file>; the bench's heap-trace mode sums it). The calls go to
     // the preloaded library itself: the C library's own entry points of these names (found first by name) do nothing.
     private static readonly int TraceFrom = int.TryParse(Environment.GetEnvironmentVariable("QUILLMOOR_MTRACE"), out var t) ? t : 0;
 
