@@ -13,8 +13,10 @@ public sealed record Save
     public ACHIEVEMENT due { get; init; } = ACHIEVEMENT.NO;
     public IReadOnlyList<int> plants { get; init; } = Array.Empty<int>();
     public int deals { get; init; }
+    public IReadOnlyList<int> powerups { get; init; } = Array.Empty<int>();
 
     private const int LEVELS_PER_LOCATION = 30;
+    private const int POWERUP_COUNT = 3;
 
     public static Save Parse(IEnumerable<string> words)
     {
@@ -34,11 +36,13 @@ public sealed record Save
                 "due" => save with { due = Achievement(word, value) },
                 "plants" => save with { plants = value.Split(',').Select(s => Number(word, s, 0, 2)).ToArray() },
                 "deals" => save with { deals = Number(word, value, 0, CONST.DISCOUNT_MAX_COUNT) },
+                "powerups" => save with { powerups = value.Split(',').Select(s => Number(word, s, 0, 99)).ToArray() },
                 _ => throw new FormatException($"no setting named {name}"),
             };
         }
         if (save.stars.Count > save.passed) throw new FormatException("more stars given than levels passed");
         if (save.plants.Count > (int)UPGRADE_ENTITY.FERTILIZER) throw new FormatException("more plant levels given than there are plants");
+        if (save.powerups.Count > POWERUP_COUNT) throw new FormatException("more power-up charges given than there are power-ups");
         return save;
     }
 
@@ -62,6 +66,8 @@ public sealed record Save
         if (coins is { } c) Upgrade.AddCoins(c - Upgrade.GetCoins());
         if (medals is { } m) Upgrade.AddMedals(m - Upgrade.GetMedals());
         for (var p = 0; p < plants.Count; p++) Upgrade.SetValue((UPGRADE_ENTITY)p, plants[p]);
+        // Charges open the power-up as its hint level does; one not named stays not yet available.
+        for (var id = 0; id < powerups.Count; id++) Upgrade.AddSpec(id, powerups[id] - Upgrade.GetSpec(id));
         // Offers come after a run of first wins, as after so many won levels in the game.
         var lastLocation = Math.Max(passed - 1, 0) / LEVELS_PER_LOCATION;
         for (var tries = 0; Discount.list.Length < deals; tries++)

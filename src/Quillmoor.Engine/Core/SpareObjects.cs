@@ -92,6 +92,21 @@ public sealed class SpareObjects
             return go;
         }
         again = false;
+        var fresh = WakeOrBuild(parent, null, null);
+        if (template.lifetime > 0f) PutAwayAfter(fresh, template.lifetime);
+        return fresh;
+    }
+
+    /// <summary>
+    /// One built ahead, woken under <paramref name="parent"/> at <paramref name="position"/> and
+    /// <paramref name="rotation"/> exactly as a build there at this moment would make it (Awake runs
+    /// now); a new one built there when none waits. For an owner that keeps its done ones itself:
+    /// the kept ones here are not looked at.
+    /// </summary>
+    public GameObject Wake(Transform? parent, Vector3 position, Quaternion rotation) => WakeOrBuild(parent, position, rotation);
+
+    private GameObject WakeOrBuild(Transform? parent, Vector3? position, Quaternion? rotation)
+    {
         GameObject fresh;
         if (asleep.Count > 0)
         {
@@ -101,15 +116,14 @@ public sealed class SpareObjects
             EngineLoop.Current.ReserveAhead(-behaviours, -renderers);
             // The rest asleep are likely to join the same parent: its list grows once for them all, not doubling.
             if (parent != null) parent.children.EnsureCapacity(parent.children.Count + asleep.Count + 1);
-            template.WakeBuilt(fresh, parent);
+            template.WakeBuilt(fresh, parent, position, rotation);
         }
         else
         {
-            fresh = EngineObject.Instantiate(template, parent);
+            fresh = position.HasValue ? template.Build(parent, position, rotation) : EngineObject.Instantiate(template, parent);
             made++;
             kept.EnsureCapacity(made);
         }
-        if (template.lifetime > 0f) PutAwayAfter(fresh, template.lifetime);
         return fresh;
     }
 

@@ -74,7 +74,7 @@ public sealed class Template
     }
 
     /// <summary>The rest of <see cref="Build"/> for a tree from <see cref="BuildAsleep"/>: its place, its lifetime, then Awake for the whole tree.</summary>
-    internal void WakeBuilt(GameObject root, Transform? parent)
+    internal void WakeBuilt(GameObject root, Transform? parent, Vector3? position = null, Quaternion? rotation = null)
     {
         var loop = EngineLoop.Current;
         loop.BeginBuild();
@@ -83,6 +83,8 @@ public sealed class Template
             if (lifetime > 0f) loop.Destroyer.Queue(root, lifetime);
             if (parent) root.transform.SetParent(parent, false);
             else SceneManager.AddRoot(root, null);
+            if (position.HasValue) root.transform.position = position.Value;
+            if (rotation.HasValue) root.transform.rotation = rotation.Value;
         }
         finally
         {

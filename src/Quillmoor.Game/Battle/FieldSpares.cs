@@ -12,6 +12,7 @@ public sealed class FieldSpares
     private readonly TemplateSpares?[] bombers = new TemplateSpares?[Prefabs.GOOD_PILOT_SLOTS];
     private readonly TemplateSpares?[] effects = new TemplateSpares?[Prefabs.EFFECT_SLOTS];
     private readonly TemplateSpares?[] bombs = new TemplateSpares?[Prefabs.GOOD_PILOT_SLOTS];
+    private readonly SpareObjects?[] booms = new SpareObjects?[Prefabs.BOOM_SLOTS];
     private TemplateSpares? words;
     private TemplateSpares? canopies;
 
@@ -49,6 +50,29 @@ public sealed class FieldSpares
         return false;
     }
 
+    /// <summary>
+    /// Explosions of kind <paramref name="slot"/> built ahead, asleep. An explosion keeps its own
+    /// spent ones (see <see cref="Quillmoor.Game.Plants.Boom"/>), so these are only ever woken where
+    /// a new one would be built.
+    /// </summary>
+    public SpareObjects BoomsAhead(int slot, Template template)
+    {
+        if (booms[slot]?.source != template)
+        {
+            booms[slot]?.Clear();
+            booms[slot] = new SpareObjects(template);
+        }
+        return booms[slot]!;
+    }
+
+    /// <summary>The explosions of <paramref name="template"/> built ahead, when some wait asleep; null otherwise.</summary>
+    public SpareObjects? BoomAsleep(Template template)
+    {
+        foreach (var s in booms)
+            if (s != null && s.source == template && s.aheadCount > 0) return s;
+        return null;
+    }
+
     public TemplateSpares Words(Template template) => TemplateSpares.For(ref words, template, RetireWord);
 
     public TemplateSpares Canopies(Template template) => TemplateSpares.For(ref canopies, template, RetireCanopy);
@@ -58,6 +82,7 @@ public sealed class FieldSpares
         foreach (var s in bombers) s?.Clear();
         foreach (var s in effects) s?.Clear();
         foreach (var s in bombs) s?.Clear();
+        foreach (var s in booms) s?.Clear();
         words?.Clear();
         canopies?.Clear();
     }

@@ -10,7 +10,8 @@ namespace Quillmoor.Game.Battle;
 /// mid-play. Nothing the play sees changes: a sleeping walker has run no Awake, drawn no random
 /// number and joined no list, and it wakes exactly as a new one would. After the walkers, the same
 /// for what the field shows beside them whose number at once has a bound: the troopers' canopies,
-/// the plates' bursts and the plants' reload bubbles.
+/// the plates' bursts and the plants' reload bubbles; and, as a warm start with no bound, a few
+/// explosions and comic words.
 /// </summary>
 public sealed class SparesAhead : Behaviour
 {
@@ -130,6 +131,7 @@ public sealed class SparesAhead : Behaviour
         next = 0;
         if (!runner) return;
         var bound = AliveAtOnce(GameLogic.enemyAppearances, GameLogic.enemyLoopAppearances, GameLogic.descentParameter, Enemies.MAX_LIVING);
+        HoveringBirds(bound);
         for (var type = 0; type < bound.Length; type++)
         {
             if (bound[type] <= 0) continue;
@@ -141,6 +143,74 @@ public sealed class SparesAhead : Behaviour
             else plan[at] = (spares, plan[at].want + bound[type]);
         }
         for (var i = 0; i < plan.Count; i++) plan[i] = (plan[i].spares, Math.Min(plan[i].want, Enemies.MAX_LIVING));
+    }
+
+    // The hovering bird outlives many units after it, so the entries in a row undercount it: it is
+    // counted by the list's times and its longest life instead. Where frogs come, one may be held
+    // longer (and is destroyed, not kept): those levels keep the count in a row.
+    private void HoveringBirds(int[] bound)
+    {
+        const int kind = (int)ENEMY_TYPE.STURDY_FELLOW;
+        if (bound[kind] <= 0 || GameLogic.frogParameter is { frogCount: > 0, frogMaxTime: > 0f }) return;
+        var spares = runner!.KeptWalkers(ENEMY_TYPE.STURDY_FELLOW);
+        if (spares == null) return;
+        // One asleep tells the kind's clips; building it draws nothing, as any other ahead.
+        if (spares.made == 0) spares.BuildAhead();
+        if (spares.nextAhead?.GetComponent<SturdyFellow>() is not { } bird) return;
+        // Only a boss level runs the loop list.
+        var loop = GameLogic.bossType != BOSS_TYPE.NONE ? GameLogic.enemyLoopAppearances : null;
+        var most = KindAtOnce(GameLogic.enemyAppearances, loop, ENEMY_TYPE.STURDY_FELLOW, bird.LongestLife, Time.maximumDeltaTime, Enemies.MAX_LIVING);
+        bound[kind] = Math.Max(bound[kind], most);
+    }
+
+    /// <summary>
+    /// The most of <paramref name="kind"/> on the field at once by the spawn list's times: one comes
+    /// on no sooner after an earlier one than the delays between their entries add up to, less one
+    /// frame's catching up (<paramref name="frame"/>); a full field only holds the clock, but an entry
+    /// that waits for the field to clear or for the boss's health may let the next one come at once,
+    /// so its delay counts as none. One that came on at an entry's pace stays no longer than
+    /// <paramref name="life"/> of that pace. The loop list follows the list, taken round and round.
+    /// No more than <paramref name="cap"/>.
+    /// </summary>
+    public static int KindAtOnce(EnemyAppearance[]? list, EnemyAppearance[]? loop, ENEMY_TYPE kind, Func<float, float> life, float frame, int cap)
+    {
+        // When each one on the field at the moment goes, at the latest.
+        var ends = new List<float>();
+        var most = 0;
+        var time = 0f;
+        var longest = 0f;
+        bool Entry(EnemyAppearance entry)
+        {
+            if (entry.enemyType == kind)
+            {
+                var stays = life(entry.speedScale);
+                longest = MathF.Max(longest, stays);
+                ends.RemoveAll(end => end < time);
+                ends.Add(time + stays + frame);
+                most = Math.Max(most, ends.Count);
+            }
+            time += entry.waitForDeath || entry.bossHealth > 0f || !float.IsFinite(entry.deltaTime) || !(entry.deltaTime > 0f) ? 0f : entry.deltaTime;
+            return most >= cap;
+        }
+        foreach (var entry in list ?? Array.Empty<EnemyAppearance>())
+            if (Entry(entry)) return cap;
+        if (loop is { Length: > 0 } && Array.Exists(loop, e => e.enemyType == kind))
+        {
+            // Rounds until every one of an earlier round has gone: the rounds after repeat it.
+            // A round of no time still has one a round more, up to the cap.
+            var start = time;
+            for (var round = 0; round < 2 || time - start <= longest + 2f * frame + RoundTime(loop); round++)
+                foreach (var entry in loop)
+                    if (Entry(entry)) return cap;
+        }
+        return Math.Min(most, cap);
+    }
+
+    private static float RoundTime(EnemyAppearance[] loop)
+    {
+        var sum = 0f;
+        foreach (var e in loop) sum += float.IsFinite(e.deltaTime) && e.deltaTime > 0f ? e.deltaTime : 0f;
+        return sum;
     }
 
     private void PlanField()
@@ -164,6 +234,7 @@ public sealed class SparesAhead : Behaviour
         PlanEffect(field, Prefabs.EFFECT_PLATE_BREAK, diggers + 2 * seniors);
         PlanBombers(field);
         PlanBagBursts(field);
+        PlanWarmStarts(field);
         // A plant raises its reload bubble once a reload and hides it as the reload ends, and it
         // pops out in 0.3 s, well within the plant's next clip of shots and reload: at most the
         // one shown and the one popping out, each plant's own.
@@ -173,6 +244,16 @@ public sealed class SparesAhead : Behaviour
         PlanPlantSounds(plants);
         foreach (var plant in plants)
             if (plant != null) fieldPlan.Add((() => plant ? plant.bublesMade : int.MaxValue, plant.BuildBubleAhead, BublesAtOnce));
+        PlanTomatoes(plants);
+    }
+
+    // A tomato plant keeps the tomatoes that are done and throws them again, so it builds only when
+    // more are up at once than ever before: as many as can be up are built ahead.
+    private void PlanTomatoes(IReadOnlyList<BasePlant?> plants)
+    {
+        for (var i = 0; i < plants.Count; i++)
+            if (plants[i] is Tomato tomato && tomato.ShotsAtOnce() is > 0 and var want)
+                fieldPlan.Add((() => tomato ? tomato.shotsMade : int.MaxValue, tomato.BuildShotAhead, want));
     }
 
     // No more walkers burn at once than are alive at once: the kept kinds' bounds, each built
@@ -232,6 +313,45 @@ public sealed class SparesAhead : Behaviour
         PlanEffect(field, Prefabs.EFFECT_RESTORED, bags * RefillsWithin(life));
         life = effects[Prefabs.EFFECT_DAMAGED]?.lifetime ?? 0f;
         PlanEffect(field, Prefabs.EFFECT_DAMAGED, bags * (CONST.FERTILIZER_HEALTH + RefillsWithin(life)));
+    }
+
+    /// <summary>
+    /// Explosions of the common kind (every blast, fuse, bomb and corn's splash) built ahead: a warm
+    /// start, not a bound. They come from each source at its own rate and nothing caps how many show
+    /// at once; the battle bench's plays show up to two at once. A play that shows more still
+    /// builds the rest.
+    /// </summary>
+    public const int BoomsWarmStart = 4;
+
+    /// <summary>
+    /// The tomato's splash, a kind of its own, built ahead where a tomato plant stands: a warm start
+    /// too (the bench's plays show up to two at once). The other two kinds, the rocks' and one
+    /// nothing shows, are left to be built when shown.
+    /// </summary>
+    public const int SplashesWarmStart = 3;
+
+    /// <summary>The kinds of explosion: the common one, the tomato's splash.</summary>
+    public const int BOOM_COMMON = 0, BOOM_TOMATO = 1;
+
+    /// <summary>Comic words built ahead: a warm start, not a bound (one word for every source, none capped; the busy plays show up to two at once).</summary>
+    public const int WordsWarmStart = 2;
+
+    private void PlanWarmStarts(FieldSpares field)
+    {
+        PlanBooms(field, BOOM_COMMON, BoomsWarmStart);
+        var plants = EngineObject.FindObjectOfType<PlantControl>()?.plants;
+        var tomato = false;
+        for (var i = 0; plants != null && i < plants.Count; i++) tomato |= plants[i] is Tomato;
+        if (tomato) PlanBooms(field, BOOM_TOMATO, SplashesWarmStart);
+        if (Prefabs.comicsTextPrefab is { } word) Add(field.Words(word), WordsWarmStart);
+    }
+
+    private void PlanBooms(FieldSpares field, int slot, int want)
+    {
+        var booms = Prefabs.boom;
+        if (booms == null || slot >= booms.Length || booms[slot] is not { } template) return;
+        var spares = field.BoomsAhead(slot, template);
+        fieldPlan.Add((() => spares.made, () => spares.BuildAhead(), want));
     }
 
     /// <summary>A bag's refills (one a second) within <paramref name="seconds"/>, counting one at each end.</summary>

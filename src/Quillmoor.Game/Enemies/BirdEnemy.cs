@@ -88,6 +88,33 @@ public abstract class BirdEnemy : BaseEnemy
         wasView = false;
     }
 
+    /// <summary>
+    /// The longest a bird of pace <paramref name="factor"/> stays on the field once it comes on at
+    /// <paramref name="speedScale"/>, from its clips (read alike asleep or awake): the crossing at the
+    /// slowest pace drawn and at half pace all the way, as a slowed one flies, with one flap more (it
+    /// turns to the dive only at a flap's end); every hover clip; the hover's end and the dive's start
+    /// that begin the fall after a tap or the level's end; the dive down past the field's bottom; and
+    /// the death clip whole. A step that sets its clock back to naught may lose a frame, and it goes
+    /// at the end of its frame: five frames of the longest a frame may be. Paused, it holds still.
+    /// Not in it: the time a frog holds it (it is destroyed then, not kept). 0 without a pace.
+    /// </summary>
+    protected float LongestLife(float factor, float speedScale)
+    {
+        var table = CONST.FLY_SPEED_MUL;
+        var slowest = (1f - CONST.FLY_SPEED_DISPERSION) * factor * table[Math.Clamp(Velmo_Progress.complexity + 2, 0, table.Length - 1)];
+        var pace = slowest * speedScale;
+        if (!(slowest > 0f) || !(pace > 0f)) return 0f;
+        var columns = (PathClass.XToCellCenterX(13) - PathClass.XToCellCenterX(4.5f)) / CONST.CELL_SIZE.X;
+        // The level flap is timed by the pace drawn before the entry's scale (see SetFlap in Init).
+        var flap = MathF.Max(0.5f * CONST.CELL_SIZE.X / slowest, ClipLength(_animName[MOV_2]));
+        var crossing = 2f * (columns / pace + flap);
+        var hover = ClipLength(_animName[SPC_START]) + CONST.STURDLY_FELLOW_SPECIAL_LOOP * ClipLength(_animName[SPC_LOOP]) + ClipLength(_animName[SPC_END]);
+        var toDive = ClipLength(_animName[SPC_END]) + ClipLength(_animName[AT]);
+        // DiveMotion drops 4 t³ rows from the flight's row until below row 9.
+        var dive = MathF.Cbrt((PathClass.YToCellBottomY(0) - PathClass.YToCellCenterY(9)) / (4f * CONST.CELL_SIZE.Y));
+        return crossing + hover + toDive + dive + ClipLength(_animName[DEATH]) + 5f * Time.maximumDeltaTime;
+    }
+
     /// <summary>floor(u × n) for a uniform u in [0, 1], kept below n when u is exactly 1.</summary>
     protected static int RandomIndex(int n) => Math.Min((int)MathF.Floor(Random.value * n), n - 1);
 

@@ -14,6 +14,9 @@ public sealed class SturdyFellow : BirdEnemy
         SetFlap(MOV, 0.5f * CONST.CELL_SIZE.X / _speed);
     }
 
+    /// <summary>The longest one of this kind stays on the field once come on at <paramref name="speedScale"/> (see <see cref="BirdEnemy.LongestLife(float, float)"/>).</summary>
+    public float LongestLife(float speedScale) => LongestLife(CONST.STURDLY_FELLOW_SPEED, speedScale);
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

@@ -70,7 +70,7 @@ public sealed class BuyPowerupMenu : BaseMenu
         for (var id = 0; id < 3; id++)
         {
             var add = CONST.POWERUP_ADD_COUNT[value + 7 * id];
-            if (add != 0) Upgrade.AddSpec(id, add);
+            if (add != 0) Upgrade.AddBoughtSpec(id, add);
         }
         if (_callback != null)
         {

@@ -23,6 +23,17 @@ public sealed class HintMenu : WaitMenu
             if (slot < hintList.Length && hintList[slot]?.GetComponent<Image>() is { } image) image.sprite = HudArt.Hint(name);
     }
 
+    /// <summary>Enter presses the tick, the hint's only button, as it would a box's OK.</summary>
+    protected override void Update()
+    {
+        if (TakeEnter())
+        {
+            ClickBackButton();
+            return;
+        }
+        base.Update();
+    }
+
     /// <summary>The hint showing, -1 before any.</summary>
     public int shownHint { get; private set; } = -1;
 

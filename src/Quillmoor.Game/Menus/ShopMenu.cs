@@ -188,7 +188,7 @@ public sealed class ShopMenu : CurrencyMenu
         for (var id = 0; id < 3; id++)
         {
             var add = CONST.POWERUP_ADD_COUNT[value + 7 * id];
-            if (add != 0) Upgrade.AddSpec(id, add);
+            if (add != 0) Upgrade.AddBoughtSpec(id, add);
         }
         shopPowerupsTab?.Setup();
         Success(SHOP_ITEM.FIRS_AID + value, SuccessMenu.SUCCESS_TYPE.POWERUPS, value, value == 6 ? SALES : POWERUPS);

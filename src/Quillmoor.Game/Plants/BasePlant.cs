@@ -220,7 +220,7 @@ public class BasePlant : Behaviour
     {
         if (ammo == null) return null;
         var start = mouth != null ? mouth.position : transform.position;
-        var go = EngineObject.Instantiate(ammo, start, Quaternion.Identity, transform.parent);
+        var go = BuildShot(ammo, start);
         var shot = go.GetComponent<BaseAmmo>();
         if (shot == null) return null;
         if (breaksPeasStreak && !GameLogic.isEnd) Velmo_Progress.ResetParam(ACHIEVEMENT.PEAS_AMMO);
@@ -229,6 +229,9 @@ public class BasePlant : Behaviour
         shot.plant = this;
         return shot;
     }
+
+    /// <summary>A new projectile of <paramref name="template"/> at <paramref name="start"/>, beside the plant.</summary>
+    protected virtual GameObject BuildShot(Template template, Vector3 start) => EngineObject.Instantiate(template, start, Quaternion.Identity, transform.parent);
 
     /// <summary>A spent shot of the store made ready as a new one from the template would be; null when none is left.</summary>
     protected BaseAmmo? FireSpent(List<BaseAmmo> spent)

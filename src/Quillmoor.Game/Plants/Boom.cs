@@ -82,7 +82,8 @@ public sealed class Boom : Behaviour
             kept.gameObject.SetActive(true);
             return kept.gameObject;
         }
-        var go = Instantiate(template, parent);
+        // One built ahead wakes as a new one would be built here (under the same parent, Awake now).
+        var go = Battle.Enemies.fieldSpares?.BoomAsleep(template)?.Take(parent) ?? Instantiate(template, parent);
         var made = go.GetComponent<Boom>();
         if (made != null) made._keeper = spent;
         return go;

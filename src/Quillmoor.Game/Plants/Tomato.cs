@@ -25,6 +25,52 @@ public sealed class Tomato : BasePlant
     // Room for more than a plant has in flight, so that the store never grows mid-play.
     private readonly List<BaseAmmo> spent = new(32);
 
+    // New tomatoes are woken from those built ahead, asleep (see SparesAhead), where any wait: woken
+    // at the mouth, each is what a build there at that moment would make.
+    private SpareObjects? ahead;
+
+    protected override GameObject BuildShot(Template template, Vector3 start) => Ahead(template).Wake(transform.parent, start, Quaternion.Identity);
+
+    private SpareObjects Ahead(Template template)
+    {
+        if (ahead?.source == template) return ahead!;
+        ahead?.Clear();
+        ahead = new SpareObjects(template);
+        return ahead;
+    }
+
+    /// <summary>How many tomatoes this plant has built: ahead, or as it threw.</summary>
+    internal int shotsMade => ahead?.made ?? 0;
+
+    /// <summary>Builds one tomato ahead, asleep in no scene: no Awake until it is thrown.</summary>
+    internal void BuildShotAhead()
+    {
+        if (ammo != null) Ahead(ammo).BuildAhead();
+    }
+
+    /// <summary>
+    /// The most of this plant's tomatoes in the air at once. A throw leaves at the end of the attack
+    /// phase; the next comes after the attack's end, the aim's start and the attack again (the idle
+    /// and the aim's loop wait for the player, a reload only adds), less a frame the clock carries
+    /// over; each stays up no longer than <see cref="TomatoAmmo.LongestFlight"/>. 0 for a cycle
+    /// with no length, which bounds nothing.
+    /// </summary>
+    internal int ShotsAtOnce()
+    {
+        var gap = PhaseLength(PLANT_PHASE.ATTACK_END) + PhaseLength(PLANT_PHASE.AIM_START) + PhaseLength(PLANT_PHASE.ATTACK) - Time.maximumDeltaTime;
+        return ThrownAtOnce(TomatoAmmo.LongestFlight(), gap);
+    }
+
+    /// <summary>Throws at least <paramref name="gap"/> s apart, each up at most <paramref name="flight"/> s: how many are up at once.</summary>
+    public static int ThrownAtOnce(float flight, float gap) => gap > 0f && flight >= 0f && float.IsFinite(flight / gap) ? (int)(flight / gap) + 1 : 0;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        // Those asleep are in no scene: they go with the plant.
+        ahead?.Clear();
+    }
+
     public override BaseAmmo? MakeShot()
     {
         var shot = FireSpent(spent) ?? base.MakeShot();

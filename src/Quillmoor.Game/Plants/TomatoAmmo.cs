@@ -28,5 +28,17 @@ public sealed class TomatoAmmo : BaseAmmo
         Remove();
     }
 
+    /// <summary>
+    /// The longest a tomato stays up: on the field it keeps between the bottom row and the top it
+    /// is culled at (see <see cref="BaseAmmo.IsOffField"/>), so under gravity alone it rises for no
+    /// longer than it would take to fall that whole height, and falls no longer than that again; a
+    /// frame more as it waits to move after the throw, and one as it is culled.
+    /// </summary>
+    public static float LongestFlight()
+    {
+        var height = PathClass.YToCellCenterY(-9f) - PathClass.YToCellCenterY(9f);
+        return 2f * MathF.Sqrt(2f * height / -CONST.GRAVITY.Y) + 2f * Time.maximumDeltaTime;
+    }
+
     public override void UpdatePosition(float t) => _transform.position = PathClass.CalculatePositionParabola(_startPosition, _startVelocity, t);
 }

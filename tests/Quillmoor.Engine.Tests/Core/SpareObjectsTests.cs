@@ -248,4 +248,49 @@ public sealed class SpareObjectsTests : EngineFixture
         Assert.Equal(0, spares.aheadCount);
         Assert.Empty(Journal.lines);
     }
+
+    private sealed class PlaceInAwake : Behaviour
+    {
+        public Vector3 seen;
+        public Quaternion turned;
+
+        protected override void Awake()
+        {
+            seen = transform.position;
+            turned = transform.rotation;
+        }
+    }
+
+    private static readonly Template Placed = new("placed", go => go.AddComponent<PlaceInAwake>());
+
+    /// <summary>
+    /// Woken at a place, one built ahead is there under its parent before its Awake runs, as one
+    /// built there is; with none asleep, one is built there; the kept ones are not looked at.
+    /// </summary>
+    [Fact]
+    public void One_built_ahead_woken_at_a_place_is_there_before_its_Awake_as_one_built_there()
+    {
+        var spares = new SpareObjects(Placed);
+        var parent = Parent();
+        parent.transform.position = new Vector3(1f, 2f, 3f);
+        var at = new Vector3(4f, -5f, 6f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        spares.BuildAhead();
+        spares.PutAway(spares.Take(null));
+        loop.Step();
+        Assert.Equal(1, spares.count);
+        spares.BuildAhead();
+
+        var woken = spares.Wake(parent.transform, at, turn);
+        var fresh = EngineObject.Instantiate(Placed, at, turn, parent.transform);
+        var built = spares.Wake(parent.transform, at, turn);
+        Assert.Equal((0, 1, 3), (spares.aheadCount, spares.count, spares.made));
+        foreach (var go in new[] { woken, built })
+        {
+            Assert.Same(parent.transform, go.transform.parent);
+            var (a, b) = (go.GetComponent<PlaceInAwake>()!, fresh.GetComponent<PlaceInAwake>()!);
+            Assert.Equal((b.seen, b.turned, fresh.transform.localPosition), (a.seen, a.turned, go.transform.localPosition));
+        }
+        Assert.Equal(at, woken.GetComponent<PlaceInAwake>()!.seen);
+    }
 }

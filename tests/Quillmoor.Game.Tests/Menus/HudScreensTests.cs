@@ -214,8 +214,13 @@ public sealed class HudScreensTests
         Assert.Equal(1, button.extra);
     }
 
-    [Fact]
-    public void A_tutorial_hint_pauses_and_its_close_or_back_resumes_while_a_power_up_hint_keeps_the_pause_menu_away()
+    public enum HintClose { Tick, Back, Enter }
+
+    [Theory]
+    [InlineData(HintClose.Tick)]
+    [InlineData(HintClose.Back)]
+    [InlineData(HintClose.Enter)]
+    public void A_tutorial_hint_pauses_and_its_close_or_back_resumes_while_a_power_up_hint_keeps_the_pause_menu_away(HintClose how)
     {
         using var scene = new BattleScene(screens: true);
         scene.Play();
@@ -225,7 +230,22 @@ public sealed class HudScreensTests
         Assert.Same(hint, BaseMenu.activePopupMenu);
         Assert.Equal(GAME_PHASE.PAUSE, GameLogic.phase);
         Assert.Equal(new[] { 3 }, Enumerable.Range(0, hint.hintList.Length).Where(i => hint.hintList[i]!.activeSelf));
-        Escape(scene);
+        // Past the pop-in, so the tick stands at its full size.
+        scene.Advance(0.5f);
+        switch (how)
+        {
+            case HintClose.Tick:
+                Tap(scene, hint.noButton[0]!);
+                break;
+            case HintClose.Back:
+                Escape(scene);
+                break;
+            case HintClose.Enter:
+                scene.loop.Input.QueueKey(Time.unscaledTime, KeyCode.Return);
+                scene.loop.Step();
+                scene.loop.Step();
+                break;
+        }
         Assert.Null(BaseMenu.activePopupMenu);
         Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
 

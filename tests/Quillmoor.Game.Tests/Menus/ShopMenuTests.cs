@@ -74,6 +74,28 @@ public sealed class ShopMenuTests : ShopFixture
         }
     }
 
+    // On the level that brings a power-up in, the shop sells its packs before its hint has opened
+    // it: the bought charges must all arrive, not one of them fill the "not yet available" mark.
+    [Theory]
+    [InlineData(0, new[] { -1, -1, 2 })]
+    [InlineData(2, new[] { -1, 1, 1 })]
+    [InlineData(3, new[] { -1, 3, 1 })]
+    [InlineData(5, new[] { 3, -1, 1 })]
+    [InlineData(6, new[] { 5, 5, 6 })]
+    public void A_pack_bought_before_its_power_up_opens_keeps_every_charge(int pack, int[] charges)
+    {
+        // First aid is open with one charge; the air strike and the slowdown are not yet available.
+        Upgrade.AddSpec(PowerupButton.FIRS_AID, 2);
+        Beat(CONST.FIRS_AID_LEVEL_NUMBER);
+        Upgrade.AddCoins(CONST.PRICE_SPEC[pack]);
+        Open();
+
+        shop.BuyPowerup(pack);
+
+        Assert.Equal(0, Upgrade.GetCoins());
+        Assert.Equal(charges, Enumerable.Range(0, 3).Select(Upgrade.GetSpec));
+    }
+
     [Fact]
     public void Accepting_the_coin_pack_buys_it_and_then_the_item()
     {

@@ -46,12 +46,13 @@ public sealed class SaveMakerTests : StoreFixture
     }
 
     [Fact]
-    public void Plant_levels_and_deals_are_kept_for_the_shop()
+    public void Plant_levels_power_up_charges_and_deals_are_kept_for_the_shop()
     {
-        Make("passed=30", "plants=2,1,0,1", "deals=2");
+        Make("passed=30", "plants=2,1,0,1", "deals=2", "powerups=3,0");
 
         Assert.Equal(new[] { 2, 1, 0, 1 }, Enumerable.Range(0, 4).Select(p => Upgrade.GetValue((UPGRADE_ENTITY)p)));
         Assert.Equal(2, Discount.list.Length);
+        Assert.Equal(new[] { 3, 0, -1 }, Enumerable.Range(0, 3).Select(Upgrade.GetSpec));
     }
 
     [Theory]
@@ -64,6 +65,8 @@ public sealed class SaveMakerTests : StoreFixture
     [InlineData("due=NOTHING")]
     [InlineData("due=TOMATO")]
     [InlineData("deals=3")]
+    [InlineData("powerups=1,1,1,1")]
+    [InlineData("powerups=-1")]
     [InlineData("colour=3")]
     [InlineData("coins")]
     public void A_setting_the_game_could_not_have_is_refused(string word)
