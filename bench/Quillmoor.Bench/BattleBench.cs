@@ -36,6 +36,9 @@ public static class BattleBench
     }
 
     /// <summary>The busy battle with birds, planes dropping paratroopers, parachuted boxes and friendly bombers among the walkers.</summary>
+    /// <summary>The busy battle's level as the battle bench plays it.</summary>
+    public static string BusyText() => LevelText(BusyPace, BusyGap);
+
     public static string FliersLevelText()
     {
         var lines = new List<string>

@@ -4,7 +4,7 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] [--floor-alone] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE | heap-trace FILE [ROWS]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|ahead|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] [--floor-alone] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE | heap-trace FILE [ROWS]";
 
     public static int Main(string[] args)
     {
@@ -23,7 +23,7 @@ public static class Program
             var count = args.Length == 3 && args[1] == "--requests" && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 10000;
             return AccountSoak.Run(count, Console.Out);
         }
-        if (mode is not ("frameloop" or "level" or "battle" or "busy" or "allocs" or "tween" or "ui" or "window" or "map"))
+        if (mode is not ("frameloop" or "level" or "battle" or "busy" or "allocs" or "ahead" or "tween" or "ui" or "window" or "map"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -33,7 +33,8 @@ public static class Program
         // The level's warm-up runs past the 10 s mark where the attempt's life is spent and saved.
         var warmup = mode == "level" ? 660 : 300;
         string? shots = null;
-        var plays = 40;
+        // Plays of the allocation profile; the building ahead is read from one play of each level unless told.
+        var plays = mode == "ahead" ? 1 : 40;
         var floorAlone = false;
         for (var i = 1; i < args.Length; i++)
         {
@@ -46,7 +47,7 @@ public static class Program
                 case "--warmup" when ok:
                     warmup = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
-                case "--plays" when mode == "allocs" && ok:
+                case "--plays" when mode is "allocs" or "ahead" && ok:
                     plays = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
                 case "--shots" when mode == "window" && i + 1 < args.Length:
@@ -63,6 +64,7 @@ public static class Program
         if (mode == "level") LevelBench.Run(frames, warmup, Console.Out);
         else if (mode == "battle") BattleBench.Run(frames, warmup, Console.Out);
         else if (mode == "busy") BattleBench.RunBusy(frames, warmup, 20.0, Console.Out);
+        else if (mode == "ahead") AheadBench.Run(Math.Min(frames, 1200), plays, Console.Out);
         else if (mode == "allocs") AllocationProfile.Run(frames, warmup, plays, Console.Out);
         else if (mode == "tween") TweenBench.Run(frames, warmup, Console.Out);
         else if (mode == "ui") UiBench.Run(frames, warmup, Console.Out);

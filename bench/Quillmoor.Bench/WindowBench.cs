@@ -135,6 +135,9 @@ public static class WindowBench
                 // The frames that build the result screen and the shop ahead, and their times.
                 var aheadFrames = new List<(int frame, double ms)>();
                 ScreensOnDemand? later = null;
+                // Each start frame's parts: submitting, swap, the building ahead (ms, objects), compiling, collectors' pauses.
+                var startParts = new (double draw, double swap, double ahead, int built, double compile, double pause, int gen0, int gen1, int full)[start.Length];
+                SparesAhead? ahead = null;
                 for (var i = 0; i < start.Length; i++)
                 {
                     later ??= GameObject.Find("HUD Canvas")?.GetComponentInChildren<GameMenu>(true)?.laterScreens;
@@ -144,7 +147,15 @@ public static class WindowBench
                     var compiledBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                     var pausedBefore = GC.GetTotalPauseDuration();
                     var fullBefore = GC.CollectionCount(GC.MaxGeneration);
+                    var (drawStart, swapStart) = (backend.drawMs, backend.presentMs);
+                    ahead ??= EngineObject.FindObjectOfType<SparesAhead>();
+                    var aheadBefore = ahead?.frame ?? 0;
+                    var (gen1Before, gen0Before) = (GC.CollectionCount(1), GC.CollectionCount(0));
                     start[i] = Timed(driver.Frame);
+                    startParts[i] = (backend.drawMs - drawStart, backend.presentMs - swapStart,
+                        ahead != null && ahead.frame != aheadBefore ? ahead.lastTicks * 1000.0 / Stopwatch.Frequency : 0, ahead != null && ahead.frame != aheadBefore ? ahead.lastBuilt : 0,
+                        (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds, (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds,
+                        GC.CollectionCount(0) - gen0Before, GC.CollectionCount(1) - gen1Before, GC.CollectionCount(GC.MaxGeneration) - fullBefore);
                     if (later != null && later.partsBuilt > partsBefore) aheadFrames.Add((i + 1, start[i]));
                     if (i < 6) MemoryProbe.Mark("after start frame " + (i + 1), output);
                     MemoryProbe.StartFrame(i + 1, output);
@@ -174,6 +185,30 @@ public static class WindowBench
                 output.WriteLine("  the result screen and the shop built ahead in " + (aheadFrames.Count == 0 ? "no frame" : string.Join(", ",
                     aheadFrames.Select(a => string.Format(CultureInfo.InvariantCulture, "frame {0} ({1:F1} ms)", a.frame, a.ms)))));
 
+                var buildFrames = Enumerable.Range(0, start.Length).Where(i => startParts[i].built > 0).ToArray();
+                if (buildFrames.Length > 0)
+                {
+                    output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                        "  building ahead: {0} objects in {1} frames, {2}, {3:F2} ms in all; dearest frames {4}",
+                        buildFrames.Sum(i => startParts[i].built), buildFrames.Length, ahead?.endedAt > 0 ? "the last in frame " + (buildFrames[^1] + 1) : "not ended in the start",
+                        buildFrames.Sum(i => startParts[i].ahead), string.Join(", ", buildFrames.OrderByDescending(i => startParts[i].ahead).Take(3).Select(i => string.Format(CultureInfo.InvariantCulture,
+                            "{0} ({1:F2} ms, {2} built; the frame {3:F1} ms, compiling {4:F1} ms)", i + 1, startParts[i].ahead, startParts[i].built, start[i], startParts[i].compile)))));
+                    output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  in the building's frames: slowest {0:F1} ms; collections begun {1} (gen 1 or more: {2}), collectors paused {3:F1} ms",
+                        buildFrames.Max(i => start[i]), buildFrames.Sum(i => startParts[i].gen0), buildFrames.Sum(i => startParts[i].gen1), buildFrames.Sum(i => startParts[i].pause)));
+                }
+                var over16 = Enumerable.Range(1, start.Length - 1).Where(i => start[i] > 16.0).ToArray();
+                // And the start frames that began a collection of gen 1 or more, however long.
+                var collected = Enumerable.Range(1, start.Length - 1).Where(i => startParts[i].gen1 > 0 && start[i] <= 16.0).ToArray();
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  start frames after the first above 16 ms: {0}; above 33 ms: {1}",
+                    over16.Length, over16.Count(i => start[i] > HitchLimit)));
+                if (Environment.GetEnvironmentVariable("QUILLMOOR_SLOW_FRAMES") == "1")
+                    foreach (var i in over16.Concat(collected).Order())
+                    {
+                        var p = startParts[i];
+                        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                            "    start frame {0}: {1:F1} ms = {2:F1} playing ({3:F2} building ahead, {4} built; {5:F1} compiling), {7:F1} submitting, {8:F1} swap; collectors paused {6:F1} ms ({9}/{10}/{11} collections of gen 0/1/full)",
+                            i + 1, start[i], start[i] - p.draw - p.swap, p.ahead, p.built, p.compile, p.pause, p.draw, p.swap, p.gen0, p.gen1, p.full));
+                    }
                 if (start.Length > 40)
                     output.WriteLine("  frames 28 to 40: " + string.Join(" ", start[27..40].Select(t => t.ToString("F1", CultureInfo.InvariantCulture))) + " ms");
                 MemoryProbe.Mark("steady frames", output);

@@ -1,3 +1,5 @@
+using Quillmoor.Engine;
+
 namespace Quillmoor;
 
 /// <summary>
@@ -47,7 +49,11 @@ internal sealed class ArtMemoryTidier
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 break;
         }
+        HeapCompaction.due = CompactionDue;
     }
+
+    /// <summary>Whether a burst big enough for a compacting collection waits for its quiet frames.</summary>
+    internal bool CompactionDue => burst >= Worth;
 
     /// <summary>What <see cref="EndFrame"/> does after a frame, given the bytes let go so far.</summary>
     internal Step Next(long letGo)

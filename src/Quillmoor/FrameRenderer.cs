@@ -786,6 +786,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        // No tidier is left to run the collection it had due.
+        HeapCompaction.due = false;
         triangles.Dispose();
         backdrop.Dispose();
         copyShader.Dispose();

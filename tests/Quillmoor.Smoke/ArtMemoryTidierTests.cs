@@ -31,4 +31,22 @@ public sealed class ArtMemoryTidierTests
         }
         Assert.Equal(expected, string.Join(' ', steps));
     }
+
+    [Fact]
+    public void A_compacting_collection_is_told_due_from_its_burst_until_it_runs()
+    {
+        var tidier = new ArtMemoryTidier();
+        var due = new List<bool>();
+        long letGo = 0;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            if (frame is 0 or 1) letGo += 3L << 20;
+            tidier.Next(letGo);
+            due.Add(tidier.CompactionDue);
+        }
+        // Three megabytes are not a burst for one; six are, till the collection 30 quiet frames on.
+        Assert.False(due[0]);
+        Assert.All(due.Skip(1).Take(30), Assert.True);
+        Assert.All(due.Skip(31), Assert.False);
+    }
 }

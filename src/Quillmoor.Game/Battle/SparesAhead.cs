@@ -28,11 +28,19 @@ public sealed class SparesAhead : Behaviour
     private int frames;
     private readonly List<(WalkerSpares spares, int want)> plan = new();
     private int next;
+    private bool planned;
+    private int waited;
     // What the field shows beside the walkers, built after them.
     private readonly List<(Func<int> made, Action build, int want)> fieldPlan = new();
     private int nextField;
     private bool fieldPlanned;
     private Template? canopy;
+
+    /// <summary>What the last frame's building cost (stopwatch ticks, objects built) and the level's frame it ended on (0 while it runs), for the benches.</summary>
+    public long lastTicks;
+    public int lastBuilt;
+    public int endedAt;
+    public int frame => frames;
 
     protected override void Awake()
     {
@@ -41,10 +49,31 @@ public sealed class SparesAhead : Behaviour
         enabled = false;
     }
 
+    /// <summary>
+    /// Frames in a level the building may wait, at most, for a compacting collection that is due
+    /// (<see cref="HeapCompaction"/>): one comes 30 quiet frames after a burst of new art.
+    /// </summary>
+    public const int LongestWait = 60;
+
     protected override void Update()
     {
         if (++frames < FirstFrame) return;
-        if (frames == FirstFrame) Plan();
+        // That collection would move every tree built so far while they are new, in one frame.
+        if (HeapCompaction.due && waited < LongestWait)
+        {
+            waited++;
+            (lastTicks, lastBuilt) = (0, 0);
+            return;
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Build();
+        lastTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        if (!enabled) endedAt = frames;
+    }
+
+    private void Build()
+    {
+        if (!planned) Plan();
         var built = 0;
         while (built < PerFrame && next < plan.Count)
         {
@@ -59,6 +88,7 @@ public sealed class SparesAhead : Behaviour
             canopy ??= spares.nextAhead?.GetComponent<PilotBase>()?.parachute;
             built++;
         }
+        lastBuilt = built;
         if (next < plan.Count) return;
         if (!fieldPlanned) PlanField();
         while (built < PerFrame && nextField < fieldPlan.Count)
@@ -72,6 +102,7 @@ public sealed class SparesAhead : Behaviour
             build();
             built++;
         }
+        lastBuilt = built;
         if (nextField >= fieldPlan.Count) enabled = false;
     }
 
@@ -79,17 +110,23 @@ public sealed class SparesAhead : Behaviour
     public void Restart()
     {
         frames = 0;
+        planned = false;
+        waited = 0;
         next = 0;
         plan.Clear();
         nextField = 0;
         fieldPlan.Clear();
         fieldPlanned = false;
         canopy = null;
+        lastTicks = 0;
+        lastBuilt = 0;
+        endedAt = 0;
         enabled = true;
     }
 
     private void Plan()
     {
+        planned = true;
         plan.Clear();
         next = 0;
         if (!runner) return;

@@ -134,8 +134,14 @@ public sealed partial class WalkerSpares
 
     // --- the fresh tree ----------------------------------------------------------------------
 
+    /// <summary>The first-use records noted in the process, and the template of the last: read by the benches.</summary>
+    public static int recordsNoted;
+    public static string? lastNoted;
+
     private void Note(GameObject root)
     {
+        recordsNoted++;
+        lastNoted = source.name;
         built = new TreeAsBuilt(root, keepMaterialCopies: true, ownPart: OwnPart);
         NotePart(root, built);
     }

@@ -21,7 +21,38 @@ public sealed class SparesAheadSceneTests : IDisposable
         GameScenes.RegisterAll(new TextAsset("spares ahead test", Level));
     }
 
-    public void Dispose() => run.Dispose();
+    public void Dispose()
+    {
+        HeapCompaction.due = false;
+        run.Dispose();
+    }
+
+    /// <summary>
+    /// While a compacting collection is due the building waits, then builds what it would have;
+    /// a collection that never comes holds it up no longer than its longest wait.
+    /// </summary>
+    [Theory]
+    // frames the collection stays due from the building's first frame; the building held up that long
+    [InlineData(30, 30)]
+    [InlineData(int.MaxValue, SparesAhead.LongestWait)]
+    public void The_building_waits_for_a_compacting_collection_that_is_due(int dueFor, int held)
+    {
+        run.loop.Boot(BackScene.ForCurrentLevel());
+        HeapCompaction.due = true;
+        for (var i = 0; i < 20; i++) run.loop.Step();
+        var runner = EngineObject.FindObjectOfType<Quillmoor.Game.Battle.Enemies>()!;
+        var infantry = runner.KeptWalkers(ENEMY_TYPE.INFANTRY)!;
+        var heavy = runner.KeptWalkers(ENEMY_TYPE.HEAVY_INFANTRY)!;
+        for (var i = 20; i < SparesAhead.FirstFrame + held - 1; i++) run.loop.Step();
+        Assert.Equal((0, 0), (infantry.aheadCount, heavy.aheadCount));
+
+        if (dueFor == held) HeapCompaction.due = false;
+        for (var i = 0; i < 60; i++) run.loop.Step();
+
+        // As without the wait: the first infantry came on at once, two more and the heavy two ahead.
+        Assert.Equal((3, 2), (infantry.made, heavy.made));
+        Assert.Equal((2, 2), (infantry.aheadCount, heavy.aheadCount));
+    }
 
     [Fact]
     public void The_levels_walkers_are_built_ahead_after_its_first_frames()
