@@ -293,4 +293,36 @@ public sealed class Velmo_ProgressTests : StoreFixture
         Assert.Equal(value, Prefs.GetInt(key));
         Assert.Equal(1, Prefs.GetInt("velmo_complexity"));
     }
+    [Fact]
+    public void Losses_of_one_level_then_a_win_move_the_difficulty_round_by_round()
+    {
+        // One level played six times from a fresh save: the first start raises, the second and
+        // fourth losses ease, a win records its bag damage, and the next levels read that record.
+        (int level, bool win, int atStart, int losses)[] rounds =
+        {
+            (14, false, 1, 1),
+            (14, false, 1, 2),
+            (14, false, 0, 3),
+            (14, false, 0, 4),
+            (14, false, 0, 5),
+            (14, true, 0, 5),
+            (14, false, 0, 6),   // replayed once won with points: left as it is
+            (15, true, 0, 0),    // the level before was lost
+            (17, true, 0, 0),    // 16 is skipped; two counted levels back was lost
+            (18, true, 1, 0),    // two clean levels before, one bag hit on each: harder
+        };
+        foreach (var (level, win, atStart, losses) in rounds)
+        {
+            GameLogic.levelLocationNumber = level;
+            Velmo_Progress.CalculateComplexity();
+            Assert.True(atStart == Velmo_Progress.complexity, $"level {level} started at {Velmo_Progress.complexity}, not {atStart}");
+
+            if (win) Velmo_Progress.AddPoints(20000);
+            Velmo_Progress.SaveComplexityStatistic(win, 1);
+
+            Assert.Equal(losses, Prefs.GetInt("velmo_0_" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "_lose", 0));
+            Assert.Equal(atStart, Prefs.GetInt("velmo_complexity"));
+        }
+        Assert.Equal(1, Prefs.GetInt("velmo_0_14_bags"));
+    }
 }
