@@ -13,6 +13,7 @@ public static class AllocationProfile
 {
     public static void Run(int frames, int warmup, int plays, System.IO.TextWriter output)
     {
+        CastCacheFill.Run();
         using var listener = new TickListener();
         var texts = new (string name, string? text, bool drawing, int frames)[]
         {

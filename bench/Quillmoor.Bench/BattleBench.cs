@@ -80,6 +80,7 @@ public static class BattleBench
 
     public static void Run(int frames, int warmup, System.IO.TextWriter output)
     {
+        CastCacheFill.Run();
         RuntimeWarmup.Run(frames, n => Play(n, warmup, drawing: true).seconds, "x real time", output);
         Report("battle, headless (no draw list)", Play(frames, warmup, drawing: false), frames, warmup, output);
         Report("battle, building the draw list", Play(frames, warmup, drawing: true), frames, warmup, output);

@@ -21,9 +21,11 @@ internal sealed class StoreWriter
     private readonly Queue<Outcome> outcomes = new();
     private byte[]? waiting;
     private int waitingLength;
-    // A buffer the writer is done with, for the next snapshot: a save in the middle of a level copies
-    // its snapshot into it instead of making a new array every time.
+    // Buffers the writer is done with, for the next snapshots: a save in the middle of a level copies
+    // its snapshot into one instead of making a new array every time. Two, so that a save handed over
+    // while the last is still being written (a slow disk, a busy machine) finds one free as well.
     private byte[]? spare;
+    private byte[]? reserve;
     private long handed;
     private long finished;
     private Thread? thread;
@@ -43,9 +45,16 @@ internal sealed class StoreWriter
         lock (gate)
         {
             // One still waiting is replaced: its buffer is free again.
-            if (waiting != null && (spare == null || spare.Length < waiting.Length)) spare = waiting;
-            var buffer = spare != null && spare.Length >= snapshot.Length ? spare : new byte[snapshot.Length];
-            if (ReferenceEquals(buffer, spare)) spare = null;
+            if (waiting != null) Keep(waiting);
+            var buffer = TakeFree(snapshot.Length);
+            if (buffer == null)
+            {
+                // The first snapshot, or one grown past the buffers: two new ones, with room for the
+                // store to grow a little, so the next save made during this one's write has its own.
+                var room = snapshot.Length + Math.Max(4096, snapshot.Length / 8);
+                buffer = new byte[room];
+                Keep(new byte[room]);
+            }
             snapshot.CopyTo(buffer);
             waiting = buffer;
             waitingLength = snapshot.Length;
@@ -88,6 +97,24 @@ internal sealed class StoreWriter
         }
     }
 
+    // Under the gate: a free buffer of at least the length, taken out of the two kept.
+    private byte[]? TakeFree(int length)
+    {
+        byte[]? taken = null;
+        if (spare != null && spare.Length >= length) (taken, spare) = (spare, null);
+        else if (reserve != null && reserve.Length >= length) (taken, reserve) = (reserve, null);
+        return taken;
+    }
+
+    // Under the gate: a buffer free again goes into an empty place, or over the smaller one kept.
+    private void Keep(byte[] buffer)
+    {
+        if (spare == null) spare = buffer;
+        else if (reserve == null) reserve = buffer;
+        else if (spare.Length < buffer.Length && spare.Length <= reserve.Length) spare = buffer;
+        else if (reserve.Length < buffer.Length) reserve = buffer;
+    }
+
     private void Run()
     {
         while (true)
@@ -117,7 +144,7 @@ internal sealed class StoreWriter
             lock (gate)
             {
                 outcomes.Enqueue(new Outcome(number, error, messages));
-                if (spare == null || spare.Length < snapshot.Length) spare = snapshot;
+                Keep(snapshot);
                 finished = number;
                 reported = true;
                 Monitor.PulseAll(gate);

@@ -59,6 +59,40 @@ public sealed class BackgroundSaveTests : EngineFixture
     }
 
     [Fact]
+    public void A_save_handed_over_while_the_last_is_still_on_its_way_to_disk_makes_nothing_new()
+    {
+        var written = new List<string>();
+        using var writing = new SemaphoreSlim(0);
+        using var disk = new SemaphoreSlim(0);
+        var writer = new StoreWriter((snapshot, _) =>
+        {
+            // A slow disk: each write waits until the test lets it through.
+            writing.Release();
+            disk.Wait();
+            lock (written) written.Add(Encoding.ASCII.GetString(snapshot));
+            return null;
+        });
+        var states = Enumerable.Range(1, 12).Select(i => Encoding.ASCII.GetBytes("state " + i)).ToArray();
+        writer.Hand(states[0]);
+        long bytes = 0;
+        for (var i = 1; i < states.Length; i++)
+        {
+            // The write before is under way when the next save comes.
+            writing.Wait();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            writer.Hand(states[i]);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            disk.Release();
+        }
+        writing.Wait();
+        disk.Release();
+        writer.Flush();
+
+        Assert.Equal(0, bytes);
+        lock (written) Assert.Equal(states.Select(b => Encoding.ASCII.GetString(b)), written);
+    }
+
+    [Fact]
     public void A_snapshot_shorter_than_the_buffer_it_is_copied_into_is_written_at_its_own_length()
     {
         var written = new List<string>();
