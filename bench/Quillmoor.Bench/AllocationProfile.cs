@@ -6,7 +6,8 @@ namespace Quillmoor.Bench;
 /// <summary>
 /// Which types the battle bench allocates in its timed frames: listens to the runtime's
 /// allocation ticks (one every ~100 KB, with the type that crossed the mark) over many plays and
-/// prints the types by share. Ticks outside the timed frames (level set-up) are left out.
+/// prints the types by share. Ticks outside the timed frames (level set-up) and those of other
+/// threads (the listener's own dispatch, the runtime's) are left out.
 /// </summary>
 public static class AllocationProfile
 {
@@ -29,9 +30,17 @@ public static class AllocationProfile
             for (var i = 0; i < plays; i++)
                 bytes += BattleBench.Measure(timed, warmup, drawing, text, on =>
                 {
-                    listener.recording = on;
-                    if (on) Marks.Log.Timed();
-                    else Marks.Log.Untimed();
+                    // The marks make their event records on this thread: written outside the frames counted.
+                    if (on)
+                    {
+                        Marks.Log.Timed();
+                        listener.recording = true;
+                    }
+                    else
+                    {
+                        listener.recording = false;
+                        Marks.Log.Untimed();
+                    }
                 });
             System.Threading.Thread.Sleep(500);
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1:F1} bytes per frame over {2} plays, {3} ticks", name, (double)bytes / ((long)timed * plays), plays, listener.Total));
@@ -55,15 +64,19 @@ public static class AllocationProfile
 
     private sealed class TickListener : System.Diagnostics.Tracing.EventListener
     {
-        private readonly Dictionary<string, int> counts = new();
+        // Ticks arrive late on the runtime's dispatch thread, so they are kept with their own time
+        // stamps and thread, and placed among the timed frames once a run is done. Only the bench's
+        // thread counts: the listener's own dispatch allocates as it listens (its event records,
+        // payloads and names), and the runtime's threads allocate beside the frames.
+        private readonly List<(DateTime at, long thread, string type)> ticks = new();
         private readonly List<(DateTime start, DateTime end)> windows = new();
+        private long benchThread = -1;
 
-        // Ticks arrive late on the runtime's dispatch thread, so they are placed by their own time stamps.
         public bool recording
         {
             set
             {
-                lock (counts)
+                lock (ticks)
                 {
                     if (value) windows.Add((DateTime.UtcNow, DateTime.MaxValue));
                     else windows[^1] = (windows[^1].start, DateTime.UtcNow);
@@ -73,39 +86,48 @@ public static class AllocationProfile
 
         public void Reset()
         {
-            lock (counts)
+            lock (ticks)
             {
-                counts.Clear();
+                ticks.Clear();
                 windows.Clear();
             }
         }
 
-        public int Total
+        private Dictionary<string, int> Counts()
         {
-            get { lock (counts) return counts.Values.Sum(); }
+            var counts = new Dictionary<string, int>();
+            lock (ticks)
+            {
+                foreach (var (at, thread, type) in ticks)
+                    if (thread == benchThread && windows.Any(w => at >= w.start && at <= w.end)) counts[type] = counts.GetValueOrDefault(type) + 1;
+            }
+            return counts;
         }
 
-        public List<(string, int)> Top(int n)
-        {
-            lock (counts) return counts.OrderByDescending(p => p.Value).Take(n).Select(p => (p.Key, p.Value)).ToList();
-        }
+        public int Total => Counts().Values.Sum();
+
+        public List<(string, int)> Top(int n) => Counts().OrderByDescending(p => p.Value).Take(n).Select(p => (p.Key, p.Value)).ToList();
 
         protected override void OnEventSourceCreated(EventSource source)
         {
             // The GC keyword at verbose level carries the allocation tick.
             if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+            else if (source.Name == "Quillmoor-Bench") EnableEvents(source, EventLevel.Informational);
         }
 
         protected override void OnEventWritten(EventWrittenEventArgs e)
         {
-            if (!e.EventName!.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null) return;
+            var at = e.TimeStamp.ToUniversalTime();
+            // The bench's marks are written on its thread: they name it as the runtime does.
+            if (e.EventSource.Name == "Quillmoor-Bench")
+            {
+                lock (ticks) benchThread = e.OSThreadId;
+                return;
+            }
+            if (e.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null) return;
             var i = e.PayloadNames.IndexOf("TypeName");
             var type = i >= 0 ? e.Payload![i] as string ?? "?" : "?";
-            var at = e.TimeStamp.ToUniversalTime();
-            lock (counts)
-            {
-                if (windows.Any(w => at >= w.start && at <= w.end)) counts[type] = counts.GetValueOrDefault(type) + 1;
-            }
+            lock (ticks) ticks.Add((at, e.OSThreadId, type));
         }
     }
 }

@@ -165,9 +165,10 @@ public static class BattleBench
             var shotsBefore = driver.shots;
             // The bench's own array of frame times is made before the count starts: it is not the game's.
             var times = new double[frames];
+            // Told before the count starts and after it ends: what a listener does then is not the game's.
+            timing?.Invoke(true);
             var gcBefore = GC.CollectionCount(0);
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            timing?.Invoke(true);
             var cpuStart = ThreadClock.Seconds();
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)

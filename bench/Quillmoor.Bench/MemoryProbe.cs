@@ -75,9 +75,18 @@ internal static partial class MemoryProbe
         if (Every == 1 && Math.Abs(ResidentMb() - lastRss) < 0.3 && Math.Abs(m.uordblks / 1048576.0 - lastInUse) < 0.3) return;
         (lastRss, lastInUse) = (ResidentMb(), m.uordblks / 1048576.0);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "  [light] {0,-12} rss {1:F1} gc #{2} committed {3:F1} allocated {4:F1} MB; malloc in use {5:F1} free {6:F1} mmapped {7:F1} arenas {8:F1}",
+            "  [light] {0,-12} rss {1:F1} hwm {9:F1} gc #{2} committed {3:F1} allocated {4:F1} MB; malloc in use {5:F1} free {6:F1} mmapped {7:F1} arenas {8:F1}",
             label, ResidentMb(), gc.Index, gc.TotalCommittedBytes / 1048576.0, GC.GetTotalAllocatedBytes(false) / 1048576.0,
-            m.uordblks / 1048576.0, m.fordblks / 1048576.0, m.hblkhd / 1048576.0, m.arena / 1048576.0));
+            m.uordblks / 1048576.0, m.fordblks / 1048576.0, m.hblkhd / 1048576.0, m.arena / 1048576.0, HighMb()));
+    }
+
+    // The kernel's high-water mark: the resident size above is a sum the kernel keeps per processor and reads loosely.
+    private static double HighMb()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return double.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
+        return double.NaN;
     }
 
     /// <summary>Called after each of the floor's blocks.</summary>
@@ -143,6 +152,33 @@ internal static partial class MemoryProbe
     {
         public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
     }
+
+    // QUILLMOOR_MTRACE=<from frame>: the C library's own trace of every allocation and free with its
+    // caller, from that start frame to the end of the timed frames (run under
+    // LD_PRELOAD=libc_malloc_debug.so.0 with MALLOC_TRACE=<file>; the bench's heap-trace mode sums it). The calls go to
+    // the preloaded library itself: the C library's own entry points of these names (found first by name) do nothing.
+    private static readonly int TraceFrom = int.TryParse(Environment.GetEnvironmentVariable("QUILLMOOR_MTRACE"), out var t) ? t : 0;
+
+    /// <summary>Called after each start frame: the trace begins at the frame asked for.</summary>
+    public static void TraceStart(int frame)
+    {
+        if (TraceFrom > 0 && frame == TraceFrom) TraceCall("mtrace");
+    }
+
+    /// <summary>Called after the timed frames.</summary>
+    public static void TraceStop()
+    {
+        if (TraceFrom > 0) TraceCall("muntrace");
+    }
+
+    private static unsafe void TraceCall(string name)
+    {
+        var call = dlvsym(NativeLibrary.Load("libc_malloc_debug.so.0"), name, "GLIBC_2.2.5");
+        if (call != 0) ((delegate* unmanaged<void>)call)();
+    }
+
+    [LibraryImport("libc", EntryPoint = "dlvsym", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint dlvsym(nint handle, string name, string version);
 
     [LibraryImport("libc", EntryPoint = "mallinfo2")]
     private static partial MallInfo2 mallinfo2();

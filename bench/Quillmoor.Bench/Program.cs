@@ -4,12 +4,14 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] [--floor-alone] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] [--floor-alone] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE | heap-trace FILE [ROWS]";
 
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "frameloop";
         if (mode == "shots-diff" && args.Length == 3) return ShotsDiff.Run(args[1], args[2], Console.Out);
+        if (mode == "heap-trace" && args.Length is 2 or 3)
+            return HeapTrace.Run(args[1], args.Length == 3 && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var rows) && rows > 0 ? rows : 25, Console.Out);
         // The busy battle's level text, for the program itself to play (--level-file).
         if (mode == "busy-level" && args.Length == 2)
         {

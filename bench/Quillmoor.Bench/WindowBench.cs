@@ -148,6 +148,7 @@ public static class WindowBench
                     if (later != null && later.partsBuilt > partsBefore) aheadFrames.Add((i + 1, start[i]));
                     if (i < 6) MemoryProbe.Mark("after start frame " + (i + 1), output);
                     MemoryProbe.StartFrame(i + 1, output);
+                    MemoryProbe.TraceStart(i + 1);
                     if (i >= startDraw.Length) continue;
                     startDraw[i] = backend.drawMs + backend.presentMs - drawnBefore;
                     startCompile[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
@@ -298,6 +299,7 @@ public static class WindowBench
                     MemoryProbe.FloorBlock(b, output);
                 }
                 AllocationProfile.Marks.Log.Untimed();
+                MemoryProbe.TraceStop();
                 renderer.KeepPictureUvs = false;
                 (drawMs, presentMs) = (backend.drawMs / frames, backend.presentMs / frames);
                 commands = list.commands.Count;

@@ -8,11 +8,21 @@ namespace Quillmoor.Engine;
 /// </summary>
 public sealed class AudioMixer : EngineSystem
 {
-    private readonly List<AudioVoice> voices = new();
-    // Voices no source keeps (one-shots that are done, the last voice of a source that went): the
-    // next one-shot, or a new source's first play, plays on one of these.
-    private readonly Stack<AudioVoice> spareOneShots = new();
     private const int MaxSpareOneShots = 64;
+    // Room for as many voices as the mixer keeps spare, made with it, so that the sounds of a level
+    // overlapping more than ever before in the play grow nothing until that many play at once.
+    private readonly List<AudioVoice> voices = new(MaxSpareOneShots);
+    // Voices no source keeps (one-shots that are done, the last voice of a source that went): the
+    // next one-shot, or a new source's first play, plays on one of these. The mixer starts with as
+    // many as it keeps: a voice is set up anew for each play, so which one plays changes nothing.
+    private readonly Stack<AudioVoice> spareOneShots = SpareVoices();
+
+    private static Stack<AudioVoice> SpareVoices()
+    {
+        var spares = new Stack<AudioVoice>(MaxSpareOneShots);
+        for (var i = 0; i < MaxSpareOneShots; i++) spares.Push(new AudioVoice());
+        return spares;
+    }
     internal readonly object sync = new();
     private volatile bool deviceDriven;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Threading;
 using System.Globalization;
 using System.Text.Json;
@@ -74,24 +75,82 @@ public sealed class KeyValueStore
 
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) ? v switch { string s => s, TextBuffer t => t.ToString(), _ => defaultValue } : defaultValue;
 
     // A value written again as it stands changes nothing, so it is neither boxed anew nor a reason to write the file.
+    // A new number over one of its own kind is written into the box the key already holds: no box
+    // leaves this class, so nobody else sees it change, and a count that moves in play makes no garbage.
     public void SetInt(string key, int value)
     {
-        if (values.TryGetValue(key, out var old) && old is int o && o == value) return;
-        values[key] = value;
+        if (values.TryGetValue(key, out var old) && old is int o)
+        {
+            if (o == value) return;
+            Unsafe.Unbox<int>(old) = value;
+        }
+        else values[key] = value;
         dirty = true;
     }
 
     public void SetFloat(string key, float value)
     {
-        if (values.TryGetValue(key, out var old) && old is float o && BitConverter.SingleToInt32Bits(o) == BitConverter.SingleToInt32Bits(value)) return;
-        values[key] = value;
+        if (values.TryGetValue(key, out var old) && old is float o)
+        {
+            if (BitConverter.SingleToInt32Bits(o) == BitConverter.SingleToInt32Bits(value)) return;
+            Unsafe.Unbox<float>(old) = value;
+        }
+        else values[key] = value;
         dirty = true;
     }
 
     public void SetString(string key, string value) { values[key] = value ?? ""; dirty = true; }
+
+    /// <summary>
+    /// The text from characters, written into the buffer the key holds when it holds one (see
+    /// <see cref="KeepAsText"/>): a text rewritten in play (a moment, a digest) makes no string
+    /// until it is read. The file is the same as for the text set as a string.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        if (values.TryGetValue(key, out var old) && old is TextBuffer t) t.Set(value);
+        else values[key] = new TextBuffer(value, null);
+        dirty = true;
+    }
+
+    /// <summary>Holds the key's stored text in a buffer of its own, for the next <see cref="SetString(string, ReadOnlySpan{char})"/>; the text reads and saves as before.</summary>
+    public void KeepAsText(string key)
+    {
+        if (values.TryGetValue(key, out var v) && v is string s) values[key] = new TextBuffer(s, s);
+    }
+
+    // A text in characters of its own, rewritten in place; the string is made when read, once per change.
+    private sealed class TextBuffer
+    {
+        private char[] chars;
+        private int length;
+        private string? read;
+
+        public TextBuffer(ReadOnlySpan<char> text, string? asRead)
+        {
+            chars = new char[Math.Max(text.Length, 32)];
+            text.CopyTo(chars);
+            length = text.Length;
+            read = asRead;
+        }
+
+        public ReadOnlySpan<char> Span => chars.AsSpan(0, length);
+
+        public void Set(ReadOnlySpan<char> text)
+        {
+            if (read != null && text.SequenceEqual(read)) return;
+            if (text.Length > chars.Length) chars = new char[Math.Max(text.Length, 2 * chars.Length)];
+            text.CopyTo(chars);
+            length = text.Length;
+            read = null;
+        }
+
+        public override string ToString() => read ??= new string(Span);
+    }
 
     /// <summary>
     /// When true, a save takes a snapshot of the values and a writer thread of the store's own writes
@@ -235,6 +294,11 @@ public sealed class KeyValueStore
                 case string text:
                     json.WriteStartObject();
                     json.WriteString("text", text);
+                    json.WriteEndObject();
+                    break;
+                case TextBuffer buffer:
+                    json.WriteStartObject();
+                    json.WriteString("text", buffer.Span);
                     json.WriteEndObject();
                     break;
                 default:

@@ -14,5 +14,7 @@ public static class Prefs
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
+    public static void SetString(string key, ReadOnlySpan<char> value) => S.SetString(key, value);
+    public static void KeepAsText(string key) => S.KeepAsText(key);
     public static void Save() => S.Save();
 }

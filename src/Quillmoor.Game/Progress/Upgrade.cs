@@ -416,14 +416,14 @@ public static class Upgrade
         _saving = true;
         try
         {
-            // The same keys and texts as ever, put together once; a text that stands as stored is
-            // written again as the stored one (the spent life saves in the middle of a level).
+            // The same keys and texts as ever, put together once; the two texts are written into the
+            // store's buffers for them (the spent life saves in the middle of a level).
             for (var id = 0; id < SPEC_COUNT; id++) Prefs.SetInt(SpecKeys[id], _specCount[id]);
             Prefs.SetInt("coins", _coins);
             Prefs.SetInt("medals", _medals);
             Span<char> ticks = stackalloc char[20];
             _maxLifesTime.Ticks.TryFormat(ticks, out var n, default, CultureInfo.InvariantCulture);
-            Prefs.SetString("maxLifesTime", AsStored("maxLifesTime", ticks[..n]));
+            Prefs.SetString("maxLifesTime", ticks[..n]);
             for (var e = 0; e < ENTITY_COUNT; e++) Prefs.SetInt(UpgradeKeys[e], _values[e]);
             Prefs.SetInt("add_damage", _addDamage ? 1 : 0);
             Prefs.SetInt("double_coins", _doubleCoins ? 1 : 0);
@@ -431,7 +431,7 @@ public static class Upgrade
             Span<char> state = stackalloc char[StateTextRoom];
             Span<char> digest = stackalloc char[32];
             Digest(state[..StateText(state)], digest);
-            Prefs.SetString("hash", AsStored("hash", digest));
+            Prefs.SetString("hash", digest);
             Prefs.Save();
         }
         finally
@@ -526,13 +526,6 @@ public static class Upgrade
         return at;
     }
 
-    // The stored text when it reads the same, else a new one.
-    private static string AsStored(string key, ReadOnlySpan<char> text)
-    {
-        var stored = Prefs.GetString(key, "");
-        return stored.Length > 0 && text.SequenceEqual(stored) ? stored : new string(text);
-    }
-
     // One per thread, as loops of tests may run side by side.
     [ThreadStatic] private static byte[]? _digestBytes;
 
@@ -622,6 +615,10 @@ public static class Upgrade
         _doubleCoins = Prefs.GetInt("double_coins", 0) > 0;
         for (var l = 0; l < LOCATION_FLAG_COUNT; l++) _unlockedLocation[l] = Prefs.GetInt("location_unlocked_" + Text(l), 0) > 0;
 
+        // The two texts a save rewrites (the spent life's, in the middle of a level) are kept in
+        // buffers of their own, so that rewriting them makes nothing.
+        Prefs.KeepAsText("maxLifesTime");
+        Prefs.KeepAsText("hash");
         var state = _TH();
         var stored = Prefs.GetString("hash", "XXXXX");
         var signed = VerifyMd5Hash(state, stored);

@@ -36,12 +36,12 @@ public sealed class Velmo_Achievement
     public string GetKey() => Velmo_Progress.PREFIX_KEY + "ach_" + id;
 
     // The five keys, put together once: a record is saved on every count of a level.
-    private string[]? _keys;
+    private string[] _keys = null!;
 
     /// <summary>Writes the record's five keys; the next flush of the store persists them.</summary>
     public void Save()
     {
-        var keys = _keys ??= MakeKeys();
+        var keys = _keys;
         Prefs.SetFloat(keys[0], (float)progress);
         Prefs.SetInt(keys[1], wasReported ? 1 : 0);
         Prefs.SetInt(keys[2], param);
@@ -55,16 +55,18 @@ public sealed class Velmo_Achievement
         return [key + "_p", key + "_r", key + "_o", key + "_f", key + "_t"];
     }
 
+    // The keys are put together as the record is read, with the table, so that its first save in a
+    // level (a count that moves in play) makes none.
     private void Load()
     {
-        var key = GetKey();
+        var keys = _keys = MakeKeys();
         // No event writes progress outside 0 to 100 or a negative count: such a save is held to them.
-        var stored = Prefs.GetFloat(key + "_p", 0f);
+        var stored = Prefs.GetFloat(keys[0], 0f);
         progress = float.IsNaN(stored) ? 0f : Math.Clamp(stored, 0f, 100f);
         // Nothing is left to report while nothing has been achieved.
-        wasReported = progress == 0 || Prefs.GetInt(key + "_r", 0) > 0;
-        param = type == ACHIEVEMENT_TYPE.GAME ? Math.Clamp(Prefs.GetInt(key + "_o", 0), 0, int.MaxValue / 2) : 0;
-        facebook = Prefs.GetInt(key + "_f", 0) > 0;
-        twitter = Prefs.GetInt(key + "_t", 0) > 0;
+        wasReported = progress == 0 || Prefs.GetInt(keys[1], 0) > 0;
+        param = type == ACHIEVEMENT_TYPE.GAME ? Math.Clamp(Prefs.GetInt(keys[2], 0), 0, int.MaxValue / 2) : 0;
+        facebook = Prefs.GetInt(keys[3], 0) > 0;
+        twitter = Prefs.GetInt(keys[4], 0) > 0;
     }
 }

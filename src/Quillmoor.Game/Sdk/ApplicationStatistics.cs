@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Quillmoor.Game.Framework;
 
 namespace Quillmoor.Game.Sdk;
@@ -48,6 +50,20 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
         if (folder.Length == 0) return;
         _pathDB = Path.Combine(folder, FileName);
         Execute(Schema);
+        PrepareCounts();
+    }
+
+    // After the schema: the statements name its tables.
+    private void PrepareCounts()
+    {
+        try
+        {
+            if (_counts == null && Open() is { } c) _counts = CountStatements.Prepare(c);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Failed(e);
+        }
     }
 
     protected override void Cleanup()
@@ -89,8 +105,115 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
 
     private void Close()
     {
+        _counts?.Dispose();
+        _counts = null;
         _connection?.Dispose();
         _connection = null;
+    }
+
+    // The statements of a counted event, prepared once with the connection: an event counted in
+    // the middle of a level (a power-up used) runs them without making a command, its parameters
+    // and a reader each time. The texts are those the runner ran, one statement at a time.
+    private CountStatements? _counts;
+
+    private sealed class CountStatements : IDisposable
+    {
+        public const string Insert = "INSERT OR IGNORE INTO EVENT_COUNT (Id) VALUES ($id)";
+        public const string Update = "UPDATE EVENT_COUNT SET Count = Count + 1, CountPerSession = CountPerSession + 1 WHERE Id = $id";
+        public const string SelectCount = "SELECT Count FROM EVENT_COUNT WHERE Id = $id";
+        public const string SelectPerSession = "SELECT CountPerSession FROM EVENT_COUNT WHERE Id = $id";
+
+        private readonly SqliteConnection _connection;
+        private readonly sqlite3_stmt?[] _statements = new sqlite3_stmt?[4];
+        // The id's UTF-8 bytes, in a buffer kept for the next event.
+        private byte[] _id = new byte[64];
+
+        private CountStatements(SqliteConnection connection) => _connection = connection;
+
+        /// <summary>The four statements on the connection; null (the runner's way is kept) when one cannot be prepared.</summary>
+        public static CountStatements? Prepare(SqliteConnection connection)
+        {
+            var kept = new CountStatements(connection);
+            string[] texts = [Insert, Update, SelectCount, SelectPerSession];
+            for (var i = 0; i < texts.Length; i++)
+            {
+                if (raw.sqlite3_prepare_v2(connection.Handle, texts[i], out var stmt) != raw.SQLITE_OK || stmt == null || stmt.IsInvalid)
+                {
+                    stmt?.Dispose();
+                    kept.Dispose();
+                    return null;
+                }
+                kept._statements[i] = stmt;
+            }
+            return kept;
+        }
+
+        /// <summary>
+        /// Runs statement <paramref name="which"/> with the id; for a query, its single value (0 for
+        /// none) in <paramref name="value"/>. False when the database is busy or the value is not a
+        /// plain integer: the caller then runs the text the runner's way. Other failures throw as the
+        /// runner's would.
+        /// </summary>
+        public bool Run(int which, string id, out int value)
+        {
+            value = 0;
+            var stmt = _statements[which]!;
+            var most = Encoding.UTF8.GetMaxByteCount(id.Length);
+            if (_id.Length < most) _id = new byte[Math.Max(most, 2 * _id.Length)];
+            var n = Encoding.UTF8.GetBytes(id, _id);
+            try
+            {
+                var rc = raw.sqlite3_bind_text(stmt, 1, _id.AsSpan(0, n));
+                if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
+                rc = raw.sqlite3_step(stmt);
+                if (rc is raw.SQLITE_BUSY or raw.SQLITE_LOCKED) return false;
+                if (rc == raw.SQLITE_ROW)
+                {
+                    var type = raw.sqlite3_column_type(stmt, 0);
+                    if (type == raw.SQLITE_INTEGER)
+                    {
+                        var v = raw.sqlite3_column_int64(stmt, 0);
+                        if (v is < int.MinValue or > int.MaxValue) throw new OverflowException("Value was either too large or too small for an Int32.");
+                        value = (int)v;
+                    }
+                    else if (type != raw.SQLITE_NULL) return false;
+                }
+                else if (rc != raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
+                return true;
+            }
+            finally
+            {
+                raw.sqlite3_reset(stmt);
+                raw.sqlite3_clear_bindings(stmt);
+            }
+        }
+
+        public void Dispose()
+        {
+            for (var i = 0; i < _statements.Length; i++)
+            {
+                _statements[i]?.Dispose();
+                _statements[i] = null;
+            }
+        }
+    }
+
+    /// <summary>Statement <paramref name="which"/> of a counted event through the kept statements, else as the runner runs it; a failure is logged once as the runner's are.</summary>
+    private int RunCount(int which, string sql, string eventId, bool query)
+    {
+        try
+        {
+            if (Open() == null) return 0;
+            if (_counts != null && _counts.Run(which, eventId, out var value)) return value;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or OverflowException)
+        {
+            Failed(e);
+            return 0;
+        }
+        if (query) return ExecuteScalar(sql, ("$id", eventId));
+        Execute(sql, ("$id", eventId));
+        return 0;
     }
 
     private static SqliteCommand Command(SqliteConnection c, string sql, (string name, object value)[] parameters)
@@ -155,6 +278,7 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
         {
             self.Failed(e);
         }
+        self.PrepareCounts();
     }
 
     // --- level counters ---------------------------------------------------------------------------------
@@ -223,9 +347,11 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
     /// <summary>Counts the event and returns its count of all time.</summary>
     private int Count(string eventId)
     {
-        Execute("INSERT OR IGNORE INTO EVENT_COUNT (Id) VALUES ($id);" +
-                "UPDATE EVENT_COUNT SET Count = Count + 1, CountPerSession = CountPerSession + 1 WHERE Id = $id", ("$id", eventId));
-        return ExecuteScalar("SELECT Count FROM EVENT_COUNT WHERE Id = $id", ("$id", eventId));
+        RunCount(0, CountStatements.Insert, eventId, false);
+        if (_failed) return 0;
+        RunCount(1, CountStatements.Update, eventId, false);
+        if (_failed) return 0;
+        return RunCount(2, CountStatements.SelectCount, eventId, true);
     }
 
     public static void CountedEvent(string eventId, Dictionary<string, string>? parameters, bool needMaxLevel)
@@ -233,7 +359,7 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
         var self = Instance;
         if (self == null) return;
         var count = self.Count(eventId);
-        var perSession = self.ExecuteScalar("SELECT CountPerSession FROM EVENT_COUNT WHERE Id = $id", ("$id", eventId));
+        var perSession = self.RunCount(3, CountStatements.SelectPerSession, eventId, true);
         parameters ??= new Dictionary<string, string>();
         parameters["count"] = count.ToString(CultureInfo.InvariantCulture);
         parameters["countPerSession"] = perSession.ToString(CultureInfo.InvariantCulture);

@@ -139,4 +139,48 @@ public sealed class SpentVoiceTests : EngineFixture
         fresh.Stop();
         Assert.Equal(0, mixer.voiceCount);
     }
+    // The mixer is made with room and voices for as many sounds as it keeps spare: sources playing
+    // for the first time and one-shots over them, more at once than ever before, make nothing, and
+    // the mix is the sum of them all, as with voices made as they came.
+    [Fact]
+    public void Sounds_overlapping_up_to_the_spares_kept_play_without_allocating_and_mix_in_full()
+    {
+        loop.GetSystem<RenderSystem>().enabled = false;
+        var clip = AudioClip.FromGenerator("c", 1f, 8000, _ => 0.01f);
+        var shot = AudioClip.FromGenerator("s", 1f, 8000, _ => 0.001f);
+        var sources = new List<AudioSource>();
+        for (var i = 0; i < 32; i++)
+        {
+            var s = new GameObject("Sound").AddComponent<AudioSource>();
+            s.clip = clip;
+            sources.Add(s);
+        }
+        // The code paths run once before counting, on a source of its own that is done by then.
+        var first = new GameObject("first").AddComponent<AudioSource>();
+        first.clip = AudioClip.FromGenerator("f", 0.01f, 8000, _ => 0f);
+        first.Play();
+        first.PlayOneShot(first.clip);
+        loop.RunFrames(4);
+        EngineObject.Destroy(first.gameObject);
+        loop.Step();
+        Assert.Equal(0, mixer.voiceCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var s in sources)
+        {
+            s.Play();
+            s.PlayOneShot(shot);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        loop.Step();
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(64, mixer.voiceCount);
+        var buf = new float[8];
+        mixer.MixInto(buf, 8000);
+        Assert.All(buf, x => Assert.Equal(32 * (0.01f + 0.001f), x, 4));
+        // One more than that still plays, on a voice made for it.
+        sources[0].PlayOneShot(shot);
+        Assert.Equal(65, mixer.voiceCount);
+    }
 }

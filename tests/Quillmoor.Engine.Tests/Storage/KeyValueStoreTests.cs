@@ -74,6 +74,83 @@ public sealed class KeyValueStoreTests : EngineFixture
         Assert.Equal(2, back.GetInt("n", -1));
     }
 
+    // Counts that move in play are written into the boxes their keys already hold: nothing is
+    // allocated, and the file is byte for byte what a store given the last values at once writes.
+    [Fact]
+    public void Numbers_changed_over_their_own_kind_allocate_nothing_and_save_as_set()
+    {
+        var store = Reopen();
+        store.SetInt("a", 1);
+        store.SetFloat("b", 1.5f);
+        store.SetInt("c", 9);
+        store.Save();
+        store.SetInt("a", 2);
+        store.SetFloat("b", 2.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            store.SetInt("a", i + 10);
+            store.SetFloat("b", -0.25f * i);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var heldA = store.GetInt("a");
+        store.Save();
+        store.SetInt("a", 5);
+        Assert.Equal(109, heldA);
+
+        using var other = new TempDir();
+        var fresh = new KeyValueStore(other.Path);
+        fresh.SetInt("a", 5);
+        fresh.SetFloat("b", -0.25f * 99);
+        fresh.SetInt("c", 9);
+        fresh.Save();
+        store.Save();
+        Assert.Equal(File.ReadAllBytes(other.File(KeyValueStore.FileName)), File.ReadAllBytes(StoreFile));
+        Assert.Equal(5, Reopen().GetInt("a"));
+    }
+
+    // A text kept in its own buffer and rewritten from characters (a moment, a digest) makes
+    // nothing, reads as the last one written, and saves byte for byte as the same text set as a string.
+    [Fact]
+    public void A_kept_text_rewritten_from_characters_allocates_nothing_and_saves_as_a_string_would()
+    {
+        var store = Reopen();
+        store.SetString("moment", "638712345678901234");
+        store.SetString("other", "x");
+        store.Save();
+        store = Reopen();
+        store.KeepAsText("moment");
+        Assert.Equal("638712345678901234", store.GetString("moment"));
+        Span<char> text = stackalloc char[32];
+        store.SetString("moment", "6387".AsSpan());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            i.TryFormat(text, out var n);
+            store.SetString("moment", text[..n]);
+        }
+        "Ölmühle \"q\" 🌱".AsSpan().CopyTo(text);
+        store.SetString("moment", text[.."Ölmühle \"q\" 🌱".Length]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        store.Save();
+
+        Assert.Equal("Ölmühle \"q\" 🌱", store.GetString("moment"));
+        using var other = new TempDir();
+        var plain = new KeyValueStore(other.Path);
+        plain.SetString("moment", "Ölmühle \"q\" 🌱");
+        plain.SetString("other", "x");
+        plain.Save();
+        Assert.Equal(File.ReadAllBytes(other.File(KeyValueStore.FileName)), File.ReadAllBytes(StoreFile));
+        Assert.Equal("Ölmühle \"q\" 🌱", Reopen().GetString("moment"));
+
+        // A text set as a string, or a number, takes the key's place as before.
+        store.SetString("moment", "again");
+        store.SetString("fresh", "new".AsSpan());
+        store.Save();
+        Assert.Equal("again", Reopen().GetString("moment"));
+        Assert.Equal("new", Reopen().GetString("fresh"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("plain")]

@@ -127,6 +127,36 @@ public sealed class Velmo_ProgressTests : StoreFixture
         Assert.Equal("", Velmo_Progress.GetAchievementFileName(a));
     }
 
+    // A record's first save in a level (an interim count in play) writes over its stored keys
+    // with nothing made: its keys come with the record, and the numbers go into their boxes.
+    [Fact]
+    public void A_records_first_save_over_its_stored_keys_allocates_nothing_and_writes_them()
+    {
+        var key = Velmo_Progress.PREFIX_KEY + "ach_probe";
+        Prefs.SetFloat(key + "_p", 10f);
+        Prefs.SetInt(key + "_r", 0);
+        Prefs.SetInt(key + "_o", 2);
+        Prefs.SetInt(key + "_f", 0);
+        Prefs.SetInt(key + "_t", 0);
+        var record = new Velmo_Achievement("probe", ACHIEVEMENT_TYPE.GAME, 10);
+        Assert.Equal(10.0, record.progress);
+        Assert.Equal(2, record.param);
+        record.progress = 60;
+        record.wasReported = true;
+        record.param = 3;
+        record.twitter = true;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        record.Save();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(60f, Prefs.GetFloat(key + "_p"));
+        Assert.Equal(1, Prefs.GetInt(key + "_r"));
+        Assert.Equal(3, Prefs.GetInt(key + "_o"));
+        Assert.Equal(0, Prefs.GetInt(key + "_f"));
+        Assert.Equal(1, Prefs.GetInt(key + "_t"));
+    }
+
     [Fact]
     public void Social_posts_are_remembered_per_network()
     {

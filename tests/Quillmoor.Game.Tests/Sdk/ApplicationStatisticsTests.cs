@@ -93,6 +93,7 @@ public sealed class ApplicationStatisticsTests : IDisposable
     [InlineData("It's_a_test")]
     [InlineData("x'); DROP TABLE LEVELS; --")]
     [InlineData("Go%Shop")]
+    [InlineData("Grüße_привет_你好_🌱")]
     public void An_event_id_is_stored_exactly_as_it_is_and_matches_only_itself(string id)
     {
         ApplicationStatistics.GoToShop("menu");
@@ -103,6 +104,26 @@ public sealed class ApplicationStatisticsTests : IDisposable
         Assert.Contains(id + "|2", Rows("SELECT Id, Count FROM EVENT_COUNT"));
         Assert.Contains("Go_Shop|1", Rows("SELECT Id, Count FROM EVENT_COUNT"));
         Assert.Single(Rows("SELECT name FROM sqlite_master WHERE name = 'LEVELS'"));
+    }
+
+    // An event counted in play (a power-up used) runs statements kept from the level's load: past
+    // the event it builds (its record and its two counts as text), the count makes nothing, where
+    // a command, its parameters and a reader for each statement came to kilobytes.
+    [Fact]
+    public void An_event_counted_again_makes_no_command_or_reader_and_counts_as_before()
+    {
+        ApplicationStatistics.Preload();
+        var parameters = new Dictionary<string, string>();
+        ApplicationStatistics.CountedEvent("Bonus_use_Airstrike", parameters, false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) ApplicationStatistics.CountedEvent("Bonus_use_Airstrike", parameters, false);
+        var perEvent = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+
+        Assert.InRange(perEvent, 0, 120);
+        Assert.Equal("21", parameters["count"]);
+        Assert.Equal("21", parameters["countPerSession"]);
+        Assert.Equal(new[] { "Bonus_use_Airstrike|21|21" }, Rows("SELECT Id, Count, CountPerSession FROM EVENT_COUNT"));
     }
 
     [Theory]
