@@ -47,6 +47,7 @@ public sealed partial class WalkerSpares
     {
         spares.BuildAhead(SoundAhead, home);
         if (built == null) ahead ??= new TreeAsBuilt(spares.nextAhead!, keepMaterialCopies: true, ownPart: OwnPart);
+        PartsAhead(spares.nextAhead!);
     }
 
     /// <summary>The room made ahead for the record, until the first walker taken fills it.</summary>

@@ -421,6 +421,8 @@ public sealed class WalkerRecordAheadTests
         spares.BuildAhead(field.runner.transform);
         var room = spares.recordAhead;
         Assert.NotNull(room);
+        // A digger's plate that is done waits for him in a holder made now, not at its first throw.
+        Assert.Equal(type == ENEMY_TYPE.GRAVEDIGGER, spares.partsHeld);
         for (var i = 0; i < 5; i++) field.Step();
 
         var unit = spares.Take(field.runner.transform)!;
