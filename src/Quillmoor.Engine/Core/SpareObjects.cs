@@ -58,6 +58,9 @@ public sealed class SpareObjects
         EngineLoop.Current.ReserveAhead(behaviours, renderers);
     }
 
+    /// <summary>Room to keep <paramref name="count"/> at once, for a holder of objects built elsewhere (it builds none to size it by).</summary>
+    public void KeepRoom(int count) => kept.EnsureCapacity(count);
+
     /// <summary>The one built ahead that a take would wake next, still asleep (to look at, not to use); null when none waits.</summary>
     public GameObject? nextAhead => asleep.Count > 0 ? asleep[^1] : null;
 

@@ -31,14 +31,16 @@ public sealed partial class WalkerSpares
         {
             partSibling = unitPart!.transform.GetSiblingIndex();
             parts ??= new SpareObjects(source);
+            parts.KeepRoom(made);
         }
     }
 
     // The holder of the parts that are done, made with the first walker of a kind that has one
-    // rather than when the first part is done in play.
+    // rather than when the first part is done in play, with room for the part of every walker built.
     private void PartsAhead(GameObject root)
     {
         if (root.GetComponent<BaseEnemy>()?.part != null) parts ??= new SpareObjects(source);
+        parts?.KeepRoom(made);
     }
 
     /// <summary>Whether the holder of the parts that are done is made.</summary>

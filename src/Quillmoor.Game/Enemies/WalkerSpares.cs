@@ -130,6 +130,8 @@ public sealed partial class WalkerSpares
         }
         unit.spares = this;
         if (built == null) Note(go);
+        // Room for its part to wait here too.
+        else parts?.KeepRoom(made);
         // A new one (not built ahead): its damaged look now, with the build, not at a hit later.
         CopiesAhead(go, materials: false);
         return unit;
