@@ -58,6 +58,8 @@ public sealed class EngineLoop : IDisposable
         Store.SaveFailed += text => GetSystem<RenderSystem>().notice.Show(text, unscaledTime);
         if (Store.LoadNotice is { } lost) GetSystem<RenderSystem>().notice.Show(lost, 0);
         Locale = options.Locale ?? Application.ProcessLocale();
+        // The stand-in for shelved behaviours is made once per process: now, not in the first play's frames.
+        _ = Gone.instance;
     }
 
     /// <summary>Makes a new loop the current one (replacing any other).</summary>

@@ -16,6 +16,8 @@ public sealed class SpareObjects
     private readonly Action<GameObject>? reset;
     // Built ahead and never woken: taken only when no kept one is ready, as a new one would be built then.
     private readonly List<GameObject> asleep = new();
+    // The parent those asleep were said to wake under, given room for them all as they wake.
+    private Transform? home;
 
     /// <param name="reset">Called for each object as it is put away (switched off, out of every scene), to set back what its use changed.</param>
     public SpareObjects(Template template, Action<GameObject>? reset = null)
@@ -36,18 +38,28 @@ public sealed class SpareObjects
     /// Builds one ahead of need, asleep in no scene: no Awake, no lists, no random draw. Taken when
     /// no kept one is ready, it wakes where a new one would be built then, exactly as that one would.
     /// <paramref name="finish"/> runs as the last step of the build (nothing of the tree is live yet).
+    /// <paramref name="home"/>, the parent the ones asleep will wake under, is given room now for
+    /// every one of them beside the children it has.
     /// </summary>
-    public void BuildAhead(Action<GameObject>? finish = null)
+    public void BuildAhead(Action<GameObject>? finish = null, Transform? home = null)
     {
         var go = template.BuildAsleep(finish);
         var (behaviours, renderers) = SpareRoom.Prepare(go);
         asleep.Add(go);
+        if (home != null)
+        {
+            this.home = home;
+            home.children.EnsureCapacity(home.children.Count + asleep.Count);
+        }
         made++;
         // Every one built may be kept at once, and every one asleep joins the frame's lists when
         // woken: the room is made now, not in the frame that needs it.
         kept.EnsureCapacity(made);
         EngineLoop.Current.ReserveAhead(behaviours, renderers);
     }
+
+    /// <summary>Room to keep <paramref name="count"/> at once, for a holder of objects built elsewhere (it builds none to size it by).</summary>
+    public void KeepRoom(int count) => kept.EnsureCapacity(count);
 
     /// <summary>The one built ahead that a take would wake next, still asleep (to look at, not to use); null when none waits.</summary>
     public GameObject? nextAhead => asleep.Count > 0 ? asleep[^1] : null;
@@ -114,8 +126,10 @@ public sealed class SpareObjects
             asleep.RemoveAt(asleep.Count - 1);
             var (behaviours, renderers) = SpareRoom.Count(fresh);
             EngineLoop.Current.ReserveAhead(-behaviours, -renderers);
-            // The rest asleep are likely to join the same parent: its list grows once for them all, not doubling.
-            if (parent != null) parent.children.EnsureCapacity(parent.children.Count + asleep.Count + 1);
+            // Their home, and a parent whose list must grow for this one, grow once for the rest
+            // asleep too, as they are likely to join it; another parent with room left (a walker
+            // given its dust, a bag its flames) is not grown for spares that go under other parents.
+            if (parent != null && (parent == home || parent.children.Count == parent.children.Capacity)) parent.children.EnsureCapacity(parent.children.Count + asleep.Count + 1);
             template.WakeBuilt(fresh, parent, position, rotation);
         }
         else

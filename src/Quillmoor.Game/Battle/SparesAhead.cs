@@ -83,7 +83,7 @@ public sealed class SparesAhead : Behaviour
                 next++;
                 continue;
             }
-            spares.BuildAhead();
+            spares.BuildAhead(transform);
             // A plane says what canopy its troopers open.
             canopy ??= spares.nextAhead?.GetComponent<PilotBase>()?.parachute;
             built++;
@@ -310,7 +310,8 @@ public sealed class SparesAhead : Behaviour
         var bags = Fertilizer.all.Count;
         if (effects == null || bags == 0) return;
         var life = effects[Prefabs.EFFECT_RESTORED]?.lifetime ?? 0f;
-        PlanEffect(field, Prefabs.EFFECT_RESTORED, bags * RefillsWithin(life));
+        // A bag's refill burst shows under the bags' parent, which gets room for those built ahead.
+        PlanEffect(field, Prefabs.EFFECT_RESTORED, bags * RefillsWithin(life), Fertilizer.all[0].transform.parent);
         life = effects[Prefabs.EFFECT_DAMAGED]?.lifetime ?? 0f;
         PlanEffect(field, Prefabs.EFFECT_DAMAGED, bags * (CONST.FERTILIZER_HEALTH + RefillsWithin(life)));
     }
@@ -363,16 +364,18 @@ public sealed class SparesAhead : Behaviour
     /// <summary>A plant's reload bubbles shown at once, at most: one up, one popping out.</summary>
     public const int BublesAtOnce = 2;
 
-    private void PlanEffect(FieldSpares field, int slot, int want)
+    private void PlanEffect(FieldSpares field, int slot, int want, Transform? home = null)
     {
         var effects = Prefabs.fertelizerEffect;
         if (want <= 0 || effects == null || (uint)slot >= (uint)effects.Length) return;
         // Only an effect that ends by itself is kept (see Prefabs.PlaceEffect).
         if (effects[slot] is not { lifetime: > 0f } template) return;
-        Add(field.Effects(slot, template), want);
+        var spares = field.Effects(slot, template);
+        if (home == null) Add(spares, want);
+        else fieldPlan.Add((() => spares.made, () => spares.BuildAhead(home ? home : null), want));
     }
 
-    private void Add(TemplateSpares spares, int want) => fieldPlan.Add((() => spares.made, spares.BuildAhead, want));
+    private void Add(TemplateSpares spares, int want) => fieldPlan.Add((() => spares.made, () => spares.BuildAhead(), want));
 
     /// <summary>
     /// The most paratroopers the planes among any <paramref name="cap"/> entries of the spawn list in

@@ -35,10 +35,13 @@ public sealed class TemplateSpares
     /// <summary>The one built ahead that a take would wake next, still asleep (to look at, not to use); null when none waits.</summary>
     public GameObject? nextAhead => spares.nextAhead;
 
-    /// <summary>Builds one ahead, asleep: it comes on as a new one when none kept is ready (see <see cref="SpareObjects.BuildAhead"/>).</summary>
-    public void BuildAhead()
+    /// <summary>
+    /// Builds one ahead, asleep: it comes on as a new one when none kept is ready (see
+    /// <see cref="SpareObjects.BuildAhead"/>, and there for <paramref name="home"/>).
+    /// </summary>
+    public void BuildAhead(Transform? home = null)
     {
-        spares.BuildAhead();
+        spares.BuildAhead(home: home);
         if (built == null) ahead ??= new TreeAsBuilt(spares.nextAhead!);
     }
 

@@ -27,8 +27,24 @@ public sealed partial class WalkerSpares
     {
         var unitPart = root.GetComponent<BaseEnemy>()?.part;
         partBranch = unitPart == null ? TreeAsBuilt.Branch.None : tree.BranchOf(root, unitPart);
-        if (partBranch.found) partSibling = unitPart!.transform.GetSiblingIndex();
+        if (partBranch.found)
+        {
+            partSibling = unitPart!.transform.GetSiblingIndex();
+            parts ??= new SpareObjects(source);
+            parts.KeepRoom(made);
+        }
     }
+
+    // The holder of the parts that are done, made with the first walker of a kind that has one
+    // rather than when the first part is done in play, with room for the part of every walker built.
+    private void PartsAhead(GameObject root)
+    {
+        if (root.GetComponent<BaseEnemy>()?.part != null) parts ??= new SpareObjects(source);
+        parts?.KeepRoom(made);
+    }
+
+    /// <summary>Whether the holder of the parts that are done is made.</summary>
+    internal bool partsHeld => parts != null;
 
     /// <summary>Whether the unit's part is out of its tree (on the field, or kept here), still whole.</summary>
     private bool PartAway(BaseEnemy unit)

@@ -24,6 +24,9 @@ public sealed partial class WalkerSpares
 
     // The fresh tree, noted when the first walker of the template is built.
     private TreeAsBuilt? built;
+    // Room for that record, made with the first walker built ahead and filled when the first one
+    // is taken and woken: the record is still of that walker as it woke, and noting it in play makes nothing.
+    private TreeAsBuilt? ahead;
 
     public WalkerSpares(Template template) => spares = new SpareObjects(template);
 
@@ -39,7 +42,19 @@ public sealed partial class WalkerSpares
     public int made => spares.made;
 
     /// <summary>Builds one walker ahead, asleep: it comes on as a new one when none kept is free.</summary>
-    public void BuildAhead() => spares.BuildAhead(SoundAhead);
+    /// <param name="home">The parent it will walk under (see <see cref="SpareObjects.BuildAhead"/>).</param>
+    public void BuildAhead(Transform? home = null)
+    {
+        spares.BuildAhead(SoundAhead, home);
+        if (built == null) ahead ??= new TreeAsBuilt(spares.nextAhead!, keepMaterialCopies: true, ownPart: OwnPart);
+        PartsAhead(spares.nextAhead!);
+    }
+
+    /// <summary>The room made ahead for the record, until the first walker taken fills it.</summary>
+    internal TreeAsBuilt? recordAhead => ahead;
+
+    /// <summary>The record of the first walker taken, as it stood; null before one is.</summary>
+    internal TreeAsBuilt? record => built;
 
     // The sound child a walker's Awake adds when it has none, added now as the last part of the
     // build; so is that of each unit it carries that wakes with it (a gravedigger's plate, a
@@ -115,6 +130,8 @@ public sealed partial class WalkerSpares
         }
         unit.spares = this;
         if (built == null) Note(go);
+        // Room for its part to wait here too.
+        else parts?.KeepRoom(made);
         // A new one (not built ahead): its damaged look now, with the build, not at a hit later.
         CopiesAhead(go, materials: false);
         return unit;
@@ -142,7 +159,8 @@ public sealed partial class WalkerSpares
     {
         recordsNoted++;
         lastNoted = source.name;
-        built = new TreeAsBuilt(root, keepMaterialCopies: true, ownPart: OwnPart);
+        built = ahead != null && ahead.NoteAgain(root) ? ahead : new TreeAsBuilt(root, keepMaterialCopies: true, ownPart: OwnPart);
+        ahead = null;
         NotePart(root, built);
     }
 

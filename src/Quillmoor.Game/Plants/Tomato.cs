@@ -45,7 +45,8 @@ public sealed class Tomato : BasePlant
     /// <summary>Builds one tomato ahead, asleep in no scene: no Awake until it is thrown.</summary>
     internal void BuildShotAhead()
     {
-        if (ammo != null) Ahead(ammo).BuildAhead();
+        // Thrown under the plant's own parent, whose children get room for them now.
+        if (ammo != null) Ahead(ammo).BuildAhead(home: transform.parent);
     }
 
     /// <summary>

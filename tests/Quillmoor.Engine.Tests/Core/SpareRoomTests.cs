@@ -92,4 +92,44 @@ public sealed class SpareRoomTests : EngineFixture
         Assert.Equal(Math.Min(most, alive + atOnce), ahead.particleCount);
         Assert.Equal(grown.particleCount, ahead.particleCount);
     }
+
+    private static Transform Holding(string name, int children)
+    {
+        var holder = new GameObject(name).transform;
+        for (var i = 0; i < children; i++) new GameObject("child").transform.SetParent(holder, false);
+        return holder;
+    }
+
+    /// <summary>
+    /// One woken under a parent with room left (a walker given its dust) does not grow that
+    /// parent's children for the rest asleep, which go under other parents; the home those built
+    /// ahead were said to wake under has room for them all from the build, and keeps it while
+    /// other children join it, growing once for the rest when it must.
+    /// </summary>
+    [Fact]
+    public void Only_the_home_and_a_full_parent_grow_for_the_rest_asleep()
+    {
+        var spares = new SpareObjects(Smoky);
+        for (var i = 0; i < 20; i++) spares.BuildAhead();
+        var walker = Holding("walker", 3);
+        var room = walker.children.Capacity;
+        spares.Take(walker);
+        Assert.Equal(room, walker.children.Capacity);
+
+        var full = Holding("full", 4);
+        Assert.Equal(4, full.children.Capacity);
+        spares.Take(full);
+        Assert.True(full.children.Capacity >= 5 + spares.aheadCount);
+
+        var home = Holding("home", 5);
+        var homed = new SpareObjects(Smoky);
+        for (var i = 0; i < 12; i++) homed.BuildAhead(home: home);
+        Assert.True(home.children.Capacity >= 5 + 12);
+        for (var i = 0; i < 20; i++) new GameObject("joined").transform.SetParent(home, false);
+        homed.Take(home);
+        room = home.children.Capacity;
+        Assert.True(room >= home.childCount + homed.aheadCount);
+        while (homed.aheadCount > 0) homed.Take(home);
+        Assert.Equal(room, home.children.Capacity);
+    }
 }

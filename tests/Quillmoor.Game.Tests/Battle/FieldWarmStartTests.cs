@@ -83,7 +83,7 @@ public sealed class FieldWarmStartTests
         field.prefabs._comicsTextPrefab ??= BattleTemplates.ComicsWord();
         var words = Quillmoor.Game.Battle.Enemies.fieldSpares!.Words(Prefabs.comicsTextPrefab!);
         while (words.count > 0) words.Take(null, out _);
-        Untouched(words.BuildAhead);
+        Untouched(() => words.BuildAhead());
         field.scene.loop.Step();
         var at = PathClass.XYToCellCenter(4f, 3f);
         var woken = ComicsText.Appearance(at, COMICS_TEXT.SEEDS)!;

@@ -399,3 +399,42 @@ public sealed class WalkerSparesTests
         return unit;
     }
 }
+
+public sealed class WalkerRecordAheadTests
+{
+    /// <summary>
+    /// The record of how the first walker taken stood is noted into room made with the first one
+    /// built ahead, after it wakes: field for field the record a new one noted of that walker then
+    /// would hold.
+    /// </summary>
+    [Theory]
+    [InlineData(ENEMY_TYPE.STURDY_FELLOW)]
+    [InlineData(ENEMY_TYPE.INTELLIGENT)]
+    [InlineData(ENEMY_TYPE.INFANTRY)]
+    [InlineData(ENEMY_TYPE.GRAVEDIGGER)]
+    public void The_first_walkers_record_fills_the_room_made_ahead_as_a_record_made_then(ENEMY_TYPE type)
+    {
+        using var field = FlierField.WithFliers();
+        field.Play();
+        var spares = new WalkerSpares(Prefabs.enemyPrefabs![(int)type]!);
+        spares.BuildAhead(field.runner.transform);
+        spares.BuildAhead(field.runner.transform);
+        var room = spares.recordAhead;
+        Assert.NotNull(room);
+        // A digger's plate that is done waits for him in a holder made now, not at its first throw.
+        Assert.Equal(type == ENEMY_TYPE.GRAVEDIGGER, spares.partsHeld);
+        for (var i = 0; i < 5; i++) field.Step();
+
+        var unit = spares.Take(field.runner.transform)!;
+        var anew = new TreeAsBuilt(unit.gameObject, keepMaterialCopies: true);
+        Assert.Same(room, spares.record);
+        Assert.Null(spares.recordAhead);
+        foreach (var f in typeof(TreeAsBuilt).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic))
+        {
+            if (f.Name == "ownPart") continue;
+            var (mine, theirs) = (f.GetValue(spares.record), f.GetValue(anew));
+            if (mine is System.Collections.IEnumerable list) Assert.Equal(((System.Collections.IEnumerable)theirs!).Cast<object>(), list.Cast<object>());
+            else Assert.Equal(theirs, mine);
+        }
+    }
+}
