@@ -17,8 +17,10 @@ public static class AllocationProfile
         using var listener = new TickListener();
         var texts = new (string name, string? text, bool drawing, int frames)[]
         {
-            ("busy, headless", BattleBench.LevelText(), false, frames),
-            ("busy, draw list", BattleBench.LevelText(), true, frames),
+            // The busy level at the battle mode's pace (no text): at full pace it is lost in the
+            // timed frames, and the level's end is not a frame of play.
+            ("busy, headless", null, false, frames),
+            ("busy, draw list", null, true, frames),
             ("fliers, draw list", BattleBench.FliersLevelText(), true, frames),
             ("attackers, draw list", BattleBench.AttackersText(), true, frames),
             // The HUD stretch plays the busy level at its bench pace over a shorter timing.

@@ -28,6 +28,7 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
 
     private static int[] _specCount = new int[3];
     private static readonly string[] _specNames = { "Airstrike", "Untouchable", "First_Aid" };
+    private static readonly string[] _specEvents = _specNames.Select(n => "Bonus_use_" + n).ToArray();
     private static IF_MENU_ID _activeID = IF_MENU_ID.NONE;
     private static IF_MENU_ID _activePopupID = IF_MENU_ID.NONE;
 
@@ -59,6 +60,10 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
         try
         {
             if (_counts == null && Open() is { } c) _counts = CountStatements.Prepare(c);
+            // The events counted in a level's play have their records ready before it.
+            foreach (var id in _specEvents) KeptEvent(id);
+            KeptEvent("Click_buy_game_continue");
+            KeptEvent("Bought_game_continue");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -361,15 +366,60 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
         var count = self.Count(eventId);
         var perSession = self.RunCount(3, CountStatements.SelectPerSession, eventId, true);
         parameters ??= new Dictionary<string, string>();
-        parameters["count"] = count.ToString(CultureInfo.InvariantCulture);
-        parameters["countPerSession"] = perSession.ToString(CultureInfo.InvariantCulture);
-        if (needMaxLevel) parameters["lvl"] = (GetMaxLevel() + 1).ToString(CultureInfo.InvariantCulture);
+        parameters["count"] = Number(count);
+        parameters["countPerSession"] = Number(perSession);
+        if (needMaxLevel) parameters["lvl"] = Number(GetMaxLevel() + 1);
         lastEvent = new AnalyticsEvent(eventId, parameters);
     }
 
-    private static string Lvl(int number) => (number + 1).ToString(CultureInfo.InvariantCulture);
+    // An event counted in the middle of a level (a power-up used, the continue offer) made nothing
+    // new but its texts: each event name keeps one record and its parameters, filled anew in the
+    // same order as a fresh one, so the event reads as before. Only the last event is looked at.
+    private static readonly Dictionary<string, AnalyticsEvent> _keptEvents = new(StringComparer.Ordinal);
 
-    private static Dictionary<string, string> P(params (string k, string v)[] pairs) => pairs.ToDictionary(p => p.k, p => p.v);
+    // The most parameters an event has: three of its own, the two counts and the level.
+    private const int MostParameters = 6;
+
+    private static AnalyticsEvent KeptEvent(string eventId)
+    {
+        if (!_keptEvents.TryGetValue(eventId, out var kept))
+        {
+            kept = new AnalyticsEvent(eventId, new Dictionary<string, string>(MostParameters));
+            _keptEvents.Add(eventId, kept);
+        }
+        return kept;
+    }
+
+    private static void Counted(string eventId, bool needMaxLevel, params ReadOnlySpan<(string k, string v)> pairs)
+    {
+        var self = Instance;
+        if (self == null) return;
+        var count = self.Count(eventId);
+        var perSession = self.RunCount(3, CountStatements.SelectPerSession, eventId, true);
+        var kept = KeptEvent(eventId);
+        var parameters = (Dictionary<string, string>)kept.parameters;
+        // Emptied, a dictionary adds in order again: the order of a fresh one.
+        parameters.Clear();
+        foreach (var (k, v) in pairs) parameters.Add(k, v);
+        parameters["count"] = Number(count);
+        parameters["countPerSession"] = Number(perSession);
+        if (needMaxLevel) parameters["lvl"] = Number(GetMaxLevel() + 1);
+        lastEvent = kept;
+    }
+
+    // The texts of small numbers (counts, levels), made once.
+    private static readonly string[] _numbers = MakeNumbers(256);
+
+    private static string[] MakeNumbers(int n)
+    {
+        var texts = new string[n];
+        for (var i = 0; i < n; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    private static string Number(int v) => (uint)v < (uint)_numbers.Length ? _numbers[v] : v.ToString(CultureInfo.InvariantCulture);
+
+    private static string Lvl(int number) => Number(number + 1);
 
     /// <summary>An id outside the three power-ups is logged and ignored.</summary>
     public static void UseSpec(int id, int level)
@@ -380,56 +430,56 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
             return;
         }
         _specCount[id]++;
-        CountedEvent("Bonus_use_" + _specNames[id], P(("lvl", Lvl(level))), false);
+        Counted(_specEvents[id], false, ("lvl", Lvl(level)));
     }
 
     public static void ClickBuyContinue(int number)
     {
-        CountedEvent("Click_buy_game_continue", P(("lvl", Lvl(number))), false);
+        Counted("Click_buy_game_continue", false, ("lvl", Lvl(number)));
         FirstBuy("continue");
     }
 
     public static void BoughtContinue(string from, int number)
     {
-        CountedEvent("Bought_game_continue", P(("from", from), ("lvl", Lvl(number))), false);
+        Counted("Bought_game_continue", false, ("from", from), ("lvl", Lvl(number)));
         FirstBuy("continue");
     }
 
-    public static void OpenLocation(string reason, int number) => CountedEvent("Open_location", P(("method", reason), ("number", Lvl(number))), false);
+    public static void OpenLocation(string reason, int number) => Counted("Open_location", false, ("method", reason), ("number", Lvl(number)));
 
-    public static void RestoreLifes(string reason) => CountedEvent("Restore_lifes", P(("method", reason)), true);
+    public static void RestoreLifes(string reason) => Counted("Restore_lifes", true, ("method", reason));
 
-    public static void RestartLevel(string reason, int number) => CountedEvent("Restart_level", P(("method", reason), ("lvl", Lvl(number))), false);
+    public static void RestartLevel(string reason, int number) => Counted("Restart_level", false, ("method", reason), ("lvl", Lvl(number)));
 
-    public static void OpenOfferWall() => CountedEvent("OpenOfferWall", P(("internet", "ReachableViaLocalAreaNetwork")), true);
+    public static void OpenOfferWall() => Counted("OpenOfferWall", true, ("internet", "ReachableViaLocalAreaNetwork"));
 
-    public static void OpenNotEnought(string reason) => CountedEvent("Shown_popup_not_enought", P(("reason", reason)), true);
+    public static void OpenNotEnought(string reason) => Counted("Shown_popup_not_enought", true, ("reason", reason));
 
-    public static void NoMoreLives(string reason) => CountedEvent("Shown_no_more_lives", P(("reason", reason)), true);
+    public static void NoMoreLives(string reason) => Counted("Shown_no_more_lives", true, ("reason", reason));
 
-    public static void ClickBuyUpgrade(string what) => CountedEvent("Click_buy_upgrade", P(("what", what)), true);
+    public static void ClickBuyUpgrade(string what) => Counted("Click_buy_upgrade", true, ("what", what));
 
     public static void BoughtUpgrade(string what)
     {
-        CountedEvent("Bought_upgrade", P(("what", what)), true);
+        Counted("Bought_upgrade", true, ("what", what));
         FirstBuy(what);
     }
 
-    public static void ClickBuyBonus(string what, string from) => CountedEvent("Click_buy_bonus", P(("what", what), ("from", from)), true);
+    public static void ClickBuyBonus(string what, string from) => Counted("Click_buy_bonus", true, ("what", what), ("from", from));
 
     public static void BoughtBonus(string what, string from)
     {
-        CountedEvent("Bought_bonus", P(("what", what), ("from", from)), true);
+        Counted("Bought_bonus", true, ("what", what), ("from", from));
         FirstBuy(what);
     }
 
-    public static void ClickBuyCoins(string what, string from) => CountedEvent("Click_buy_coins", P(("what", what), ("from", from)), true);
+    public static void ClickBuyCoins(string what, string from) => Counted("Click_buy_coins", true, ("what", what), ("from", from));
 
-    public static void BoughtCoins(string what, string from) => CountedEvent("Bought_coins", P(("what", what), ("from", from)), true);
+    public static void BoughtCoins(string what, string from) => Counted("Bought_coins", true, ("what", what), ("from", from));
 
-    public static void ToggleSound(int value) => CountedEvent("Settings_changed_sound", P(("value", value == 1 ? "ON" : "OFF")), true);
+    public static void ToggleSound(int value) => Counted("Settings_changed_sound", true, ("value", value == 1 ? "ON" : "OFF"));
 
-    public static void GoToShop(string way) => CountedEvent("Go_Shop", P(("way", way)), false);
+    public static void GoToShop(string way) => Counted("Go_Shop", false, ("way", way));
 
     public static void FirstBuy(string what) => _ = Instance;
 
@@ -441,7 +491,7 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
         _activeID = activeID;
         _activePopupID = activePopupID;
         if (wasActiveID == IF_MENU_ID.MAIN_MENU && (activeID == IF_MENU_ID.QUIT || activePopupID == IF_MENU_ID.QUIT))
-            CountedEvent("Go_from_MainMenu", P(("button", "QUIT")), false);
+            Counted("Go_from_MainMenu", false, ("button", "QUIT"));
     }
 
     public static void Click(IF_ACTION action, int value, IF_MENU_ID menuId, int number)
@@ -460,23 +510,23 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
                     (IF_ACTION.SCORES, 2) => "FACEBOOK",
                     _ => null,
                 };
-                if (button != null) CountedEvent("Go_from_MainMenu", P(("button", button)), button == "ACHIEVEMENTS");
+                if (button != null) Counted("Go_from_MainMenu", button == "ACHIEVEMENTS", ("button", button));
                 break;
             case IF_MENU_ID.PAUSE:
                 if (action is IF_ACTION.PAUSE or IF_ACTION.SHOP or IF_ACTION.SOUND || (action == IF_ACTION.RESTART && value is 100 or 101))
-                    CountedEvent("Pause", P(("button", "RESUME"), ("lvl", lvl)), false);
+                    Counted("Pause", false, ("button", "RESUME"), ("lvl", lvl));
                 break;
             case IF_MENU_ID.LOCATION_SELECT:
-                if (action == IF_ACTION.SCORES && value == 0) CountedEvent("FB_connect", null, true);
+                if (action == IF_ACTION.SCORES && value == 0) Counted("FB_connect", true);
                 break;
             default:
-                if (action is IF_ACTION.TWITTER or IF_ACTION.FACEBOOK) CountedEvent("Share", P(("way", action.ToString())), true);
+                if (action is IF_ACTION.TWITTER or IF_ACTION.FACEBOOK) Counted("Share", true, ("way", action.ToString()));
                 break;
         }
     }
 
     private static void GoOut(string reason) =>
-        CountedEvent("Go_Out", P(("way", _activeID.ToString()), ("popup", _activePopupID.ToString()), ("reason", reason)), false);
+        Counted("Go_Out", false, ("way", _activeID.ToString()), ("popup", _activePopupID.ToString()), ("reason", reason));
 
     protected override void OnApplicationPause(bool paused)
     {
