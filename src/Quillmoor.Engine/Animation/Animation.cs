@@ -25,6 +25,9 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     private readonly List<Slot> slots = new();
     private float[] sums = Array.Empty<float>();
     private float[] weights = Array.Empty<float>();
+    // Slot records made with the room ahead, taken as clips bind.
+    private Slot[] spareSlots = Array.Empty<Slot>();
+    private int spareSlotCount;
     internal bool registered;
     // Its place in the animation system's walk, whether the walk lists it, and whether it is put away with a spare.
     internal long stepOrder;
@@ -98,10 +101,71 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     internal void SizeForStates()
     {
         playing.EnsureCapacity(states.Count);
+        SizeForSlots();
         if (pending || pendingStates.Length >= states.Count) return;
         pendingStates = new AnimationState[Math.Max(states.Count, 4)];
         pendingTimes = new float[pendingStates.Length];
         pendingWeights = new float[pendingStates.Length];
+    }
+
+    /// <summary>
+    /// Room for the slots every clip would bind (the lookup, the list, their sums and weights, the
+    /// slot records themselves), so that the first clip bound in play grows nothing. Nothing is
+    /// bound: the slots still come in the order the clips are first played.
+    /// </summary>
+    private void SizeForSlots()
+    {
+        // At most one new slot per track of a clip not bound yet (clips sharing a part need fewer).
+        var lazy = 0;
+        var eager = 0;
+        for (var i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
+            // One list per clip, shared by every animation playing it.
+            s.clip.EagerTracks();
+            if (s.boundVersion == s.clip.version) continue;
+            var tracks = s.clip.Tracks;
+            for (var k = 0; k < tracks.Count; k++)
+                if (tracks[k].property > AnimatedProperty.ScaleZ) eager++; else lazy++;
+        }
+        var unbound = lazy + eager;
+        if (unbound == 0) return;
+        var most = slots.Count + unbound;
+        slotOf.EnsureCapacity(most);
+        slots.EnsureCapacity(most);
+        eagerSlots.EnsureCapacity(eagerSlots.Count + eager);
+        lazyTargets.EnsureCapacity(lazyTargets.Count + lazy);
+        if (sums.Length < most)
+        {
+            // As large as binding them all would make them, never smaller.
+            var size = Math.Max(most, Math.Max(16, sums.Length * 2));
+            sums = new float[size];
+            weights = new float[size];
+        }
+        if (spareSlotCount >= unbound) return;
+        if (spareSlots.Length < unbound)
+        {
+            var room = new Slot[unbound];
+            Array.Copy(spareSlots, room, spareSlotCount);
+            spareSlots = room;
+        }
+        for (; spareSlotCount < unbound; spareSlotCount++) spareSlots[spareSlotCount] = new Slot();
+    }
+
+    /// <summary>What binding has made so far, in its order: each slot's part, property and whether it is posed on demand, then the slots applied at once and the parts posed on demand.</summary>
+    internal (List<(Transform? target, AnimatedProperty property, bool lazy)> slots, List<int> eager, List<Transform> lazyParts, bool atOnce) Binding()
+    {
+        var list = new List<(Transform?, AnimatedProperty, bool)>(slots.Count);
+        foreach (var slot in slots) list.Add((slot.target, slot.property, slot.lazy));
+        return (list, new List<int>(eagerSlots), new List<Transform>(lazyTargets), eagerOnly);
+    }
+
+    private Slot TakeSlot(Transform? target, AnimatedProperty property)
+    {
+        if (spareSlotCount == 0) return new Slot().Aim(target, property);
+        var slot = spareSlots[--spareSlotCount];
+        spareSlots[spareSlotCount] = null!;
+        return slot.Aim(target, property);
     }
 
     public void RemoveClip(string name)
@@ -524,7 +588,7 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
                 slot = slots.Count;
                 slotOf[key] = slot;
                 var target = tracks[k].path.Length == 0 ? transform : transform.Find(tracks[k].path);
-                var slotOn = new Slot(target, tracks[k].property);
+                var slotOn = TakeSlot(target, tracks[k].property);
                 slots.Add(slotOn);
                 if (!slotOn.lazy)
                 {
@@ -592,13 +656,23 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
     }
 
     /// <summary>One animated property of one part, shared by every clip that drives it.</summary>
-    private sealed class Slot(Transform? target, AnimatedProperty property)
+    private sealed class Slot
     {
-        public readonly Transform? target = target;
-        public readonly AnimatedProperty property = property;
+        public Transform? target { get; private set; }
+        public AnimatedProperty property { get; private set; }
         /// <summary>A position, angle or scale: posed on demand.</summary>
-        public readonly bool lazy = property <= AnimatedProperty.ScaleZ;
+        public bool lazy { get; private set; }
         private Component? painted;
+
+        /// <summary>Set once, when its clip first binds (a record made ahead is blank until then).</summary>
+        public Slot Aim(Transform? on, AnimatedProperty what)
+        {
+            target = on;
+            property = what;
+            lazy = what <= AnimatedProperty.ScaleZ;
+            painted = null;
+            return this;
+        }
 
         public void SetColorChannel(int channel, float v)
         {

@@ -52,6 +52,19 @@ public sealed class Node
         return node;
     }
 
+    /// <summary>
+    /// The loose cells of columns <paramref name="firstColumn"/> on, rows 0 to
+    /// <paramref name="rows"/> - 1, made now (with the level's load) rather than as the first walker
+    /// falls through each of them in play. The same node serves the cell either way.
+    /// </summary>
+    public static void LooseAhead(int firstColumn, int columns, int rows)
+    {
+        LooseCells.EnsureCapacity(LooseCells.Count + columns * rows);
+        for (var x = firstColumn; x < firstColumn + columns; x++)
+            for (var y = 0; y < rows; y++)
+                Loose(x, y);
+    }
+
     public static Node Add(Node node)
     {
         all ??= new List<Node>();

@@ -74,6 +74,7 @@ public sealed class PathClass : Behaviour
         _container.transform.SetParent(_this!.transform, false);
         Shelf.Clear();
         Node.Clear();
+        Quillmoor.Game.Enemies.JumpEnemy.FallingCellsAhead();
 
         foreach (var position in shelfPositions ?? Array.Empty<ShelfPosition>())
             AddAndSetupShelf(position.x, position.y, position.width);

@@ -492,6 +492,19 @@ public class JumpEnemy : BaseEnemy
         }
     }
 
+    /// <summary>
+    /// The cells a paratrooper falls through (its drop columns, down to the row it leaves at) and the
+    /// falling body's row, made with the level's load so that the first drops of a game make none.
+    /// </summary>
+    internal static void FallingCellsAhead()
+    {
+        Node.LooseAhead(4, PlaneEnemy.DROP_POSITIONS, FallRows);
+        Node.Loose(0, 20);
+    }
+
+    // A paratrooper still falling leaves below row 10, so row 11 is the last one it can be heading to.
+    private const int FallRows = 12;
+
     private static Node RowBelow(Node node) => node.shelf == null ? Node.Loose(node.x, node.y + 1) : new(node.x, node.y + 1, node.shelf);
 
     private static Node? FindNode(int x, int y)

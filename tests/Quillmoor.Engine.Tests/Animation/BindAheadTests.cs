@@ -70,3 +70,136 @@ public sealed class BindAheadTests : EngineFixture
         for (var i = 0; i < a.childCount; i++) AssertSamePose(a.GetChild(i), b.GetChild(i), frame);
     }
 }
+
+/// <summary>Room made ahead for the slots binds the same slots, in the same order, with the same poses, and the first binding in play then makes nothing.</summary>
+public sealed class SlotRoomAheadTests : EngineFixture
+{
+    private static (GameObject root, Animation anim) Rig()
+    {
+        var root = new GameObject("bomber");
+        var body = new GameObject("body");
+        body.transform.SetParent(root.transform, false);
+        var prop = new GameObject("prop");
+        prop.transform.SetParent(body.transform, false);
+        var word = new GameObject("word");
+        word.transform.SetParent(root.transform, false);
+        word.AddComponent<SpriteRenderer>();
+        var anim = root.AddComponent<Animation>();
+        anim.playAutomatically = false;
+
+        var fly = new AnimationClip("fly", 1f, WrapMode.Loop);
+        fly.SetCurve("body", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 0, 1, 0.5f));
+        fly.SetCurve("body/prop", AnimatedProperty.RotationZ, AnimationCurve.Linear(0, 0, 1, 360));
+        // Shares the propeller's slot with the flight and adds two of its own, one of them applied at once.
+        var pop = new AnimationClip("pop", 0.5f, WrapMode.Once);
+        pop.SetCurve("body/prop", AnimatedProperty.RotationZ, AnimationCurve.Linear(0, 90, 0.5f, 0));
+        pop.SetCurve("word", AnimatedProperty.ColorA, AnimationCurve.Linear(0, 1, 0.5f, 0));
+        pop.SetCurve("word", AnimatedProperty.ScaleX, AnimationCurve.Linear(0, 0.2f, 0.5f, 1.4f));
+        var drop = new AnimationClip("drop", 0.4f, WrapMode.ClampForever);
+        drop.SetCurve("word", AnimatedProperty.Active, AnimationCurve.Linear(0, 1, 0.4f, 0));
+        drop.SetCurve("", AnimatedProperty.PositionX, AnimationCurve.Linear(0, 0, 0.4f, 3));
+        anim.AddClip(fly);
+        anim.AddClip(pop);
+        anim.AddClip(drop);
+        return (root, anim);
+    }
+
+    // Clips played in different orders give different slot orders: the room ahead must keep each.
+    public static TheoryData<string[]> Orders => new()
+    {
+        new[] { "fly", "pop", "drop" },
+        new[] { "pop", "fly", "drop" },
+        new[] { "drop", "pop", "fly" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Room_ahead_binds_the_same_slots_in_the_same_order_with_the_same_poses(string[] order)
+    {
+        var (today, todayAnim) = Rig();
+        var (ahead, aheadAnim) = Rig();
+        aheadAnim.SizeForStates();
+        loop.Step();
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            if (frame % 30 == 1)
+            {
+                var name = order[frame / 30];
+                todayAnim.CrossFade(name, 0.1f);
+                aheadAnim.CrossFade(name, 0.1f);
+            }
+            loop.Step();
+            AssertSameBinding(today, todayAnim, ahead, aheadAnim, frame);
+            AssertSamePose(today.transform, ahead.transform, frame);
+        }
+    }
+
+    [Fact]
+    public void With_room_ahead_the_first_binding_in_play_makes_nothing()
+    {
+        var (_, todayAnim) = Rig();
+        var (_, aheadAnim) = Rig();
+        aheadAnim.SizeForStates();
+        loop.Step();
+        todayAnim.Play("pop");
+        aheadAnim.Play("pop");
+        // Warmed once, on another rig, so that the runtime's own first calls are not counted.
+        var (_, warm) = Rig();
+        warm.Play("pop");
+        warm.Sample();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        todayAnim.Sample();
+        var todayBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        aheadAnim.Sample();
+        var aheadBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(todayBytes > 0, "binding without room is expected to make its slots");
+        Assert.Equal(0, aheadBytes);
+    }
+
+    private static string PathOf(Transform? t, Transform root)
+    {
+        if (t == null) return "<none>";
+        var path = "";
+        for (var p = t; p != root; p = p.parent!) path = "/" + p.name + path;
+        return path;
+    }
+
+    private static void AssertSameBinding(GameObject a, Animation aa, GameObject b, Animation ba, int frame)
+    {
+        var x = aa.Binding();
+        var y = ba.Binding();
+        Assert.Equal(x.slots.Count, y.slots.Count);
+        for (var i = 0; i < x.slots.Count; i++)
+        {
+            Assert.True(PathOf(x.slots[i].target, a.transform) == PathOf(y.slots[i].target, b.transform), $"frame {frame}: slot {i} on another part");
+            Assert.Equal(x.slots[i].property, y.slots[i].property);
+            Assert.Equal(x.slots[i].lazy, y.slots[i].lazy);
+        }
+        Assert.Equal(x.eager, y.eager);
+        Assert.Equal(x.lazyParts.ConvertAll(t => PathOf(t, a.transform)), y.lazyParts.ConvertAll(t => PathOf(t, b.transform)));
+        Assert.Equal(x.atOnce, y.atOnce);
+        foreach (var s in aa)
+        {
+            var other = ba[s.name]!;
+            Assert.Equal(s.trackSlots, other.trackSlots);
+            Assert.Equal(s.keyHints, other.keyHints);
+            Assert.Equal(s.eagerTracks, other.eagerTracks);
+            Assert.Equal(s.boundVersion, other.boundVersion);
+        }
+    }
+
+    private static void AssertSamePose(Transform a, Transform b, int frame)
+    {
+        Assert.True(a.localPosition == b.localPosition, $"frame {frame}: {a.name} at {a.localPosition} and {b.localPosition}");
+        Assert.True(a.localRotation == b.localRotation, $"frame {frame}: {a.name} turned {a.localRotation} and {b.localRotation}");
+        Assert.True(a.localScale == b.localScale, $"frame {frame}: {a.name} scaled {a.localScale} and {b.localScale}");
+        Assert.Equal(a.gameObject.activeSelf, b.gameObject.activeSelf);
+        var ra = a.GetComponent<SpriteRenderer>();
+        if (ra != null) Assert.Equal(ra.color, b.GetComponent<SpriteRenderer>()!.color);
+        for (var i = 0; i < a.childCount; i++) AssertSamePose(a.GetChild(i), b.GetChild(i), frame);
+    }
+}

@@ -44,6 +44,8 @@ internal static class TreeComparer
         (typeof(Animation), "pendingStates"),
         (typeof(Animation), "pendingTimes"),
         (typeof(Animation), "pendingWeights"),
+        (typeof(Animation), "spareSlots"),
+        (typeof(Animation), "spareSlotCount"),
         (typeof(AnimationState), "trackSlots"),
         (typeof(AnimationState), "keyHints"),
         (typeof(AnimationState), "eagerTracks"),
