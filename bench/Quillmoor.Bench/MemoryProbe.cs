@@ -89,6 +89,37 @@ internal static partial class MemoryProbe
         return double.NaN;
     }
 
+    /// <summary>Whether the light lines are printed.</summary>
+    public static bool Stepping => (Every != 0 && !On) || On;
+
+    /// <summary>Called at each step of the screens opened after the battle.</summary>
+    public static void LaterStep(string label, TextWriter output)
+    {
+        if (Every != 0 && !On) Light(label, output);
+        else if (On) output.WriteLine(Brief(label));
+        if (TraceLater) TraceMark();
+        if (DumpTo != null) DumpMappings(label);
+    }
+
+    // QUILLMOOR_SMAPS_DUMP=<folder>: the mappings as they are at each step of the later screens, copied
+    // raw through one buffer made beforehand, so that the copying itself touches no new memory.
+    private static readonly string? DumpTo = Environment.GetEnvironmentVariable("QUILLMOOR_SMAPS_DUMP");
+    private static readonly byte[]? dumpBuffer = DumpTo != null ? GC.AllocateArray<byte>(16 << 20, pinned: true) : null;
+
+    private static void DumpMappings(string label)
+    {
+        int length = 0, n;
+        using (var smaps = new FileStream("/proc/self/smaps", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1))
+            while ((n = smaps.Read(dumpBuffer!, length, dumpBuffer!.Length - length)) > 0) length += n;
+        using var file = new FileStream(Path.Combine(DumpTo!, label.Replace(' ', '_') + ".txt"), FileMode.Create, FileAccess.Write, FileShare.None, 1);
+        file.Write(dumpBuffer!, 0, length);
+    }
+
+    private static int marks;
+
+    // A block of an odd size allocated and freed at once marks where in the trace a step was.
+    private static unsafe void TraceMark() => NativeMemory.Free(NativeMemory.Alloc((nuint)(0x7770000 + ++marks)));
+
     /// <summary>Called after each of the floor's blocks.</summary>
     public static void FloorBlock(int block, TextWriter output)
     {
@@ -158,6 +189,14 @@ internal static partial class MemoryProbe
     // LD_PRELOAD=libc_malloc_debug.so.0 with MALLOC_TRACE=<file>; the bench's heap-trace mode sums it). The calls go to
     // the preloaded library itself: the C library's own entry points of these names (found first by name) do nothing.
     private static readonly int TraceFrom = int.TryParse(Environment.GetEnvironmentVariable("QUILLMOOR_MTRACE"), out var t) ? t : 0;
+    // QUILLMOOR_MTRACE=later: the trace covers the shop and the result screen opened after the battle instead.
+    private static readonly bool TraceLater = Environment.GetEnvironmentVariable("QUILLMOOR_MTRACE") == "later";
+
+    /// <summary>Called before and after the screens opened after the battle.</summary>
+    public static void TraceLaterScreens(bool start)
+    {
+        if (TraceLater) TraceCall(start ? "mtrace" : "muntrace");
+    }
 
     /// <summary>Called after each start frame: the trace begins at the frame asked for.</summary>
     public static void TraceStart(int frame)

@@ -34,14 +34,16 @@ public static class ShotsDiff
                 var pa = (byte*)a.Data;
                 var pb = (byte*)b.Data;
                 var (largest, pixels) = (0, 0);
+                var where = new List<string>();
                 for (var i = 0; i < a.Width * a.Height; i++)
                 {
                     var d = 0;
                     for (var c = 0; c < 4; c++) d = Math.Max(d, Math.Abs(pa[4 * i + c] - pb[4 * i + c]));
-                    if (d > 0) pixels++;
+                    if (d > 0 && ++pixels <= 8) where.Add(string.Format(CultureInfo.InvariantCulture, "({0}, {1})", i % a.Width, i / a.Width));
                     largest = Math.Max(largest, d);
                 }
-                output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1} pixels differ, by at most {2}", Path.GetFileName(path), pixels, largest));
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1} pixels differ, by at most {2}{3}", Path.GetFileName(path), pixels, largest,
+                    where.Count > 0 ? "; first at " + string.Join(" ", where) : ""));
                 worst = Math.Max(worst, largest);
             }
             compared++;

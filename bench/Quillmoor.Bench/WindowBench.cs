@@ -85,7 +85,7 @@ public static class WindowBench
             long copied = 0;
             long blitted = 0;
             long bytes = 0;
-            double gameCpu, floorCpu, drawMs, presentMs, peak;
+            double gameCpu, floorCpu, drawMs, presentMs, peak, screensPeak;
             double listTriangles = 0, listArea = 0, drawnTriangles = 0, drawnArea = 0;
             var captures = 0;
             string phase;
@@ -343,8 +343,11 @@ public static class WindowBench
                 phase = GameLogic.phase.ToString();
                 // The battle's own peak, before the shop and the result screen bring their art.
                 peak = PeakResidentMb();
-                LaterScreensProbe.Run(loop, backend, () => backend.drawMs + backend.presentMs, output);
+                LaterScreensProbe.Run(loop, backend, () => backend.drawMs + backend.presentMs, output,
+                    shots != null ? name => backend.grab = name == null ? null : Path.Combine(shots, name) : null);
+                screensPeak = PeakResidentMb();
                 loop.Shutdown();
+                MemoryProbe.LaterStep("shut down", output);
             }
             gameCpu = gameBlockCpu.Sum();
             floorCpu = floorBlockCpu.Sum();
@@ -445,7 +448,7 @@ public static class WindowBench
             output.WriteLine(string.Format(c, "ratio to the floor in {0} pairs of blocks of {1} frames (game, then floor): p50 median {2:F2} x (quartiles {3:F2} to {4:F2}, all {5:F2} to {6:F2}); process CPU median {7:F2} x (quartiles {8:F2} to {9:F2}, all {10:F2} to {11:F2})   target: within {12:F1} x ({13})",
                 pairs, perBlock, pr.median, pr.low, pr.high, pr.min, pr.max, cr.median, cr.low, cr.high, cr.min, cr.max, TargetRatio, pr.median <= TargetRatio ? "met" : "NOT met"));
             output.WriteLine(string.Format(c, "slowest frame after the first: {0:F1} ms   target: none above {1:F0} ms ({2})", hitch, HitchLimit, hitch <= HitchLimit ? "met" : "NOT met"));
-            output.WriteLine(string.Format(c, "peak resident memory: {0:F1} MB in the busy battle; {3:F1} MB once the shop and the result screen were opened after it   target: under {1:F0} MB ({2})", peak, TargetPeakMb, peak < TargetPeakMb ? "met" : "NOT met", peakLater));
+            output.WriteLine(string.Format(c, "peak resident memory: {0:F1} MB in the busy battle; {3:F1} MB once the shop and the result screen were opened after it ({4:F1} MB before the scene was shut down)   target: under {1:F0} MB ({2})", peak, TargetPeakMb, peak < TargetPeakMb ? "met" : "NOT met", peakLater, screensPeak));
             return 0;
         }
         finally

@@ -8,21 +8,26 @@ internal static unsafe class GlCopyImage
 {
     private const int Texture2D = 0x0DE1;
 
-    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> copy = Find();
+    // Raylib's loader keeps the function's address in an exported slot once a window is open (none where the driver lacks it).
+    // The slot is read at each use: a window opened again (the tests open many) fills it afresh, and an address kept from an
+    // earlier window's loading may no longer copy anything.
+    private static readonly nint slot = FindSlot();
 
-    public static bool Available => copy != null;
+    private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> Copy =>
+        slot == 0 ? null : (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)*(nint*)slot;
+
+    public static bool Available => Copy != null;
 
     /// <summary>Copies the top left w x h texels of one texture into another at the same place.</summary>
     public static void Run(uint from, uint to, int w, int h)
     {
+        var copy = Copy;
         if (copy != null) copy(from, Texture2D, 0, 0, 0, 0, to, Texture2D, 0, 0, 0, 0, w, h, 1);
     }
 
-    // Raylib's loader keeps the function's address in an exported slot once the window is open (none where the driver lacks it).
-    private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> Find()
+    private static nint FindSlot()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return null;
-        if (!NativeLibrary.TryGetExport(library, "glad_glCopyImageSubData", out var slot)) return null;
-        return (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)*(nint*)slot;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return 0;
+        return NativeLibrary.TryGetExport(library, "glad_glCopyImageSubData", out var found) ? found : 0;
     }
 }

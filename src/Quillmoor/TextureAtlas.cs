@@ -37,7 +37,8 @@ internal sealed class AtlasPlace(TextureAtlas.Page page, int x, int y, int width
 /// it is made), so a page is made only when the pictures that arrive do not fit on the ones there
 /// are. The first page is made whole: a level's art keeps arriving and leaving on it, and growing
 /// it would hold the old texture and the new at once. The pages after it (the art of screens
-/// opened over the level) take the rows their pictures reach, and grow, copied on the card.
+/// opened over the level) take the rows their pictures reach, half the columns where their
+/// pictures fit in them, and grow, copied on the card.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
@@ -49,6 +50,14 @@ internal sealed class TextureAtlas : IDisposable
 
     /// <summary>The largest picture that goes on a page; larger ones keep their own texture.</summary>
     public const int Largest = 1024;
+
+    /// <summary>
+    /// Columns of a page after the first whose pictures all fit in them: the screens opened over a
+    /// level bring a few pictures at a time, and a page the whole width would be half free room,
+    /// which the card holds all the same. A power of two, so that pictures are sampled on it exactly
+    /// as on a whole page.
+    /// </summary>
+    public const int LaterColumns = PageSize / 2;
 
     /// <summary>The fewest rows a page after the first is made with; it doubles them as it grows.</summary>
     public const int FewestRows = 64;
@@ -117,7 +126,9 @@ internal sealed class TextureAtlas : IDisposable
         }
         while (left.Count > 0)
         {
-            var page = new Page(0, new AtlasPacker(PageSize, PageSize), 0);
+            var later = pages.Count > 0 && GlCopyImage.Available;
+            var columns = later && left.TrueForAll(i => pictures[i].texture.width + 2 * Border <= LaterColumns) ? LaterColumns : PageSize;
+            var page = new Page(0, new AtlasPacker(columns, PageSize), 0);
             // The first page whole; later ones in the fewest rows their pictures fit in.
             var rows = pages.Count == 0 || !GlCopyImage.Available ? PageSize : FewestRows;
             for (; ; rows = Math.Min(PageSize, rows * 2))
@@ -187,16 +198,16 @@ internal sealed class TextureAtlas : IDisposable
     /// </summary>
     private static unsafe bool Grow(Page page, int rows)
     {
-        var id = Rlgl.LoadTexture(null, PageSize, rows, PixelFormat.UncompressedR8G8B8A8, 1);
+        var id = Rlgl.LoadTexture(null, page.width, rows, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return false;
-        var gpu = new Texture2D { Id = id, Width = PageSize, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = new Texture2D { Id = id, Width = page.width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         if (page.id != 0)
         {
             // Draws still waiting in the batch name the old texture.
             Rlgl.DrawRenderBatchActive();
-            GlCopyImage.Run(page.id, id, PageSize, page.height);
+            GlCopyImage.Run(page.id, id, page.width, page.height);
             Rlgl.UnloadTexture(page.id);
         }
         page.id = id;

@@ -56,7 +56,56 @@ public sealed class AtlasPageRowsTests
             for (var y = 0; y < place.height; y++)
                 for (var x = 0; x < place.width; x++)
                 {
-                    var at = ((place.y + TextureAtlas.Border + y) * TextureAtlas.PageSize + place.x + TextureAtlas.Border + x) * 4;
+                    var at = ((place.y + TextureAtlas.Border + y) * tall.page.width + place.x + TextureAtlas.Border + x) * 4;
+                    Assert.True(page[at] == tag && page[at + 1] == (byte)x && page[at + 2] == (byte)y,
+                        $"picture {tag} at ({x}, {y}): {page[at]}, {page[at + 1]}, {page[at + 2]}");
+                }
+    }
+
+    [Theory]
+    [InlineData(new[] { 256, 256, 256 }, TextureAtlas.LaterColumns, 512)]
+    [InlineData(new[] { 1020, 50 }, TextureAtlas.LaterColumns, 1024)]
+    [InlineData(new[] { 1021 }, TextureAtlas.PageSize, 512)]
+    [InlineData(new[] { 50, 1024 }, TextureAtlas.PageSize, 512)]
+    public void A_later_page_is_half_as_wide_where_its_pictures_fit(int[] widths, int columns, int rows)
+    {
+        using var window = new TestWindow(64, 48, "atlas test");
+        using var atlas = new TextureAtlas();
+        var first = Add(atlas, Enumerable.Range(0, 4).Select(k => Picture($"big{k}", 1020, 1020, (byte)k)).ToArray());
+        Assert.Single(first.Select(p => p.page).Distinct());
+
+        var later = Add(atlas, widths.Select((w, k) => Picture($"later{k}", w, 256, (byte)(10 + k))).ToArray());
+        var page = Assert.Single(later.Select(p => p.page).Distinct());
+        Assert.NotSame(first[0].page, page);
+        Assert.Equal((columns, rows), (page.width, page.height));
+        // Each picture inside the page, where its map says it is.
+        foreach (var place in later)
+        {
+            Assert.True(place.x + place.width + 2 * TextureAtlas.Border <= page.width);
+            Assert.Equal((place.x + TextureAtlas.Border) / (float)page.width, place.map.Z);
+            Assert.Equal(place.width / (float)page.width, place.map.X);
+        }
+    }
+
+    [Fact]
+    public void Pictures_on_a_half_wide_page_are_where_their_map_reads_them()
+    {
+        using var window = new TestWindow(64, 48, "atlas test");
+        using var atlas = new TextureAtlas();
+        Add(atlas, Enumerable.Range(0, 4).Select(k => Picture($"big{k}", 1020, 1020, (byte)k)).ToArray());
+        var one = Add(atlas, Picture("one", 200, 100, 21))[0];
+        var two = Add(atlas, Picture("two", 300, 120, 22))[0];
+        Assert.Same(one.page, two.page);
+        Assert.Equal(TextureAtlas.LaterColumns, two.page.width);
+        var page = Read(two.page);
+        foreach (var (place, tag) in new[] { (one, (byte)21), (two, (byte)22) })
+            for (var y = 0; y < place.height; y += 7)
+                for (var x = 0; x < place.width; x += 5)
+                {
+                    // Where a texture coordinate at the texel's centre lands on the page.
+                    var u = (x + 0.5f) / place.width * place.map.X + place.map.Z;
+                    var v = (y + 0.5f) / place.height * place.map.Y + place.map.W;
+                    var at = ((int)(v * place.page.height) * place.page.width + (int)(u * place.page.width)) * 4;
                     Assert.True(page[at] == tag && page[at + 1] == (byte)x && page[at + 2] == (byte)y,
                         $"picture {tag} at ({x}, {y}): {page[at]}, {page[at + 1]}, {page[at + 2]}");
                 }
@@ -82,9 +131,9 @@ public sealed class AtlasPageRowsTests
 
     private static unsafe byte[] Read(TextureAtlas.Page page)
     {
-        var data = Rlgl.ReadTexturePixels(page.id, TextureAtlas.PageSize, page.height, PixelFormat.UncompressedR8G8B8A8);
+        var data = Rlgl.ReadTexturePixels(page.id, page.width, page.height, PixelFormat.UncompressedR8G8B8A8);
         Assert.True(data != null, "the page could not be read back");
-        var bytes = new ReadOnlySpan<byte>(data, TextureAtlas.PageSize * page.height * 4).ToArray();
+        var bytes = new ReadOnlySpan<byte>(data, page.width * page.height * 4).ToArray();
         Raylib.MemFree(data);
         return bytes;
     }
