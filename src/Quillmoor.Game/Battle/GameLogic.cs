@@ -389,7 +389,7 @@ public sealed class GameLogic : Behaviour
     private void End(bool win)
     {
         BaseMenu.CloseOpened();
-        Log.Info("GameOver " + (win ? "True" : "False"));
+        Log.Info(win ? "GameOver True" : "GameOver False");
 
         if (!win && !_showAdditionalLife && bossType != BOSS_TYPE.VIVEV && !isIntro && OfferContinue()) return;
         _showAdditionalLife = false;
@@ -617,6 +617,26 @@ public sealed class GameLogic : Behaviour
 
     // A kind's name in upper case for its death line, made once per kind.
     private static string UpperName(Type type) => UpperNames.GetOrAdd(type, static t => t.Name.ToUpperInvariant());
+
+    private static bool _deathNamesMade;
+
+    /// <summary>
+    /// The names a death reads and writes (the kind's name, its namespace and its name in upper
+    /// case) for every kind of walker, made once in the process with a level's load: the runtime
+    /// makes a type's name texts at their first use, which was a kind's first death in play.
+    /// </summary>
+    public static void DeathNamesAhead()
+    {
+        if (_deathNamesMade) return;
+        _deathNamesMade = true;
+        _ = typeof(BaseEnemy).Namespace;
+        foreach (var type in typeof(BaseEnemy).Assembly.GetTypes())
+        {
+            if (!type.IsSubclassOf(typeof(BaseEnemy))) continue;
+            _ = type.Namespace;
+            UpperName(type);
+        }
+    }
 
     /// <summary>An enemy died or retreated: its class's reward, then the kill count.</summary>
     public static void DeathEnemy(Type enemyType)
