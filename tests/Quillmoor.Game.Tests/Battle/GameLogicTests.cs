@@ -504,8 +504,9 @@ public sealed class GameLogicTests
         Assert.True(scene.Logged("DeathEnemy Object"));
     }
 
-    // The names a death reads (the kind's name, its namespace, its name in upper case) are made with
-    // the level's load: a kind's first death in play makes nothing and scores as before.
+    // What a death reads of its kind (its name, its reward, its name in upper case) is made with the
+    // level's load and kept: a kind's first death in play makes nothing and scores as before, even
+    // after a collection has dropped the runtime's own cache of the type's names.
     [Theory]
     [InlineData(typeof(Quillmoor.Game.Enemies.Kamikaze), CONST.KAMIKAZE_DEATH_POINTS)]
     [InlineData(typeof(Quillmoor.Game.Enemies.PyrotechnistRocket), CONST.ROCKET_DEATH_POINTS)]
@@ -516,6 +517,9 @@ public sealed class GameLogicTests
         using var scene = new BattleScene();
         scene.Play();
         GameLogic.DeathNamesAhead();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var points = GameLogic.levelPoints;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
