@@ -69,16 +69,7 @@ public class JumpEnemy : BaseEnemy
     /// </summary>
     internal static void BurnMaterialsAhead(int atOnce)
     {
-        for (; _burnMaterialsMade < atOnce; _burnMaterialsMade++) SpareBurnMaterials.Push(FreshBurnMaterial());
-    }
-
-    // With its slot for the burning picture, which a burn fills: the material's first texture
-    // besides the main one makes its table of them, and that was done by the burn in play.
-    private static Material FreshBurnMaterial()
-    {
-        var material = new Material();
-        material.SetTexture(Material.BurnTex, null);
-        return material;
+        for (; _burnMaterialsMade < atOnce; _burnMaterialsMade++) SpareBurnMaterials.Push(new Material());
     }
     protected float[]? _animSpeed;
     protected float _mustSetFreezeEffectTime;
@@ -701,7 +692,7 @@ public class JumpEnemy : BaseEnemy
         // A unit burning to death before this one left its material: every value it had is set again.
         if (_burnMat == null && !SpareBurnMaterials.TryPop(out _burnMat))
         {
-            _burnMat = FreshBurnMaterial();
+            _burnMat = new Material();
             _burnMaterialsMade++;
         }
         _burnMat.name = "burn";
