@@ -17,6 +17,10 @@ public abstract class Behaviour : Component
     internal bool hasLateUpdate = true;
     internal bool hasPostRender = true;
 
+    // Looked up as the behaviour is made (a screen built hidden with the level, a spare built
+    // ahead), not when it first wakes in the middle of a frame: the lookup makes the runtime's lists.
+    protected Behaviour() => EngineLoop.CallbacksOf(GetType());
+
     public bool enabled
     {
         get => enabledFlag;

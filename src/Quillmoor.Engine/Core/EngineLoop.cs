@@ -121,13 +121,7 @@ public sealed class EngineLoop : IDisposable
 
     internal void Register(Behaviour b)
     {
-        var type = b.GetType();
-        if (!callbacksOf.TryGetValue(type, out var has))
-        {
-            has = (Overrides(type, "Update"), Overrides(type, "LateUpdate"), Overrides(type, "OnPostRender"));
-            callbacksOf[type] = has;
-        }
-        (b.hasUpdate, b.hasLateUpdate, b.hasPostRender) = has;
+        (b.hasUpdate, b.hasLateUpdate, b.hasPostRender) = CallbacksOf(b.GetType());
         behaviours.Add(b);
         if (b.hasUpdate) updaters.Add(b);
         if (b.hasLateUpdate) lateUpdaters.Add(b);
@@ -207,6 +201,21 @@ public sealed class EngineLoop : IDisposable
     private sealed class Gone : Behaviour
     {
         public static readonly Gone instance = new() { destroyed = true };
+    }
+
+    /// <summary>
+    /// Which per-frame callbacks <paramref name="type"/> overrides. Asked first as a behaviour of the
+    /// type is made (by a scene's build or a spare built ahead), so a kind first woken in the
+    /// middle of a level finds the answer there.
+    /// </summary>
+    internal static (bool update, bool lateUpdate, bool postRender) CallbacksOf(Type type)
+    {
+        if (!callbacksOf.TryGetValue(type, out var has))
+        {
+            has = (Overrides(type, "Update"), Overrides(type, "LateUpdate"), Overrides(type, "OnPostRender"));
+            callbacksOf[type] = has;
+        }
+        return has;
     }
 
     private static bool Overrides(Type type, string callback)

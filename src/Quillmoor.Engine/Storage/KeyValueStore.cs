@@ -52,6 +52,11 @@ public sealed class KeyValueStore
     internal int foldersSynced => Volatile.Read(ref folderSyncs);
 
     private int folderSyncs;
+
+    /// <summary>Saves whose file was written and synced through a plain descriptor (Linux) rather than .NET's handle object.</summary>
+    internal int filesWrittenByDescriptor => Volatile.Read(ref filesSyncedByDescriptor);
+
+    private int filesSyncedByDescriptor;
     private StoreWriter? writer;
 
     /// <summary>The folder of the file; null for a store that lives only in memory.</summary>
@@ -62,6 +67,7 @@ public sealed class KeyValueStore
     // The folder never changes: the paths are put together once, not at every save.
     private string? filePath;
     private string? tmpPath;
+    private byte[]? tmpPathNative;
 
     public int Count => values.Count;
 
@@ -244,9 +250,12 @@ public sealed class KeyValueStore
             // A folder where the file or its temporary file belongs would fail every save for ever.
             if (System.IO.Directory.Exists(tmp)) MoveAside(tmp, "a folder stood where the save writes its temporary file", messages);
             if (System.IO.Directory.Exists(FilePath)) MoveAside(FilePath!, "a folder stood where the save belongs", messages);
-            // One write of the whole file straight through the handle: no stream around it.
-            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // One write of the whole file, synced: on Linux through a descriptor (no handle object
+            // made at every save), else or when that fails straight through .NET's handle, no stream around it.
+            if (SyncedFile.TryWrite(tmpPathNative ??= SyncedFile.NativePath(tmp), snapshot)) Interlocked.Increment(ref filesSyncedByDescriptor);
+            else
             {
+                using var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
                 RandomAccess.Write(handle, snapshot, 0);
                 RandomAccess.FlushToDisk(handle);
             }

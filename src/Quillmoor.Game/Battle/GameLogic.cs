@@ -389,7 +389,7 @@ public sealed class GameLogic : Behaviour
     private void End(bool win)
     {
         BaseMenu.CloseOpened();
-        Log.Info("GameOver " + (win ? "True" : "False"));
+        Log.Info(win ? "GameOver True" : "GameOver False");
 
         if (!win && !_showAdditionalLife && bossType != BOSS_TYPE.VIVEV && !isIntro && OfferContinue()) return;
         _showAdditionalLife = false;
@@ -613,21 +613,40 @@ public sealed class GameLogic : Behaviour
         }
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> UpperNames = new();
+    // A kind's death as its line and reward read it: its name, whether it is rewarded, its reward and
+    // its name in upper case. Kept here, once per kind in the process: the runtime's own cache of a
+    // type's name texts can be dropped by a collection, and then a death in play made them again.
+    private sealed record DeathKind(string name, bool rewarded, int points, string upperName);
 
-    // A kind's name in upper case for its death line, made once per kind.
-    private static string UpperName(Type type) => UpperNames.GetOrAdd(type, static t => t.Name.ToUpperInvariant());
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, DeathKind> DeathKinds = new();
+
+    private static DeathKind KindOf(Type type) => DeathKinds.GetOrAdd(type, static t =>
+    {
+        var rewarded = DeathPoints.TryGetValue(t, out var points)
+            || t.Namespace == typeof(BaseEnemy).Namespace && DeathPointsByName.TryGetValue(t.Name, out points);
+        return new DeathKind(t.Name, rewarded, points, t.Name.ToUpperInvariant());
+    });
+
+    private static bool _deathKindsMade;
+
+    /// <summary>What a death reads of its kind, for every kind of walker, made once in the process with a level's load rather than at a kind's first death in play.</summary>
+    public static void DeathNamesAhead()
+    {
+        if (_deathKindsMade) return;
+        _deathKindsMade = true;
+        foreach (var type in typeof(BaseEnemy).Assembly.GetTypes())
+            if (type.IsSubclassOf(typeof(BaseEnemy))) KindOf(type);
+    }
 
     /// <summary>An enemy died or retreated: its class's reward, then the kill count.</summary>
     public static void DeathEnemy(Type enemyType)
     {
         var gl = _this;
         if (!gl) return;
-        if (DeathPoints.TryGetValue(enemyType, out var points)
-            || enemyType.Namespace == typeof(BaseEnemy).Namespace && DeathPointsByName.TryGetValue(enemyType.Name, out points))
-            AddPoints(points, "DEATH ", UpperName(enemyType));
+        var kind = KindOf(enemyType);
+        if (kind.rewarded) AddPoints(kind.points, "DEATH ", kind.upperName);
         gl!._killEnemyCount++;
-        Log.Info("DeathEnemy ", enemyType.Name);
+        Log.Info("DeathEnemy ", kind.name);
     }
 
     public static void DeKillEnemy(int value)

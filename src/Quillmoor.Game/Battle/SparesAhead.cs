@@ -353,6 +353,7 @@ public sealed class SparesAhead : Behaviour
         if (booms == null || slot >= booms.Length || booms[slot] is not { } template) return;
         var spares = field.BoomsAhead(slot, template);
         fieldPlan.Add((() => spares.made, () => spares.BuildAhead(), want));
+        Boom.RoomForSpent(template, want);
     }
 
     /// <summary>A bag's refills (one a second) within <paramref name="seconds"/>, counting one at each end.</summary>

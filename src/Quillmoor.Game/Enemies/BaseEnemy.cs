@@ -364,7 +364,7 @@ public abstract class BaseEnemy : Behaviour
         foreach (var add in smrAdd) DamagedAhead(add);
     }
 
-    /// <summary>For a walker built ahead: the material copies its Awake and first frames would make, made with the build.</summary>
+    /// <summary>For a walker built ahead: the material copies its Awake and first frames would make (and arrays its Start fills), made with the build.</summary>
     internal virtual void MaterialsAhead() { }
 
     private static void DamagedAhead(SkinnedMeshRenderer? renderer)

@@ -72,8 +72,16 @@ public sealed class Pyrotechnist : JumpEnemy
         }
     }
 
-    // Nothing touches the material while he sleeps, so these are the values Awake would keep.
-    internal override void MaterialsAhead() => KeepCarriedMaterial();
+    // Nothing touches the material while he sleeps, so these are the values Awake would keep; the
+    // array his Start fills with the bones' scales is made now too, not as he wakes.
+    internal override void MaterialsAhead()
+    {
+        KeepCarriedMaterial();
+        if (_boneScales.Length != itemBones.Length) _boneScales = new Vector3[itemBones.Length];
+    }
+
+    /// <summary>The carried bones' scales as his Start found them.</summary>
+    internal Vector3[] boneScales => _boneScales;
 
     private Material? _carried;
     private Material? _carriedFresh;

@@ -34,8 +34,14 @@ public sealed class Boom : Behaviour
     protected override void Awake()
     {
         _meshFilter = GetComponent<MeshFilter>();
-        _builtUv = _meshFilter?.sharedMesh?.uv;
+        _builtUv ??= _meshFilter?.sharedMesh?.uv;
     }
+
+    /// <summary>
+    /// Notes the mesh's frame as built, as its Awake would: the last step of its build, so that one
+    /// built ahead of the level's play copies it then, not when it wakes in the middle of a frame.
+    /// </summary>
+    internal void NoteBuiltUv() => _builtUv ??= GetComponent<MeshFilter>()?.sharedMesh?.uv;
 
     protected override void Start()
     {
@@ -64,6 +70,17 @@ public sealed class Boom : Behaviour
         }
         gameObject.SetActive(false);
         _keeper.Push(this);
+    }
+
+    /// <summary>
+    /// Room among the spent explosions of <paramref name="template"/> for <paramref name="count"/>
+    /// more, made with the level's load: the kind's store and its array were otherwise made by the
+    /// level's first explosion of the kind and the first one put away.
+    /// </summary>
+    internal static void RoomForSpent(Template template, int count)
+    {
+        var spent = Spent.GetOrCreateValue(template);
+        spent.EnsureCapacity(spent.Count + count);
     }
 
     private static GameObject ShowAgainOrMake(Template template)

@@ -30,10 +30,11 @@ public static class Upgrade
     private static readonly int[] _values = new int[ENTITY_COUNT];
     private static DateTime _maxLifesTime;
     private static int __coins;
-    private static string __coinsHash = "";
+    // Each value's digest, in a buffer of its own: a change in play (a medal spent) writes the new one into it.
+    private static readonly char[] __coinsHash = new char[32];
     private static Action<int>? _onChangeCoins;
     private static int __medals;
-    private static string __medalsHash = "";
+    private static readonly char[] __medalsHash = new char[32];
     private static Action<int>? _onChangeMedals;
     private static readonly int[] _specCount = new int[SPEC_COUNT];
     private static bool _addDamage;
@@ -96,14 +97,14 @@ public static class Upgrade
 
     public static int _coins
     {
-        get { EnsureLoaded(); return Verified(ref __coins, ref __coinsHash, COINS_MASK, _onChangeCoins); }
-        set { EnsureLoaded(); Assign(ref __coins, ref __coinsHash, COINS_MASK, value, _onChangeCoins); }
+        get { EnsureLoaded(); return Verified(ref __coins, __coinsHash, COINS_MASK, _onChangeCoins); }
+        set { EnsureLoaded(); Assign(ref __coins, __coinsHash, COINS_MASK, value, _onChangeCoins); }
     }
 
     public static int _medals
     {
-        get { EnsureLoaded(); return Verified(ref __medals, ref __medalsHash, MEDALS_MASK, _onChangeMedals); }
-        set { EnsureLoaded(); Assign(ref __medals, ref __medalsHash, MEDALS_MASK, value, _onChangeMedals); }
+        get { EnsureLoaded(); return Verified(ref __medals, __medalsHash, MEDALS_MASK, _onChangeMedals); }
+        set { EnsureLoaded(); Assign(ref __medals, __medalsHash, MEDALS_MASK, value, _onChangeMedals); }
     }
 
     public static int GetCoins() => _coins;
@@ -143,21 +144,21 @@ public static class Upgrade
         return true;
     }
 
-    private static void Assign(ref int word, ref string hash, int mask, int value, Action<int>? changed)
+    private static void Assign(ref int word, char[] hash, int mask, int value, Action<int>? changed)
     {
         if (value == (word ^ mask)) return;
         word = value ^ mask;
-        hash = GetMd5Hash(Text(value), false);
+        DigestOf(value, hash);
         changed?.Invoke(value);
     }
 
-    private static int Verified(ref int word, ref string hash, int mask, Action<int>? changed)
+    private static int Verified(ref int word, char[] hash, int mask, Action<int>? changed)
     {
         var value = word ^ mask;
         if (DigestMatches(value, hash)) return value;
         // Someone changed the value behind the store's back: it is healed to 0, saved and announced.
         word = mask;
-        hash = GetMd5Hash("0", false);
+        DigestOf(0, hash);
         if (value != 0) changed?.Invoke(0);
         if (!_saving) SaveValues();
         changed?.Invoke(0);
@@ -550,13 +551,19 @@ public static class Upgrade
     }
 
     // The same test as VerifyMd5Hash(Text(value), hash), with nothing made.
-    private static bool DigestMatches(int value, string hash)
+    private static bool DigestMatches(int value, ReadOnlySpan<char> hash)
+    {
+        Span<char> hex = stackalloc char[32];
+        DigestOf(value, hex);
+        return MemoryExtensions.Equals(hex, hash, StringComparison.OrdinalIgnoreCase);
+    }
+
+    // GetMd5Hash(Text(value), false), written into the given 32 characters.
+    private static void DigestOf(int value, Span<char> hex)
     {
         Span<char> digits = stackalloc char[11];
         value.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture);
-        Span<char> hex = stackalloc char[32];
         Digest(digits[..n], hex);
-        return MemoryExtensions.Equals(hex, hash, StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>Reads the store again after it was wiped, keeping the listeners, and tells them the values.</summary>
@@ -601,9 +608,9 @@ public static class Upgrade
         Log.Info("constructor Upgrade");
         // Start from a valid 0 so that loading a stored 0 is no change and needs no new digest.
         __coins = COINS_MASK;
-        __coinsHash = GetMd5Hash("0", false);
+        DigestOf(0, __coinsHash);
         __medals = MEDALS_MASK;
-        __medalsHash = __coinsHash;
+        __coinsHash.CopyTo(__medalsHash, 0);
 
         for (var id = 0; id < SPEC_COUNT; id++) _specCount[id] = Prefs.GetInt("spec_" + Text(id), -1);
         _coins = Prefs.GetInt("coins", 0);

@@ -24,6 +24,7 @@ public static class BackScene
         // The player's state is read (and on a fresh install written) in the load, not in the level's set-up.
         Progress.Upgrade.Preload();
         Sdk.ApplicationStatistics.Preload();
+        GameLogic.DeathNamesAhead();
 
         // Shows the backdrop until the battle scene brings its own camera.
         var cam = new GameObject("Back Camera");

@@ -334,7 +334,7 @@ public sealed class PlantTemplates
         {
             root.AddComponent<MeshFilter>().sharedMesh = PlantArt.Quad(1f, 1f);
             root.AddComponent<MeshRenderer>().sharedMaterial = material;
-            root.AddComponent<Plants.Boom>();
+            root.AddComponent<Plants.Boom>().NoteBuiltUv();
         });
     }
 }

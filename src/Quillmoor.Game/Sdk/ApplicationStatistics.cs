@@ -163,7 +163,8 @@ public sealed class ApplicationStatistics : Singleton<ApplicationStatistics>
         {
             value = 0;
             var stmt = _statements[which]!;
-            var most = Encoding.UTF8.GetMaxByteCount(id.Length);
+            // Counted exactly: the most a text's length could need outgrew the buffer for a 23-letter name.
+            var most = Encoding.UTF8.GetByteCount(id);
             if (_id.Length < most) _id = new byte[Math.Max(most, 2 * _id.Length)];
             var n = Encoding.UTF8.GetBytes(id, _id);
             try

@@ -113,4 +113,40 @@ public sealed class FieldWarmStartTests
         Assert.Equal((SparesAhead.BoomsWarmStart, SparesAhead.SplashesWarmStart, 0, 0), (Asleep(0), Asleep(1), Asleep(2), Asleep(3)));
         Assert.Equal(SparesAhead.WordsWarmStart, spares.Words(Prefabs.comicsTextPrefab!).made);
     }
+    /// <summary>
+    /// The level's load gives each kind's spent explosions their room: a level's first common
+    /// explosion and tomato's splash, shown and put away when done, make nothing (in a process that
+    /// has played a level before), and the next ones are those kept.
+    /// </summary>
+    [Fact]
+    public void The_first_explosions_of_a_level_and_their_putting_away_make_nothing()
+    {
+        for (var play = 0; play < 2; play++)
+        {
+            using var run = new SceneRun("warm-start", 1);
+            GameLogic.SetLevelLocationNumber(5, 0);
+            GameScenes.RegisterAll(new TextAsset("warm start test", "PLANTS\nTOMATO PEAS NONE\nSHELF_POSITIONS\n3 4 2\n6 5 3\nENEMY_APPEARANCE\nINFANTRY 40\n"));
+            run.loop.Boot(BackScene.ForCurrentLevel());
+            for (var i = 0; i < 120; i++) run.loop.Step();
+            var parent = Quillmoor.Game.Battle.Enemies.GetTransform()!;
+            var at = PathClass.XYToCellCenter(5f, 4f);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Boom.Show(at, 0.5f, 0f, false, SparesAhead.BOOM_COMMON, false);
+            var common = parent.GetChild(parent.childCount - 1).gameObject;
+            Boom.Show(at, 0.5f, 0f, false, SparesAhead.BOOM_TOMATO, false);
+            var splash = parent.GetChild(parent.childCount - 1).gameObject;
+            for (var i = 0; i < 150 && (common.activeSelf || splash.activeSelf); i++) run.loop.Step();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.False(common.activeSelf || splash.activeSelf, "the explosions did not end");
+            if (play == 0) continue;
+            Assert.Equal(0, made);
+            var children = parent.childCount;
+            Boom.Show(at, 0.5f, 0f, false, SparesAhead.BOOM_COMMON, false);
+            Boom.Show(at, 0.5f, 0f, false, SparesAhead.BOOM_TOMATO, false);
+            Assert.True(common.activeSelf && splash.activeSelf, "the kept explosions were not shown again");
+            Assert.Equal(children, parent.childCount);
+        }
+    }
 }

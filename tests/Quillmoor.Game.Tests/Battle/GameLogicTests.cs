@@ -504,6 +504,31 @@ public sealed class GameLogicTests
         Assert.True(scene.Logged("DeathEnemy Object"));
     }
 
+    // What a death reads of its kind (its name, its reward, its name in upper case) is made with the
+    // level's load and kept: a kind's first death in play makes nothing and scores as before, even
+    // after a collection has dropped the runtime's own cache of the type's names.
+    [Theory]
+    [InlineData(typeof(Quillmoor.Game.Enemies.Kamikaze), CONST.KAMIKAZE_DEATH_POINTS)]
+    [InlineData(typeof(Quillmoor.Game.Enemies.PyrotechnistRocket), CONST.ROCKET_DEATH_POINTS)]
+    [InlineData(typeof(Quillmoor.Game.Enemies.Dracula), CONST.DRACULA_DEATH_POINTS)]
+    [InlineData(typeof(Quillmoor.Game.Enemies.Durodazudez), CONST.DURODAZUDEZ_DEATH_POINTS)]
+    public void A_kinds_first_death_after_the_load_makes_nothing_and_scores_its_reward(Type kind, int reward)
+    {
+        using var scene = new BattleScene();
+        scene.Play();
+        GameLogic.DeathNamesAhead();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var points = GameLogic.levelPoints;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GameLogic.DeathEnemy(kind);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(points + reward, GameLogic.levelPoints);
+        Assert.True(scene.Logged("DeathEnemy " + kind.Name));
+    }
+
     [Fact]
     public void The_earthquake_bonus_shows_its_button_which_each_level_start_hides()
     {

@@ -51,7 +51,7 @@ public sealed class CopiesAheadTests
         Assert.Same(copy, DamagedMesh.Of(own));
     }
 
-    /// <summary>A pyrotechnist built ahead keeps his carried rocket's first values with the build; waking keeps those.</summary>
+    /// <summary>A pyrotechnist built ahead keeps his carried rocket's first values, and room for his bones' scales, with the build; waking keeps those.</summary>
     [Fact]
     public void A_pyrotechnist_built_ahead_keeps_his_rockets_first_values_with_the_build()
     {
@@ -61,11 +61,17 @@ public sealed class CopiesAheadTests
         spares.BuildAhead();
         var asleep = spares.nextAhead!.GetComponent<Pyrotechnist>()!;
         var kept = asleep.carriedFresh;
+        var scales = asleep.boneScales;
         Assert.NotNull(kept);
+        Assert.Equal(asleep.itemBones.Length, scales.Length);
+        Assert.NotEmpty(scales);
         Assert.NotSame(asleep.rocketRenderer!.sharedMaterial, kept);
         Assert.Equal(asleep.rocketRenderer.sharedMaterial!.color, kept!.color);
         Assert.Same(asleep, field.runner.NewEnemy(ENEMY_TYPE.PYROTECHNIST, 1f));
+        field.Step();
         Assert.Same(kept, asleep.carriedFresh);
+        Assert.Same(scales, asleep.boneScales);
+        Assert.Equal(asleep.itemBones.Select(b => b.localScale), scales);
     }
 
     /// <summary>Burn materials made ahead serve as many burns at once, and a burn makes none beyond them.</summary>

@@ -144,6 +144,39 @@ public sealed class UpgradeTests : StoreFixture
         Assert.Equal(spent ? new[] { left } : Array.Empty<int>(), changes);
     }
 
+    private static System.Reflection.FieldInfo Field(string name) =>
+        typeof(Upgrade).GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+
+    private static string HeldDigest(string name) => new((char[])Field(name).GetValue(null)!);
+
+    // A medal spent in play (the continue offer) writes the value's digest into the buffer kept for
+    // it: nothing is made, the digest is the one the value's text gives, and a value changed behind
+    // the store's back still reads as 0.
+    [Fact]
+    public void Spending_a_medal_makes_nothing_and_holds_the_digest_of_the_values_text()
+    {
+        Upgrade.AddMedals(5);
+        Assert.True(Upgrade.SpendMedals(1));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(Upgrade.SpendMedals(1));
+        Upgrade.AddCoins(3);
+        var (medals, coins) = (Upgrade.GetMedals(), Upgrade.GetCoins());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal((5, 3), (medals, coins));
+        Assert.Equal(Upgrade.GetMd5Hash("5", false), HeldDigest("__medalsHash"));
+        Assert.Equal(Upgrade.GetMd5Hash("3", false), HeldDigest("__coinsHash"));
+        var changes = new List<int>();
+        Upgrade.onChangeMedals += changes.Add;
+        var word = Field("__medals");
+        word.SetValue(null, (int)word.GetValue(null)! ^ 4);
+        Assert.Equal(0, Upgrade.GetMedals());
+        Assert.Equal(Upgrade.GetMd5Hash("0", false), HeldDigest("__medalsHash"));
+        Assert.Contains(0, changes);
+        Assert.Equal(0, Prefs.GetInt("medals", -1));
+    }
+
     [Fact]
     public void Adding_nothing_raises_no_change_event()
     {

@@ -122,6 +122,35 @@ public sealed class HudPlayTests : IDisposable
         Assert.Same(hud, BaseMenu.activeMenu);
     }
 
+    // The continue offer again in a level: the defeat that brings it up makes nothing (its screen
+    // was laid out by the first), and its log line reads as ever.
+    [Fact]
+    public void The_second_defeat_of_a_level_brings_up_the_offer_making_nothing()
+    {
+        Upgrade.AddMedals(3 - Upgrade.GetMedals());
+        loop.Boot(BackScene.Name(0));
+        loop.Advance(3f);
+        var hud = Find<GameMenu>("GameMenu");
+        EmptyTheBags();
+        Tap(Part(hud.additionalLifeMenu!, "Panel/Continue"));
+        Assert.Equal(GAME_PHASE.PLAY, GameLogic.phase);
+        loop.Advance(1f);
+
+        long made = -1;
+        for (var frame = 0; frame < 600 && made < 0; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var hit = false;
+            for (var i = 0; i < Fertilizer.all.Count; i++) hit |= Fertilizer.MakeDamage(i);
+            if (!hit && Fertilizer.all.TrueForAll(bag => !bag.isRestoring)) GameLogic.GameOver(false);
+            if (BaseMenu.activePopupMenu is AdditionalLifeMenu) made = GC.GetAllocatedBytesForCurrentThread() - before;
+            else loop.Step();
+        }
+        Assert.Same(hud.additionalLifeMenu, BaseMenu.activePopupMenu);
+        Assert.Equal(0, made);
+        Assert.Equal(2, Log.Lines.Count(l => l.text == "GameOver False"));
+    }
+
     [Fact]
     public void A_press_on_a_hud_button_is_not_a_shot_on_the_battlefield()
     {

@@ -86,4 +86,20 @@ public sealed class KeptCountedEventTests : IDisposable
         Assert.Equal(0, made);
         Assert.Equal(Fresh("Bought_game_continue", [("from", "Shop"), ("lvl", "5")], 2, 2, null), LastText());
     }
+
+    // The level's load opens the database; the first continue offer of the run (names of 23 and
+    // 20 letters, counted for the first time) then makes nothing, and reads as a fresh event.
+    [Fact]
+    public void The_first_continue_offer_after_the_level_load_makes_nothing()
+    {
+        ApplicationStatistics.Preload();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ApplicationStatistics.ClickBuyContinue(4);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(Fresh("Click_buy_game_continue", [("lvl", "5")], 1, 1, null), LastText());
+        ApplicationStatistics.BoughtContinue("Shop", 4);
+        Assert.Equal(Fresh("Bought_game_continue", [("from", "Shop"), ("lvl", "5")], 1, 1, null), LastText());
+    }
 }
