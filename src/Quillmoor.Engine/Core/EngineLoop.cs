@@ -119,6 +119,8 @@ public sealed class EngineLoop : IDisposable
     internal void BeginBuild() => buildDepth++;
     internal void EndBuild() => buildDepth--;
 
+    // Behaviours are the game's own classes.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's own assemblies are kept whole when the program is trimmed.")]
     internal void Register(Behaviour b)
     {
         var type = b.GetType();
@@ -209,7 +211,7 @@ public sealed class EngineLoop : IDisposable
         public static readonly Gone instance = new() { destroyed = true };
     }
 
-    private static bool Overrides(Type type, string callback)
+    private static bool Overrides([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string callback)
     {
         try
         {
