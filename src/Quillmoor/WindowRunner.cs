@@ -106,10 +106,10 @@ internal static class WindowRunner
     }
 
     // For timed runs (the bench reads it): the start's frames, the process's CPU per frame and its
-    // peak resident size (the kernel's high-water mark; not known off Linux).
+    // peak resident size (the kernel's high-water mark; not known off Linux). The peak is read
+    // first, and nothing here loads much code: the figure is the game's, not this report's.
     private static void LogStartAndPeak(List<double> frameTimes, int frames)
     {
-        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds / frames;
         var peak = "unknown";
         try
         {
@@ -123,6 +123,7 @@ internal static class WindowRunner
         catch (UnauthorizedAccessException)
         {
         }
+        var cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds / frames;
         Log.Info(FormattableString.Invariant(
             $"Frames 1, 2, 3: {frameTimes[0]:0.00}, {frameTimes[1]:0.00}, {frameTimes[2]:0.00} ms; CPU {cpu:0.00} ms a frame; peak resident {peak}."));
     }
