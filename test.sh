@@ -51,7 +51,8 @@ native_check() {
   local start=$SECONDS native=src/Quillmoor/bin/native/Quillmoor jit=src/Quillmoor/bin/Release/net10.0/Quillmoor
   ./tools/publish-native.sh || { echo "test.sh: the native build failed" >&2; return 1; }
   echo "test.sh: native build ready in $((SECONDS - start)) s"
-  dotnet build src/Quillmoor -c Release -nologo -v:quiet -clp:"ErrorsOnly;NoSummary" || return 1
+  local built
+  built=$(dotnet build src/Quillmoor -c Release -nologo -v:quiet 2>&1) || { echo "$built" >&2; return 1; }
   local dir failed=0 level frames a b
   dir=$(mktemp -d)
   for level in "" intro loc0_level05 loc1_level04 loc2_level08 loc3_level09; do
