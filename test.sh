@@ -44,6 +44,48 @@ else
 fi
 set -e
 
+# The native program (what ./run.sh plays) must play as the JIT build does: the same levels
+# played headless from the same seed end in the same state at several points of the play, and
+# it opens its window and draws a level.
+native_check() {
+  local start=$SECONDS native=src/Quillmoor/bin/native/Quillmoor jit=src/Quillmoor/bin/Release/net10.0/Quillmoor
+  ./tools/publish-native.sh || { echo "test.sh: the native build failed" >&2; return 1; }
+  echo "test.sh: native build ready in $((SECONDS - start)) s"
+  local built
+  built=$(dotnet build src/Quillmoor -c Release -nologo -v:quiet 2>&1) || { echo "$built" >&2; return 1; }
+  local dir failed=0 level frames a b
+  dir=$(mktemp -d)
+  for level in "" intro loc0_level05 loc1_level04 loc2_level08 loc3_level09; do
+    for frames in 300 1200 3600; do
+      local args=(--headless --seed 7 --frames "$frames" --end-state)
+      [[ -n $level ]] && args+=(--level-file "src/Quillmoor.Game/Content/Levels/$level.txt")
+      rm -rf "$dir/data"
+      a=$("$jit" --data-dir "$dir/data" "${args[@]}" 2>&1 | grep -E '^End state|^\[Error\]' || true)
+      rm -rf "$dir/data"
+      b=$("$native" --data-dir "$dir/data" "${args[@]}" 2>&1 | grep -E '^End state|^\[Error\]' || true)
+      if [[ $a != "$b" || $a != "End state after $frames frames: "* ]]; then
+        echo "test.sh: the native program plays ${level:-the start} differently: '$a' against '$b'" >&2
+        failed=1
+      fi
+    done
+  done
+  rm -rf "$dir/data"
+  local out
+  out=$(xvfb-run -a -s "-screen 0 1280x720x24" "$native" --data-dir "$dir/data" --frames 120 --no-vsync \
+    --level-file src/Quillmoor.Game/Content/Levels/loc0_level05.txt --screenshot "$dir/shot.png" 2>&1) || failed=1
+  if [[ ! -s $dir/shot.png ]] || grep -q '^\[Error\]' <<<"$out"; then
+    echo "test.sh: the native program's window run failed:" >&2
+    echo "$out" | grep -v '^ALSA' >&2
+    failed=1
+  fi
+  rm -rf "$dir"
+  ((failed == 0)) && echo "Native program: plays as the JIT build, window run drawn ($((SECONDS - start)) s)"
+  return "$failed"
+}
+if ((!$#)); then
+  native_check || status=1
+fi
+
 # One closing line for the whole run, added up from each test project's summary.
 awk '/^(Passed|Failed)! +- +Failed:/ {
        gsub(/,/, "");

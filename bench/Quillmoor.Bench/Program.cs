@@ -4,7 +4,7 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|ahead|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] [--floor-alone] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE | heap-trace FILE [ROWS]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|ahead|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] [--floor-alone] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE | heap-trace FILE [ROWS] | program [--frames N] [--plays N]";
 
     public static int Main(string[] args)
     {
@@ -17,6 +17,28 @@ public static class Program
         {
             File.WriteAllText(args[1], BattleBench.LevelText());
             return 0;
+        }
+        // The program's JIT and native builds in processes of their own, on the busy level in the window.
+        if (mode == "program")
+        {
+            var programFrames = 2400;
+            var pairs = 3;
+            for (var i = 1; i + 1 < args.Length; i += 2)
+            {
+                if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v <= 0 || args[i] is not ("--frames" or "--plays"))
+                {
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+                }
+                if (args[i] == "--frames") programFrames = v;
+                else pairs = v;
+            }
+            if (args.Length % 2 == 0)
+            {
+                Console.Error.WriteLine(Usage);
+                return 2;
+            }
+            return ProgramPeak.Run(programFrames, pairs, Console.Out);
         }
         if (mode == "accounts")
         {

@@ -18,6 +18,7 @@ internal static class HeadlessRunner
             loop.Step();
             frames++;
         }
+        if (options.EndState) Console.WriteLine(FormattableString.Invariant($"End state after {frames} frames: {EndState.Hash():x16}"));
         loop.Shutdown();
         Log.Info(FormattableString.Invariant($"Ran {frames} frames headless in {clock.Elapsed.TotalSeconds:0.00} s."));
         return 0;

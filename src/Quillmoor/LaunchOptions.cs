@@ -7,7 +7,7 @@ internal sealed record LaunchOptions
 {
     public const string Usage =
         "usage: Quillmoor [--data-dir DIR] [--frames N] [--screenshot PATH] [--headless] [--seed N] "
-        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--level-file PATH] [--scene NAME] [--preview-dialog LANG] [--help]";
+        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--level-file PATH] [--scene NAME] [--preview-dialog LANG] [--end-state] [--help]";
 
     /// <summary>Where saves live; null means the user's data folder.</summary>
     public string? DataDirectory { get; init; }
@@ -43,6 +43,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Development: over the first screen, open a framework dialog and a toast in this language of the UI packages.</summary>
     public string? PreviewDialog { get; init; }
+
+    /// <summary>Development: print a hash of the scenes' state when the run ends (builds compared by what they play).</summary>
+    public bool EndState { get; init; }
 
     /// <summary>Reads the flags; on a bad one returns false with a message naming it.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -104,6 +107,9 @@ internal sealed record LaunchOptions
                         break;
                     case "--preview-dialog":
                         options = options with { PreviewDialog = Value() };
+                        break;
+                    case "--end-state":
+                        options = options with { EndState = true };
                         break;
                     case "--help" or "-h":
                         options = options with { ShowHelp = true };

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
@@ -54,14 +55,32 @@ internal static class StartupWarmer
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    // What the warm-up walks (method bodies, every type) is all there when the runtime compiles as
+    // it goes; compiled ahead of time there is nothing to compile and the warm-up is not started.
+    private const string JitOnly = "Walks the program's method bodies for a JIT; never started when compiled ahead of time.";
+
     /// <summary>Starts the warm-up once per process; returns at once.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = JitOnly)]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = JitOnly)]
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
         clock.Start();
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            // Compiled ahead of time there is nothing to compile: only the libraries are loaded.
+            running = Threads;
+            for (var i = 0; i < Threads; i++)
+            {
+                var part = i;
+                new Thread(() => { LoadLibraries(part); Finish(); }) { IsBackground = true, Name = "warm-up " + part, Priority = ThreadPriority.BelowNormal }.Start();
+            }
+            return;
+        }
         new Thread(Begin) { IsBackground = true, Name = "warm-up", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
+    [RequiresUnreferencedCode(JitOnly), RequiresDynamicCode(JitOnly)]
     private static void Begin()
     {
         // The painting code first: the first frame paints the backdrop.
@@ -94,7 +113,8 @@ internal static class StartupWarmer
         return type.Namespace is { } ns && ns.StartsWith("Quillmoor", StringComparison.Ordinal) && !ns.EndsWith(".Account", StringComparison.Ordinal);
     }
 
-    private static void Warm(Type[] types, int part)
+    // The native libraries a level's start needs, loaded off the window's thread.
+    private static void LoadLibraries(int part)
     {
         try
         {
@@ -108,6 +128,12 @@ internal static class StartupWarmer
         {
             // The frame that needs it loads it then and reports what is wrong.
         }
+    }
+
+    [RequiresUnreferencedCode(JitOnly), RequiresDynamicCode(JitOnly)]
+    private static void Warm(Type[] types, int part)
+    {
+        LoadLibraries(part);
         for (var i = part; i < types.Length; i += Threads)
             foreach (var method in MethodsOf(types[i]))
                 Prepare(method);
@@ -130,6 +156,11 @@ internal static class StartupWarmer
         // The default comparers of the game's enums (dictionary keys): the runtime makes each by reflection on first use.
         for (var i = part; i < types.Length; i += Threads)
             if (types[i].IsEnum) MakeDefaultComparer(types[i]);
+        Finish();
+    }
+
+    private static void Finish()
+    {
         if (Interlocked.Decrement(ref running) != 0) return;
         clock.Stop();
         done.Set();
@@ -151,6 +182,7 @@ internal static class StartupWarmer
     // compiled, with those they call in turn (one level: deeper cost more memory than it saved time).
     private const int CallDepth = 2;
 
+    [RequiresUnreferencedCode(JitOnly), RequiresDynamicCode(JitOnly)]
     private static void PrepareCalledInstantiations(MethodBase method, HashSet<MethodBase> seen, int depth)
     {
         byte[]? il;
@@ -258,6 +290,7 @@ internal static class StartupWarmer
         return tokens;
     }
 
+    [RequiresUnreferencedCode(JitOnly), RequiresDynamicCode(JitOnly)]
     private static IEnumerable<Type> TypesOf(Assembly assembly)
     {
         try
@@ -270,6 +303,7 @@ internal static class StartupWarmer
         }
     }
 
+    [RequiresUnreferencedCode(JitOnly), RequiresDynamicCode(JitOnly)]
     private static IEnumerable<MethodBase> MethodsOf(Type type)
     {
         const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
@@ -287,6 +321,7 @@ internal static class StartupWarmer
 
     // The framework's generic types set up only their own statics (a list's shared empty array), so
     // running them ahead changes nothing but when; preparing a method does not run its type's.
+    [RequiresUnreferencedCode(JitOnly), RequiresDynamicCode(JitOnly)]
     private static void RunFrameworkClassConstructor(Type type)
     {
         try
@@ -299,6 +334,7 @@ internal static class StartupWarmer
         }
     }
 
+    [RequiresUnreferencedCode(JitOnly), RequiresDynamicCode(JitOnly)]
     private static void MakeDefaultComparer(Type enumType)
     {
         try

@@ -95,6 +95,7 @@ internal static class WindowRunner
                     var slowest = frameTimes.Skip(1).Max();
                     Log.Info(FormattableString.Invariant($"Slowest frame after the first: {slowest:0.00} ms (frame {frameTimes.IndexOf(slowest, 1) + 1})."));
                 }
+                if (options.Frames != null && frameTimes.Count > 2) LogStartAndPeak(frameTimes, frames);
                 frameTimes.Sort();
                 double At(double q) => frameTimes[Math.Clamp((int)Math.Ceiling(q * frameTimes.Count) - 1, 0, frameTimes.Count - 1)];
                 Log.Info(FormattableString.Invariant($"Frame time: p50 {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms, max {frameTimes[^1]:0.00} ms."));
@@ -102,5 +103,28 @@ internal static class WindowRunner
         }
         Raylib.CloseWindow();
         return code;
+    }
+
+    // For timed runs (the bench reads it): the start's frames, the process's CPU per frame and its
+    // peak resident size (the kernel's high-water mark; not known off Linux). The peak is read
+    // first, and nothing here loads much code: the figure is the game's, not this report's.
+    private static void LogStartAndPeak(List<double> frameTimes, int frames)
+    {
+        var peak = "unknown";
+        try
+        {
+            var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+            if (line != null && long.TryParse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], out var kb))
+                peak = FormattableString.Invariant($"{kb / 1000.0:0.0} MB");
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        var cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds / frames;
+        Log.Info(FormattableString.Invariant(
+            $"Frames 1, 2, 3: {frameTimes[0]:0.00}, {frameTimes[1]:0.00}, {frameTimes[2]:0.00} ms; CPU {cpu:0.00} ms a frame; peak resident {peak}."));
     }
 }

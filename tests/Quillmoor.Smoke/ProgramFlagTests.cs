@@ -40,6 +40,28 @@ public sealed class ProgramFlagTests
         Assert.Contains("Ran 30 frames headless", run.output);
     }
 
+    // The native build is checked against this one by what these lines print: a play from one seed
+    // must end the same every time, and a different play must not print the same.
+    [Fact]
+    public void Headless_plays_from_one_seed_end_in_the_same_state_and_a_longer_play_does_not()
+    {
+        using var temp = new TempFolder();
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Quillmoor.slnx"))) root = root.Parent!;
+        var level = Path.Combine(root.FullName, "src", "Quillmoor.Game", "Content", "Levels", "loc0_level05.txt");
+        string EndOf(int frames, string data)
+        {
+            var run = ProgramRun.Start(TimeSpan.FromMinutes(1), "--headless", "--seed", "7", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--end-state", "--level-file", level, "--data-dir", temp[data]);
+            Assert.True(run.exitCode == 0, run.ToString());
+            return run.output.Split('\n').Single(l => l.StartsWith("End state after ", StringComparison.Ordinal));
+        }
+
+        var first = EndOf(600, "a");
+        Assert.Equal(first, EndOf(600, "b"));
+        Assert.NotEqual(first[^16..], EndOf(700, "c")[^16..]);
+    }
+
     [Theory]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number above 0")]
@@ -64,14 +86,14 @@ public sealed class ProgramFlagTests
         var args = new[]
         {
             "--data-dir", "/tmp/q", "--frames", "90", "--screenshot", "shot.png", "--seed", "-7",
-            "--size", "800x480", "--no-vsync",
+            "--size", "800x480", "--no-vsync", "--end-state",
         };
 
         Assert.True(LaunchOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal(new LaunchOptions
         {
             DataDirectory = "/tmp/q", Frames = 90, ScreenshotPath = "shot.png", Seed = -7,
-            Width = 800, Height = 480, NoVsync = true,
+            Width = 800, Height = 480, NoVsync = true, EndState = true,
         }, o);
     }
 

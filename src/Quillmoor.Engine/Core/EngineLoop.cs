@@ -208,6 +208,7 @@ public sealed class EngineLoop : IDisposable
     /// type is made (by a scene's build or a spare built ahead), so a kind first woken in the
     /// middle of a level finds the answer there.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The game's own assemblies are kept whole when the program is trimmed.")]
     internal static (bool update, bool lateUpdate, bool postRender) CallbacksOf(Type type)
     {
         if (!callbacksOf.TryGetValue(type, out var has))
@@ -218,7 +219,7 @@ public sealed class EngineLoop : IDisposable
         return has;
     }
 
-    private static bool Overrides(Type type, string callback)
+    private static bool Overrides([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string callback)
     {
         try
         {

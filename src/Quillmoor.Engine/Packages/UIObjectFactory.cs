@@ -5,7 +5,7 @@ public static class UIObjectFactory
 {
     private static readonly Dictionary<string, Func<GObject>> s_extensions = new(StringComparer.Ordinal);
 
-    public static void SetPackageItemExtension(string url, Type type) =>
+    public static void SetPackageItemExtension(string url, [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type) =>
         s_extensions[url] = () => (GObject)Activator.CreateInstance(type)!;
 
     public static void SetPackageItemExtension(string url, Func<GComponent> creator) => s_extensions[url] = creator;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 
@@ -125,7 +126,7 @@ public sealed class UIPackage
 
     public PackageItem? GetItem(string itemName) => _items.TryGetValue(itemName, out var i) ? i : null;
 
-    public static GObject? CreateObject(string packageName, string resName, Type? userClass = null)
+    public static GObject? CreateObject(string packageName, string resName, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type? userClass = null)
     {
         var package = GetByName(packageName);
         if (package == null)
@@ -136,7 +137,7 @@ public sealed class UIPackage
         return package.CreateObject(resName, userClass);
     }
 
-    public static GObject? CreateObjectFromURL(string url, Type? userClass = null)
+    public static GObject? CreateObjectFromURL(string url, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type? userClass = null)
     {
         var item = GetItemByURL(url);
         if (item == null)
@@ -147,7 +148,7 @@ public sealed class UIPackage
         return Create(item, userClass);
     }
 
-    public GObject? CreateObject(string resName, Type? userClass = null)
+    public GObject? CreateObject(string resName, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type? userClass = null)
     {
         var item = GetItem(resName);
         if (item == null)
@@ -158,7 +159,7 @@ public sealed class UIPackage
         return Create(item, userClass);
     }
 
-    private static GObject Create(PackageItem item, Type? userClass)
+    private static GObject Create(PackageItem item, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type? userClass)
     {
         var obj = userClass != null
             ? (GObject)Activator.CreateInstance(userClass)!

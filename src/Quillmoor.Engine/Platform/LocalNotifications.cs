@@ -103,7 +103,7 @@ public static class LocalNotifications
         }
         var array = new JsonArray();
         foreach (var n in all)
-            array.Add(new JsonObject { ["id"] = n.id, ["due"] = n.dueUnixSeconds, ["title"] = n.title, ["text"] = n.text });
+            array.Add((JsonNode)new JsonObject { ["id"] = n.id, ["due"] = n.dueUnixSeconds, ["title"] = n.title, ["text"] = n.text });
         var tmp = path + ".tmp";
         try
         {

@@ -246,6 +246,8 @@ public sealed partial class LoginNetManager : Behaviour
 
     // --- the wire ----------------------------------------------------------------------------
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reflection-based JSON stays on in the native build and the game's records are kept whole with its assemblies.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reflection-based JSON stays on in the native build and the game's records are kept whole with its assemblies.")]
     public static EncryptionData RequestDataToJson<T>(T? msg) where T : LoginNetRequestDataBase
     {
         if (msg != null) msg.basic = new Dictionary<string, object> { ["product_id"] = ProductId };
@@ -367,6 +369,8 @@ public sealed partial class LoginNetManager : Behaviour
         return null;
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reflection-based JSON stays on in the native build and the game's records are kept whole with its assemblies.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reflection-based JSON stays on in the native build and the game's records are kept whole with its assemblies.")]
     private static bool TryParse(string json, Type type, out object? value)
     {
         value = null;

@@ -630,6 +630,7 @@ public sealed class GameLogic : Behaviour
     private static bool _deathKindsMade;
 
     /// <summary>What a death reads of its kind, for every kind of walker, made once in the process with a level's load rather than at a kind's first death in play.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own assemblies are kept whole when the program is trimmed.")]
     public static void DeathNamesAhead()
     {
         if (_deathKindsMade) return;
@@ -727,9 +728,12 @@ public sealed class GameLogic : Behaviour
 
     // The game's own top-level classes by name, for the hint classes that other parts of the game
     // bring: only that exact class matches, not a subclass nor a namesake from elsewhere.
-    private static readonly Lazy<Dictionary<string, Type>> GameClasses = new(() =>
+    private static readonly Lazy<Dictionary<string, Type>> GameClasses = new(GameClassesByName);
+
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own assemblies are kept whole when the program is trimmed.")]
+    private static Dictionary<string, Type> GameClassesByName() =>
         typeof(GameLogic).Assembly.GetTypes().Where(t => !t.IsNested).GroupBy(t => t.Name)
-            .Where(g => g.Count() == 1).ToDictionary(g => g.Key, g => g.Single()));
+            .Where(g => g.Count() == 1).ToDictionary(g => g.Key, g => g.Single());
 
     private static bool Is(Type type, string className) =>
         GameClasses.Value.TryGetValue(className, out var exact) && type == exact;

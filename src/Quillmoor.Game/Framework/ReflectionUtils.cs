@@ -10,9 +10,11 @@ public static class ReflectionUtils
         Types(superClassType.Assembly).Where(t => t.IsClass && t.IsSubclassOf(superClassType)).ToList();
 
     /// <summary>Every type of every loaded assembly whose interfaces include the interface.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's own assemblies are kept whole when the program is trimmed.")]
     public static List<Type> GetIntefaceName(Type interfaceType) =>
         AppDomain.CurrentDomain.GetAssemblies().SelectMany(Types).Where(t => t.GetInterfaces().Contains(interfaceType)).ToList();
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own assemblies are kept whole when the program is trimmed.")]
     private static IEnumerable<Type> Types(Assembly assembly)
     {
         try { return assembly.GetTypes(); }

@@ -26,6 +26,8 @@ public sealed class SDataOptionType
     public readonly Func<string, object?> read;
     public readonly Func<object, string> write;
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reflection-based JSON stays on in the native build and the game's records are kept whole with its assemblies.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reflection-based JSON stays on in the native build and the game's records are kept whole with its assemblies.")]
     public static SDataOptionType Of<T>() where T : class, new() =>
         new(typeof(T), static () => new T(), static text => JsonSerializer.Deserialize<T>(text, Json),
             static value => JsonSerializer.Serialize((T)value, Json));

@@ -97,6 +97,8 @@ public static class SGameCoreAbManager<T> where T : class, ISGameCoreVersion
     }
 
     /// <summary>Base64, then UTF-8 text, then a JSON object read as T; none with the reason otherwise.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reflection-based JSON stays on in the native build and the game's records are kept whole with its assemblies.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reflection-based JSON stays on in the native build and the game's records are kept whole with its assemblies.")]
     internal static T? Decode(string base64, out string json, out string why)
     {
         json = "";

@@ -30,6 +30,8 @@ public sealed class SJsonMeta
     }
 
     /// <summary>Reads a JSON text into T; a text that is not such a document reads as none (logged).</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reflection-based JSON stays on in the native build and the game's records are kept whole with its assemblies.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reflection-based JSON stays on in the native build and the game's records are kept whole with its assemblies.")]
     public static T? LoadData<T>(string value) where T : class
     {
         try { return JsonSerializer.Deserialize<T>(value, Options); }

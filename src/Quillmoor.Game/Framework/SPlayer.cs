@@ -312,6 +312,7 @@ public class SPlayer
 
     public static bool HasPresenter(Type t) => s_presenters.Any(p => p.GetType() == t);
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's own assemblies are kept whole when the program is trimmed.")]
     public static T AddPresenter<T>(T presenter) where T : SPresenter
     {
         var type = presenter.GetType();
@@ -338,6 +339,7 @@ public class SPlayer
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's own assemblies are kept whole when the program is trimmed.")]
     public static void LoadAllPresenter()
     {
         foreach (var type in ReflectionUtils.GetSubClassName(typeof(SPresenter)))

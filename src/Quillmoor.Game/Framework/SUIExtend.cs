@@ -51,14 +51,14 @@ public static class SUIExtend
     public static bool IsControllerPage(GComponent target, string controllerName, string pageName) =>
         target.GetController(controllerName)?.selectedPage == pageName;
 
-    public static GObject? AddChildWithURL(GComponent target, string url, Type? userClass = null)
+    public static GObject? AddChildWithURL(GComponent target, string url, [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type? userClass = null)
     {
         var child = UIPackage.CreateObjectFromURL(url, userClass);
         if (child != null) target.AddChild(child);
         return child;
     }
 
-    public static T? AddChildWithURL<T>(GComponent target, string url) where T : GObject => AddChildWithURL(target, url, typeof(T)) as T;
+    public static T? AddChildWithURL<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(GComponent target, string url) where T : GObject => AddChildWithURL(target, url, typeof(T)) as T;
 
     public static Vector2 ConvertToTargetXY(GObject self, GObject target, float pivotX, float pivotY)
     {

@@ -13,6 +13,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     // instance and the quit flag of an earlier loop must not leak into the next one.
     private static EngineLoop? _loop;
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2087", Justification = "The game's own assemblies are kept whole when the program is trimmed.")]
     public static T? Instance
     {
         get

@@ -11,6 +11,7 @@ public abstract class SingletonDestroyable<T> : Behaviour where T : SingletonDes
     private static bool _destroying;
     private static EngineLoop? _loop;
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2087", Justification = "The game's own assemblies are kept whole when the program is trimmed.")]
     public static T? Instance
     {
         get
