@@ -318,7 +318,8 @@ public sealed class WinLoseMenu : BaseMenu
     private void OnHidden()
     {
         SetCounters(_points, _coins);
-        SetStampVisible(true);
+        // The stamp's landing is skipped, not its verdict: a loss or a score below the best gets no badge.
+        if (_newHighScore) SetStampVisible(true);
         stampAnim?.gameObject.SetActive(false);
         _phase = WIN_LOSE_PHASE.END;
         foreach (var fx in starFXs) fx?.Stop();

@@ -343,6 +343,31 @@ public sealed class HudScreensTests
         }
     }
 
+    [Theory]
+    [InlineData(false, false, 3f)]
+    [InlineData(true, false, 3f)]
+    [InlineData(true, false, 0.3f)]
+    [InlineData(true, true, 3f)]
+    [InlineData(true, true, 0.3f)]
+    public void The_new_best_badge_shows_after_the_shop_only_for_a_new_best(bool win, bool newBest, float before)
+    {
+        using var scene = new BattleScene(screens: true);
+        var result = scene.result;
+        result.Setup(win ? PointsFor(1.5f) : 0, win ? 120 : 0, newBest, win);
+        result.OpenWithBack(scene.hud);
+        scene.Advance(before);
+
+        var shopControl = result.GetComponentsInChildren<Button>().First(b => b.name == "Shop");
+        Tap(scene, shopControl.gameObject);
+        Assert.False(result.gameObject.activeSelf);
+        Escape(scene);
+        Assert.True(result.gameObject.activeSelf);
+        scene.Advance(0.5f);
+
+        Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.END, result.phase);
+        Assert.Equal(newBest ? Color.white : Color.clear, result.newHighScore!.color);
+    }
+
     [Fact]
     public void A_threshold_of_0_counts_as_reached_and_fills_no_star_with_nan()
     {
