@@ -485,7 +485,25 @@ public sealed class WinLoseMenu : BaseMenu
     {
         Log.Info("Shop offer " + offerIndex);
         OpenShop();
+        if (shopMenu is not ShopMenu shop || !shop.gameObject.activeSelf) return;
+        if (offerIndex >= SHOP_ITEM.FIRS_AID && offerIndex <= SHOP_ITEM.PACK)
+        {
+            var entry = offerIndex - SHOP_ITEM.FIRS_AID;
+            shop.OpenTab(ShopMenu.POWERUPS);
+            if (shop.shopPowerupsTab is { } powerups && powerups.selectedSlot != entry) powerups.Foldout(entry);
+            if (shop.scrollRects[1] is { } list) list.verticalNormalizedPosition = OfferPowerupScroll[entry];
+            return;
+        }
+        var slot = offerIndex == SHOP_ITEM.ADD_DAMAGE ? 8 : (int)offerIndex / 2;
+        if (slot < 0 || slot >= OfferPlantScroll.Length) return;
+        shop.OpenTab(ShopMenu.PLANTS);
+        if (shop.shopPlantsTab is { } plants && plants.selectedSlot != slot) plants.Foldout(slot);
+        if (shop.scrollRects[0] is { } rows) rows.verticalNormalizedPosition = OfferPlantScroll[slot];
     }
+
+    // Where each list stands (1 = top) so that the offered row, folded out, is in sight.
+    private static readonly float[] OfferPowerupScroll = { 0.49f, 0.235f, 1f, 0.745f, 0f, 0f, 0f };
+    private static readonly float[] OfferPlantScroll = { 1f, 0.83f, 0.66f, 0.48f, 0.32f, 0.15f, 0f, 0f, 0f };
 
     /// <summary>The way to the map: the final cut-scene after the first win of the last level, else the menu scene's map.</summary>
     public void GoToMap(bool advert = true)

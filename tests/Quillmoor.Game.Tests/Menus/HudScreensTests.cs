@@ -368,6 +368,44 @@ public sealed class HudScreensTests
         Assert.Equal(newBest ? Color.white : Color.clear, result.newHighScore!.color);
     }
 
+    // The offer box's yes: the shop opens on the offered item's tab with its row folded out and in sight,
+    // whatever tab the coins would have picked.
+    [Theory]
+    [InlineData(SHOP_ITEM.PEAS_2, ShopMenu.PLANTS, 3)]
+    [InlineData(SHOP_ITEM.TOMATO_1, ShopMenu.PLANTS, 1)]
+    [InlineData(SHOP_ITEM.PEPPER_2, ShopMenu.PLANTS, 6)]
+    [InlineData(SHOP_ITEM.ADD_DAMAGE, ShopMenu.PLANTS, 8)]
+    [InlineData(SHOP_ITEM.FIRS_AID, ShopMenu.POWERUPS, 0)]
+    [InlineData(SHOP_ITEM.UNTOUCHABLEx3, ShopMenu.POWERUPS, 3)]
+    [InlineData(SHOP_ITEM.TOTAL_ANNIHILATIONx3, ShopMenu.POWERUPS, 5)]
+    public void An_accepted_offer_opens_the_shop_at_its_row(SHOP_ITEM offer, int tab, int row)
+    {
+        using var scene = new BattleScene(screens: true);
+        OpenPowerups();
+        var result = scene.result;
+        result.Setup(0, 0, false, false);
+        result.OpenWithBack(scene.hud);
+        scene.loop.Step();
+
+        result.OpenShopOffer(offer);
+        scene.loop.Step();
+        scene.loop.Step();
+
+        var shop = (ShopMenu)result.shopMenu!;
+        Assert.True(shop.gameObject.activeSelf);
+        Assert.Equal(tab, shop.currentTab);
+        var selected = tab == ShopMenu.PLANTS ? shop.shopPlantsTab!.selectedSlot : shop.shopPowerupsTab!.selectedSlot;
+        Assert.Equal(row, selected);
+        var rowRect = tab == ShopMenu.PLANTS ? shop.shopPlantsTab!.slots[row]!.rect : shop.shopPowerupsTab!.slots[row]!.rect;
+        var view = shop.scrollRects[tab == ShopMenu.PLANTS ? 0 : 1]!;
+        var rowCorners = new Vector3[4];
+        var viewCorners = new Vector3[4];
+        rowRect.GetWorldCorners(rowCorners);
+        (view.viewport ?? view.GetComponent<RectTransform>()!).GetWorldCorners(viewCorners);
+        Assert.InRange(rowCorners[0].Y, viewCorners[0].Y - 1f, viewCorners[1].Y + 1f);
+        Assert.InRange(rowCorners[1].Y, viewCorners[0].Y - 1f, viewCorners[1].Y + 1f);
+    }
+
     [Fact]
     public void A_threshold_of_0_counts_as_reached_and_fills_no_star_with_nan()
     {
