@@ -473,6 +473,10 @@ public sealed class WinLoseMenu : BaseMenu
             return;
         }
         shopMenu.OpenWithBack(this);
+        // After the upgrade lesson's mission the shop opens where its pointer shows: the sunflower's row, folded out.
+        if (GameLogic.levelLocationNumber == CONST.TUTORIAL_UPGRADE_LEVEL_NUMBER && _win
+            && Upgrade.GetValue(UPGRADE_ENTITY.SUNFLOWER) < 1 && shopMenu is ShopMenu shop)
+            ShowShopRow(shop, ShopMenu.PLANTS, 0, 1f);
     }
 
     /// <summary>A control of the scene that pays nothing.</summary>
@@ -485,20 +489,27 @@ public sealed class WinLoseMenu : BaseMenu
     {
         Log.Info("Shop offer " + offerIndex);
         OpenShop();
-        if (shopMenu is not ShopMenu shop || !shop.gameObject.activeSelf) return;
+        if (shopMenu is not ShopMenu shop) return;
         if (offerIndex >= SHOP_ITEM.FIRS_AID && offerIndex <= SHOP_ITEM.PACK)
         {
             var entry = offerIndex - SHOP_ITEM.FIRS_AID;
-            shop.OpenTab(ShopMenu.POWERUPS);
-            if (shop.shopPowerupsTab is { } powerups && powerups.selectedSlot != entry) powerups.Foldout(entry);
-            if (shop.scrollRects[1] is { } list) list.verticalNormalizedPosition = OfferPowerupScroll[entry];
+            ShowShopRow(shop, ShopMenu.POWERUPS, entry, OfferPowerupScroll[entry]);
             return;
         }
         var slot = offerIndex == SHOP_ITEM.ADD_DAMAGE ? 8 : (int)offerIndex / 2;
-        if (slot < 0 || slot >= OfferPlantScroll.Length) return;
-        shop.OpenTab(ShopMenu.PLANTS);
-        if (shop.shopPlantsTab is { } plants && plants.selectedSlot != slot) plants.Foldout(slot);
-        if (shop.scrollRects[0] is { } rows) rows.verticalNormalizedPosition = OfferPlantScroll[slot];
+        if (slot >= 0 && slot < OfferPlantScroll.Length) ShowShopRow(shop, ShopMenu.PLANTS, slot, OfferPlantScroll[slot]);
+    }
+
+    private static void ShowShopRow(ShopMenu shop, int tab, int row, float scroll)
+    {
+        if (!shop.gameObject.activeSelf) return;
+        shop.OpenTab(tab);
+        if (tab == ShopMenu.PLANTS)
+        {
+            if (shop.shopPlantsTab is { } plants && plants.selectedSlot != row) plants.Foldout(row);
+        }
+        else if (shop.shopPowerupsTab is { } powerups && powerups.selectedSlot != row) powerups.Foldout(row);
+        if (shop.scrollRects[tab == ShopMenu.PLANTS ? 0 : 1] is { } list) list.verticalNormalizedPosition = scroll;
     }
 
     // Where each list stands (1 = top) so that the offered row, folded out, is in sight.

@@ -368,6 +368,29 @@ public sealed class HudScreensTests
         Assert.Equal(newBest ? Color.white : Color.clear, result.newHighScore!.color);
     }
 
+    [Theory]
+    [InlineData(4, true, 0, true)]
+    [InlineData(4, true, 1, false)]
+    [InlineData(4, false, 0, false)]
+    [InlineData(5, true, 0, false)]
+    public void After_the_upgrade_lesson_the_result_screens_shop_opens_on_the_folded_out_sunflower(int level, bool win, int sunflower, bool lesson)
+    {
+        using var scene = new BattleScene(level: level, screens: true, beforeStart: () => Upgrade.SetValue(UPGRADE_ENTITY.SUNFLOWER, sunflower));
+        // Coins for a power-up pack but not for the sunflower, so the shop's own choice of tab would be another one.
+        Upgrade.AddCoins(CONST.PRICE_SPEC[0] - Upgrade.GetCoins());
+        OpenPowerups();
+        var result = scene.result;
+        result.Setup(win ? PointsFor(1.5f) : 0, 0, false, win);
+        result.OpenWithBack(scene.hud);
+        scene.Advance(3f);
+
+        Tap(scene, result.GetComponentsInChildren<Button>().First(b => b.name == "Shop").gameObject);
+
+        var shop = (ShopMenu)result.shopMenu!;
+        Assert.True(shop.gameObject.activeSelf);
+        Assert.Equal(lesson, shop.currentTab == ShopMenu.PLANTS && shop.shopPlantsTab!.selectedSlot == 0);
+    }
+
     // The offer box's yes: the shop opens on the offered item's tab with its row folded out and in sight,
     // whatever tab the coins would have picked.
     [Theory]
