@@ -391,6 +391,47 @@ public sealed class HudScreensTests
         Assert.Equal(lesson, shop.currentTab == ShopMenu.PLANTS && shop.shopPlantsTab!.selectedSlot == 0);
     }
 
+    [Fact]
+    public void The_lent_outfit_notice_says_what_it_is_and_asks_only_for_an_ok()
+    {
+        using var scene = new BattleScene(level: 15, location: 2, screens: true, beforeStart: () => Upgrade.SetValue(UPGRADE_ENTITY.CORN, 0));
+        scene.Play();
+
+        scene.hud.ShowTempUpgrade((int)UPGRADE_ENTITY.CORN, 0);
+        scene.loop.Step();
+
+        var notice = scene.hud.tempUpgradeMenu!;
+        Assert.True(notice.gameObject.activeSelf);
+        Assert.True(notice.lecture[0]!.activeInHierarchy);
+        Assert.False(notice.lecture[1]!.activeInHierarchy);
+        Assert.False(notice.buyButton!.activeInHierarchy);
+        Assert.True(notice.okButton!.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_outfit_offered_after_its_level_is_bought_for_good_through_the_notices_buy_control()
+    {
+        using var scene = new BattleScene(level: 15, location: 2, screens: true, beforeStart: () => Upgrade.SetValue(UPGRADE_ENTITY.CORN, 0));
+        var price = WinLoseMenu.UpgradePrice((int)UPGRADE_ENTITY.CORN, 0);
+        Upgrade.AddCoins(price + 100 - Upgrade.GetCoins());
+        var result = scene.result;
+        result.Setup(PointsFor(1.5f), 0, false, true);
+        result.OpenWithBack(scene.hud);
+        scene.Advance(3f);
+
+        Tap(scene, result.winOrLose[0]!.GetComponentsInChildren<Button>().First(b => b.name == "Next").gameObject);
+        var notice = scene.hud.tempUpgradeMenu!;
+        Assert.True(notice.gameObject.activeSelf);
+        Assert.True(notice.lecture[1]!.activeInHierarchy);
+        Assert.False(notice.lecture[0]!.activeInHierarchy);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), notice.description!.text);
+        scene.Advance(0.5f);
+        Tap(scene, notice.buyButton!);
+
+        Assert.Equal(2, Upgrade.GetValue(UPGRADE_ENTITY.CORN));
+        Assert.Equal(100, Upgrade.GetCoins());
+    }
+
     // The offer box's yes: the shop opens on the offered item's tab with its row folded out and in sight,
     // whatever tab the coins would have picked.
     [Theory]
