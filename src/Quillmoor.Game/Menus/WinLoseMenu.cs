@@ -318,7 +318,8 @@ public sealed class WinLoseMenu : BaseMenu
     private void OnHidden()
     {
         SetCounters(_points, _coins);
-        SetStampVisible(true);
+        // The stamp's landing is skipped, not its verdict: a loss or a score below the best gets no badge.
+        if (_newHighScore) SetStampVisible(true);
         stampAnim?.gameObject.SetActive(false);
         _phase = WIN_LOSE_PHASE.END;
         foreach (var fx in starFXs) fx?.Stop();
@@ -472,6 +473,10 @@ public sealed class WinLoseMenu : BaseMenu
             return;
         }
         shopMenu.OpenWithBack(this);
+        // After the upgrade lesson's mission the shop opens where its pointer shows: the sunflower's row, folded out.
+        if (GameLogic.levelLocationNumber == CONST.TUTORIAL_UPGRADE_LEVEL_NUMBER && _win
+            && Upgrade.GetValue(UPGRADE_ENTITY.SUNFLOWER) < 1 && shopMenu is ShopMenu shop)
+            ShowShopRow(shop, ShopMenu.PLANTS, 0, 1f);
     }
 
     /// <summary>A control of the scene that pays nothing.</summary>
@@ -484,7 +489,32 @@ public sealed class WinLoseMenu : BaseMenu
     {
         Log.Info("Shop offer " + offerIndex);
         OpenShop();
+        if (shopMenu is not ShopMenu shop) return;
+        if (offerIndex >= SHOP_ITEM.FIRS_AID && offerIndex <= SHOP_ITEM.PACK)
+        {
+            var entry = offerIndex - SHOP_ITEM.FIRS_AID;
+            ShowShopRow(shop, ShopMenu.POWERUPS, entry, OfferPowerupScroll[entry]);
+            return;
+        }
+        var slot = offerIndex == SHOP_ITEM.ADD_DAMAGE ? 8 : (int)offerIndex / 2;
+        if (slot >= 0 && slot < OfferPlantScroll.Length) ShowShopRow(shop, ShopMenu.PLANTS, slot, OfferPlantScroll[slot]);
     }
+
+    private static void ShowShopRow(ShopMenu shop, int tab, int row, float scroll)
+    {
+        if (!shop.gameObject.activeSelf) return;
+        shop.OpenTab(tab);
+        if (tab == ShopMenu.PLANTS)
+        {
+            if (shop.shopPlantsTab is { } plants && plants.selectedSlot != row) plants.Foldout(row);
+        }
+        else if (shop.shopPowerupsTab is { } powerups && powerups.selectedSlot != row) powerups.Foldout(row);
+        if (shop.scrollRects[tab == ShopMenu.PLANTS ? 0 : 1] is { } list) list.verticalNormalizedPosition = scroll;
+    }
+
+    // Where each list stands (1 = top) so that the offered row, folded out, is in sight.
+    private static readonly float[] OfferPowerupScroll = { 0.49f, 0.235f, 1f, 0.745f, 0f, 0f, 0f };
+    private static readonly float[] OfferPlantScroll = { 1f, 0.83f, 0.66f, 0.48f, 0.32f, 0.15f, 0f, 0f, 0f };
 
     /// <summary>The way to the map: the final cut-scene after the first win of the last level, else the menu scene's map.</summary>
     public void GoToMap(bool advert = true)

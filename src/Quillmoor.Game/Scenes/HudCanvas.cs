@@ -415,10 +415,15 @@ public static class HudCanvas
         var p = box.caption!.transform.parent!.parent!;
         box.caption.transform.parent!.gameObject.SetActive(false);
         Title(p.gameObject.GetComponent<RectTransform>()!, art, T(TEXT_ID.TEMP_CAPTION));
-        box.description!.rectTransform.anchoredPosition = new Vector2(60f, -120f);
-        box.description.fontSize = 72;
-        box.camoline!.rectTransform.anchoredPosition = new Vector2(360f, -120f);
-        box.camoline.rectTransform.sizeDelta = new Vector2(110f, 110f);
+        box.lecture[0] = Label(p, "Lent", T(TEXT_ID.TEMP_DESCRIPTION_SHOW), 48, Centre, new Vector2(0f, -110f), new Vector2(920f, 190f)).gameObject;
+        box.lecture[1] = Label(p, "ForGood", T(TEXT_ID.TEMP_DESCRIPTION_BUY), 48, Centre, new Vector2(0f, -110f), new Vector2(920f, 190f)).gameObject;
+        // The price and its coin stand on the buy control, beside No, as on the lives offer.
+        box.description!.gameObject.SetActive(false);
+        box.camoline!.gameObject.SetActive(false);
+        var buy = Button(p, "Buy", art.wideGreen, null, Bottom, new Vector2(170f, 110f), new Vector2(380f, 170f), box.Confirm);
+        box.camoline = Image(buy.transform, "Coin", art.coin, Centre, new Vector2(-115f, 6f), new Vector2(90f, 90f));
+        box.description = Label(buy.transform, "Price", "", 60, Centre, new Vector2(45f, 6f), new Vector2(230f, 90f), color: Color.white, outline: true);
+        box.buyButton = buy.gameObject;
         for (var k = 0; k < 3; k++)
         {
             var frame = Image(p, "Frame" + k, HudArt.PlantFrame(k == 0 ? 2 : k), Centre, new Vector2(k == 0 ? 0f : k == 1 ? -200f : 200f, 110f),

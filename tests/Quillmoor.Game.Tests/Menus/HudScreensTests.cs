@@ -343,6 +343,133 @@ public sealed class HudScreensTests
         }
     }
 
+    [Theory]
+    [InlineData(false, false, 3f)]
+    [InlineData(true, false, 3f)]
+    [InlineData(true, false, 0.3f)]
+    [InlineData(true, true, 3f)]
+    [InlineData(true, true, 0.3f)]
+    public void The_new_best_badge_shows_after_the_shop_only_for_a_new_best(bool win, bool newBest, float before)
+    {
+        using var scene = new BattleScene(screens: true);
+        var result = scene.result;
+        result.Setup(win ? PointsFor(1.5f) : 0, win ? 120 : 0, newBest, win);
+        result.OpenWithBack(scene.hud);
+        scene.Advance(before);
+
+        var shopControl = result.GetComponentsInChildren<Button>().First(b => b.name == "Shop");
+        Tap(scene, shopControl.gameObject);
+        Assert.False(result.gameObject.activeSelf);
+        Escape(scene);
+        Assert.True(result.gameObject.activeSelf);
+        scene.Advance(0.5f);
+
+        Assert.Equal(WinLoseMenu.WIN_LOSE_PHASE.END, result.phase);
+        Assert.Equal(newBest ? Color.white : Color.clear, result.newHighScore!.color);
+    }
+
+    [Theory]
+    [InlineData(4, true, 0, true)]
+    [InlineData(4, true, 1, false)]
+    [InlineData(4, false, 0, false)]
+    [InlineData(5, true, 0, false)]
+    public void After_the_upgrade_lesson_the_result_screens_shop_opens_on_the_folded_out_sunflower(int level, bool win, int sunflower, bool lesson)
+    {
+        using var scene = new BattleScene(level: level, screens: true, beforeStart: () => Upgrade.SetValue(UPGRADE_ENTITY.SUNFLOWER, sunflower));
+        // Coins for a power-up pack but not for the sunflower, so the shop's own choice of tab would be another one.
+        Upgrade.AddCoins(CONST.PRICE_SPEC[0] - Upgrade.GetCoins());
+        OpenPowerups();
+        var result = scene.result;
+        result.Setup(win ? PointsFor(1.5f) : 0, 0, false, win);
+        result.OpenWithBack(scene.hud);
+        scene.Advance(3f);
+
+        Tap(scene, result.GetComponentsInChildren<Button>().First(b => b.name == "Shop").gameObject);
+
+        var shop = (ShopMenu)result.shopMenu!;
+        Assert.True(shop.gameObject.activeSelf);
+        Assert.Equal(lesson, shop.currentTab == ShopMenu.PLANTS && shop.shopPlantsTab!.selectedSlot == 0);
+    }
+
+    [Fact]
+    public void The_lent_outfit_notice_says_what_it_is_and_asks_only_for_an_ok()
+    {
+        using var scene = new BattleScene(level: 15, location: 2, screens: true, beforeStart: () => Upgrade.SetValue(UPGRADE_ENTITY.CORN, 0));
+        scene.Play();
+
+        scene.hud.ShowTempUpgrade((int)UPGRADE_ENTITY.CORN, 0);
+        scene.loop.Step();
+
+        var notice = scene.hud.tempUpgradeMenu!;
+        Assert.True(notice.gameObject.activeSelf);
+        Assert.True(notice.lecture[0]!.activeInHierarchy);
+        Assert.False(notice.lecture[1]!.activeInHierarchy);
+        Assert.False(notice.buyButton!.activeInHierarchy);
+        Assert.True(notice.okButton!.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_outfit_offered_after_its_level_is_bought_for_good_through_the_notices_buy_control()
+    {
+        using var scene = new BattleScene(level: 15, location: 2, screens: true, beforeStart: () => Upgrade.SetValue(UPGRADE_ENTITY.CORN, 0));
+        var price = WinLoseMenu.UpgradePrice((int)UPGRADE_ENTITY.CORN, 0);
+        Upgrade.AddCoins(price + 100 - Upgrade.GetCoins());
+        var result = scene.result;
+        result.Setup(PointsFor(1.5f), 0, false, true);
+        result.OpenWithBack(scene.hud);
+        scene.Advance(3f);
+
+        Tap(scene, result.winOrLose[0]!.GetComponentsInChildren<Button>().First(b => b.name == "Next").gameObject);
+        var notice = scene.hud.tempUpgradeMenu!;
+        Assert.True(notice.gameObject.activeSelf);
+        Assert.True(notice.lecture[1]!.activeInHierarchy);
+        Assert.False(notice.lecture[0]!.activeInHierarchy);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), notice.description!.text);
+        scene.Advance(0.5f);
+        Tap(scene, notice.buyButton!);
+
+        Assert.Equal(2, Upgrade.GetValue(UPGRADE_ENTITY.CORN));
+        Assert.Equal(100, Upgrade.GetCoins());
+    }
+
+    // The offer box's yes: the shop opens on the offered item's tab with its row folded out and in sight,
+    // whatever tab the coins would have picked.
+    [Theory]
+    [InlineData(SHOP_ITEM.PEAS_2, ShopMenu.PLANTS, 3)]
+    [InlineData(SHOP_ITEM.TOMATO_1, ShopMenu.PLANTS, 1)]
+    [InlineData(SHOP_ITEM.PEPPER_2, ShopMenu.PLANTS, 6)]
+    [InlineData(SHOP_ITEM.ADD_DAMAGE, ShopMenu.PLANTS, 8)]
+    [InlineData(SHOP_ITEM.FIRS_AID, ShopMenu.POWERUPS, 0)]
+    [InlineData(SHOP_ITEM.UNTOUCHABLEx3, ShopMenu.POWERUPS, 3)]
+    [InlineData(SHOP_ITEM.TOTAL_ANNIHILATIONx3, ShopMenu.POWERUPS, 5)]
+    public void An_accepted_offer_opens_the_shop_at_its_row(SHOP_ITEM offer, int tab, int row)
+    {
+        using var scene = new BattleScene(screens: true);
+        OpenPowerups();
+        var result = scene.result;
+        result.Setup(0, 0, false, false);
+        result.OpenWithBack(scene.hud);
+        scene.loop.Step();
+
+        result.OpenShopOffer(offer);
+        scene.loop.Step();
+        scene.loop.Step();
+
+        var shop = (ShopMenu)result.shopMenu!;
+        Assert.True(shop.gameObject.activeSelf);
+        Assert.Equal(tab, shop.currentTab);
+        var selected = tab == ShopMenu.PLANTS ? shop.shopPlantsTab!.selectedSlot : shop.shopPowerupsTab!.selectedSlot;
+        Assert.Equal(row, selected);
+        var rowRect = tab == ShopMenu.PLANTS ? shop.shopPlantsTab!.slots[row]!.rect : shop.shopPowerupsTab!.slots[row]!.rect;
+        var view = shop.scrollRects[tab == ShopMenu.PLANTS ? 0 : 1]!;
+        var rowCorners = new Vector3[4];
+        var viewCorners = new Vector3[4];
+        rowRect.GetWorldCorners(rowCorners);
+        (view.viewport ?? view.GetComponent<RectTransform>()!).GetWorldCorners(viewCorners);
+        Assert.InRange(rowCorners[0].Y, viewCorners[0].Y - 1f, viewCorners[1].Y + 1f);
+        Assert.InRange(rowCorners[1].Y, viewCorners[0].Y - 1f, viewCorners[1].Y + 1f);
+    }
+
     [Fact]
     public void A_threshold_of_0_counts_as_reached_and_fills_no_star_with_nan()
     {
