@@ -132,4 +132,37 @@ public sealed class SpareRoomTests : EngineFixture
         while (homed.aheadCount > 0) homed.Take(home);
         Assert.Equal(room, home.children.Capacity);
     }
+    /// <summary>
+    /// Many spares put away in one frame, at once and after a delay, find room made as they were
+    /// built: the frame that puts them away grows no list, and every one is kept, switched off.
+    /// </summary>
+    [Fact]
+    public void Putting_many_away_in_one_frame_allocates_nothing_and_keeps_them_all()
+    {
+        loop.GetSystem<RenderSystem>().enabled = false;
+        var holder = new GameObject("holder").transform;
+        var spares = new SpareObjects(Smoky);
+        for (var i = 0; i < 80; i++) spares.BuildAhead();
+        // The code paths run once before counting.
+        spares.PutAway(spares.Take(holder));
+        spares.PutAwayAfter(spares.Take(holder), 0.05f);
+        loop.RunFrames(10);
+        var woken = new List<GameObject>(80);
+        while (spares.aheadCount > 0) woken.Add(spares.Take(holder));
+        loop.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < woken.Count; i++)
+        {
+            if (i % 2 == 0) spares.PutAway(woken[i]);
+            else spares.PutAwayAfter(woken[i], 0.1f);
+        }
+        loop.RunFrames(12);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(80, spares.count);
+        Assert.All(woken, go => Assert.False(go.activeSelf));
+        Assert.Equal(0, holder.childCount);
+    }
 }
