@@ -121,18 +121,23 @@ public sealed class EngineLoop : IDisposable
 
     internal void Register(Behaviour b)
     {
-        var type = b.GetType();
-        if (!callbacksOf.TryGetValue(type, out var has))
-        {
-            has = (Overrides(type, "Update"), Overrides(type, "LateUpdate"), Overrides(type, "OnPostRender"));
-            callbacksOf[type] = has;
-        }
-        (b.hasUpdate, b.hasLateUpdate, b.hasPostRender) = has;
+        (b.hasUpdate, b.hasLateUpdate, b.hasPostRender) = CallbacksOf(b.GetType());
         behaviours.Add(b);
         if (b.hasUpdate) updaters.Add(b);
         if (b.hasLateUpdate) lateUpdaters.Add(b);
         if (b.hasPostRender) postRenderers.Add(b);
         pendingStart.Add(b);
+    }
+
+    /// <summary>Which frame callbacks the type overrides, looked up the first time the process meets it (also for a tree built ahead, before it wakes).</summary>
+    internal static (bool update, bool lateUpdate, bool postRender) CallbacksOf(Type type)
+    {
+        if (!callbacksOf.TryGetValue(type, out var has))
+        {
+            has = (Overrides(type, "Update"), Overrides(type, "LateUpdate"), Overrides(type, "OnPostRender"));
+            callbacksOf[type] = has;
+        }
+        return has;
     }
 
     internal void Unregister(GameObject go) => behavioursDirty = true;

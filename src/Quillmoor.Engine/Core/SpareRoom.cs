@@ -39,7 +39,9 @@ internal static class SpareRoom
                     if (prepare) a.SizeForStates();
                     behaviours++;
                     break;
-                case Behaviour:
+                case Behaviour b:
+                    // A kind first met in the process is looked up now, not as it wakes in play.
+                    if (prepare) EngineLoop.CallbacksOf(b.GetType());
                     behaviours++;
                     break;
             }

@@ -189,7 +189,11 @@ public sealed class GameLogic : Behaviour
 
     // --- lifecycle ---------------------------------------------------------------------------
 
-    protected override void Awake() => _this = this;
+    protected override void Awake()
+    {
+        _this = this;
+        KnowEnemyKinds();
+    }
 
     protected override void Start() => PreStartLevel(true);
 
@@ -617,6 +621,22 @@ public sealed class GameLogic : Behaviour
 
     // A kind's name in upper case for its death line, made once per kind.
     private static string UpperName(Type type) => UpperNames.GetOrAdd(type, static t => t.Name.ToUpperInvariant());
+
+    private static bool _enemyKindsKnown;
+
+    // What a kind's first death in the process reads of its type (its name, its namespace, its
+    // death line's name) is read for every kind with the first level's load, not in its play.
+    private static void KnowEnemyKinds()
+    {
+        if (_enemyKindsKnown) return;
+        _enemyKindsKnown = true;
+        foreach (var t in typeof(BaseEnemy).Assembly.GetTypes())
+        {
+            if (t != typeof(BaseEnemy) && !t.IsSubclassOf(typeof(BaseEnemy))) continue;
+            _ = t.Namespace;
+            UpperName(t);
+        }
+    }
 
     /// <summary>An enemy died or retreated: its class's reward, then the kill count.</summary>
     public static void DeathEnemy(Type enemyType)

@@ -165,4 +165,46 @@ public sealed class SpareRoomTests : EngineFixture
         Assert.All(woken, go => Assert.False(go.activeSelf));
         Assert.Equal(0, holder.childCount);
     }
+    // Kinds no other test builds: the process meets each first here.
+    private sealed class FirstMetWarm : Behaviour
+    {
+        public int updates;
+
+        protected override void Update() => updates++;
+    }
+
+    private sealed class FirstMet : Behaviour
+    {
+        public int updates;
+        public int lateUpdates;
+
+        protected override void Update() => updates++;
+
+        protected override void LateUpdate() => lateUpdates++;
+    }
+
+    /// <summary>
+    /// A kind of behaviour the process first meets in a tree built ahead has its callbacks looked
+    /// up with the build: its first waking in play makes nothing, and its callbacks run.
+    /// </summary>
+    [Fact]
+    public void A_kind_first_met_in_a_tree_built_ahead_wakes_with_nothing_made()
+    {
+        loop.GetSystem<RenderSystem>().enabled = false;
+        var holder = new GameObject("holder").transform;
+        var warm = new SpareObjects(new Template("warm", go => go.AddComponent<FirstMetWarm>()));
+        warm.BuildAhead();
+        var spares = new SpareObjects(new Template("first", go => go.AddComponent<FirstMet>()));
+        spares.BuildAhead();
+        // The code paths run once before counting, with the other kind.
+        warm.Take(holder);
+        loop.RunFrames(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var woken = spares.Take(holder);
+        loop.RunFrames(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var b = woken.GetComponent<FirstMet>()!;
+        Assert.Equal((3, 3), (b.updates, b.lateUpdates));
+    }
 }

@@ -1,3 +1,4 @@
+using Quillmoor.Game.Enemies;
 using Quillmoor.Game.Battle;
 using Quillmoor.Game.Menus;
 using Quillmoor.Game.Progress;
@@ -502,6 +503,24 @@ public sealed class GameLogicTests
         Assert.Equal(CONST.START_VALUE, GameLogic.levelPoints);
         Assert.Equal(1, GameLogic.killEnemyCount);
         Assert.True(scene.Logged("DeathEnemy Object"));
+    }
+
+    // What a kind's first death reads of its type is read with the level's load: the first death of
+    // every kind in the process makes nothing, and each is counted.
+    [Fact]
+    public void The_first_death_of_every_kind_makes_nothing()
+    {
+        using var scene = new BattleScene();
+        scene.Play();
+        GameLogic.DeathEnemy(typeof(Infantry));
+        var kinds = typeof(BaseEnemy).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(BaseEnemy))).ToArray();
+        var killed = GameLogic.killEnemyCount;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var kind in kinds) GameLogic.DeathEnemy(kind);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(killed + kinds.Length, GameLogic.killEnemyCount);
+        Assert.True(scene.Logged("DeathEnemy RedBaron"));
     }
 
     [Fact]
