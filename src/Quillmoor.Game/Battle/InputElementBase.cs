@@ -7,7 +7,8 @@ namespace Quillmoor.Game.Battle;
 public class InputElementBase : Behaviour
 {
     /// <summary>The registered elements in registration order.</summary>
-    public static readonly List<InputElementBase> all = new();
+    // Room for more than a level has at once, so that a level's first fliers grow nothing in its play.
+    public static readonly List<InputElementBase> all = new(64);
 
     public virtual PRIORITY priority => PRIORITY.NO;
 
