@@ -617,25 +617,35 @@ public sealed class GameLogic : Behaviour
         }
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> UpperNames = new();
+    // What a death reads of its kind: the name for the log, the name of its points line and its
+    // reward. Kept here, once per kind for the process: the runtime's own names of a type are
+    // kept only while nothing collects them, so a kind read again after a collection made them anew.
+    private sealed class KindRecord(string name, bool rewarded, int points)
+    {
+        public readonly string name = name;
+        public readonly string upperName = name.ToUpperInvariant();
+        public readonly bool rewarded = rewarded;
+        public readonly int points = points;
+    }
 
-    // A kind's name in upper case for its death line, made once per kind.
-    private static string UpperName(Type type) => UpperNames.GetOrAdd(type, static t => t.Name.ToUpperInvariant());
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, KindRecord> Kinds = new();
+
+    private static KindRecord KindOf(Type type) => Kinds.GetOrAdd(type, static t =>
+    {
+        var rewarded = DeathPoints.TryGetValue(t, out var points)
+            || t.Namespace == typeof(BaseEnemy).Namespace && DeathPointsByName.TryGetValue(t.Name, out points);
+        return new KindRecord(t.Name, rewarded, points);
+    });
 
     private static bool _enemyKindsKnown;
 
-    // What a kind's first death in the process reads of its type (its name, its namespace, its
-    // death line's name) is read for every kind with the first level's load, not in its play.
+    // Every walker kind's record is made with the first level's load, not at its first death in play.
     private static void KnowEnemyKinds()
     {
         if (_enemyKindsKnown) return;
         _enemyKindsKnown = true;
         foreach (var t in typeof(BaseEnemy).Assembly.GetTypes())
-        {
-            if (t != typeof(BaseEnemy) && !t.IsSubclassOf(typeof(BaseEnemy))) continue;
-            _ = t.Namespace;
-            UpperName(t);
-        }
+            if (t.IsSubclassOf(typeof(BaseEnemy))) KindOf(t);
     }
 
     /// <summary>An enemy died or retreated: its class's reward, then the kill count.</summary>
@@ -643,11 +653,10 @@ public sealed class GameLogic : Behaviour
     {
         var gl = _this;
         if (!gl) return;
-        if (DeathPoints.TryGetValue(enemyType, out var points)
-            || enemyType.Namespace == typeof(BaseEnemy).Namespace && DeathPointsByName.TryGetValue(enemyType.Name, out points))
-            AddPoints(points, "DEATH ", UpperName(enemyType));
+        var kind = KindOf(enemyType);
+        if (kind.rewarded) AddPoints(kind.points, "DEATH ", kind.upperName);
         gl!._killEnemyCount++;
-        Log.Info("DeathEnemy ", enemyType.Name);
+        Log.Info("DeathEnemy ", kind.name);
     }
 
     public static void DeKillEnemy(int value)

@@ -505,8 +505,8 @@ public sealed class GameLogicTests
         Assert.True(scene.Logged("DeathEnemy Object"));
     }
 
-    // What a kind's first death reads of its type is read with the level's load: the first death of
-    // every kind in the process makes nothing, and each is counted.
+    // What a kind's death reads of its type is read with the level's load and kept: the first death
+    // of every kind in the process makes nothing, even after a collection, and each is counted.
     [Fact]
     public void The_first_death_of_every_kind_makes_nothing()
     {
@@ -515,12 +515,18 @@ public sealed class GameLogicTests
         GameLogic.DeathEnemy(typeof(Infantry));
         var kinds = typeof(BaseEnemy).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(BaseEnemy))).ToArray();
         var killed = GameLogic.killEnemyCount;
+        var points = GameLogic.levelPoints;
+        // The runtime's names of a type go with a collection that finds them unused.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var kind in kinds) GameLogic.DeathEnemy(kind);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(killed + kinds.Length, GameLogic.killEnemyCount);
         Assert.True(scene.Logged("DeathEnemy RedBaron"));
+        Assert.True(GameLogic.levelPoints > points);
     }
 
     [Fact]
