@@ -91,6 +91,8 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         RemoveClip(newName);
         var mode = clip.wrapMode != WrapMode.Default ? clip.wrapMode : wrapMode != WrapMode.Default ? wrapMode : WrapMode.Once;
         states.Add(new AnimationState(newName, clip, mode) { owner = this });
+        // The clip's list of parts applied at once is made with the tree, not at its first binding in play.
+        clip.EagerTracks();
         playingDirty = true;
     }
 

@@ -55,10 +55,15 @@ public sealed class AnimationClip
     internal int[] EagerTracks()
     {
         if (eagerVersion == version) return eagerTracks;
-        var list = new List<int>();
+        // Counted first, so that a clip with none (most of them) makes nothing, and one with some makes only its list.
+        var count = 0;
         for (var k = 0; k < tracks.Count; k++)
-            if (tracks[k].property > AnimatedProperty.ScaleZ) list.Add(k);
-        eagerTracks = list.Count == 0 ? Array.Empty<int>() : list.ToArray();
+            if (tracks[k].property > AnimatedProperty.ScaleZ) count++;
+        var list = count == 0 ? Array.Empty<int>() : new int[count];
+        count = 0;
+        for (var k = 0; k < tracks.Count; k++)
+            if (tracks[k].property > AnimatedProperty.ScaleZ) list[count++] = k;
+        eagerTracks = list;
         eagerVersion = version;
         return eagerTracks;
     }

@@ -9,7 +9,18 @@ internal sealed class Destroyer
     private readonly List<(GameObject go, SpareObjects to)> putAway = new();
     private readonly List<(GameObject go, SpareObjects to, double at)> delayedPutAway = new();
 
+    // Spares made so far: each may be put away, at once or after a while, in one and the same frame.
+    private int spares;
+
     public Destroyer(EngineLoop loop) => this.loop = loop;
+
+    /// <summary>Room in the put-away lists for one more spare, made as the spare is made, not in the frame that puts it away.</summary>
+    public void SpareMade()
+    {
+        spares++;
+        putAway.EnsureCapacity(spares);
+        delayedPutAway.EnsureCapacity(spares);
+    }
 
     public void Queue(EngineObject obj, float delay)
     {

@@ -55,6 +55,7 @@ public sealed class SpareObjects
         // Every one built may be kept at once, and every one asleep joins the frame's lists when
         // woken: the room is made now, not in the frame that needs it.
         kept.EnsureCapacity(made);
+        EngineLoop.Current.Destroyer.SpareMade();
         EngineLoop.Current.ReserveAhead(behaviours, renderers);
     }
 
@@ -137,6 +138,7 @@ public sealed class SpareObjects
             fresh = position.HasValue ? template.Build(parent, position, rotation) : EngineObject.Instantiate(template, parent);
             made++;
             kept.EnsureCapacity(made);
+            EngineLoop.Current.Destroyer.SpareMade();
         }
         return fresh;
     }

@@ -94,6 +94,11 @@ public sealed class KeyValueStore
             if (o == value) return;
             Unsafe.Unbox<int>(old) = value;
         }
+        else if (spareInts.TryPop(out var box))
+        {
+            Unsafe.Unbox<int>(box) = value;
+            values[key] = box;
+        }
         else values[key] = value;
         dirty = true;
     }
@@ -105,8 +110,29 @@ public sealed class KeyValueStore
             if (BitConverter.SingleToInt32Bits(o) == BitConverter.SingleToInt32Bits(value)) return;
             Unsafe.Unbox<float>(old) = value;
         }
+        else if (spareFloats.TryPop(out var box))
+        {
+            Unsafe.Unbox<float>(box) = value;
+            values[key] = box;
+        }
         else values[key] = value;
         dirty = true;
+    }
+
+    // Boxes made ahead for numbers whose keys are not stored yet, taken by their first set.
+    private readonly Stack<object> spareInts = new();
+    private readonly Stack<object> spareFloats = new();
+
+    /// <summary>
+    /// Room for keys not stored yet that may first be set in play (a record saved on a count in a
+    /// level): their boxes and their places in the table are made now. Nothing is stored, so the
+    /// file is as it was.
+    /// </summary>
+    public void RoomFor(int ints, int floats)
+    {
+        for (var i = 0; i < ints; i++) spareInts.Push(0);
+        for (var i = 0; i < floats; i++) spareFloats.Push(0f);
+        values.EnsureCapacity(values.Count + spareInts.Count + spareFloats.Count);
     }
 
     public void SetString(string key, string value) { values[key] = value ?? ""; dirty = true; }

@@ -16,5 +16,6 @@ public static class Prefs
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static void SetString(string key, ReadOnlySpan<char> value) => S.SetString(key, value);
     public static void KeepAsText(string key) => S.KeepAsText(key);
+    public static void RoomFor(int ints, int floats) => S.RoomFor(ints, floats);
     public static void Save() => S.Save();
 }

@@ -5,7 +5,9 @@ public abstract class BaseInputModule : Behaviour
 {
     private EventSystem? system;
 
-    protected readonly List<RaycastResult> m_RaycastResultCache = new();
+    // Room for more parts than lie under one point, so that the first press on a screen grows nothing.
+    internal const int HitRoom = 16;
+    protected readonly List<RaycastResult> m_RaycastResultCache = new(HitRoom);
 
     protected EventSystem eventSystem
     {

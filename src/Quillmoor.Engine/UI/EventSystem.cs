@@ -75,7 +75,8 @@ public sealed class EventSystem : Behaviour
     public bool IsPointerOverGameObject() => currentInputModule?.IsPointerOverGameObject(int.MinValue) ?? false;
 
     private PointerEventData? probe;
-    private readonly List<RaycastResult> probeResults = new();
+    // Room for more parts than lie under one point, so that the first press on a screen grows nothing.
+    private readonly List<RaycastResult> probeResults = new(BaseInputModule.HitRoom);
 
     /// <summary>Whether a part of a canvas that takes hits lies under the screen point (pixels, y up).</summary>
     public bool IsOverGameObject(Vector2 screenPosition)

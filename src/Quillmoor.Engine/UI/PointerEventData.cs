@@ -45,8 +45,9 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>The object a drag of this press would move.</summary>
     public GameObject? pointerDrag;
 
+    // Room for a part's chain of parents deeper than a screen's, so that the first hover grows nothing.
     /// <summary>Every object that got the enter event and no exit yet, innermost first.</summary>
-    public readonly List<GameObject> hovered = new();
+    public readonly List<GameObject> hovered = new(16);
 
     /// <summary>The object that took the previous press, for counting double clicks.</summary>
     public GameObject? lastPress;

@@ -7,13 +7,27 @@ namespace Quillmoor.Game.Battle;
 public class InputElementBase : Behaviour
 {
     /// <summary>The registered elements in registration order.</summary>
-    public static readonly List<InputElementBase> all = new();
+    // Room for more than a level has at once, so that a level's first fliers grow nothing in its play.
+    public static readonly List<InputElementBase> all = new(64);
 
     public virtual PRIORITY priority => PRIORITY.NO;
 
     public static void Add(InputElementBase element) => all.Add(element);
 
-    public static void Remove(InputElementBase element) => all.Remove(element);
+    public static void Remove(InputElementBase element)
+    {
+        // Found as the list's own Remove finds it (by Equals), without the comparer that Remove
+        // makes at its first use in a process (a level's first friendly bomber put away).
+        for (var i = 0; i < all.Count; i++)
+        {
+            var e = all[i];
+            if (element is null ? e is null : e is not null && e.Equals(element))
+            {
+                all.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     protected override void Awake() => Add(this);
 

@@ -66,10 +66,16 @@ public class JumpEnemy : BaseEnemy
     /// <summary>
     /// Makes free burn materials until <paramref name="atOnce"/> are made in all, for as many units
     /// burning at once; a burn sets every value it uses, so one made now is what it would make.
+    /// The burnt picture's place in its table is made too, so that the first burn adds no entry.
     /// </summary>
     internal static void BurnMaterialsAhead(int atOnce)
     {
-        for (; _burnMaterialsMade < atOnce; _burnMaterialsMade++) SpareBurnMaterials.Push(new Material());
+        for (; _burnMaterialsMade < atOnce; _burnMaterialsMade++)
+        {
+            var m = new Material();
+            m.SetTexture(Material.BurnTex, null);
+            SpareBurnMaterials.Push(m);
+        }
     }
     protected float[]? _animSpeed;
     protected float _mustSetFreezeEffectTime;

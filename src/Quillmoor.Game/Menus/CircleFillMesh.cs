@@ -80,6 +80,22 @@ public sealed class CircleFillMesh : Behaviour
             var filter = GetComponent<MeshFilter>();
             if (filter != null) filter.mesh = _mesh;
         }
+        Build(mesh);
+    }
+
+    /// <summary>
+    /// Makes the mesh and its arrays now, shown nowhere, for a fill that is built hidden and first
+    /// shown in the middle of a level (a plant's reload clock): showing it then makes nothing.
+    /// </summary>
+    public void MakeMeshAhead()
+    {
+        if (_mesh != null) return;
+        _mesh = new Mesh { name = MESH_NAME };
+        Build(_mesh);
+    }
+
+    private void Build(Mesh mesh)
+    {
 
         // The fill edge: where the hand's ray from the centre meets the square.
         var angle = _fill * 2f * 3.1415927f;

@@ -68,5 +68,10 @@ public sealed class Velmo_Achievement
         param = type == ACHIEVEMENT_TYPE.GAME ? Math.Clamp(Prefs.GetInt(keys[2], 0), 0, int.MaxValue / 2) : 0;
         facebook = Prefs.GetInt(keys[3], 0) > 0;
         twitter = Prefs.GetInt(keys[4], 0) > 0;
+        // A record never saved yet stores its five numbers at its first save, maybe in play: their boxes are made now.
+        var ints = 0;
+        for (var i = 1; i < keys.Length; i++)
+            if (!Prefs.HasKey(keys[i])) ints++;
+        Prefs.RoomFor(ints, Prefs.HasKey(keys[0]) ? 0 : 1);
     }
 }

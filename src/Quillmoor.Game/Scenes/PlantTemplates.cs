@@ -200,6 +200,7 @@ public sealed class PlantTemplates
         reload.AddComponent<MeshFilter>();
         reload.AddComponent<MeshRenderer>().sharedMaterial = ShotPart(PlantArt.Shot.Reload);
         info.reload = reload.AddComponent<CircleFillMesh>();
+        info.reload.MakeMeshAhead();
         reload.SetActive(false);
         return info;
     }

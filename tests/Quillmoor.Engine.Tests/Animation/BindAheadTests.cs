@@ -203,3 +203,70 @@ public sealed class SlotRoomAheadTests : EngineFixture
         for (var i = 0; i < a.childCount; i++) AssertSamePose(a.GetChild(i), b.GetChild(i), frame);
     }
 }
+
+/// <summary>
+/// A clip first played in the middle of a level over parts its animation has bound already (a
+/// plant's first reload after its idle) binds with nothing made, and poses as its curves say.
+/// </summary>
+public sealed class FirstBindOverBoundPartsTests : EngineFixture
+{
+    private static (GameObject root, Animation anim) Plant()
+    {
+        var root = new GameObject("plant");
+        var body = new GameObject("body");
+        body.transform.SetParent(root.transform, false);
+        var head = new GameObject("head");
+        head.transform.SetParent(root.transform, false);
+        var anim = root.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        var idle = new AnimationClip("idle", 1f, WrapMode.Loop);
+        idle.SetCurve("body", AnimatedProperty.ScaleY, AnimationCurve.Linear(0, 1, 1, 1.04f));
+        idle.SetCurve("head", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 0.42f, 1, 0.46f));
+        var reload = new AnimationClip("rel_start", 0.2f, WrapMode.Once);
+        reload.SetCurve("body", AnimatedProperty.ScaleY, AnimationCurve.Linear(0, 1, 0.2f, 0.9f));
+        // Shows a part: one of the tracks applied at once, on a part the idle has not bound.
+        var hide = new AnimationClip("hide", 0.2f, WrapMode.Once);
+        hide.SetCurve("head", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 0.4f, 0.2f, 0.3f));
+        hide.SetCurve("body", AnimatedProperty.Active, AnimationCurve.Linear(0, 1, 0.2f, 1));
+        anim.AddClip(idle);
+        anim.AddClip(reload);
+        anim.AddClip(hide);
+        return (root, anim);
+    }
+
+    [Fact]
+    public void The_first_play_of_a_clip_over_bound_parts_makes_nothing_and_poses_as_its_curve()
+    {
+        loop.GetSystem<RenderSystem>().enabled = false;
+        // The same plant played once first, so that the code paths have run before counting.
+        var (_, warm) = Plant();
+        warm.Play("idle");
+        loop.RunFrames(3);
+        warm.Play("rel_start");
+        loop.RunFrames(3);
+        var (root, anim) = Plant();
+        anim.Play("idle");
+        loop.RunFrames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        anim.Play("rel_start");
+        for (var i = 0; i < 6; i++) loop.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(AnimationCurve.Linear(0, 1, 0.2f, 0.9f).Evaluate(5f / 60f), root.transform.Find("body")!.localScale.Y, 5);
+    }
+
+    // The tracks applied at once are listed with the clip as it is added, not at its first binding.
+    [Theory]
+    [InlineData("idle", new int[0])]
+    [InlineData("rel_start", new int[0])]
+    [InlineData("hide", new[] { 1 })]
+    public void A_clip_added_lists_its_tracks_applied_at_once_then_and_not_again(string clip, int[] eager)
+    {
+        var (_, anim) = Plant();
+        var state = anim[clip]!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var listed = state.clip.EagerTracks();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(eager, listed);
+    }
+}

@@ -132,4 +132,79 @@ public sealed class SpareRoomTests : EngineFixture
         while (homed.aheadCount > 0) homed.Take(home);
         Assert.Equal(room, home.children.Capacity);
     }
+    /// <summary>
+    /// Many spares put away in one frame, at once and after a delay, find room made as they were
+    /// built: the frame that puts them away grows no list, and every one is kept, switched off.
+    /// </summary>
+    [Fact]
+    public void Putting_many_away_in_one_frame_allocates_nothing_and_keeps_them_all()
+    {
+        loop.GetSystem<RenderSystem>().enabled = false;
+        var holder = new GameObject("holder").transform;
+        var spares = new SpareObjects(Smoky);
+        for (var i = 0; i < 80; i++) spares.BuildAhead();
+        // The code paths run once before counting.
+        spares.PutAway(spares.Take(holder));
+        spares.PutAwayAfter(spares.Take(holder), 0.05f);
+        loop.RunFrames(10);
+        var woken = new List<GameObject>(80);
+        while (spares.aheadCount > 0) woken.Add(spares.Take(holder));
+        loop.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < woken.Count; i++)
+        {
+            if (i % 2 == 0) spares.PutAway(woken[i]);
+            else spares.PutAwayAfter(woken[i], 0.1f);
+        }
+        loop.RunFrames(12);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(80, spares.count);
+        Assert.All(woken, go => Assert.False(go.activeSelf));
+        Assert.Equal(0, holder.childCount);
+    }
+    // Kinds no other test builds: the process meets each first here.
+    private sealed class FirstMetWarm : Behaviour
+    {
+        public int updates;
+
+        protected override void Update() => updates++;
+    }
+
+    private sealed class FirstMet : Behaviour
+    {
+        public int updates;
+        public int lateUpdates;
+
+        protected override void Update() => updates++;
+
+        protected override void LateUpdate() => lateUpdates++;
+    }
+
+    /// <summary>
+    /// A kind of behaviour the process first meets in a tree built ahead has its callbacks looked
+    /// up with the build: its first waking in play makes nothing, and its callbacks run.
+    /// </summary>
+    [Fact]
+    public void A_kind_first_met_in_a_tree_built_ahead_wakes_with_nothing_made()
+    {
+        loop.GetSystem<RenderSystem>().enabled = false;
+        var holder = new GameObject("holder").transform;
+        var warm = new SpareObjects(new Template("warm", go => go.AddComponent<FirstMetWarm>()));
+        warm.BuildAhead();
+        var spares = new SpareObjects(new Template("first", go => go.AddComponent<FirstMet>()));
+        spares.BuildAhead();
+        // The code paths run once before counting, with the other kind.
+        warm.Take(holder);
+        loop.RunFrames(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var woken = spares.Take(holder);
+        loop.RunFrames(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var b = woken.GetComponent<FirstMet>()!;
+        Assert.Equal((3, 3), (b.updates, b.lateUpdates));
+    }
 }

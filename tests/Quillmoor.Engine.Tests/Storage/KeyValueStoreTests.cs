@@ -109,6 +109,47 @@ public sealed class KeyValueStoreTests : EngineFixture
         Assert.Equal(5, Reopen().GetInt("a"));
     }
 
+    // Keys not stored yet, given room ahead (a record that may first be saved in play), take boxes
+    // made then: their first set makes nothing, each keeps its own value, and the file is that of
+    // the same values set plainly.
+    [Fact]
+    public void Keys_given_room_ahead_are_first_set_with_nothing_made_and_save_as_set_plainly()
+    {
+        void FirstSets(KeyValueStore s)
+        {
+            s.SetInt("r", 1);
+            s.SetFloat("p", 12.5f);
+            s.SetInt("t", 0);
+        }
+        using (var warm = new TempDir())
+        {
+            var w = new KeyValueStore(warm.Path);
+            w.RoomFor(2, 1);
+            FirstSets(w);
+        }
+        var store = Reopen();
+        store.SetInt("old", 3);
+        store.RoomFor(2, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FirstSets(store);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        store.SetInt("r", 7);
+        // Past the room a new key is boxed as before.
+        store.SetFloat("more", -1f);
+        Assert.Equal((7, 0, 12.5f, -1f, 3), (store.GetInt("r"), store.GetInt("t"), store.GetFloat("p"), store.GetFloat("more"), store.GetInt("old")));
+
+        using var other = new TempDir();
+        var plain = new KeyValueStore(other.Path);
+        plain.SetInt("old", 3);
+        plain.SetInt("r", 7);
+        plain.SetFloat("p", 12.5f);
+        plain.SetInt("t", 0);
+        plain.SetFloat("more", -1f);
+        plain.Save();
+        store.Save();
+        Assert.Equal(File.ReadAllBytes(other.File(KeyValueStore.FileName)), File.ReadAllBytes(StoreFile));
+    }
+
     // A text kept in its own buffer and rewritten from characters (a moment, a digest) makes
     // nothing, reads as the last one written, and saves byte for byte as the same text set as a string.
     [Fact]

@@ -60,6 +60,28 @@ public sealed class EventSystemTests : UiFixture
         Assert.Equal(expected.Length == 0 ? Array.Empty<string>() : new[] { expected }, clicks);
     }
 
+    // The first point over a stack of parts (the HUD's buttons over their panels) finds them all
+    // with room made as the event system and its module were made: nothing grows in that frame.
+    [Fact]
+    public void The_first_point_over_stacked_parts_makes_nothing()
+    {
+        var canvas = NewCanvas("ui");
+        for (var i = 0; i < 6; i++) Part<Image>("layer" + i, canvas.transform, 640, 360, 300 - 20 * i, 200);
+        var away = new Vector2(50, 50);
+        var over = new Vector2(640, 360);
+        Frame(s => s.PointerMove(away));
+        Assert.False(events.IsOverGameObject(away));
+        Frame();
+
+        Action<InputState> moveOver = s => s.PointerMove(over);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hit = events.IsOverGameObject(over);
+        Frame(moveOver);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(hit);
+        Assert.True(events.IsPointerOverGameObject());
+    }
+
     [Fact]
     public void A_tap_on_a_part_sends_enter_down_up_click_in_order_and_leaves_on_release()
     {

@@ -96,6 +96,26 @@ public sealed class CopiesAheadTests
         Assert.All(burns, m => Assert.Equal((Color.white, new Vector2(1f, 0.333f)), (m.color, m.mainTextureScale)));
     }
 
+    /// <summary>A burn on a material made ahead makes nothing: the burnt picture's entry is made with the material.</summary>
+    [Fact]
+    public void A_burn_on_a_material_made_ahead_makes_nothing_and_shows_the_units_picture()
+    {
+        using var field = new EnemyField(AttackerLevels.ShelfAtColumns3To5);
+        field.Play();
+        var units = Enumerable.Range(0, 4).Select(_ => field.Spawn<JumpEnemy>(ENEMY_TYPE.INFANTRY)).ToArray();
+        field.Step();
+        // One burn first, so that the code paths have run before counting.
+        units[0].ApplyDamage(units[0].health + 1f, true);
+        JumpEnemy.BurnMaterialsAhead(JumpEnemy.burnMaterialsMade + units.Length);
+        var pictures = units.Select(u => u.smr!.sharedMaterial!.mainTexture).ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < units.Length; i++) units[i].ApplyDamage(units[i].health + 1f, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = 1; i < units.Length; i++)
+            Assert.Same(pictures[i], units[i].smr!.sharedMaterial!.GetTexture(Material.BurnTex));
+    }
+
     /// <summary>
     /// A senior's plate takes its damaged look from the shield's hits; his own wounds later leave it
     /// so, a quarter along the atlas, not a further quarter on (a copy of the copy).

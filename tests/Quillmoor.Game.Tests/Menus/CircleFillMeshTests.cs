@@ -129,4 +129,52 @@ public sealed class CircleFillMeshTests
             Assert.Same(fill.mesh, fill.GetComponent<MeshFilter>()!.sharedMesh);
         }
     }
+    // A fill built hidden with its mesh made ahead (a plant's reload clock), first shown in play:
+    // showing and filling it makes nothing, and it draws the mesh one made at its showing draws.
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.875f)]
+    public void A_mesh_made_ahead_is_shown_with_nothing_made_and_as_one_made_then(float value)
+    {
+        using var loop = EngineLoop.Create(new EngineOptions { RandomSeed = 1, RethrowExceptions = true });
+        loop.GetSystem<RenderSystem>().enabled = false;
+        CircleFillMesh Hidden(bool ahead)
+        {
+            // Built switched off, as the plant's template builds it: it wakes when first shown.
+            var go = new GameObject("reload");
+            go.SetActive(false);
+            go.AddComponent<MeshFilter>();
+            go.AddComponent<MeshRenderer>();
+            var fill = go.AddComponent<CircleFillMesh>();
+            if (ahead) fill.MakeMeshAhead();
+            return fill;
+        }
+        void Show(CircleFillMesh fill, float v)
+        {
+            fill.gameObject.SetActive(true);
+            fill.fill = v;
+        }
+        // One shown first, so that the code paths have run before counting.
+        Show(Hidden(true), 0.5f);
+        loop.RunFrames(3);
+        var plain = Hidden(false);
+        var ahead = Hidden(true);
+        loop.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Show(ahead, value);
+        loop.RunFrames(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Show(plain, value);
+        loop.RunFrames(3);
+        var a = ahead.GetComponent<MeshFilter>()!.sharedMesh!;
+        var b = plain.GetComponent<MeshFilter>()!.sharedMesh!;
+        Assert.Same(ahead.mesh, a);
+        Assert.Equal(b.vertices, a.vertices);
+        Assert.Equal(b.colors, a.colors);
+        Assert.Equal(b.uv, a.uv);
+        Assert.Equal(b.triangles, a.triangles);
+        Assert.Equal(b.name, a.name);
+    }
 }
