@@ -198,35 +198,11 @@ public static class BattleBench
     }
 
     /// <summary>
-    /// A hash of where the play ended: every object's name, activity, local position, angles and
-    /// scale in every loaded scene, and the level's points; the same play must give the same hash
-    /// before and after a change that is meant to keep the game's behaviour.
+    /// A hash of where the play ended (the program's own end state: every object's name, activity
+    /// and placement in every loaded scene, the level's points and the units alive); the same play
+    /// must give the same hash before and after a change that is meant to keep the game's behaviour.
     /// </summary>
-    private static ulong StateHash()
-    {
-        var h = 14695981039346656037UL;
-        void Mix(long v) { h = (h ^ (ulong)v) * 1099511628211UL; }
-        void MixVector(Vector3 v)
-        {
-            Mix(BitConverter.SingleToInt32Bits(v.X));
-            Mix(BitConverter.SingleToInt32Bits(v.Y));
-            Mix(BitConverter.SingleToInt32Bits(v.Z));
-        }
-        void MixTree(Transform t)
-        {
-            foreach (var ch in t.gameObject.name) Mix(ch);
-            Mix(t.gameObject.activeSelf ? 1 : 0);
-            MixVector(t.localPosition);
-            MixVector(t.localEulerAngles);
-            MixVector(t.localScale);
-            for (var i = 0; i < t.childCount; i++) MixTree(t.GetChild(i));
-        }
-        for (var i = 0; i < SceneManager.sceneCount; i++)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) MixTree(root.transform);
-        Mix(GameLogic.levelPoints);
-        Mix(BaseEnemy.all.Count);
-        return h;
-    }
+    private static ulong StateHash() => EndState.Hash();
 
     /// <summary>Presses, drags and releases at the nearest walker, and turns to the next plant with the number keys.</summary>
     internal sealed class TouchDriver
