@@ -4,7 +4,7 @@ namespace Quillmoor.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|ahead|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] [--floor-alone] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE | heap-trace FILE [ROWS] | program [--frames N] [--plays N]";
+    private const string Usage = "usage: Quillmoor.Bench frameloop|level|battle|busy|allocs|ahead|tween|ui|window|map [--frames N] [--warmup N] [--plays N] [--shots DIR] [--floor-alone] | accounts [--requests N] | shots-diff DIR DIR | busy-level FILE | heap-trace FILE [ROWS] | program [--frames N] [--plays N] [--later-screens]";
 
     public static int Main(string[] args)
     {
@@ -23,6 +23,9 @@ public static class Program
         {
             var programFrames = 2400;
             var pairs = 3;
+            // Then the shop and the result screen opened after the battle, in the same run.
+            var laterScreens = args.Contains("--later-screens");
+            if (laterScreens) args = args.Where(a => a != "--later-screens").ToArray();
             for (var i = 1; i + 1 < args.Length; i += 2)
             {
                 if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v <= 0 || args[i] is not ("--frames" or "--plays"))
@@ -38,7 +41,7 @@ public static class Program
                 Console.Error.WriteLine(Usage);
                 return 2;
             }
-            return ProgramPeak.Run(programFrames, pairs, Console.Out);
+            return ProgramPeak.Run(programFrames, pairs, laterScreens, Console.Out);
         }
         if (mode == "accounts")
         {

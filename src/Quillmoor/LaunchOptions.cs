@@ -7,7 +7,7 @@ internal sealed record LaunchOptions
 {
     public const string Usage =
         "usage: Quillmoor [--data-dir DIR] [--frames N] [--screenshot PATH] [--headless] [--seed N] "
-        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--level-file PATH] [--scene NAME] [--preview-dialog LANG] [--end-state] [--help]";
+        + "[--size WxH] [--no-vsync] [--dump-texts FILE] [--level-file PATH] [--scene NAME] [--preview-dialog LANG] [--end-state] [--later-screens] [--help]";
 
     /// <summary>Where saves live; null means the user's data folder.</summary>
     public string? DataDirectory { get; init; }
@@ -46,6 +46,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Development: print a hash of the scenes' state when the run ends (builds compared by what they play).</summary>
     public bool EndState { get; init; }
+
+    /// <summary>Benches: after the timed frames, open the shop and the result screen and report their first frames and the peak.</summary>
+    public bool LaterScreens { get; init; }
 
     /// <summary>Reads the flags; on a bad one returns false with a message naming it.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -111,6 +114,9 @@ internal sealed record LaunchOptions
                     case "--end-state":
                         options = options with { EndState = true };
                         break;
+                    case "--later-screens":
+                        options = options with { LaterScreens = true };
+                        break;
                     case "--help" or "-h":
                         options = options with { ShowHelp = true };
                         break;
@@ -128,6 +134,11 @@ internal sealed record LaunchOptions
         if (options.Headless && options.ScreenshotPath != null)
         {
             error = "--screenshot needs a window; drop --headless";
+            return false;
+        }
+        if (options.LaterScreens && (options.Headless || options.Frames == null))
+        {
+            error = "--later-screens needs a window and --frames";
             return false;
         }
         return true;

@@ -84,6 +84,21 @@ internal static class WindowRunner
                 }
             }
 
+            // Benches: the battle's own figures are read before the later screens bring their art.
+            LaterScreens.Report? later = null;
+            (double cpu, string peak)? battle = null;
+            string? laterPeak = null;
+            if (options.LaterScreens && options.Frames is { } played && frames >= played)
+            {
+                battle = (Environment.CpuUsage.TotalTime.TotalMilliseconds / frames, PeakResident());
+                later = LaterScreens.Open(() =>
+                {
+                    loop.Step(1f / 60f, 1f / 60f, backend);
+                    audio.Pump(loop.GetSystem<AudioMixer>());
+                });
+                laterPeak = PeakResident();
+            }
+
             if (options.ScreenshotPath != null && !renderer.SaveScreenshot(options.ScreenshotPath)) code = 1;
             loop.Shutdown();
             Log.Info(FormattableString.Invariant($"Ran {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s."));
@@ -95,11 +110,12 @@ internal static class WindowRunner
                     var slowest = frameTimes.Skip(1).Max();
                     Log.Info(FormattableString.Invariant($"Slowest frame after the first: {slowest:0.00} ms (frame {frameTimes.IndexOf(slowest, 1) + 1})."));
                 }
-                if (options.Frames != null && frameTimes.Count > 2) LogStartAndPeak(frameTimes, frames);
+                if (options.Frames != null && frameTimes.Count > 2) LogStartAndPeak(frameTimes, frames, battle);
                 frameTimes.Sort();
                 double At(double q) => frameTimes[Math.Clamp((int)Math.Ceiling(q * frameTimes.Count) - 1, 0, frameTimes.Count - 1)];
                 Log.Info(FormattableString.Invariant($"Frame time: p50 {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms, max {frameTimes[^1]:0.00} ms."));
             }
+            if (options.LaterScreens) LogLaterScreens(later, laterPeak);
         }
         Raylib.CloseWindow();
         return code;
@@ -107,15 +123,36 @@ internal static class WindowRunner
 
     // For timed runs (the bench reads it): the start's frames, the process's CPU per frame and its
     // peak resident size (the kernel's high-water mark; not known off Linux). The peak is read
-    // first, and nothing here loads much code: the figure is the game's, not this report's.
-    private static void LogStartAndPeak(List<double> frameTimes, int frames)
+    // first, and nothing here loads much code: the figure is the game's, not this report's. With
+    // the later screens, CPU and peak are the battle's, read before them.
+    private static void LogStartAndPeak(List<double> frameTimes, int frames, (double cpu, string peak)? battle)
     {
-        var peak = "unknown";
+        var peak = battle?.peak ?? PeakResident();
+        var cpu = battle?.cpu ?? Environment.CpuUsage.TotalTime.TotalMilliseconds / frames;
+        Log.Info(FormattableString.Invariant(
+            $"Frames 1, 2, 3: {frameTimes[0]:0.00}, {frameTimes[1]:0.00}, {frameTimes[2]:0.00} ms; CPU {cpu:0.00} ms a frame; peak resident {peak}."));
+    }
+
+    private static void LogLaterScreens(LaterScreens.Report? later, string? peak)
+    {
+        if (later == null)
+        {
+            Log.Warning("Later screens: not opened (the frames were not all played, or the scene has no HUD).");
+            return;
+        }
+        static string Times(double[] t, bool shown) =>
+            (shown ? "" : "(not shown) ") + string.Join(", ", t.Select(ms => FormattableString.Invariant($"{ms:0.00}")));
+        Log.Info(FormattableString.Invariant(
+            $"Later screens: the shop's first frames {Times(later.shop, later.shopShown)} ms; the result screen's first frames {Times(later.result, later.resultShown)} ms; peak resident {peak} with them, {PeakResident()} after the shut-down."));
+    }
+
+    private static string PeakResident()
+    {
         try
         {
             var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
             if (line != null && long.TryParse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], out var kb))
-                peak = FormattableString.Invariant($"{kb / 1000.0:0.0} MB");
+                return FormattableString.Invariant($"{kb / 1000.0:0.0} MB");
         }
         catch (IOException)
         {
@@ -123,8 +160,6 @@ internal static class WindowRunner
         catch (UnauthorizedAccessException)
         {
         }
-        var cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds / frames;
-        Log.Info(FormattableString.Invariant(
-            $"Frames 1, 2, 3: {frameTimes[0]:0.00}, {frameTimes[1]:0.00}, {frameTimes[2]:0.00} ms; CPU {cpu:0.00} ms a frame; peak resident {peak}."));
+        return "unknown";
     }
 }

@@ -71,6 +71,8 @@ public sealed class ProgramFlagTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--screenshot", "a.bmp" }, "--screenshot needs a .png path")]
+    [InlineData(new[] { "--later-screens" }, "--later-screens needs a window and --frames")]
+    [InlineData(new[] { "--headless", "--frames", "60", "--later-screens" }, "--later-screens needs a window and --frames")]
     [InlineData(new[] { "--fullscreen" }, "unknown flag '--fullscreen'")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a path")]
     [InlineData(new[] { "--dump-texts", " " }, "--dump-texts needs a path")]
@@ -86,14 +88,14 @@ public sealed class ProgramFlagTests
         var args = new[]
         {
             "--data-dir", "/tmp/q", "--frames", "90", "--screenshot", "shot.png", "--seed", "-7",
-            "--size", "800x480", "--no-vsync", "--end-state",
+            "--size", "800x480", "--no-vsync", "--end-state", "--later-screens",
         };
 
         Assert.True(LaunchOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal(new LaunchOptions
         {
             DataDirectory = "/tmp/q", Frames = 90, ScreenshotPath = "shot.png", Seed = -7,
-            Width = 800, Height = 480, NoVsync = true, EndState = true,
+            Width = 800, Height = 480, NoVsync = true, EndState = true, LaterScreens = true,
         }, o);
     }
 
