@@ -19,6 +19,12 @@ public sealed class EventSystem : Behaviour
         return b.depth.CompareTo(a.depth);
     };
 
+    // Written out so that the comparison above is made with the first event system (at the first
+    // screen's load), not left to the first press over two parts at once, in the middle of a level.
+    static EventSystem()
+    {
+    }
+
     /// <summary>The event system of the running loop, if its scenes hold one.</summary>
     public static EventSystem? current =>
         EngineLoop.HasCurrent && EngineLoop.Current.TryGetSystem<UISystem>(out var ui) ? ui!.current : null;

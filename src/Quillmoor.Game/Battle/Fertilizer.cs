@@ -107,7 +107,11 @@ public sealed class Fertilizer : Behaviour
     /// <summary>The level is lost once every bag is empty; a bag being restored is not empty.</summary>
     public static void CheckForGameOver()
     {
-        if (all.All(bag => bag.GetHealth() <= 0 && !bag.isRestoring)) GameLogic.GameOver(false);
+        // A plain loop: the lambda's delegate (and its holder) would be made at the first bag
+        // emptied in the process, in the middle of a level.
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].GetHealth() > 0 || all[i].isRestoring) return;
+        GameLogic.GameOver(false);
     }
 
     public void ApplyDamage(int value)

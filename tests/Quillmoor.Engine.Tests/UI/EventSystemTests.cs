@@ -82,6 +82,30 @@ public sealed class EventSystemTests : UiFixture
         Assert.True(events.IsPointerOverGameObject());
     }
 
+    // The order of the hits is made with the event system: the first point over parts of two
+    // canvases at once (a HUD button over the field's panel, in the middle of a level) sorts
+    // them, topmost first, and makes nothing.
+    [Fact]
+    public void The_first_point_over_two_canvases_sorts_topmost_first_and_makes_nothing()
+    {
+        var low = NewCanvas("low");
+        var high = NewCanvas("high", 5);
+        Part<Image>("panel", low.transform, 400, 400, 400, 400);
+        Part<Image>("label", low.transform, 400, 400, 200, 200);
+        Part<Image>("popup", high.transform, 450, 450, 200, 200);
+        Frame();
+        var data = new PointerEventData(events) { position = new Vector2(250, 250) };
+        var hits = new List<RaycastResult>(8);
+        events.RaycastAll(data, hits);
+        Assert.Equal(new[] { "panel" }, hits.Select(h => h.gameObject!.name));
+
+        data.position = new Vector2(420, 420);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        events.RaycastAll(data, hits);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "popup", "label", "panel" }, hits.Select(h => h.gameObject!.name));
+    }
+
     [Fact]
     public void A_tap_on_a_part_sends_enter_down_up_click_in_order_and_leaves_on_release()
     {

@@ -80,6 +80,32 @@ public sealed class FertilizerTests
         Assert.True(scene.Logged("GameOver False"));
     }
 
+    // The check runs at every bag emptied: the first one of a level made nothing but its answer.
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(3, 0, false)]
+    [InlineData(0, 3, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(3, 3, true)]
+    public void The_level_is_lost_only_once_every_bag_is_empty_and_asking_makes_nothing(int first, int second, bool lost)
+    {
+        using var scene = new BattleScene();
+        scene.Play();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Fertilizer.CheckForGameOver();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Hit(0, first);
+        Hit(1, second);
+
+        Assert.Equal(lost, scene.Logged("GameOver False"));
+        if (lost) return;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Fertilizer.CheckForGameOver();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(scene.Logged("GameOver False"));
+    }
+
     [Fact]
     public void An_empty_bag_and_a_finished_level_take_no_hits()
     {
