@@ -34,8 +34,11 @@ internal static class LaterScreens
         for (var i = 0; i < 5; i++) step();
 
         GameLogic.GameOver(true);
-        // The result screen comes in after the level's closing moments; ten seconds at most.
-        for (var waited = 0; BaseMenu.activeMenu is not WinLoseMenu && waited < 600; waited++) step();
+        // The result screen comes in after the level's closing moments, some of them timed on the
+        // clock rather than counted in frames (quick frames without vsync pass 600 in a second or
+        // two): ten seconds of the clock at most.
+        var waiting = Stopwatch.StartNew();
+        while (BaseMenu.activeMenu is not WinLoseMenu && waiting.Elapsed.TotalSeconds < 10) step();
         var resultShown = BaseMenu.activeMenu is WinLoseMenu;
         var result = Frames(step);
         return new Report(shop, result, shopShown, resultShown);
