@@ -36,7 +36,9 @@ public sealed class WindowSmokeTests
         var level = temp["loc0_level05.txt"];
         File.WriteAllText(level, "PLANTS\nTOMATO SUNFLOWER_AG NONE\nSHELF_POSITIONS\n3 4 3\n7 4 3\n3 6 7\nENEMY_APPEARANCE\nWAVE 2\nINFANTRY 5.5\nHEAVY_INFANTRY 4\n");
 
-        var run = ProgramRun.Start(TimeSpan.FromMinutes(2), "--frames", "300", "--no-vsync", "--later-screens", "--level-file", level, "--data-dir", temp["data"], "--seed", "1");
+        // At the window's own pace: the screens' art is painted ahead off the loop's thread, and
+        // 300 frames without vsync (half a second) can end before it is done, so the shop came late.
+        var run = ProgramRun.Start(TimeSpan.FromMinutes(2), "--frames", "300", "--later-screens", "--level-file", level, "--data-dir", temp["data"], "--seed", "1");
 
         Assert.True(run.exitCode == 0, run.ToString());
         var line = (run.output + run.errors).Split('\n').SingleOrDefault(l => l.StartsWith("Later screens: ", StringComparison.Ordinal));
